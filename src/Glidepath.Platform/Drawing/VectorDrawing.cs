@@ -1,0 +1,66 @@
+using System.Numerics;
+
+namespace Glidepath.Platform.Drawing;
+
+/// <summary>One filled or stroked shape of a vector drawing, in the drawing's own units.</summary>
+public abstract record Shape(Color Fill);
+
+/// <summary>A filled simple polygon (convex or not), points in order.</summary>
+public sealed record PolygonShape(Vector2[] Points, Color Fill) : Shape(Fill);
+
+/// <summary>A filled circle.</summary>
+public sealed record CircleShape(Vector2 Center, float Radius, Color Fill) : Shape(Fill);
+
+/// <summary>A stroked polyline with round-free butt ends; closed joins the last point to the first.</summary>
+public sealed record StrokeShape(Vector2[] Points, float Width, Color Fill, bool Closed = false) : Shape(Fill);
+
+/// <summary>
+/// A picture made of shapes, drawn in order (later shapes on top). Coordinates are in world units
+/// relative to the sprite's pivot, y up. The desktop host rasterises a drawing once per pixel scale.
+/// </summary>
+public sealed class VectorDrawing
+{
+    private readonly List<Shape> shapes = new();
+
+    public VectorDrawing(string name) => Name = name;
+
+    public string Name { get; }
+    public IReadOnlyList<Shape> Shapes => shapes;
+
+    public VectorDrawing Add(Shape shape)
+    {
+        shapes.Add(shape);
+        return this;
+    }
+
+    public VectorDrawing Polygon(Color fill, params Vector2[] points) => Add(new PolygonShape(points, fill));
+    public VectorDrawing Circle(Color fill, Vector2 center, float radius) => Add(new CircleShape(center, radius, fill));
+    public VectorDrawing Stroke(Color fill, float width, params Vector2[] points) => Add(new StrokeShape(points, width, fill));
+    public VectorDrawing Rect(Color fill, float x, float y, float width, float height) =>
+        Polygon(fill, new(x, y), new(x + width, y), new(x + width, y + height), new(x, y + height));
+
+    /// <summary>The box around every shape, for rasterising.</summary>
+    public (Vector2 min, Vector2 max) Bounds()
+    {
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        foreach (var shape in shapes)
+        {
+            switch (shape)
+            {
+                case PolygonShape p:
+                    foreach (var v in p.Points) { min = Vector2.Min(min, v); max = Vector2.Max(max, v); }
+                    break;
+                case CircleShape c:
+                    min = Vector2.Min(min, c.Center - new Vector2(c.Radius));
+                    max = Vector2.Max(max, c.Center + new Vector2(c.Radius));
+                    break;
+                case StrokeShape s:
+                    var half = new Vector2(s.Width / 2);
+                    foreach (var v in s.Points) { min = Vector2.Min(min, v - half); max = Vector2.Max(max, v + half); }
+                    break;
+            }
+        }
+        return shapes.Count == 0 ? (Vector2.Zero, Vector2.Zero) : (min, max);
+    }
+}

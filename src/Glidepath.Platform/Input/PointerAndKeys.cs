@@ -1,0 +1,69 @@
+using System.Numerics;
+
+namespace Glidepath.Platform.Input;
+
+/// <summary>The keys the game reacts to.</summary>
+public enum Key { Escape, Space, Enter, Backspace, F11, LeftAlt, RightAlt }
+
+/// <summary>
+/// The primary pointer and the keyboard. The host sets the raw state before each frame; the frame turns it
+/// into went-down / held / released edges. While a user-interface widget holds the pointer, the world
+/// sees it neither down nor held.
+/// </summary>
+public sealed class PointerAndKeys
+{
+    private bool rawHeld, wasHeld;
+    private readonly HashSet<Key> rawKeys = new(), keysBefore = new(), keysNow = new();
+    private readonly List<char> rawTyped = new();
+    private readonly List<char> typed = new();
+
+    /// <summary>Screen position in pixels from the lower left corner.</summary>
+    public Vector2 PointerPosition { get; private set; }
+
+    /// <summary>Raw edges, before the user interface takes the pointer.</summary>
+    public bool RawPointerDown { get; private set; }
+    public bool RawPointerUp { get; private set; }
+    public bool RawPointerHeld => rawHeld;
+
+    /// <summary>True from a press that a widget took until its release.</summary>
+    public bool CapturedByUi { get; internal set; }
+
+    public bool GetPointerDown() => RawPointerDown && !CapturedByUi;
+    public bool GetPointer() => rawHeld && !CapturedByUi;
+    public bool GetPointerUp() => RawPointerUp && !CapturedByUi;
+
+    public bool GetKeyDown(Key key) => keysNow.Contains(key) && !keysBefore.Contains(key);
+    public bool GetKey(Key key) => keysNow.Contains(key);
+
+    /// <summary>Characters typed this frame, for text inputs.</summary>
+    public IReadOnlyList<char> TypedCharacters => typed;
+
+    // ---- Set by the host -------------------------------------------------------------------------------
+
+    public void SetPointer(Vector2 screenPosition, bool held)
+    {
+        PointerPosition = screenPosition;
+        rawHeld = held;
+    }
+
+    public void SetKey(Key key, bool down)
+    {
+        if (down) rawKeys.Add(key); else rawKeys.Remove(key);
+    }
+
+    public void Type(char c) => rawTyped.Add(c);
+
+    internal void BeginFrame()
+    {
+        RawPointerDown = rawHeld && !wasHeld;
+        RawPointerUp = !rawHeld && wasHeld;
+        wasHeld = rawHeld;
+        keysBefore.Clear();
+        keysBefore.UnionWith(keysNow);
+        keysNow.Clear();
+        keysNow.UnionWith(rawKeys);
+        typed.Clear();
+        typed.AddRange(rawTyped);
+        rawTyped.Clear();
+    }
+}

@@ -1,0 +1,53 @@
+using System.Numerics;
+using Glidepath.Platform.Core;
+using Glidepath.Platform.Drawing;
+
+namespace Glidepath.Platform.Rendering;
+
+/// <summary>A ray in 3D, as a camera casts through a screen point.</summary>
+public readonly record struct Ray(Vector3 origin, Vector3 direction);
+
+/// <summary>
+/// An orthographic camera looking down the z axis. <see cref="OrthographicSize"/> is half the visible
+/// height in world units; the width follows the screen's aspect. Screen points are in pixels from the
+/// lower left corner; viewport points run from (0, 0) to (1, 1); z is the depth in front of the camera.
+/// </summary>
+public sealed class Camera : Component
+{
+    public const string MainCameraTag = "MainCamera";
+
+    public float OrthographicSize { get; set; } = 5f;
+    public float NearClipPlane { get; set; } = 0.3f;
+    public Color BackgroundColor { get; set; } = Color.Black;
+
+    public float Aspect => (float)World.Screen.Width / World.Screen.Height;
+    public float VisibleHeight => OrthographicSize * 2;
+    public float VisibleWidth => VisibleHeight * Aspect;
+
+    /// <summary>World units per screen pixel.</summary>
+    public float UnitsPerPixel => VisibleHeight / World.Screen.Height;
+
+    public Vector3 ViewportToWorldPoint(Vector3 viewport)
+    {
+        var c = Transform.Position;
+        return new Vector3(c.X + (viewport.X - 0.5f) * VisibleWidth, c.Y + (viewport.Y - 0.5f) * VisibleHeight, c.Z + viewport.Z);
+    }
+
+    public Vector3 WorldToViewportPoint(Vector3 world)
+    {
+        var c = Transform.Position;
+        return new Vector3((world.X - c.X) / VisibleWidth + 0.5f, (world.Y - c.Y) / VisibleHeight + 0.5f, world.Z - c.Z);
+    }
+
+    public Vector3 ScreenToWorldPoint(Vector3 screen) =>
+        ViewportToWorldPoint(new Vector3(screen.X / World.Screen.Width, screen.Y / World.Screen.Height, screen.Z));
+
+    public Vector3 WorldToScreenPoint(Vector3 world)
+    {
+        var v = WorldToViewportPoint(world);
+        return new Vector3(v.X * World.Screen.Width, v.Y * World.Screen.Height, v.Z);
+    }
+
+    public Ray ScreenPointToRay(Vector2 screen) =>
+        new(ScreenToWorldPoint(new Vector3(screen, NearClipPlane)), new Vector3(0, 0, 1));
+}

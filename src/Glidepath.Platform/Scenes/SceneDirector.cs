@@ -1,0 +1,60 @@
+using Glidepath.Platform.Core;
+
+namespace Glidepath.Platform.Scenes;
+
+/// <summary>
+/// Builds scenes by name from registered builders. A load asked for during a frame happens at the end of
+/// that frame: every object that does not survive scene loads is destroyed, the builder runs, creation
+/// hooks run, and <see cref="SceneLoaded"/> is raised. A name with no builder is logged and ignored.
+/// </summary>
+public sealed class SceneDirector
+{
+    private readonly World world;
+    private readonly Dictionary<string, Action<World>> builders = new();
+    private string? pending;
+
+    internal SceneDirector(World world) => this.world = world;
+
+    public string ActiveSceneName { get; private set; } = "";
+
+    /// <summary>Raised after a scene was built and its objects' creation hooks ran, before their first frame.</summary>
+    public event Action<string>? SceneLoaded;
+
+    /// <summary>Raised before a scene's objects are destroyed for a load, so the host can save settings.</summary>
+    public event Action<string>? SceneUnloading;
+
+    public void Register(string name, Action<World> builder) => builders[name] = builder;
+
+    public bool Exists(string name) => builders.ContainsKey(name);
+
+    /// <summary>Asks for a scene to be loaded at the end of the current frame.</summary>
+    public void LoadScene(string name)
+    {
+        if (!builders.ContainsKey(name))
+        {
+            world.Log.Warning($"Scene \"{name}\" cannot be loaded: there is no such scene. The current scene goes on.");
+            return;
+        }
+        pending = name;
+    }
+
+    /// <summary>Loads a scene now; for hosts starting the game, not for behaviours.</summary>
+    public void LoadImmediately(string name)
+    {
+        if (!builders.TryGetValue(name, out var builder))
+            throw new ArgumentException($"There is no scene named \"{name}\".", nameof(name));
+        pending = null;
+        if (ActiveSceneName != "") SceneUnloading?.Invoke(ActiveSceneName);
+        world.DestroySceneObjects();
+        ActiveSceneName = name;
+        world.BeginConstruction();
+        try { builder(world); }
+        finally { world.EndConstruction(); }
+        SceneLoaded?.Invoke(name);
+    }
+
+    internal void ProcessPendingLoad()
+    {
+        if (pending is { } name) LoadImmediately(name);
+    }
+}
