@@ -73,9 +73,10 @@ public sealed class GameObject
 
     private void NotifyActiveChanged()
     {
-        foreach (var c in components) c.OnActiveInHierarchyChanged();
-        foreach (var child in children)
-            if (child.activeSelf) child.NotifyActiveChanged();
+        // By index: an Awake run by the activation may add parts or children, which are told on their own.
+        for (var i = 0; i < components.Count; i++) components[i].OnActiveInHierarchyChanged();
+        for (var i = 0; i < children.Count; i++)
+            if (children[i].activeSelf) children[i].NotifyActiveChanged();
     }
 
     /// <summary>Moves this object under a new parent, keeping its world position, or its local one.</summary>

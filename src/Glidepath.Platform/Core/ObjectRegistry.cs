@@ -2,7 +2,8 @@ namespace Glidepath.Platform.Core;
 
 /// <summary>
 /// Indexes of the live objects by name, by tag and by component type, kept up to date as objects are
-/// created, renamed, retagged and destroyed, so that lookups never scan the scene.
+/// created, renamed, retagged and destroyed, so that lookups never scan the scene. An object asked to be
+/// destroyed is gone for the active lookups at once, though it stays alive to the end of the frame.
 /// </summary>
 public sealed class ObjectRegistry
 {
@@ -66,7 +67,7 @@ public sealed class ObjectRegistry
         into.Clear();
         if (!byTag.TryGetValue(tag, out var list)) return;
         foreach (var o in list)
-            if (o.ActiveInHierarchy) into.Add(o);
+            if (o.ActiveInHierarchy && !o.IsDestroyPending) into.Add(o);
     }
 
     /// <summary>The first active and enabled component of type T (or derived from it), or null.</summary>
@@ -76,7 +77,7 @@ public sealed class ObjectRegistry
         {
             if (!typeof(T).IsAssignableFrom(type)) continue;
             foreach (var c in list)
-                if (c.IsActiveAndEnabled) return (T)c;
+                if (c.IsActiveAndEnabled && !c.GameObject.IsDestroyPending) return (T)c;
         }
         return null;
     }
@@ -89,7 +90,7 @@ public sealed class ObjectRegistry
         {
             if (!typeof(T).IsAssignableFrom(type)) continue;
             foreach (var c in list)
-                if (includeInactive || c.GameObject.ActiveInHierarchy) into.Add((T)c);
+                if (includeInactive || (c.GameObject.ActiveInHierarchy && !c.GameObject.IsDestroyPending)) into.Add((T)c);
         }
     }
 

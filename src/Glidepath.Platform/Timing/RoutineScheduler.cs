@@ -42,7 +42,8 @@ public sealed class RoutineScheduler
         {
             var r = routines[i];
             if (r.IsFinished) continue;
-            if (!r.Owner.IsAlive || !r.Owner.GameObject.ActiveInHierarchy)
+            // An object asked to be destroyed runs no more behaviour code, as its updates stop too.
+            if (!r.Owner.IsAlive || r.Owner.GameObject.IsDestroyPending || !r.Owner.GameObject.ActiveInHierarchy)
             {
                 r.Stop();
                 continue;
