@@ -1,0 +1,173 @@
+using System.Numerics;
+using Glidepath.Platform.Audio;
+using Glidepath.Platform.Core;
+using Glidepath.Platform.Drawing;
+using Glidepath.Platform.Physics;
+using Glidepath.Platform.Rendering;
+using Glidepath.Platform.UI;
+
+namespace Glidepath.Game;
+
+/// <summary>
+/// One aircraft: its type, state, speed and remaining flight path. It finds its landing zone at creation,
+/// keeps its sprite, shadow, danger visual, drawn path and bonus countdown up to date every frame, and turns
+/// a free-flying aircraft that has left the field back in. The root's <see cref="TouchManager"/> flies it.
+/// </summary>
+public sealed partial class Aircraft : Behaviour
+{
+    public static readonly Color FlyingPathColor = new(1f, 1f / 255f, 1f / 255f, 0.6f);
+    public static readonly Color AcceptedPathColor = new(1f, 1f, 1f, 0.4f);
+
+    public PlaneType planeType;
+    public PlaneStates planeStates = PlaneStates.flying;
+    public float speed;
+    public float landingSpeed;
+    public float rotationSpeed = 1.0f;
+    internal LineRenderer? lineRenderer;
+    internal PolygonCollider2D? myCollider;
+    public List<Vector3> pathVectors = new();
+    public float distanceToDeletePoint = 0.1f;
+    internal Color plyPathColor = new(0, 0, 0, 0);
+    internal GameObject? landingPoint1;
+    internal GameObject? landingPoint2;
+    public string landingTriggerName = "";
+    internal float runwayLenght;
+    public float shadowDistance = 1.0f;
+    public GameObject? shadow;
+    public GameObject? normalState;
+    public GameObject? dangerState;
+    public bool isInDanger;
+    internal GamePlayManager? gamePlayManager;
+    internal TouchManager? touchManager;
+    public float timeToDestination;
+    public float timeOfCreation;
+    internal bool poinsAdded;
+    public bool isPlaneSpecial;
+    public int specialBonus;
+    internal GameObject? specialSliderHolder;
+    internal Slider? specialSlider;
+    public AudioClip? landedSound;
+    public AudioClip? PathDone;
+    internal string timeBonusString = "";
+    internal string specialBonusString = "";
+    public Sprite? OrigionalShip;
+    public Sprite? WhiteShip;
+
+    private SpriteRenderer? spriteRenderer;
+    private AudioSource? audioSource;
+
+    public override void Awake()
+    {
+        myCollider = GetComponent<PolygonCollider2D>();
+        lineRenderer = GetComponent<LineRenderer>();
+        if (lineRenderer != null)
+        {
+            lineRenderer.SortingLayerName = "Ground";
+            lineRenderer.SortingOrder = 1;
+        }
+        spriteRenderer = GetComponent<SpriteRenderer>();
+        audioSource = GetComponent<AudioSource>();
+        gamePlayManager = World.Registry.FindObjectOfType<GamePlayManager>();
+        touchManager = GetComponentInParent<TouchManager>();
+        FindLandingZone();
+    }
+
+    private void FindLandingZone()
+    {
+        var (trigger, point1, point2) = LandingZones.For(planeType);
+        landingTriggerName = trigger;
+        landingPoint1 = World.Registry.Find(point1);
+        if (point2 == null) return;
+        landingPoint2 = World.Registry.Find(point2);
+        if (landingPoint1 != null && landingPoint2 != null)
+            runwayLenght = Vector2.Distance(Flat(landingPoint1.Transform.Position), Flat(landingPoint2.Transform.Position));
+    }
+
+    public override void Start()
+    {
+        isInDanger = false;
+        landingSpeed = speed;
+        var target = landingPoint1 != null ? Flat(landingPoint1.Transform.Position) : Vector2.Zero;
+        timeToDestination = Vector3.Distance(Transform.Position, new Vector3(target, 0)) / speed * 1.6f;
+        timeOfCreation = World.Clock.Time;
+        if (isPlaneSpecial) CreateSpecialCountdown();
+        timeBonusString = Constans.GetTranslation("time_bonus");
+        specialBonusString = Constans.GetTranslation("special_bonus");
+    }
+
+    private void CreateSpecialCountdown()
+    {
+        if (World.Templates.Load("Prefabs/TimerForSpecial") is not { } template) return;
+        specialSliderHolder = World.Templates.Instantiate(template);
+        if (World.Registry.Find("Canvas") is { } canvas) specialSliderHolder.SetParent(canvas, keepWorldPosition: true);
+        specialSlider = specialSliderHolder.GetComponentInChildren<Slider>();
+        if (specialSlider == null) return;
+        specialSlider.MaxValue = timeToDestination;
+        specialSlider.Value = timeToDestination;
+    }
+
+    public override void Update()
+    {
+        if (spriteRenderer != null) spriteRenderer.Sprite = planeStates == PlaneStates.flying ? OrigionalShip : WhiteShip;
+        if (GameManager.instance is { IsGameOver: true }) speed = 0;
+        PlaceShadow();
+        if (touchManager != null) Transform.Position = touchManager.Transform.Position;
+        normalState?.SetActive(!isInDanger);
+        dangerState?.SetActive(isInDanger);
+        switch (planeStates)
+        {
+            case PlaneStates.landing: break; // the landing steps come with the landing approach
+            case PlaneStates.gotingToAirport: plyPathColor = AcceptedPathColor; break;
+            default: plyPathColor = FlyingPathColor; break;
+        }
+        DrawPath();
+        UpdateSpecialCountdown();
+    }
+
+    private void PlaceShadow()
+    {
+        if (shadow == null) return;
+        var p = Transform.Position;
+        shadow.Transform.Position = new Vector3(p.X + shadowDistance, p.Y - shadowDistance, 0);
+    }
+
+    private void DrawPath()
+    {
+        if (lineRenderer == null) return;
+        lineRenderer.PositionCount = pathVectors.Count;
+        lineRenderer.StartColor = plyPathColor;
+        lineRenderer.EndColor = plyPathColor;
+        for (var i = 0; i < pathVectors.Count; i++) lineRenderer.SetPosition(i, pathVectors[i]);
+    }
+
+    private void UpdateSpecialCountdown()
+    {
+        if (!isPlaneSpecial || specialSliderHolder is not { IsAlive: true } holder) return;
+        if (World.MainCamera is { } camera && holder.GetComponent<UiRect>() is { } rect)
+        {
+            var p = Transform.Position;
+            var screen = camera.WorldToScreenPoint(new Vector3(p.X, p.Y, 0));
+            rect.SetScreenPosition(new Vector2(screen.X, screen.Y));
+        }
+        if (specialSlider != null) specialSlider.Value = timeToDestination - (World.Clock.Time - timeOfCreation);
+    }
+
+    /// <summary>A free-flying aircraft with no path that has left the field gets a target inside it.</summary>
+    public override void FixedUpdate()
+    {
+        if (pathVectors.Count > 0 || gamePlayManager == null || touchManager == null) return;
+        var p = Transform.Position;
+        var min = gamePlayManager.bottomLeftCorner;
+        var max = gamePlayManager.upperRightCorner;
+        if (p.X >= min.X && p.X <= max.X && p.Y >= min.Y && p.Y <= max.Y) return;
+        var x = World.Random.Range(min.X + 2, max.X - 2);
+        var y = World.Random.Range(min.Y + 2, max.Y - 2);
+        touchManager.AddPathTransform(new Vector2(x, y));
+        World.Log.Log("OutBound");
+    }
+
+    public Vector2 GetFirstLandingPointPosition() =>
+        landingPoint1 != null ? Flat(landingPoint1.Transform.Position) : Vector2.Zero;
+
+    internal static Vector2 Flat(Vector3 v) => new(v.X, v.Y);
+}

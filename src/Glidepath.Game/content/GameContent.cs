@@ -1,0 +1,15 @@
+using Glidepath.Platform.Core;
+
+namespace Glidepath.Game.Content;
+
+/// <summary>Registers the game's scenes and templates.</summary>
+internal static class GameContent
+{
+    public static void Install(World world)
+    {
+        world.SortingLayers.Define("Background", "Ground", "Default", "Aircraft", "Effects", "Clouds");
+        AircraftTemplates.Register(world.Templates);
+        MarkerTemplates.Register(world.Templates);
+        world.Scenes.Register(Level1Scene.Name, Level1Scene.Build);
+    }
+}

@@ -1,0 +1,95 @@
+using System.Numerics;
+using Glidepath.Platform.Audio;
+using Glidepath.Platform.Core;
+using Glidepath.Platform.Physics;
+using Glidepath.Platform.Rendering;
+using Glidepath.Platform.UI;
+
+namespace Glidepath.Game.Content;
+
+/// <summary>What every airport scene has: the camera, the run's single instances, the managers, the canvas.</summary>
+internal static class AirportSceneKit
+{
+    public static void Camera(World world)
+    {
+        var o = world.CreateObject("Main Camera").Tagged(Platform.Rendering.Camera.MainCameraTag);
+        o.Transform.Position = new Vector3(0, 0, -10);
+        var camera = o.AddComponent<Camera>();
+        camera.OrthographicSize = 5;
+        camera.BackgroundColor = Palette.Grass;
+    }
+
+    /// <summary>The game-state object; a scene loaded later makes a copy that removes itself.</summary>
+    public static void GameManagerObject(World world)
+    {
+        var o = world.CreateObject("Game Manager");
+        o.AddComponent<GameManager>();
+        var click = o.AddComponent<AudioSource>();
+        click.Clip = GameSounds.Click;
+        click.Volume = 0.7f;
+    }
+
+    public static GamePlayManager GamePlayManagerObject(World world, int level, int pointsMultiplayer)
+    {
+        var o = world.CreateObject("GamePlay Manager");
+        var manager = o.AddComponent<GamePlayManager>();
+        manager.level = level;
+        manager.pointsMultiplayer = pointsMultiplayer;
+        manager.newPlainWarning = world.Templates.Load(MarkerTemplates.WarningPath);
+        manager.priximityAlert = GameSounds.ProximityAlert;
+        manager.aircraftCollidedSound = GameSounds.Explosion;
+        o.AddComponent<AudioSource>();
+        return manager;
+    }
+
+    /// <summary>A landing zone: its trigger (tagged, its up axis the approach) and its landing points.</summary>
+    public static GameObject LandingTrigger(World world, GameObject zone, string tag, Collider2D shape, float y)
+    {
+        var trigger = world.CreateObject(tag, zone).At(0, y).Tagged(tag);
+        trigger.AddComponent(shape).IsTrigger = true;
+        return trigger;
+    }
+
+    public static void LandingPoint(World world, GameObject zone, string name, float y) => world.CreateObject(name, zone).At(0, y);
+
+    public static GameObject Canvas(World world)
+    {
+        var o = world.CreateObject("Canvas");
+        o.AddComponent<Canvas>();
+        o.AddComponent<UiRect>().Stretch();
+        return o;
+    }
+
+    /// <summary>The three extra-life markers, top left.</summary>
+    public static void ExtraLives(World world, GameObject canvas)
+    {
+        string[] names = ["1 extra live", "2 extra lives", "3 extra lives"];
+        for (var i = 0; i < names.Length; i++)
+        {
+            var marker = world.CreateUi(names[i], canvas, new Vector2(0, 1), new Vector2(34 + i * 46, -34), new Vector2(38, 38));
+            marker.AddImage(Platform.Drawing.Color.White, MarkerArt.ExtraLife).RaycastTarget = false;
+        }
+    }
+
+    /// <summary>The first-game help: a picture of what to do, and a button over the whole screen that dismisses it.</summary>
+    public static void Help(World world, GameObject canvas, GamePlayManager manager)
+    {
+        var button = world.CreateUi("HelpDoneButton", canvas, Vector2.Zero, Vector2.Zero, Vector2.Zero);
+        button.Stretch();
+        button.AddImage(new Platform.Drawing.Color(0.05f, 0.08f, 0.1f, 0.35f));
+        button.GameObject.AddComponent<Button>().OnClick.AddListener(manager.HelpDone);
+
+        var window = world.CreateUi("Help Window", canvas, new Vector2(0.5f), new Vector2(0, 30), new Vector2(720, 380));
+        window.AddImage(Palette.Panel, cornerRadius: 22).RaycastTarget = false;
+        var picture = world.CreateUi("Picture", window.GameObject, new Vector2(0.5f), new Vector2(0, 30), new Vector2(600, 260));
+        picture.AddImage(Platform.Drawing.Color.White, MarkerArt.HelpIllustration).RaycastTarget = false;
+        picture.GetComponent<Image>()!.PreserveAspect = true;
+
+        var label = world.CreateUi("Text", button.GameObject, new Vector2(0.5f), new Vector2(0, -205), new Vector2(900, 60));
+        label.AddText("", 34, Palette.Text, bold: true);
+        label.GameObject.AddComponent<HelpDoneButton>();
+
+        manager.helpWindow = window.GameObject;
+        manager.helpDoneButton = button.GameObject;
+    }
+}

@@ -1,0 +1,43 @@
+using System.Numerics;
+using Glidepath.Game;
+using Glidepath.Platform.Hosting;
+using Glidepath.Platform.Services;
+
+namespace Glidepath.Tests.Game;
+
+/// <summary>Plays the real game headless: the game installed in a fresh world, a scene loaded, frames stepped.</summary>
+internal sealed class GameHarness
+{
+    public GameHarness(string scene = "Level1", bool helpDone = true, int seed = 1, Action<MemoryPreferenceStore>? prefs = null)
+    {
+        var store = new MemoryPreferenceStore();
+        if (helpDone) store.SetInt("help", 1);
+        prefs?.Invoke(store);
+        Store = store;
+        Host = new HeadlessHost(GlidepathGame.Install, seed, store);
+        Host.World.Scenes.LoadImmediately(scene);
+    }
+
+    public HeadlessHost Host { get; }
+    public MemoryPreferenceStore Store { get; }
+    public Glidepath.Platform.Core.World World => Host.World;
+    public Glidepath.Platform.Audio.RecordingAudioOutput Audio => Host.Audio;
+
+    public GamePlayManager Manager => World.Registry.FindObjectOfType<GamePlayManager>()!;
+    public GameManager Game => GameManager.instance!;
+
+    public List<Glidepath.Game.Aircraft> Aircraft()
+    {
+        var list = new List<Glidepath.Game.Aircraft>();
+        World.Registry.FindObjectsOfType(list);
+        return list;
+    }
+
+    public Glidepath.Game.Aircraft WaitForAircraft(int count = 1, int maxFrames = 60 * 30)
+    {
+        Host.StepUntil(() => Aircraft().Count >= count, maxFrames, $"{count} aircraft");
+        return Aircraft()[count - 1];
+    }
+
+    public static Vector2 Flat(Vector3 v) => new(v.X, v.Y);
+}
