@@ -80,9 +80,9 @@ public sealed class ObjectRegistryTests
         var vehicle = world.CreateObject("Vehicle").AddComponent<Vehicle>();
         var found = new List<Vehicle>();
         world.Registry.FindObjectsOfType(found);
-        Assert.Equal(["Disabled", "Glider", "Vehicle"], found.Select(v => v.Name).Order());
+        Assert.Equal(["Disabled", "Glider", "Vehicle"], found.Select(v => v.Name).Order(StringComparer.Ordinal));
         world.Registry.FindObjectsOfType(found, includeInactive: true);
-        Assert.Equal(["Disabled", "Glider", "Inactive", "Vehicle"], found.Select(v => v.Name).Order());
+        Assert.Equal(["Disabled", "Glider", "Inactive", "Vehicle"], found.Select(v => v.Name).Order(StringComparer.Ordinal));
 
         world.Destroy(glider.GameObject);
         world.Registry.FindObjectsOfType(found);
