@@ -1,0 +1,4 @@
+namespace Glidepath.Game;
+
+/// <summary>The heading of the all-time ranking.</summary>
+public sealed class BestPlayers() : TranslatedLabel("top_best_head");

@@ -1,0 +1,4 @@
+namespace Glidepath.Game;
+
+/// <summary>The heading of the rating request.</summary>
+public sealed class DoLikeMyGame() : TranslatedLabel("do_like");

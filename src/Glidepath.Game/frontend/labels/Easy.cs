@@ -1,0 +1,4 @@
+namespace Glidepath.Game;
+
+/// <summary>The easy difficulty button.</summary>
+public sealed class Easy() : TranslatedLabel("dif_level_easy");

@@ -1,0 +1,4 @@
+namespace Glidepath.Game;
+
+/// <summary>The button that shares the game with friends.</summary>
+public sealed class InviteFriends() : TranslatedLabel("invite_button");

@@ -1,0 +1,6 @@
+namespace Glidepath.Game;
+
+/// <summary>The button that leads to more games.</summary>
+public sealed class MoreGames() : PairLabel(
+    "Więcej\nGier!",
+    "More\nGames!");

@@ -1,0 +1,4 @@
+namespace Glidepath.Game;
+
+/// <summary>The normal difficulty button.</summary>
+public sealed class Normal() : TranslatedLabel("dif_level_normal");

@@ -1,0 +1,6 @@
+namespace Glidepath.Game;
+
+/// <summary>The heading of the pause panel.</summary>
+public sealed class Paused() : PairLabel(
+    "PAUZA",
+    "PAUSED");

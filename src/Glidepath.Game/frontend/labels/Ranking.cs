@@ -1,0 +1,4 @@
+namespace Glidepath.Game;
+
+/// <summary>The button that opens the rankings.</summary>
+public sealed class Ranking() : TranslatedLabel("best_players_button");

@@ -1,0 +1,4 @@
+namespace Glidepath.Game;
+
+/// <summary>The button that plays the airport again.</summary>
+public sealed class Restart() : TranslatedLabel("restart");

@@ -1,0 +1,4 @@
+namespace Glidepath.Game;
+
+/// <summary>The note that advertisements keep their own sound.</summary>
+public sealed class SoundWarning() : TranslatedLabel("sound_warning");

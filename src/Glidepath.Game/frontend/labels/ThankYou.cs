@@ -1,0 +1,4 @@
+namespace Glidepath.Game;
+
+/// <summary>The thanks for rating the game.</summary>
+public sealed class ThankYou() : TranslatedLabel("thank_you");

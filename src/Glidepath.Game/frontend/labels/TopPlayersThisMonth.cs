@@ -1,0 +1,4 @@
+namespace Glidepath.Game;
+
+/// <summary>The heading of the monthly ranking.</summary>
+public sealed class TopPlayersThisMonth() : TranslatedLabel("top_month_head");
