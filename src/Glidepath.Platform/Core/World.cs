@@ -19,7 +19,8 @@ public sealed class World
 {
     private readonly List<Behaviour> behaviours = new();
     private readonly List<Behaviour> startQueue = new();
-    private readonly List<Behaviour> awakeQueue = new();
+    private List<Behaviour> awakeQueue = new();
+    private List<Behaviour>? spareAwakeQueue;
     private readonly List<GameObject> roots = new();
     private readonly List<GameObject> destroyQueue = new();
     private readonly List<(GameObject target, double at)> delayedDestroys = new();
@@ -239,8 +240,14 @@ public sealed class World
     public void EndConstruction()
     {
         if (--constructionDepth > 0) return;
-        for (var i = 0; i < awakeQueue.Count; i++) TryAwake(awakeQueue[i]);
-        awakeQueue.Clear();
+        // The pass owns the queue as it stands: an Awake that builds more (instantiates a template) runs a
+        // pass of its own for that, and the rest of this pass waits until that Awake has returned.
+        var pass = awakeQueue;
+        awakeQueue = spareAwakeQueue ?? new List<Behaviour>();
+        spareAwakeQueue = null;
+        for (var i = 0; i < pass.Count; i++) TryAwake(pass[i]);
+        pass.Clear();
+        spareAwakeQueue = pass;
     }
 
     internal void ComponentAdded(Component c)

@@ -8,6 +8,18 @@ public abstract class Selectable : Component
 {
     public bool Interactable { get; set; } = true;
 
+    /// <summary>Interactable, and under no canvas group that is not.</summary>
+    internal bool AcceptsInput
+    {
+        get
+        {
+            if (!Interactable) return false;
+            for (var o = GameObject; o != null; o = o.Parent)
+                if (o.GetComponent<CanvasGroup>() is { Interactable: false }) return false;
+            return true;
+        }
+    }
+
     internal bool Hovered { get; set; }
     internal bool Pressed { get; set; }
 
@@ -65,6 +77,6 @@ public sealed class Button : Selectable
     /// <summary>Clicks the button as the pointer would; for keyboard shortcuts.</summary>
     public void Click()
     {
-        if (Interactable && IsActiveAndEnabled) OnClick.Invoke();
+        if (AcceptsInput && IsActiveAndEnabled) OnClick.Invoke();
     }
 }

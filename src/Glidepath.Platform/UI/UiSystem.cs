@@ -83,7 +83,7 @@ public sealed class UiSystem
         {
             input.CapturedByUi = hit != null;
             pressed = hit?.Object.GetComponentInParent<Selectable>();
-            if (pressed is { Interactable: true } && pressed.GetComponent<UiRect>() is { } r)
+            if (pressed is { AcceptsInput: true } && pressed.GetComponent<UiRect>() is { } r)
             {
                 pressedRect = r.ScreenRect;
                 pressed.Pressed = true;

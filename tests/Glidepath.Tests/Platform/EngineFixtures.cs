@@ -27,8 +27,6 @@ public sealed class HookRecorder : Behaviour
         Action<HookRecorder, string>? onHook = null) =>
         target.AddComponent(new HookRecorder { Log = log, Label = label, OnHook = onHook });
 
-    public int Count(string hook) => Log.Count(e => e == $"{Prefix}.{hook}");
-
     private string Prefix => Label ?? GameObject.Name;
 
     private void Record(string hook, string? detail = null)

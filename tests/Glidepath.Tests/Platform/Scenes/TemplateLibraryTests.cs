@@ -83,6 +83,34 @@ public sealed class TemplateLibraryTests
     }
 
     [Fact]
+    public void AnAwakeThatInstantiatesFinishesBeforeTheNextObjectOfTheSceneWakes()
+    {
+        var log = new List<string>();
+        var host = new Glidepath.Platform.Hosting.HeadlessHost(w =>
+        {
+            var jet = w.Templates.Register("Prefabs/Jet", tw =>
+            {
+                var root = tw.CreateObject("Jet");
+                HookRecorder.On(root, log, "Jet");
+                return root;
+            });
+            w.Scenes.Register("Field", sw =>
+            {
+                HookRecorder.On(sw.CreateObject("Spawner"), log, onHook: (r, hook) =>
+                {
+                    if (hook == "Awake") r.World.Templates.Instantiate(jet);
+                });
+                HookRecorder.On(sw.CreateObject("Tower"), log);
+            });
+        });
+
+        host.World.Scenes.LoadImmediately("Field");
+
+        Assert.Equal(
+            ["Spawner.Awake", "Jet.Awake", "Jet.OnEnable", "Spawner.OnEnable", "Tower.Awake", "Tower.OnEnable"], log);
+    }
+
+    [Fact]
     public void LoadingAnUnknownTemplateGivesNullAndALogLine()
     {
         var host = TestWorld.Create();
