@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Glidepath.Platform.Core;
+using Glidepath.Platform.Hosting;
 using Glidepath.Platform.Services;
 
 namespace Glidepath.Tests.Platform.Scenes;
@@ -65,7 +66,7 @@ public sealed class TemplateLibraryTests
     public void AnInstantiateInsideASceneBuildWaitsForTheWholeScene()
     {
         Inspector cloneInspector = null!;
-        var host = new Glidepath.Platform.Hosting.HeadlessHost(w =>
+        var host = new HeadlessHost(w =>
         {
             var template = w.Templates.Register("Prefabs/Jet", BuildJet);
             w.Scenes.Register("Field", sw =>
@@ -86,7 +87,7 @@ public sealed class TemplateLibraryTests
     public void AnAwakeThatInstantiatesFinishesBeforeTheNextObjectOfTheSceneWakes()
     {
         var log = new List<string>();
-        var host = new Glidepath.Platform.Hosting.HeadlessHost(w =>
+        var host = new HeadlessHost(w =>
         {
             var jet = w.Templates.Register("Prefabs/Jet", tw =>
             {

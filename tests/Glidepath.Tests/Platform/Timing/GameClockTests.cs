@@ -1,3 +1,4 @@
+using Glidepath.Platform.Hosting;
 using Glidepath.Platform.Timing;
 
 namespace Glidepath.Tests.Platform.Timing;
@@ -13,7 +14,7 @@ public sealed class GameClockTests
         public readonly HashSet<float> UpdateDeltas = new();
     }
 
-    private static (Glidepath.Platform.Hosting.HeadlessHost host, StepCounter counter) Create(float timeScale)
+    private static (HeadlessHost host, StepCounter counter) Create(float timeScale)
     {
         var counter = new StepCounter();
         var host = TestWorld.Create(w => HookRecorder.On(w.CreateObject("Counter"), new List<string>(), onHook: (r, hook) =>
