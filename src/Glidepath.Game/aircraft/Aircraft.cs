@@ -53,6 +53,11 @@ public sealed partial class Aircraft : Behaviour
     public Sprite? OrigionalShip;
     public Sprite? WhiteShip;
 
+    /// <summary>The children of "SheepHint", one per type, in this order.</summary>
+    private static readonly PlaneType[] HintOrder =
+        [PlaneType.BigPlane, PlaneType.SmallPlane, PlaneType.Water, PlaneType.Carrier, PlaneType.Shuttle, PlaneType.Heli, PlaneType.Lander];
+
+    private GameObject? sheepHint;
     private SpriteRenderer? spriteRenderer;
     private AudioSource? audioSource;
 
@@ -69,6 +74,7 @@ public sealed partial class Aircraft : Behaviour
         audioSource = GetComponent<AudioSource>();
         gamePlayManager = World.Registry.FindObjectOfType<GamePlayManager>();
         touchManager = GetComponentInParent<TouchManager>();
+        sheepHint = World.Registry.Find("SheepHint");
         FindLandingZone();
     }
 
@@ -109,6 +115,7 @@ public sealed partial class Aircraft : Behaviour
     public override void Update()
     {
         if (spriteRenderer != null) spriteRenderer.Sprite = planeStates == PlaneStates.flying ? OrigionalShip : WhiteShip;
+        ShowLandingZoneHint();
         if (GameManager.instance is { IsGameOver: true }) speed = 0;
         PlaceShadow();
         if (touchManager != null) Transform.Position = touchManager.Transform.Position;
@@ -116,12 +123,26 @@ public sealed partial class Aircraft : Behaviour
         dangerState?.SetActive(isInDanger);
         switch (planeStates)
         {
-            case PlaneStates.landing: break; // the landing steps come with the landing approach
+            case PlaneStates.landing: LandingSteps(); break;
             case PlaneStates.gotingToAirport: plyPathColor = AcceptedPathColor; break;
             default: plyPathColor = FlyingPathColor; break;
         }
         DrawPath();
         UpdateSpecialCountdown();
+    }
+
+    /// <summary>While its path is drawn, the hint of the aircraft's type shows; releasing the pointer hides them all.</summary>
+    private void ShowLandingZoneHint()
+    {
+        if (sheepHint is not { IsAlive: true }) return;
+        var hints = sheepHint.Children;
+        if (World.Input.GetPointerUp())
+            for (var i = 0; i < hints.Count && i < HintOrder.Length; i++) hints[i].SetActive(false);
+        if (touchManager is { isDrawingPath: true })
+        {
+            var index = Array.IndexOf(HintOrder, planeType);
+            if (index < hints.Count) hints[index].SetActive(true);
+        }
     }
 
     private void PlaceShadow()
@@ -164,6 +185,12 @@ public sealed partial class Aircraft : Behaviour
         var y = World.Random.Range(min.Y + 2, max.Y - 2);
         touchManager.AddPathTransform(new Vector2(x, y));
         World.Log.Log("OutBound");
+    }
+
+    /// <summary>A countdown outlives no aircraft: one removed by a collision takes its bar with it.</summary>
+    public override void OnDestroy()
+    {
+        if (specialSliderHolder is { IsAlive: true }) World.Destroy(specialSliderHolder);
     }
 
     public Vector2 GetFirstLandingPointPosition() =>

@@ -1,8 +1,18 @@
+using System.Collections;
+using Glidepath.Platform.Animation;
+using Glidepath.Platform.Audio;
+using Glidepath.Platform.Timing;
+
 namespace Glidepath.Game;
 
-/// <summary>The first-game help, lives and restart.</summary>
+/// <summary>The first-game help, pause, lives, game over and restart.</summary>
 public sealed partial class GamePlayManager
 {
+    public const float RunningTimeScale = 0.5f;
+
+    /// <summary>True while the pause panel is up.</summary>
+    public bool IsPaused => pausePanelInst is { IsAlive: true, IsDestroyPending: false };
+
     /// <summary>Stores that the help was seen, then starts the game afresh.</summary>
     public void HelpDone()
     {
@@ -10,13 +20,71 @@ public sealed partial class GamePlayManager
         Restart();
     }
 
+    public void ShowPause()
+    {
+        Click();
+        if (pausePanel != null)
+        {
+            pausePanelInst = World.Templates.Instantiate(pausePanel, canvas, keepWorldPosition: false);
+            pausePanelInst.Name = pausePanel.Name;
+        }
+        World.Clock.TimeScale = 0;
+        World.Registry.Find("Glow")?.GetComponent<Animator>()?.Play("BackGlow");
+    }
+
+    public void HidePause()
+    {
+        Click();
+        World.Clock.TimeScale = RunningTimeScale;
+        World.Destroy(pausePanelInst);
+    }
+
+    public void BackToMenu()
+    {
+        Click();
+        World.Clock.TimeScale = RunningTimeScale;
+        World.Scenes.LoadScene("LevelScreen");
+    }
+
+    public void GameOver()
+    {
+        if (GameManager.instance is not { } game || game.IsGameOver) return;
+        StartCoroutine(GameOverIE());
+        game.IsGameOver = true;
+    }
+
+    private IEnumerator GameOverIE()
+    {
+        yield return new WaitForSeconds(2f);
+        if (gameOverPanel == null) yield break;
+        var panel = World.Templates.Instantiate(gameOverPanel, canvas, keepWorldPosition: false);
+        panel.Name = gameOverPanel.Name;
+    }
+
     /// <summary>Reloads the airport with a fresh game.</summary>
     public void Restart()
     {
-        World.Clock.TimeScale = 0.5f;
+        World.Clock.TimeScale = RunningTimeScale;
         SheepPort.IsSheepPort = false;
         ResetRunningGame();
         World.Scenes.LoadScene(World.Scenes.ActiveSceneName);
+    }
+
+    /// <summary>Clears the field and starts a new spawner, for a game continued after a rewarded video.</summary>
+    public void StartAfterRewardVideo()
+    {
+        var aircraft = new List<Aircraft>();
+        World.Registry.FindObjectsOfType(aircraft);
+        foreach (var a in aircraft) World.Destroy(a.touchManager != null ? a.touchManager.GameObject : a.GameObject);
+        StartCoroutine(LaunchPlane());
+    }
+
+    public void RemoveLive(int oldValue) => StartCoroutine(RemoveLiveIE(oldValue));
+
+    private static IEnumerator RemoveLiveIE(int oldValue)
+    {
+        yield return new WaitForSeconds(0.2f);
+        if (GameManager.ExtraLives == oldValue) GameManager.ExtraLives -= 1;
     }
 
     internal void DisplayExtraLives()
@@ -27,4 +95,7 @@ public sealed partial class GamePlayManager
         extra2lives?.SetActive(shown >= 2);
         extra3lives?.SetActive(shown >= 3);
     }
+
+    /// <summary>The button click: the "Game Manager" object's sound, only with sound fully on.</summary>
+    internal void Click() => ButtonClick.Play(World);
 }

@@ -1,5 +1,8 @@
+using System.Numerics;
 using Glidepath.Platform.Core;
+using Glidepath.Platform.Drawing;
 using Glidepath.Platform.Scenes;
+using Glidepath.Platform.UI;
 
 namespace Glidepath.Game;
 
@@ -13,6 +16,20 @@ public static class FloatingTextController
     {
         canvas = world.Registry.Find("Canvas");
         floatingText = world.Templates.Load("Prefabs/PopupTextParent");
+    }
+
+    /// <summary>A popup with the given text, colour and size over a scene object, placed where that object is on screen.</summary>
+    public static void CreateFloatingText(World world, string text, GameObject location, Color color, int fontSize)
+    {
+        if (floatingText == null || canvas is not { IsAlive: true }) return;
+        var popup = world.Templates.Instantiate(floatingText, canvas, keepWorldPosition: false);
+        var p = location.Transform.Position;
+        if (world.MainCamera is { } camera && popup.GetComponent<UiRect>() is { } rect)
+        {
+            var screen = camera.WorldToScreenPoint(new Vector3(p.X, p.Y, 0));
+            rect.SetScreenPosition(new Vector2(screen.X, screen.Y));
+        }
+        popup.GetComponent<FloatingText>()?.SetText(text, color, fontSize);
     }
 
     internal static void ResetClassValues()

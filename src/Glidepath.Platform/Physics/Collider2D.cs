@@ -28,6 +28,16 @@ public abstract class Collider2D : Component
 
     internal abstract bool ContainsPoint(Vector2 point);
 
+    /// <summary>The world-space box around the shape now.</summary>
+    public (Vector2 Min, Vector2 Max) WorldBounds
+    {
+        get
+        {
+            UpdateShape();
+            return (BoundsMin, BoundsMax);
+        }
+    }
+
     /// <summary>The world-space box around the shape as last updated.</summary>
     internal Vector2 BoundsMin, BoundsMax;
 

@@ -66,4 +66,8 @@ public sealed class TemplateLibrary
     }
 
     public GameObject Instantiate(Template template) => Instantiate(template, Vector3.Zero);
+
+    /// <summary>Creates a template under a parent, keeping its own local layout or its world place.</summary>
+    public GameObject Instantiate(Template template, GameObject? parent, bool keepWorldPosition) =>
+        Instantiate(template, Vector3.Zero, 0f, parent, keepWorldPosition);
 }

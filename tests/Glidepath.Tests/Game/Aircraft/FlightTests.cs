@@ -14,6 +14,7 @@ public sealed class FlightTests
     {
         var game = new GameHarness(seed: seed);
         var plane = game.WaitForAircraft();
+        game.Manager.StopAllCoroutines(); // one aircraft alone, so no other can get in its way
         game.Host.StepUntil(() => Inside(game, Position(plane), margin: 1.5f), 60 * 20, "the aircraft to come in");
         return (game, plane);
     }

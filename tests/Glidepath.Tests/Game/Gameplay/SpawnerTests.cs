@@ -161,6 +161,7 @@ public sealed class SpawnerTests
     {
         var game = new GameHarness();
         game.WaitForAircraft(2);
+        foreach (var plane in game.Aircraft()) plane.speed = 0; // held beyond the edges, where they cannot meet
         Assert.Equal(2, game.Manager.planesAllowedInGame);
         game.Host.StepUntil(() => game.World.Registry.Find("NewPlainWarning(Clone)") == null, 60 * 5);
         game.Host.StepSeconds(12);

@@ -1,0 +1,20 @@
+using Glidepath.Platform.Core;
+using Glidepath.Platform.UI;
+
+namespace Glidepath.Game;
+
+/// <summary>The game-over panel's home button: an interstitial first, then the level screen.</summary>
+public sealed class HomeButton : Behaviour
+{
+    internal Button? button;
+
+    public override void Start()
+    {
+        button = GetComponent<Button>();
+        button?.OnClick.AddListener(() =>
+        {
+            GameManager.instance?.ShowInterstialAds();
+            World.Scenes.LoadScene("LevelScreen");
+        });
+    }
+}

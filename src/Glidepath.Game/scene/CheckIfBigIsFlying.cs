@@ -1,0 +1,3 @@
+namespace Glidepath.Game;
+
+public sealed class CheckIfBigIsFlying() : ZoneActivityIndicator("isBig", PlaneType.BigPlane);

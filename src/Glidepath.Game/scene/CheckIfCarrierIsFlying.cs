@@ -1,0 +1,3 @@
+namespace Glidepath.Game;
+
+public sealed class CheckIfCarrierIsFlying() : ZoneActivityIndicator("isCarrier", PlaneType.Carrier);

@@ -1,0 +1,3 @@
+namespace Glidepath.Game;
+
+public sealed class CheckIfHeliIsFlying() : ZoneActivityIndicator("isHeli", PlaneType.Heli);

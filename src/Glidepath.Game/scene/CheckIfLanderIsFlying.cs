@@ -1,0 +1,3 @@
+namespace Glidepath.Game;
+
+public sealed class CheckIfLanderIsFlying() : ZoneActivityIndicator("isLander", PlaneType.Lander);

@@ -1,0 +1,3 @@
+namespace Glidepath.Game;
+
+public sealed class CheckIfShuttleIsFlying() : ZoneActivityIndicator("isShuttle", PlaneType.Shuttle);

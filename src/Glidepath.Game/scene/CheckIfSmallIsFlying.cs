@@ -1,0 +1,3 @@
+namespace Glidepath.Game;
+
+public sealed class CheckIfSmallIsFlying() : ZoneActivityIndicator("isSmall", PlaneType.SmallPlane);

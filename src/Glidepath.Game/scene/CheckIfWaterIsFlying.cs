@@ -1,0 +1,3 @@
+namespace Glidepath.Game;
+
+public sealed class CheckIfWaterIsFlying() : ZoneActivityIndicator("isWater", PlaneType.Water);
