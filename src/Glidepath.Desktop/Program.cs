@@ -1,1 +1,6 @@
-namespace Glidepath.Desktop; public static class Program { public static int Main(string[] args) { Raylib_cs.Raylib.GetTime(); return 0; } }
+namespace Glidepath.Desktop;
+
+public static class Program
+{
+    public static int Main(string[] args) => HostCommandLine.Run(args, DesktopHost.Run);
+}

@@ -1,0 +1,189 @@
+using System.Diagnostics;
+using System.Globalization;
+using Glidepath.Desktop.Audio;
+using Glidepath.Desktop.Drawing;
+using Glidepath.Desktop.Fonts;
+using Glidepath.Desktop.Input;
+using Glidepath.Game;
+using Glidepath.Platform.Audio;
+using Glidepath.Platform.Core;
+using Glidepath.Platform.Services;
+using Raylib_cs;
+
+namespace Glidepath.Desktop;
+
+/// <summary>
+/// The game in a window: it reads the mouse and keys, runs the world's frame, then draws it, plays its
+/// sounds and keeps its preferences saved. Raylib is called here and in the drawing pass only, never while
+/// the world runs its frame.
+/// </summary>
+public sealed class DesktopHost
+{
+    public const string Title = "Glidepath";
+    public const int StartWidth = 1280;
+    public const int StartHeight = 720;
+
+    /// <summary>A frame longer than this (the window was dragged, hidden or stalled) counts as this long.</summary>
+    public const float LongestFrameSeconds = 0.1f;
+
+    private readonly HostOptions options;
+    private readonly FileLog log;
+
+    private DesktopHost(HostOptions options, FileLog log)
+    {
+        this.options = options;
+        this.log = log;
+    }
+
+    /// <summary>Runs the game until the window closes; returns the process's exit status.</summary>
+    public static int Run(HostOptions options)
+    {
+        using var log = FileLog.OpenDefault(options.Verbose);
+        if (!SceneExists(options.Scene, log))
+        {
+            Console.Error.WriteLine($"Glidepath has no scene named \"{options.Scene}\" (see --scene).");
+            return HostCommandLine.UsageError;
+        }
+        if (DisplayCheck.Problem() is { } problem)
+        {
+            Console.Error.WriteLine(problem);
+            return 1;
+        }
+        try
+        {
+            return new DesktopHost(options, log).RunWindow();
+        }
+        catch (Exception e)
+        {
+            log.Error($"Glidepath stopped on an error: {e}");
+            Console.Error.WriteLine($"Glidepath stopped on an error: {e.Message} (details in {log.Path ?? "the log"}).");
+            return 1;
+        }
+    }
+
+    /// <summary>Asks a throwaway world, so that a wrong name is caught before a window opens.</summary>
+    private static bool SceneExists(string scene, IDebugLog log)
+    {
+        var probe = new World(new WorldServices(new MemoryLog(), new MemoryPreferenceStore(), new SilentAudioOutput(), 0));
+        GlidepathGame.Install(probe);
+        return probe.Scenes.Exists(scene);
+    }
+
+    private int RunWindow()
+    {
+        Raylib.SetTraceLogLevel(options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(StartWidth, StartHeight, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("Glidepath could not open a window: the display has no usable OpenGL 3.3.");
+            return 1;
+        }
+        RaylibAudioOutput? deviceAudio = null;
+        FontSet? fonts = null;
+        SpriteTextures? textures = null;
+        JsonFilePreferenceStore? preferences = null;
+        try
+        {
+            // Escape belongs to the game (pause), not to raylib's quit.
+            Raylib.SetExitKey(KeyboardKey.Null);
+            Raylib.SetTargetFPS(60);
+            Raylib.SetWindowMinSize(320, 180);
+            if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
+
+            Raylib.InitAudioDevice();
+            IAudioOutput audio;
+            if (Raylib.IsAudioDeviceReady()) audio = deviceAudio = new RaylibAudioOutput(log);
+            else
+            {
+                log.Warning("No audio device: the game plays silently.");
+                audio = new SilentAudioOutput();
+            }
+
+            preferences = JsonFilePreferenceStore.Open(options.PreferencesPath, log);
+            var language = options.Language ?? LanguageCode.FromCulture(CultureInfo.CurrentUICulture);
+            var world = new World(new WorldServices(log, preferences, audio, options.Seed) { DeviceLanguage = () => language });
+            var transform = CurrentTransform();
+            world.Screen.Set(transform.RenderWidth, transform.RenderHeight);
+            GlidepathGame.Install(world);
+            var store = preferences;
+            world.Scenes.SceneUnloading += _ => store.Save();
+            log.Log($"Starting scene {options.Scene} with seed {options.Seed}, language {language}, preferences {preferences.Path}.");
+            world.Scenes.LoadImmediately(options.Scene);
+
+            fonts = new FontSet(FontLocator.Find(options.FontPath, GlyphSet.Base.ToArray(), log), GlyphSet.For([]), log);
+            textures = new SpriteTextures(log);
+            return Loop(world, preferences, deviceAudio, new WorldDrawer(textures), new UiDrawer(textures, fonts));
+        }
+        finally
+        {
+            preferences?.Save();
+            textures?.Dispose();
+            fonts?.Dispose();
+            deviceAudio?.Dispose();
+            if (Raylib.IsAudioDeviceReady()) Raylib.CloseAudioDevice();
+            Raylib.CloseWindow();
+        }
+    }
+
+    private int Loop(World world, JsonFilePreferenceStore preferences, RaylibAudioOutput? audio, WorldDrawer worldDrawer, UiDrawer uiDrawer)
+    {
+        var input = new WindowInput();
+        var meter = new FrameRateMeter();
+        var started = Stopwatch.StartNew();
+        while (!Raylib.WindowShouldClose())
+        {
+            if (WindowInput.FullscreenToggled) Raylib.ToggleBorderlessWindowed();
+            var transform = CurrentTransform();
+            world.Screen.Set(transform.RenderWidth, transform.RenderHeight);
+            input.Feed(world.Input, transform);
+
+            world.RunFrame(MathF.Min(Raylib.GetFrameTime(), LongestFrameSeconds));
+
+            audio?.Update();
+            preferences.SaveIfDue();
+            var last = options.QuitAfterSeconds is { } quitAfter && started.Elapsed.TotalSeconds >= quitAfter;
+
+            Raylib.BeginDrawing();
+            Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+            var camera = world.MainCamera;
+            Raylib.ClearBackground(Premultiplied.Opaque(camera?.BackgroundColor ?? Platform.Drawing.Color.Black));
+            if (camera != null) worldDrawer.Draw(world, camera, transform);
+            uiDrawer.Draw(world, transform);
+            Raylib.EndBlendMode();
+            var status = 0;
+            if (last && options.ScreenshotPath is { } path) status = WriteScreenshot(path);
+            Raylib.EndDrawing();
+
+            if (options.Verbose && meter.Frame(started.Elapsed.TotalSeconds) is { } fps) log.Log(fps);
+            if (last) return status;
+        }
+        log.Log("The window was closed.");
+        return 0;
+    }
+
+    /// <summary>Reads back the frame just drawn, before it is presented (afterwards the buffer is undefined).</summary>
+    private int WriteScreenshot(string path)
+    {
+        Rlgl.DrawRenderBatchActive();
+        try
+        {
+            var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            Console.Error.WriteLine($"Cannot write the screenshot {path}: {e.Message}");
+            return 1;
+        }
+        var image = Raylib.LoadImageFromScreen();
+        var written = Raylib.ExportImage(image, path);
+        Raylib.UnloadImage(image);
+        if (written) { log.Log($"Screenshot written to {path}."); return 0; }
+        Console.Error.WriteLine($"Cannot write the screenshot {path}.");
+        return 1;
+    }
+
+    private static RenderTransform CurrentTransform() =>
+        new(Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+}

@@ -1,0 +1,174 @@
+using System.Numerics;
+using Glidepath.Desktop.Fonts;
+using Glidepath.Platform.Core;
+using Glidepath.Platform.Drawing;
+using Glidepath.Platform.UI;
+using Raylib_cs;
+using Color = Glidepath.Platform.Drawing.Color;
+using Image = Glidepath.Platform.UI.Image;
+using Rect = Glidepath.Platform.UI.Rect;
+
+namespace Glidepath.Desktop.Drawing;
+
+/// <summary>
+/// Draws the laid-out user interface in order: images (a sprite fitted to the rectangle, or a plain or
+/// rounded rectangle), and texts wrapped to their rectangle. A shadow on the object draws its graphics
+/// offset in the shadow colour first. Colours are multiplied by the tint of the widget the graphic belongs
+/// to and by the alpha of its canvas groups.
+/// </summary>
+internal sealed unsafe class UiDrawer(SpriteTextures textures, FontSet fonts)
+{
+    private const float LeastTextSize = 6f;
+
+    private readonly TextLayout layout = new();
+
+    /// <summary>A unit disc: its quarters, rasterised at the corner radius, make anti-aliased rounded corners.</summary>
+    private readonly Sprite disc = new(new VectorDrawing("rounded corner").Circle(Color.White, Vector2.Zero, 1));
+
+    public void Draw(World world, RenderTransform transform)
+    {
+        var nodes = world.Ui.Nodes;
+        for (var i = 0; i < nodes.Count; i++)
+        {
+            var node = nodes[i];
+            var o = node.Object;
+            if (!o.IsAlive || !o.ActiveInHierarchy || node.Alpha <= 0) continue;
+            var image = o.GetComponent<Image>();
+            var text = o.GetComponent<Text>();
+            if (image is not { IsActiveAndEnabled: true } && text is not { IsActiveAndEnabled: true }) continue;
+
+            var scale = o.GetComponentInParent<Canvas>()?.ScaleFactor ?? world.Ui.ScaleFactor;
+            var tint = o.GetComponentInParent<Selectable>()?.CurrentTint ?? Color.White;
+            var rect = node.ScreenRect;
+            if (o.GetComponent<Shadow>() is { IsActiveAndEnabled: true } shadow)
+            {
+                var offset = shadow.EffectDistance * scale;
+                var shadowRect = rect with { X = rect.X + offset.X, Y = rect.Y + offset.Y };
+                if (image is { IsActiveAndEnabled: true })
+                    DrawImage(image, shadowRect, ShadowColour(shadow, image.Color * tint, node.Alpha), scale, transform);
+                if (text is { IsActiveAndEnabled: true })
+                    DrawText(text, shadowRect, ShadowColour(shadow, text.Color * tint, node.Alpha), scale, transform);
+            }
+            if (image is { IsActiveAndEnabled: true }) DrawImage(image, rect, (image.Color * tint).WithAlpha(image.Color.a * tint.a * node.Alpha), scale, transform);
+            if (text is { IsActiveAndEnabled: true }) DrawText(text, rect, (text.Color * tint).WithAlpha(text.Color.a * tint.a * node.Alpha), scale, transform);
+        }
+    }
+
+    /// <summary>A shadow fades with the graphic it belongs to.</summary>
+    private static Color ShadowColour(Shadow shadow, Color graphic, float alpha) =>
+        shadow.EffectColor.WithAlpha(shadow.EffectColor.a * graphic.a * alpha);
+
+    private void DrawImage(Image image, Rect rect, Color colour, float scale, RenderTransform transform)
+    {
+        if (colour.a <= 0 || rect.Width <= 0 || rect.Height <= 0) return;
+        var fill = Math.Clamp(image.FillAmount, 0f, 1f);
+        if (fill <= 0) return;
+        var tint = Premultiplied.From(colour);
+        if (image.Sprite is { } sprite)
+        {
+            var (min, max) = sprite.Drawing.Bounds();
+            var (bw, bh) = (max.X - min.X, max.Y - min.Y);
+            if (!(bw > 0) || !(bh > 0)) return;
+            var (w, h) = (rect.Width, rect.Height);
+            if (image.PreserveAspect)
+            {
+                var s = MathF.Min(w / bw, h / bh);
+                (w, h) = (bw * s, bh * s);
+            }
+            var x = rect.X + (rect.Width - w) / 2;
+            var y = rect.Y + (rect.Height - h) / 2;
+            var texture = textures.Get(sprite, RasterScale.Ladder(MathF.Max(w / bw, h / bh), 8));
+            var content = texture.ContentMax - texture.ContentMin;
+            var source = new Rectangle(texture.ContentMin.X, texture.ContentMin.Y, content.X * fill, content.Y);
+            var dest = new Rectangle(x, transform.ToDrawY(y + h), w * fill, h);
+            Raylib.DrawTexturePro(texture.Texture, source, dest, Vector2.Zero, 0, tint);
+            return;
+        }
+        var width = rect.Width * fill;
+        var box = new Rectangle(rect.X, transform.ToDrawY(rect.Y + rect.Height), width, rect.Height);
+        var radius = image.CornerRadius * scale;
+        if (radius >= 0.5f) DrawRoundedBox(box, radius, tint);
+        else Raylib.DrawRectangleRec(box, tint);
+    }
+
+    /// <summary>Four disc quarters in the corners and three rectangles between them, none overlapping.</summary>
+    private void DrawRoundedBox(Rectangle box, float radius, Raylib_cs.Color tint)
+    {
+        var r = MathF.Min(radius, MathF.Min(box.Width, box.Height) / 2);
+        var texture = textures.Get(disc, RasterScale.Ladder(r, 8));
+        var (p, q) = (texture.Pivot, texture.PixelsPerUnit);
+        var (x, y, w, h) = (box.X, box.Y, box.Width, box.Height);
+        Raylib.DrawTexturePro(texture.Texture, new Rectangle(p.X - q, p.Y - q, q, q), new Rectangle(x, y, r, r), Vector2.Zero, 0, tint);
+        Raylib.DrawTexturePro(texture.Texture, new Rectangle(p.X, p.Y - q, q, q), new Rectangle(x + w - r, y, r, r), Vector2.Zero, 0, tint);
+        Raylib.DrawTexturePro(texture.Texture, new Rectangle(p.X - q, p.Y, q, q), new Rectangle(x, y + h - r, r, r), Vector2.Zero, 0, tint);
+        Raylib.DrawTexturePro(texture.Texture, new Rectangle(p.X, p.Y, q, q), new Rectangle(x + w - r, y + h - r, r, r), Vector2.Zero, 0, tint);
+        if (w > 2 * r) Raylib.DrawRectangleRec(new Rectangle(x + r, y, w - 2 * r, h), tint);
+        if (h > 2 * r)
+        {
+            Raylib.DrawRectangleRec(new Rectangle(x, y + r, r, h - 2 * r), tint);
+            Raylib.DrawRectangleRec(new Rectangle(x + w - r, y + r, r, h - 2 * r), tint);
+        }
+    }
+
+    private void DrawText(Text text, Rect rect, Color colour, float scale, RenderTransform transform)
+    {
+        var content = text.Content;
+        if (string.IsNullOrEmpty(content) || colour.a <= 0 || rect.Width <= 0) return;
+        var size = text.FontSize * scale;
+        if (!(size >= 1)) return;
+        var face = fonts.Face(text.Bold, size);
+        layout.Fit(content, size, rect.Width, rect.Height, text.BestFit, MathF.Min(size, LeastTextSize * MathF.Max(1, scale)), face);
+
+        var anchor = (int)text.Alignment;
+        var (row, column) = (anchor / 3, anchor % 3);
+        var top = rect.Y + rect.Height;
+        var blockTop = row switch
+        {
+            0 => top,
+            1 => rect.Y + rect.Height / 2 + layout.Height / 2,
+            _ => rect.Y + layout.Height,
+        };
+        var tint = Premultiplied.From(colour);
+        var fakeBold = text.Bold && !fonts.HasBold;
+        var lines = layout.Lines;
+        for (var i = 0; i < lines.Count; i++)
+        {
+            var line = lines[i];
+            var x = column switch
+            {
+                0 => rect.X,
+                1 => rect.X + (rect.Width - line.Width) / 2,
+                _ => rect.X + rect.Width - line.Width,
+            };
+            var y = transform.ToDrawY(blockTop) + i * layout.LineHeight + (layout.LineHeight - layout.Size) / 2;
+            // Whole pixels keep the glyphs' stems crisp.
+            var origin = new Vector2(MathF.Round(x), MathF.Round(y));
+            DrawLine(face, content, line, origin, layout.Size, tint);
+            if (fakeBold) DrawLine(face, content, line, origin + new Vector2(MathF.Max(1, MathF.Round(layout.Size / 28)), 0), layout.Size, tint);
+        }
+    }
+
+    private static void DrawLine(FontFace face, string content, TextLine line, Vector2 origin, float size, Raylib_cs.Color tint)
+    {
+        var font = face.Font;
+        var scale = size / font.BaseSize;
+        var pad = font.GlyphPadding;
+        var x = origin.X;
+        var end = line.Start + line.Length;
+        for (var i = line.Start; i < end;)
+        {
+            var codepoint = TextLayout.NextCodepoint(content, ref i);
+            if (codepoint != ' ' && codepoint != '\t')
+            {
+                var index = face.GlyphIndex(codepoint);
+                var rec = font.Recs[index];
+                var glyph = font.Glyphs[index];
+                var source = new Rectangle(rec.X - pad, rec.Y - pad, rec.Width + 2 * pad, rec.Height + 2 * pad);
+                var dest = new Rectangle(x + (glyph.OffsetX - pad) * scale, origin.Y + (glyph.OffsetY - pad) * scale,
+                    (rec.Width + 2 * pad) * scale, (rec.Height + 2 * pad) * scale);
+                Raylib.DrawTexturePro(font.Texture, source, dest, Vector2.Zero, 0, tint);
+            }
+            x += face.Advance(codepoint, size);
+        }
+    }
+}

@@ -1,0 +1,108 @@
+using System.Numerics;
+using Glidepath.Platform.Core;
+using Glidepath.Platform.Rendering;
+using Raylib_cs;
+
+namespace Glidepath.Desktop.Drawing;
+
+/// <summary>
+/// Draws the world's sprites and lines through the main camera, back to front: by sorting layer, then
+/// order in the layer, then creation. Lists are kept from frame to frame, so a steady scene allocates nothing.
+/// </summary>
+internal sealed class WorldDrawer(SpriteTextures textures)
+{
+    private readonly List<Renderer> renderers = new();
+    private readonly List<(int layer, int order, long id, Renderer renderer)> order = new();
+    private readonly PolylineStrip strip = new();
+    private readonly SettlingScale cameraScale = new();
+    private Vector2[] linePoints = new Vector2[64];
+
+    public void Draw(World world, Camera camera, RenderTransform transform)
+    {
+        var pixelsPerUnit = world.Screen.Height / camera.VisibleHeight;
+        if (!(pixelsPerUnit > 0) || !float.IsFinite(pixelsPerUnit)) return;
+        var rasterScale = cameraScale.Next(pixelsPerUnit);
+
+        world.Registry.FindObjectsOfType(renderers);
+        order.Clear();
+        foreach (var r in renderers)
+            if (r.IsVisible) order.Add((world.SortingLayers.IndexOf(r.SortingLayerName), r.SortingOrder, r.GameObject.Id, r));
+        order.Sort(static (a, b) =>
+            a.layer != b.layer ? a.layer.CompareTo(b.layer)
+            : a.order != b.order ? a.order.CompareTo(b.order)
+            : a.id.CompareTo(b.id));
+
+        foreach (var (_, _, _, renderer) in order)
+        {
+            switch (renderer)
+            {
+                case SpriteRenderer sprite:
+                    DrawSprite(sprite, camera, transform, pixelsPerUnit, rasterScale);
+                    break;
+                case LineRenderer line:
+                    DrawLine(line, camera, transform, pixelsPerUnit);
+                    break;
+            }
+        }
+    }
+
+    private void DrawSprite(SpriteRenderer renderer, Camera camera, RenderTransform transform, float pixelsPerUnit, float rasterScale)
+    {
+        if (renderer.Sprite is not { } sprite || renderer.Color.a <= 0) return;
+        var t = renderer.Transform;
+        var scale = t.LossyScale;
+        var largest = MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Y));
+        if (!(largest > 1e-4f)) return;
+        var texture = textures.Get(sprite, rasterScale * RasterScale.ObjectStep(largest));
+
+        var texelsToPixelsX = pixelsPerUnit * MathF.Abs(scale.X) / texture.PixelsPerUnit;
+        var texelsToPixelsY = pixelsPerUnit * MathF.Abs(scale.Y) / texture.PixelsPerUnit;
+        var flipX = renderer.FlipX ^ (scale.X < 0);
+        var flipY = renderer.FlipY ^ (scale.Y < 0);
+        var size = texture.Size;
+        var source = new Rectangle(0, 0, flipX ? -size.X : size.X, flipY ? -size.Y : size.Y);
+        var pivot = new Vector2(flipX ? size.X - texture.Pivot.X : texture.Pivot.X, flipY ? size.Y - texture.Pivot.Y : texture.Pivot.Y);
+        var screen = camera.WorldToScreenPoint(t.Position);
+        var at = transform.ToDraw(new Vector2(screen.X, screen.Y));
+        var dest = new Rectangle(at.X, at.Y, size.X * texelsToPixelsX, size.Y * texelsToPixelsY);
+        var origin = new Vector2(pivot.X * texelsToPixelsX, pivot.Y * texelsToPixelsY);
+        // The game turns counter-clockwise with y up; raylib turns clockwise with y down: the same sense on screen.
+        Raylib.DrawTexturePro(texture.Texture, source, dest, origin, -t.Rotation, Premultiplied.From(renderer.Color));
+    }
+
+    private void DrawLine(LineRenderer line, Camera camera, RenderTransform transform, float pixelsPerUnit)
+    {
+        var positions = line.Positions;
+        if (positions.Length < 2) return;
+        if (linePoints.Length < positions.Length) linePoints = new Vector2[Math.Max(positions.Length, linePoints.Length * 2)];
+        for (var i = 0; i < positions.Length; i++)
+        {
+            var s = camera.WorldToScreenPoint(positions[i]);
+            linePoints[i] = transform.ToDraw(new Vector2(s.X, s.Y));
+        }
+        strip.Build(linePoints.AsSpan(0, positions.Length), line.StartWidth * pixelsPerUnit, line.EndWidth * pixelsPerUnit,
+            line.StartColor, line.EndColor);
+        DrawTriangles(strip.Triangles);
+    }
+
+    /// <summary>Coloured triangles straight into raylib's batch, a chunk at a time so the batch never overflows.</summary>
+    internal static void DrawTriangles(ReadOnlySpan<LineVertex> vertices)
+    {
+        const int chunk = 3 * 256;
+        for (var start = 0; start < vertices.Length; start += chunk)
+        {
+            var end = Math.Min(vertices.Length, start + chunk);
+            Rlgl.CheckRenderBatchLimit(end - start);
+            Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+            Rlgl.Begin(DrawMode.Triangles);
+            for (var i = start; i < end; i++)
+            {
+                var c = Premultiplied.From(vertices[i].Color);
+                Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+                Rlgl.Vertex2f(vertices[i].Position.X, vertices[i].Position.Y);
+            }
+            Rlgl.End();
+            Rlgl.SetTexture(0);
+        }
+    }
+}

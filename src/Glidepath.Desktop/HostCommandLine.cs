@@ -1,0 +1,150 @@
+using System.CommandLine;
+using System.Globalization;
+using Glidepath.Game;
+using Glidepath.Platform.Services;
+
+namespace Glidepath.Desktop;
+
+/// <summary>The host's flags, parsed by System.CommandLine into <see cref="HostOptions"/>.</summary>
+public static class HostCommandLine
+{
+    /// <summary>Exit status for a command line the host cannot run with (a bad flag, an unknown scene).</summary>
+    public const int UsageError = 2;
+
+    /// <summary>How long a screenshot run lasts when only --screenshot is given.</summary>
+    public const float DefaultScreenshotSeconds = 3f;
+
+    private static readonly Option<string> SceneOption = new("--scene")
+    {
+        Description = "The scene to start in.",
+        HelpName = "NAME",
+        DefaultValueFactory = _ => GlidepathGame.DefaultScene,
+    };
+
+    private static readonly Option<int?> SeedOption = new("--seed")
+    {
+        Description = "Seed of the game's random numbers (default: from the clock).",
+        HelpName = "N",
+    };
+
+    private static readonly Option<string?> PrefsOption = new("--prefs")
+    {
+        Description = "The preferences file (default: preferences.json in the per-user configuration folder).",
+        HelpName = "PATH",
+    };
+
+    private static readonly Option<string?> LangOption = new("--lang")
+    {
+        Description = "Interface language, as a two-letter code such as en or pl (default: the system's).",
+        HelpName = "CODE",
+        CustomParser = ParseLanguage,
+    };
+
+    private static readonly Option<bool> FullscreenOption = new("--fullscreen") { Description = "Start in borderless fullscreen." };
+
+    private static readonly Option<string?> ScreenshotOption = new("--screenshot")
+    {
+        Description = "Write a PNG of the last frame to PATH, then exit (see --quit-after).",
+        HelpName = "PATH",
+    };
+
+    private static readonly Option<float?> QuitAfterOption = new("--quit-after")
+    {
+        Description = $"Exit after this many seconds (with --screenshot, default {DefaultScreenshotSeconds}).",
+        HelpName = "SECONDS",
+    };
+
+    private static readonly Option<bool> VerboseOption = new("--verbose") { Description = "Copy the debug log to standard error." };
+
+    private static readonly Option<string?> FontOption = new("--font")
+    {
+        Description = "A TrueType or OpenType font file to use instead of the system's.",
+        HelpName = "PATH",
+    };
+
+    // Taken now so scripts can pass it; it does nothing yet.
+    private static readonly Option<bool> AutoplayOption = new("--autoplay") { Hidden = true };
+
+    static HostCommandLine()
+    {
+        QuitAfterOption.Validators.Add(result =>
+        {
+            if (result.GetValueOrDefault<float?>() is { } s && !(s > 0 && float.IsFinite(s)))
+                result.AddError("--quit-after needs a positive number of seconds.");
+        });
+    }
+
+    /// <summary>The root command; its action runs the host with the parsed options and returns the exit status.</summary>
+    public static RootCommand Create(Func<HostOptions, int> run)
+    {
+        var root = new RootCommand("Glidepath: guide the aircraft in to land.")
+        {
+            SceneOption, SeedOption, PrefsOption, LangOption, FullscreenOption, ScreenshotOption, QuitAfterOption,
+            VerboseOption, FontOption, AutoplayOption,
+        };
+        root.SetAction(result => run(Read(result)));
+        return root;
+    }
+
+    /// <summary>Parses and runs: parse errors print and give <see cref="UsageError"/>; --help prints and gives 0.</summary>
+    public static int Run(string[] args, Func<HostOptions, int> run, TextWriter? output = null, TextWriter? error = null)
+    {
+        var result = Create(run).Parse(args);
+        var configuration = new InvocationConfiguration { Output = output ?? Console.Out, Error = error ?? Console.Error };
+        if (result.Errors.Count == 0) return result.Invoke(configuration);
+        foreach (var e in result.Errors) configuration.Error.WriteLine(e.Message);
+        return UsageError;
+    }
+
+    /// <summary>Parses without running, for tests: the options, or the errors.</summary>
+    public static (HostOptions? options, IReadOnlyList<string> errors) Parse(params string[] args)
+    {
+        var result = Create(_ => 0).Parse(args);
+        return result.Errors.Count > 0 ? (null, result.Errors.Select(e => e.Message).ToList()) : (Read(result), []);
+    }
+
+    private static HostOptions Read(ParseResult r)
+    {
+        var screenshot = r.GetValue(ScreenshotOption);
+        var quitAfter = r.GetValue(QuitAfterOption);
+        return new HostOptions
+        {
+            Scene = r.GetValue(SceneOption) ?? GlidepathGame.DefaultScene,
+            Seed = r.GetValue(SeedOption) ?? SeedFromClock(),
+            PreferencesPath = r.GetValue(PrefsOption) ?? PreferencePaths.DefaultFile(),
+            Language = r.GetValue(LangOption),
+            Fullscreen = r.GetValue(FullscreenOption),
+            ScreenshotPath = screenshot,
+            QuitAfterSeconds = quitAfter ?? (screenshot != null ? DefaultScreenshotSeconds : null),
+            Verbose = r.GetValue(VerboseOption),
+            FontPath = r.GetValue(FontOption),
+            Autoplay = r.GetValue(AutoplayOption),
+        };
+    }
+
+    private static int SeedFromClock() => (int)(DateTime.UtcNow.Ticks & 0x7FFFFFFF);
+
+    private static string? ParseLanguage(System.CommandLine.Parsing.ArgumentResult result)
+    {
+        var text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+        if (LanguageCode.Normalise(text) is { } code) return code;
+        result.AddError($"--lang needs a language code such as en or pl, not \"{text}\".");
+        return null;
+    }
+}
+
+/// <summary>Language codes as the game wants them: two lower-case letters.</summary>
+public static class LanguageCode
+{
+    /// <summary>"pl", "PL", "pl-PL" and "pl_PL.UTF-8" all give "pl"; anything else gives null.</summary>
+    public static string? Normalise(string? text)
+    {
+        if (string.IsNullOrWhiteSpace(text)) return null;
+        var head = text.Trim().Split('-', '_', '.')[0];
+        return head.Length == 2 && head.All(char.IsAsciiLetter) ? head.ToLowerInvariant() : null;
+    }
+
+    /// <summary>The system's interface language; English when the system names none.</summary>
+    public static string FromCulture(CultureInfo culture) =>
+        Normalise(culture.TwoLetterISOLanguageName) is { } code && code != "iv" ? code : "en";
+}

@@ -1,0 +1,20 @@
+namespace Glidepath.Desktop;
+
+/// <summary>What the player asked for on the command line.</summary>
+public sealed record HostOptions
+{
+    public required string Scene { get; init; }
+    public required int Seed { get; init; }
+    public required string PreferencesPath { get; init; }
+
+    /// <summary>A lower-case two-letter language code that replaces the system's, or null.</summary>
+    public string? Language { get; init; }
+    public bool Fullscreen { get; init; }
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>Real seconds after which the host writes the screenshot, if any, and exits; null runs on.</summary>
+    public float? QuitAfterSeconds { get; init; }
+    public bool Verbose { get; init; }
+    public string? FontPath { get; init; }
+    public bool Autoplay { get; init; }
+}

@@ -1,0 +1,55 @@
+using Glidepath.Desktop.Fonts;
+
+namespace Glidepath.Tests.Desktop;
+
+public sealed class FontLocatorTests : IDisposable
+{
+    private const string DejaVuSans = "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf";
+    private const string DejaVuSansBold = "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf";
+    private readonly string folder = Directory.CreateTempSubdirectory("glidepath-fonts-").FullName;
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    private string Write(string name, byte[] bytes)
+    {
+        var path = Path.Combine(folder, name);
+        File.WriteAllBytes(path, bytes);
+        return path;
+    }
+
+    [Fact]
+    public void The_first_font_with_every_needed_character_wins_over_earlier_ones_that_lack_some()
+    {
+        // What fc-match does: it answers even when the font it names cannot draw the text.
+        var asciiOnly = Write("Partial.ttf", FontFixture.Format4());
+        var choice = FontLocator.Choose(
+            [new("/nonexistent/Missing.ttf", null), new(asciiOnly, null), new(DejaVuSans, DejaVuSansBold)],
+            GlyphSet.Base, FontCoverage.TryRead);
+
+        Assert.Equal(DejaVuSans, choice?.RegularPath);
+        Assert.Equal(DejaVuSansBold, choice?.BoldPath);
+    }
+
+    [Fact]
+    public void Without_a_complete_font_the_one_with_most_characters_wins()
+    {
+        var fewer = Write("Emoji.ttf", FontFixture.Format12());
+        var more = Write("Latin.ttf", FontFixture.Format4());
+
+        var choice = FontLocator.Choose([new(fewer, null), new(more, null)], [0x41, 0x42, 0x1F600], FontCoverage.TryRead);
+
+        Assert.Equal(more, choice?.RegularPath);
+    }
+
+    [Fact]
+    public void Unreadable_collections_and_bold_faces_are_left_out()
+    {
+        var collection = Write("Family.ttc", File.ReadAllBytes(DejaVuSans));
+        var notAFont = Write("Broken-Bold.ttf", "nope"u8.ToArray());
+
+        Assert.Null(FontLocator.Choose([new(collection, null)], GlyphSet.Base, FontCoverage.TryRead));
+        var choice = FontLocator.Choose([new(DejaVuSans, notAFont)], GlyphSet.Base, FontCoverage.TryRead);
+        Assert.Equal(DejaVuSans, choice?.RegularPath);
+        Assert.Null(choice?.BoldPath);
+    }
+}

@@ -1,0 +1,43 @@
+using Glidepath.Desktop.Drawing;
+
+namespace Glidepath.Tests.Desktop;
+
+public class RasterScaleTests
+{
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(72f)]
+    [InlineData(0.37f)]
+    [InlineData(100.5f)]
+    public void The_ladder_rounds_up_by_less_than_one_step(float value)
+    {
+        var rung = RasterScale.Ladder(value, 8);
+
+        Assert.InRange(rung, value * 0.9999f, value * MathF.Pow(2, 1f / 8) * 1.0001f);
+        Assert.Equal(rung, RasterScale.Ladder(rung, 8), 4); // a rung is its own rung
+    }
+
+    [Fact]
+    public void An_object_at_its_own_size_keeps_the_exact_scale()
+    {
+        Assert.Equal(1f, RasterScale.ObjectStep(1f));
+        Assert.Equal(1f, RasterScale.ObjectStep(-1f));
+        Assert.Equal(2f, RasterScale.ObjectStep(2f), 4);
+    }
+
+    [Fact]
+    public void The_camera_scale_is_exact_when_still_and_on_the_ladder_while_it_changes()
+    {
+        var settling = new SettlingScale();
+        Assert.Equal(72f, settling.Next(72f));
+        Assert.Equal(72f, settling.Next(72f));
+
+        var moving = new[] { 73f, 74.5f, 76f }.Select(settling.Next).ToArray();
+        Assert.All(moving, s => Assert.Equal(s, RasterScale.Ladder(s, 8), 4));
+        Assert.Single(moving.Distinct()); // one texture for the whole change
+
+        var settled = 0f;
+        for (var frame = 0; frame < SettlingScale.SettleFrames; frame++) settled = settling.Next(76f);
+        Assert.Equal(76f, settled);
+    }
+}
