@@ -92,4 +92,25 @@ internal static class ContentKit
             o.Transform.LocalScale = new Vector3(s, s, 1);
             if (o.GetComponent<SpriteRenderer>() is { } r) r.Color = r.Color.WithAlpha(minAlpha + (maxAlpha - minAlpha) * wave);
         });
+
+    /// <summary>A rounded button with a label child whose text a label behaviour or the caller sets.</summary>
+    public static (UiRect rect, Text label) CreateButton(this World world, string name, GameObject parent, Vector2 anchor,
+        Vector2 position, Vector2 size, Color colour, float fontSize = 30)
+    {
+        var rect = world.CreateUi(name, parent, anchor, position, size);
+        rect.AddImage(colour, cornerRadius: Math.Min(size.X, size.Y) * 0.3f);
+        rect.GameObject.AddComponent<Button>();
+        var label = world.CreateUi("Text", rect.GameObject, new Vector2(0.5f), Vector2.Zero, Vector2.Zero);
+        label.Stretch(8);
+        return (rect, label.AddText("", fontSize, Palette.Text, bold: true));
+    }
+
+    /// <summary>A state machine of two states, "Active" while a flag is on and "Idle" otherwise.</summary>
+    public static Animator FlagDriven(this GameObject o, string flag, AnimationClip idle, AnimationClip active)
+    {
+        var animator = o.AddComponent<Animator>();
+        animator.AddState(idle).AddState(active);
+        animator.StateSelector = a => a.GetBool(flag) ? active.Name : idle.Name;
+        return animator;
+    }
 }

@@ -10,6 +10,8 @@ internal static class GameContent
         world.SortingLayers.Define("Background", "Ground", "Default", "Aircraft", "Effects", "Clouds");
         AircraftTemplates.Register(world.Templates);
         MarkerTemplates.Register(world.Templates);
+        EffectTemplates.Register(world.Templates);
+        InterfaceTemplates.Register(world.Templates);
         world.Scenes.Register(Level1Scene.Name, Level1Scene.Build);
     }
 }

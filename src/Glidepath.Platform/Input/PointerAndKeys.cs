@@ -35,6 +35,16 @@ public sealed class PointerAndKeys
     public bool GetKeyDown(Key key) => keysNow.Contains(key) && !keysBefore.Contains(key);
     public bool GetKey(Key key) => keysNow.Contains(key);
 
+    /// <summary>The window has the keyboard focus (always true headless unless a test says otherwise).</summary>
+    public bool HasFocus { get; private set; } = true;
+
+    /// <summary>True in the frame in which the window lost the focus.</summary>
+    public bool FocusLostThisFrame { get; private set; }
+
+    private bool rawFocus = true;
+
+    public void SetFocus(bool focused) => rawFocus = focused;
+
     /// <summary>Characters typed this frame, for text inputs.</summary>
     public IReadOnlyList<char> TypedCharacters => typed;
 
@@ -55,6 +65,8 @@ public sealed class PointerAndKeys
 
     internal void BeginFrame()
     {
+        FocusLostThisFrame = HasFocus && !rawFocus;
+        HasFocus = rawFocus;
         RawPointerDown = rawHeld && !wasHeld;
         RawPointerUp = !rawHeld && wasHeld;
         wasHeld = rawHeld;

@@ -51,6 +51,7 @@ public sealed class SceneDirector
         try { builder(world); }
         finally { world.EndConstruction(); }
         SceneLoaded?.Invoke(name);
+        world.Ui.Layout(); // the new scene's widgets take the pointer from its first frame on
     }
 
     internal void ProcessPendingLoad()

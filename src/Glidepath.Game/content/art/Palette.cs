@@ -41,7 +41,7 @@ internal static class Palette
     public static readonly Color White = Color.FromHex(0xFAFAF7);
     public static readonly Color WhiteShade = Color.FromHex(0xD9DCE0);
     public static readonly Color Window = Color.FromHex(0x27313D);
-    public static readonly Color Shadow = new(0.08f, 0.12f, 0.06f, 0.28f);
+    public static readonly Color Shadow = new(0.08f, 0.12f, 0.06f, 0.22f);
     public static readonly Color Danger = Color.FromHex(0xE53935);
     public static readonly Color Warning = Color.FromHex(0xF5B02E);
 

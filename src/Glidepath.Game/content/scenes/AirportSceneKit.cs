@@ -92,4 +92,14 @@ internal static class AirportSceneKit
         manager.helpWindow = window.GameObject;
         manager.helpDoneButton = button.GameObject;
     }
+
+    /// <summary>The pause button, top right where a mouse or a thumb expects it.</summary>
+    public static void PauseButton(World world, GameObject canvas, GamePlayManager manager)
+    {
+        var button = world.CreateUi("Pause Button", canvas, new Vector2(1, 1), new Vector2(-46, -46), new Vector2(64, 64));
+        button.AddImage(Palette.Panel, cornerRadius: 18);
+        button.GameObject.AddComponent<Button>().OnClick.AddListener(manager.ShowPause);
+        var icon = world.CreateUi("Icon", button.GameObject, new Vector2(0.5f), Vector2.Zero, new Vector2(34, 34));
+        icon.AddImage(Platform.Drawing.Color.White, InterfaceArt.Pause).RaycastTarget = false;
+    }
 }

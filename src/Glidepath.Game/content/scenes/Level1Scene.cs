@@ -30,8 +30,12 @@ internal static class Level1Scene
         manager.specialAirplanes = [world.Templates.Load(AircraftTemplates.SpecialBigPlanePath)!];
         manager.spawningPoints = SpawningPoints(world);
 
+        manager.GameObject.AddComponent<PauseShortcuts>();
+        Level1Scenery.Build(world);
+
         var canvas = AirportSceneKit.Canvas(world);
         AirportSceneKit.ExtraLives(world, canvas);
+        AirportSceneKit.PauseButton(world, canvas, manager);
         AirportSceneKit.Help(world, canvas, manager);
     }
 
@@ -93,7 +97,7 @@ internal static class Level1Scene
     private static void Countryside(World world)
     {
         world.Decor("Field North", CountrysideArt.Field("field-north", Palette.FieldWheat,
-            [new(-2.6f, 3.2f), new(1.8f, 3.5f), new(1.6f, 5.6f), new(-2.9f, 5.4f)], 8), 0, 0);
+            [new(-2.9f, 3.75f), new(1.8f, 3.9f), new(1.6f, 5.8f), new(-3.1f, 5.7f)], 8), 0, 0);
         world.Decor("Field East", CountrysideArt.Field("field-east", Palette.FieldSage,
             [new(6.3f, -1.2f), new(10.5f, -1.4f), new(10.7f, 1.2f), new(6.6f, 1.0f)], 95), 0, 0);
         world.Decor("Field South West", CountrysideArt.Field("field-south-west", Palette.FieldOchre,

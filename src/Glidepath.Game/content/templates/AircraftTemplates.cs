@@ -70,7 +70,7 @@ internal static class AircraftTemplates
         line.StartWidth = line.EndWidth = 0.07f;
         body.AddComponent<AudioSource>();
 
-        aircraft.shadow = world.CreateObject("Shadow", body);
+        aircraft.shadow = world.CreateObject("Shadow", body).Scaled(0.85f);
         aircraft.shadow.AddSprite(kind.Look.Shadow, "Ground", 5, Palette.Shadow with { r = 1, g = 1, b = 1 });
         aircraft.normalState = world.CreateObject("Normal", body);
         aircraft.normalState.AddSprite(AircraftArt.TypeRing(kind.Colour, name), "Aircraft", 0);

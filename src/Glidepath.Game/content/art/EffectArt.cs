@@ -1,0 +1,75 @@
+using System.Numerics;
+using Glidepath.Platform.Drawing;
+
+namespace Glidepath.Game.Content;
+
+/// <summary>The explosion's layers, the service vehicles, clouds and the pasture's sheep.</summary>
+internal static class EffectArt
+{
+    public static readonly Sprite Flash = new(new VectorDrawing("explosion-flash")
+        .Polygon(Color.FromHex(0xFFF3C4, 0.9f), ShapeKit.Ring(0, 0, 0.5f, 40)));
+
+    public static readonly Sprite Fireball = new(new VectorDrawing("explosion-fire")
+        .Polygon(Color.FromHex(0xE8532B), Blob(0.55f, 11, 0.18f, 4))
+        .Polygon(Color.FromHex(0xF58A2A), Blob(0.42f, 9, 0.2f, 5))
+        .Polygon(Color.FromHex(0xFFC94A), Blob(0.26f, 7, 0.22f, 6)));
+
+    public static readonly Sprite Smoke = new(new VectorDrawing("explosion-smoke")
+        .Polygon(Color.FromHex(0x5C5A57, 0.75f), Blob(0.6f, 13, 0.16f, 8))
+        .Polygon(Color.FromHex(0x77736E, 0.7f), Blob(0.4f, 10, 0.2f, 9)));
+
+    public static readonly Sprite Debris = new(new VectorDrawing("explosion-debris")
+        .Polygon(Color.FromHex(0x3C3A38), new Vector2(-0.05f, -0.03f), new Vector2(0.06f, -0.04f), new Vector2(0.02f, 0.05f)));
+
+    /// <summary>A lumpy round outline, for fire and smoke.</summary>
+    private static Vector2[] Blob(float radius, int lumps, float depth, int seed)
+    {
+        var random = new Random(seed);
+        var phases = Enumerable.Range(0, 3).Select(_ => random.NextDouble() * Math.PI * 2).ToArray();
+        var points = new Vector2[48];
+        for (var i = 0; i < points.Length; i++)
+        {
+            var a = i * MathF.Tau / points.Length;
+            var r = radius * (1 + depth * 0.5f * (MathF.Sin(a * lumps + (float)phases[0]) + 0.5f * MathF.Sin(a * (lumps - 3) + (float)phases[1])));
+            points[i] = new Vector2(MathF.Cos(a) * r, MathF.Sin(a) * r);
+        }
+        return points;
+    }
+
+    public static Sprite Vehicle(string name, Color body, Color roof) => new(new VectorDrawing(name)
+        .Polygon(new Color(0, 0, 0, 0.22f), ShapeKit.RoundedRect(-0.1f, -0.2f, 0.24f, 0.42f, 0.05f))
+        .Polygon(body, ShapeKit.RoundedRect(-0.12f, -0.18f, 0.24f, 0.4f, 0.05f))
+        .Polygon(roof, ShapeKit.RoundedRect(-0.095f, -0.1f, 0.19f, 0.2f, 0.03f))
+        .Rect(Color.FromHex(0x2B343D), -0.09f, 0.11f, 0.18f, 0.05f)
+        .Rect(Color.FromHex(0xFFE9A6), -0.1f, 0.2f, 0.05f, 0.02f)
+        .Rect(Color.FromHex(0xFFE9A6), 0.05f, 0.2f, 0.05f, 0.02f));
+
+    public static readonly Sprite[] Vehicles =
+    [
+        Vehicle("vehicle-fuel", Color.FromHex(0xE3B23C), Color.FromHex(0xC99A2C)),
+        Vehicle("vehicle-service", Color.FromHex(0xE9EDF0), Color.FromHex(0xCBD2D8)),
+        Vehicle("vehicle-follow-me", Color.FromHex(0xF2D14B), Color.FromHex(0x2F2F2F)),
+    ];
+
+    public static readonly Sprite Cloud = new(new VectorDrawing("cloud")
+        .Polygon(Color.FromHex(0xFFFFFF, 0.55f), ShapeKit.Ellipse(0, 0, 1.1f, 0.45f, 36))
+        .Polygon(Color.FromHex(0xFFFFFF, 0.6f), ShapeKit.Ellipse(-0.45f, 0.2f, 0.55f, 0.4f, 28))
+        .Polygon(Color.FromHex(0xFFFFFF, 0.65f), ShapeKit.Ellipse(0.3f, 0.28f, 0.6f, 0.45f, 28)));
+
+    public static readonly Sprite Pasture = new(new VectorDrawing("pasture")
+        .Polygon(Color.FromHex(0x9CC07F), ShapeKit.RoundedRect(-1.3f, -0.85f, 2.6f, 1.7f, 0.35f))
+        .Add(new StrokeShape(ShapeKit.RoundedRect(-1.3f, -0.85f, 2.6f, 1.7f, 0.35f), 0.05f, Color.FromHex(0x8A6A46), Closed: true))
+        .Polygon(Color.FromHex(0xAFCF91), ShapeKit.Ellipse(-0.4f, 0.25f, 0.55f, 0.3f, 24))
+        .Polygon(Color.FromHex(0xAFCF91), ShapeKit.Ellipse(0.55f, -0.35f, 0.4f, 0.22f, 24)));
+
+    public static readonly Sprite Sheep = new(new VectorDrawing("sheep")
+        .Polygon(new Color(0, 0, 0, 0.18f), ShapeKit.Ellipse(0.03f, -0.03f, 0.13f, 0.09f, 16))
+        .Polygon(Color.FromHex(0xF7F4EC), ShapeKit.Ellipse(0, 0, 0.13f, 0.09f, 16))
+        .Polygon(Color.FromHex(0x3B3530), ShapeKit.Ellipse(0.13f, 0.01f, 0.045f, 0.035f, 12)));
+
+    /// <summary>The hint drawn over a landing zone while a path for its type is drawn: a ring of the type's colour.</summary>
+    public static Sprite ZoneHint(string name, Color colour, float width, float height) => new(new VectorDrawing(name)
+        .Add(new StrokeShape(ShapeKit.RoundedRect(-width / 2, -height / 2, width, height, MathF.Min(width, height) * 0.3f), 0.06f,
+            colour.WithAlpha(0.95f), Closed: true))
+        .Polygon(colour.WithAlpha(0.16f), ShapeKit.RoundedRect(-width / 2, -height / 2, width, height, MathF.Min(width, height) * 0.3f)));
+}

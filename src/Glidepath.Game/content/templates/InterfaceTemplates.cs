@@ -1,0 +1,91 @@
+using System.Numerics;
+using Glidepath.Platform.Animation;
+using Glidepath.Platform.Core;
+using Glidepath.Platform.Drawing;
+using Glidepath.Platform.Scenes;
+using Glidepath.Platform.UI;
+
+namespace Glidepath.Game.Content;
+
+/// <summary>The pause and game-over panels and the bonus popup.</summary>
+internal static class InterfaceTemplates
+{
+    public static void Register(TemplateLibrary templates)
+    {
+        templates.Register("Prefabs/PausePanel", BuildPausePanel);
+        templates.Register("Prefabs/GameOverPanel", BuildGameOverPanel);
+        templates.Register("Prefabs/PopupTextParent", BuildPopup);
+    }
+
+    private static readonly Color Primary = Color.FromHex(0x2E9E5B);
+    private static readonly Color Secondary = Color.FromHex(0x3A6EA5);
+
+    /// <summary>A panel over the whole screen that keeps the pointer from the field, dimming it.</summary>
+    private static GameObject Overlay(World world, string name, out GameObject card, Vector2 cardSize)
+    {
+        var root = world.CreateObject(name);
+        root.AddComponent<UiRect>().Stretch();
+        var dim = world.CreateUi("Dim", root, Vector2.Zero, Vector2.Zero, Vector2.Zero);
+        dim.Stretch();
+        dim.AddImage(new Color(0.04f, 0.06f, 0.08f, 0.5f));
+
+        var glow = world.CreateUi("Glow", root, new Vector2(0.5f), new Vector2(0, 10), cardSize + new Vector2(160, 160));
+        glow.AddImage(Color.White, InterfaceArt.Glow).RaycastTarget = false;
+        var animator = glow.GameObject.AddComponent<Animator>();
+        animator.UseUnscaledTime = true; // it breathes while the game stands still
+        animator.AddState(new AnimationClip("BackGlow", 2.4f, loop: true, (o, t) =>
+        {
+            var wave = 0.5f - 0.5f * MathF.Cos(t / 2.4f * MathF.Tau);
+            o.Transform.LocalScale = new Vector3(0.96f + 0.06f * wave, 0.96f + 0.06f * wave, 1);
+            if (o.GetComponent<Image>() is { } image) image.Color = Color.White.WithAlpha(0.55f + 0.45f * wave);
+        }));
+
+        var cardRect = world.CreateUi("Card", root, new Vector2(0.5f), new Vector2(0, 10), cardSize);
+        cardRect.AddImage(Palette.Panel, cornerRadius: 26);
+        card = cardRect.GameObject;
+        return root;
+    }
+
+    private static GameObject BuildPausePanel(World world)
+    {
+        var root = Overlay(world, "PausePanel", out var card, new Vector2(520, 360));
+        var title = world.CreateUi("Title", card, new Vector2(0.5f, 1), new Vector2(0, -62), new Vector2(460, 70));
+        title.AddText("", 50, Palette.Text, bold: true);
+        title.GameObject.AddComponent<Paused>();
+        var (resume, resumeLabel) = world.CreateButton("Resume", card, new Vector2(0.5f), new Vector2(0, -10), new Vector2(380, 76), Primary);
+        resume.GameObject.AddComponent<HidePausePanel>();
+        resumeLabel.GameObject.AddComponent<Resume>();
+        var (menu, menuLabel) = world.CreateButton("Back To Menu", card, new Vector2(0.5f), new Vector2(0, -106), new Vector2(380, 76), Secondary);
+        menu.GameObject.AddComponent<BackToHomeFromPausePanel>();
+        menuLabel.GameObject.AddComponent<BackToMenu>();
+        return root;
+    }
+
+    private static GameObject BuildGameOverPanel(World world)
+    {
+        var root = Overlay(world, "GameOverPanel", out var card, new Vector2(560, 420));
+        var title = world.CreateUi("Title", card, new Vector2(0.5f, 1), new Vector2(0, -64), new Vector2(500, 76));
+        title.AddText("", 54, Palette.Text, bold: true);
+        title.GameObject.AddComponent<GameOver>();
+        var (restart, restartLabel) = world.CreateButton("Restart", card, new Vector2(0.5f, 0), new Vector2(0, 150), new Vector2(400, 76), Primary);
+        restart.GameObject.AddComponent<RestartButton>();
+        restartLabel.GameObject.AddComponent<Restart>();
+        var (home, homeLabel) = world.CreateButton("Home", card, new Vector2(0.5f, 0), new Vector2(0, 58), new Vector2(400, 76), Secondary);
+        home.GameObject.AddComponent<HomeButton>();
+        homeLabel.GameObject.AddComponent<Home>();
+        return root;
+    }
+
+    private static GameObject BuildPopup(World world)
+    {
+        var root = world.CreateObject("PopupTextParent");
+        var rect = root.AddComponent<UiRect>();
+        rect.SizeDelta = new Vector2(420, 60);
+        rect.Pivot = new Vector2(0.5f, -0.6f); // just above the aircraft
+        var label = world.CreateUi("Text", root, new Vector2(0.5f), Vector2.Zero, Vector2.Zero);
+        label.Stretch();
+        label.AddText("", 40, Color.White, bold: true).GameObject.GetComponent<Shadow>()!.EffectDistance = new Vector2(2, -3);
+        root.AddComponent<FloatingText>();
+        return root;
+    }
+}

@@ -1,0 +1,26 @@
+using Glidepath.Platform.Core;
+using Glidepath.Platform.Input;
+
+namespace Glidepath.Game;
+
+/// <summary>Desktop habits: Esc pauses and resumes a running game, and a game pauses when the window loses focus.</summary>
+public sealed class PauseShortcuts : Behaviour
+{
+    private GamePlayManager? manager;
+
+    public override void Awake() => manager = GetComponent<GamePlayManager>();
+
+    public override void Update()
+    {
+        if (manager == null) return;
+        var input = World.Input;
+        if (input.GetKeyDown(Key.Escape) && !World.Ui.KeyboardFocused)
+        {
+            if (manager.IsPaused) manager.HidePause();
+            else if (CanPause()) manager.ShowPause();
+        }
+        else if (input.FocusLostThisFrame && CanPause()) manager.ShowPause();
+    }
+
+    private bool CanPause() => manager is { isGameStarted: true, IsPaused: false } && GameManager.instance is { IsGameOver: false };
+}
