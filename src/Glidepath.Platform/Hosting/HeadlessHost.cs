@@ -33,6 +33,9 @@ public sealed class HeadlessHost
     public IPreferenceStore Preferences { get; }
     public RecordingAudioOutput Audio { get; }
     public float FrameSeconds { get; set; }
+
+    /// <summary>A player that drives the pointer instead of the script, such as the autopilot.</summary>
+    public IPointerPlayer? Player { get; set; }
     public long Frames => World.Clock.FrameCount;
 
     /// <summary>Runs frames of the fixed frame time.</summary>
@@ -40,6 +43,7 @@ public sealed class HeadlessHost
     {
         for (var i = 0; i < frames; i++)
         {
+            if (Player?.NextPointer(World) is { } intent) (pointer, held) = (intent.Screen, intent.Held);
             World.Input.SetPointer(pointer, held);
             World.RunFrame(FrameSeconds);
             realTime += FrameSeconds;
