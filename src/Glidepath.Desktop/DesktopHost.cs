@@ -131,6 +131,8 @@ public sealed class DesktopHost
         var input = new WindowInput();
         var meter = new FrameRateMeter();
         var started = Stopwatch.StartNew();
+        var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+        var frames = 0;
         while (!Raylib.WindowShouldClose())
         {
             if (WindowInput.FullscreenToggled) Raylib.ToggleBorderlessWindowed();
@@ -155,7 +157,15 @@ public sealed class DesktopHost
             if (last && options.ScreenshotPath is { } path) status = WriteScreenshot(path);
             Raylib.EndDrawing();
 
-            if (options.Verbose && meter.Frame(started.Elapsed.TotalSeconds) is { } fps) log.Log(fps);
+            frames++;
+            if (options.Verbose && meter.Frame(started.Elapsed.TotalSeconds) is { } fps)
+            {
+                // What the frames allocated since the last figure: a steady scene should allocate nothing.
+                var allocated = GC.GetAllocatedBytesForCurrentThread();
+                log.Log(fps);
+                log.Log(string.Create(CultureInfo.InvariantCulture, $"allocated: {(allocated - allocatedBefore) / (double)frames:F0} bytes per frame"));
+                (allocatedBefore, frames) = (allocated, 0);
+            }
             if (last) return status;
         }
         log.Log("The window was closed.");

@@ -1,4 +1,5 @@
 using System.CommandLine;
+using System.CommandLine.Parsing;
 using System.Globalization;
 using Glidepath.Game;
 using Glidepath.Platform.Services;
@@ -25,6 +26,8 @@ public static class HostCommandLine
     {
         Description = "Seed of the game's random numbers (default: from the clock).",
         HelpName = "N",
+        CustomParser = r => int.TryParse(Token(r), NumberStyles.Integer, CultureInfo.InvariantCulture, out var n)
+            ? n : Refuse<int?>(r, $"--seed needs a whole number, not \"{Token(r)}\"."),
     };
 
     private static readonly Option<string?> PrefsOption = new("--prefs")
@@ -52,6 +55,8 @@ public static class HostCommandLine
     {
         Description = $"Exit after this many seconds (with --screenshot, default {DefaultScreenshotSeconds}).",
         HelpName = "SECONDS",
+        CustomParser = r => float.TryParse(Token(r), NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && s > 0 && float.IsFinite(s)
+            ? s : Refuse<float?>(r, $"--quit-after needs a positive number of seconds, not \"{Token(r)}\"."),
     };
 
     private static readonly Option<bool> VerboseOption = new("--verbose") { Description = "Copy the debug log to standard error." };
@@ -64,15 +69,6 @@ public static class HostCommandLine
 
     // Taken now so scripts can pass it; it does nothing yet.
     private static readonly Option<bool> AutoplayOption = new("--autoplay") { Hidden = true };
-
-    static HostCommandLine()
-    {
-        QuitAfterOption.Validators.Add(result =>
-        {
-            if (result.GetValueOrDefault<float?>() is { } s && !(s > 0 && float.IsFinite(s)))
-                result.AddError("--quit-after needs a positive number of seconds.");
-        });
-    }
 
     /// <summary>The root command; its action runs the host with the parsed options and returns the exit status.</summary>
     public static RootCommand Create(Func<HostOptions, int> run)
@@ -124,12 +120,15 @@ public static class HostCommandLine
 
     private static int SeedFromClock() => (int)(DateTime.UtcNow.Ticks & 0x7FFFFFFF);
 
-    private static string? ParseLanguage(System.CommandLine.Parsing.ArgumentResult result)
+    private static string? ParseLanguage(ArgumentResult result) =>
+        LanguageCode.Normalise(Token(result)) ?? Refuse<string?>(result, $"--lang needs a language code such as en or pl, not \"{Token(result)}\".");
+
+    private static string Token(ArgumentResult result) => result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+
+    private static T Refuse<T>(ArgumentResult result, string message)
     {
-        var text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
-        if (LanguageCode.Normalise(text) is { } code) return code;
-        result.AddError($"--lang needs a language code such as en or pl, not \"{text}\".");
-        return null;
+        result.AddError(message);
+        return default!;
     }
 }
 

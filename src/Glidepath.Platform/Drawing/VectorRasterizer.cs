@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Glidepath.Platform.Drawing;
 
@@ -64,6 +65,8 @@ public static class VectorRasterizer
         return image;
     }
 
+    // Optimised from the first call: a sprite is rasterised once, so tiered compilation would never catch up.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void RasterizeBand(RasterImage image, List<ShapeGeometry> shapes, int band, Scratch scratch)
     {
         var rowStart = band * BandRows;
@@ -83,6 +86,8 @@ public static class VectorRasterizer
     }
 
     /// <summary>Accumulates the row's coverage as differences; returns the touched pixel range.</summary>
+    // Optimised from the first call: a sprite is rasterised once, so tiered compilation would never catch up.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static bool CoverRow(ShapeGeometry shape, int row, Scratch s, int width, out int from, out int to)
     {
         from = int.MaxValue;
@@ -151,6 +156,8 @@ public static class VectorRasterizer
         if (ib + 1 > to) to = ib + 1;
     }
 
+    // Optimised from the first call: a sprite is rasterised once, so tiered compilation would never catch up.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void CompositeRow(RasterImage image, int row, ShapeGeometry shape, float[] diff, int from, int to)
     {
         var pixels = image.Pixels;
