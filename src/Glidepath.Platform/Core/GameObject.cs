@@ -23,8 +23,8 @@ public sealed class GameObject
     public World World { get; }
     public Transform Transform { get; }
     public GameObject? Parent { get; private set; }
-    public IReadOnlyList<GameObject> Children => children;
-    public IReadOnlyList<Component> Components => components;
+    public ReadOnlyListView<GameObject> Children => new(children);
+    public ReadOnlyListView<Component> Components => new(components);
 
     /// <summary>Creation order; later objects have larger ids.</summary>
     public long Id { get; }

@@ -70,10 +70,11 @@ public sealed class PointerAndKeys
         RawPointerDown = rawHeld && !wasHeld;
         RawPointerUp = !rawHeld && wasHeld;
         wasHeld = rawHeld;
+        // Copied item by item: UnionWith takes an IEnumerable and would box the enumerator every frame.
         keysBefore.Clear();
-        keysBefore.UnionWith(keysNow);
+        foreach (var key in keysNow) keysBefore.Add(key);
         keysNow.Clear();
-        keysNow.UnionWith(rawKeys);
+        foreach (var key in rawKeys) keysNow.Add(key);
         typed.Clear();
         typed.AddRange(rawTyped);
         rawTyped.Clear();
