@@ -26,6 +26,9 @@ public sealed class DesktopHost
     /// <summary>A frame longer than this (the window was dragged, hidden or stalled) counts as this long.</summary>
     public const float LongestFrameSeconds = 0.1f;
 
+    /// <summary>The frame rate the loop keeps to (vsync is not relied on: under Xvfb it does nothing).</summary>
+    public const double FrameSeconds = 1.0 / 60;
+
     private readonly HostOptions options;
     private readonly FileLog log;
 
@@ -87,7 +90,7 @@ public sealed class DesktopHost
         {
             // Escape belongs to the game (pause), not to raylib's quit.
             Raylib.SetExitKey(KeyboardKey.Null);
-            Raylib.SetTargetFPS(60);
+            // No SetTargetFPS: raylib would wait inside EndDrawing, where nothing can poll; the loop paces itself.
             Raylib.SetWindowMinSize(320, 180);
             if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
 
@@ -133,9 +136,10 @@ public sealed class DesktopHost
         var started = Stopwatch.StartNew();
         var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         var frames = 0;
+        var nextFrame = 0.0;
         while (!Raylib.WindowShouldClose())
         {
-            if (WindowInput.FullscreenToggled) Raylib.ToggleBorderlessWindowed();
+            if (input.FullscreenToggled) Raylib.ToggleBorderlessWindowed();
             var transform = CurrentTransform();
             world.Screen.Set(transform.RenderWidth, transform.RenderHeight);
             input.Feed(world.Input, transform);
@@ -167,6 +171,8 @@ public sealed class DesktopHost
                 (allocatedBefore, frames) = (allocated, 0);
             }
             if (last) return status;
+            nextFrame = Math.Max(nextFrame + FrameSeconds, started.Elapsed.TotalSeconds);
+            input.WaitUntil(started, nextFrame);
         }
         log.Log("The window was closed.");
         return 0;

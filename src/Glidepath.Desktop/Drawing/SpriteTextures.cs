@@ -24,7 +24,7 @@ internal sealed class SpriteTexture(Texture2D texture, RasterImage image)
 /// </summary>
 internal sealed unsafe class SpriteTextures(IDebugLog log) : IDisposable
 {
-    private const int MaxTextureSide = 4096;
+    private const int MaxTextureSide = 8192;
     private const int UnusedFramesBeforeRelease = 300;
     private const double SlowRasterMilliseconds = 8;
 
