@@ -136,9 +136,11 @@ public sealed class DesktopHost
         var started = Stopwatch.StartNew();
         var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         var frames = 0;
+        var busySeconds = 0.0;
         var nextFrame = 0.0;
         while (!Raylib.WindowShouldClose())
         {
+            var frameStart = started.Elapsed.TotalSeconds;
             if (input.FullscreenToggled) Raylib.ToggleBorderlessWindowed();
             var transform = CurrentTransform();
             world.Screen.Set(transform.RenderWidth, transform.RenderHeight);
@@ -162,13 +164,15 @@ public sealed class DesktopHost
             Raylib.EndDrawing();
 
             frames++;
+            busySeconds += started.Elapsed.TotalSeconds - frameStart;
             if (options.Verbose && meter.Frame(started.Elapsed.TotalSeconds) is { } fps)
             {
                 // What the frames allocated since the last figure: a steady scene should allocate nothing.
                 var allocated = GC.GetAllocatedBytesForCurrentThread();
                 log.Log(fps);
-                log.Log(string.Create(CultureInfo.InvariantCulture, $"allocated: {(allocated - allocatedBefore) / (double)frames:F0} bytes per frame"));
-                (allocatedBefore, frames) = (allocated, 0);
+                log.Log(string.Create(CultureInfo.InvariantCulture,
+                    $"frame work: {busySeconds * 1000 / frames:F1} ms, allocated: {(allocated - allocatedBefore) / (double)frames:F0} bytes per frame"));
+                (allocatedBefore, frames, busySeconds) = (allocated, 0, 0);
             }
             if (last) return status;
             nextFrame = Math.Max(nextFrame + FrameSeconds, started.Elapsed.TotalSeconds);
