@@ -23,6 +23,7 @@ public static class GlidepathGame
         GameManager.ClearInterstitialListeners();
         SheepPort.IsSheepPort = false;
         FloatingTextController.ResetClassValues();
+        LevelScreen.Coins = 0;
         PlayerPrefsManager.Bind(world.Preferences, world.Random);
         LanguageDetect.Bind(world.Services.DeviceLanguage);
     }

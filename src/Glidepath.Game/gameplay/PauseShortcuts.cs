@@ -3,7 +3,10 @@ using Glidepath.Platform.Input;
 
 namespace Glidepath.Game;
 
-/// <summary>Desktop habits: Esc pauses and resumes a running game, and a game pauses when the window loses focus.</summary>
+/// <summary>
+/// Desktop habits: Esc pauses and resumes a running game, a game pauses when the window loses the focus, and
+/// Space presses the speed button.
+/// </summary>
 public sealed class PauseShortcuts : Behaviour
 {
     private GamePlayManager? manager;
@@ -20,6 +23,8 @@ public sealed class PauseShortcuts : Behaviour
             else if (CanPause()) manager.ShowPause();
         }
         else if (input.FocusLostThisFrame && CanPause()) manager.ShowPause();
+        else if (input.GetKeyDown(Key.Space) && CanPause() && !World.Ui.KeyboardFocused)
+            World.Registry.FindObjectOfType<SpeedButton>()?.button?.Click();
     }
 
     private bool CanPause() => manager is { isGameStarted: true, IsPaused: false } && GameManager.instance is { IsGameOver: false };

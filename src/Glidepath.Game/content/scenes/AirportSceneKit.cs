@@ -66,7 +66,7 @@ internal static class AirportSceneKit
         string[] names = ["1 extra live", "2 extra lives", "3 extra lives"];
         for (var i = 0; i < names.Length; i++)
         {
-            var marker = world.CreateUi(names[i], canvas, new Vector2(0, 1), new Vector2(34 + i * 46, -34), new Vector2(38, 38));
+            var marker = world.CreateUi(names[i], canvas, new Vector2(0, 1), new Vector2(38 + i * 46, -146), new Vector2(38, 38));
             marker.AddImage(Platform.Drawing.Color.White, MarkerArt.ExtraLife).RaycastTarget = false;
         }
     }

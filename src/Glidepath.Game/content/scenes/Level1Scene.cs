@@ -36,6 +36,7 @@ internal static class Level1Scene
         var canvas = AirportSceneKit.Canvas(world);
         AirportSceneKit.ExtraLives(world, canvas);
         AirportSceneKit.PauseButton(world, canvas, manager);
+        HudKit.Build(world, canvas, manager);
         AirportSceneKit.Help(world, canvas, manager);
     }
 

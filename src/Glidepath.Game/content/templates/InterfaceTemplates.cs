@@ -63,10 +63,11 @@ internal static class InterfaceTemplates
 
     private static GameObject BuildGameOverPanel(World world)
     {
-        var root = Overlay(world, "GameOverPanel", out var card, new Vector2(560, 420));
-        var title = world.CreateUi("Title", card, new Vector2(0.5f, 1), new Vector2(0, -64), new Vector2(500, 76));
+        var root = Overlay(world, "GameOverPanel", out var card, new Vector2(560, 500));
+        var title = world.CreateUi("Title", card, new Vector2(0.5f, 1), new Vector2(0, -58), new Vector2(500, 76));
         title.AddText("", 54, Palette.Text, bold: true);
         title.GameObject.AddComponent<GameOver>();
+        Results(world, card);
         var (restart, restartLabel) = world.CreateButton("Restart", card, new Vector2(0.5f, 0), new Vector2(0, 150), new Vector2(400, 76), Primary);
         restart.GameObject.AddComponent<RestartButton>();
         restartLabel.GameObject.AddComponent<Restart>();
@@ -74,6 +75,35 @@ internal static class InterfaceTemplates
         home.GameObject.AddComponent<HomeButton>();
         homeLabel.GameObject.AddComponent<Home>();
         return root;
+    }
+
+    /// <summary>The final score, the coins it earned and the ranking line with its loading spinner.</summary>
+    private static void Results(World world, GameObject card)
+    {
+        var scoreIcon = world.CreateUi("Score Icon", card, new Vector2(0.5f, 1), new Vector2(-92, -148), new Vector2(46, 46));
+        scoreIcon.AddImage(Color.White, InterfaceArt.Trophy).RaycastTarget = false;
+        var score = world.CreateUi("Score", card, new Vector2(0.5f, 1), new Vector2(40, -148), new Vector2(200, 64));
+        var scoreText = score.AddText("0", 58, Palette.Text, TextAnchor.MiddleLeft, bold: true);
+        var coinIcon = world.CreateUi("Coin Icon", card, new Vector2(0.5f, 1), new Vector2(-92, -214), new Vector2(40, 40));
+        coinIcon.AddImage(Color.White, InterfaceArt.Coin).RaycastTarget = false;
+        var coins = world.CreateUi("Coins", card, new Vector2(0.5f, 1), new Vector2(40, -214), new Vector2(200, 50));
+        var coinText = coins.AddText("0", 40, Palette.Special, TextAnchor.MiddleLeft, bold: true);
+
+        var ranking = world.CreateUi("Ranking", card, new Vector2(0.5f, 1), new Vector2(-14, -270), new Vector2(440, 34));
+        ranking.AddText("", 22, Palette.Text.WithAlpha(0.85f));
+        ranking.GameObject.AddComponent<GameOverScore>();
+        var spinner = world.CreateUi("Loading", card, new Vector2(0.5f, 1), new Vector2(226, -270), new Vector2(26, 26));
+        spinner.AddImage(Color.White, InterfaceArt.Spinner).RaycastTarget = false;
+        var spin = spinner.GameObject.AddComponent<Animator>();
+        spin.UseUnscaledTime = true;
+        spin.AddState(new AnimationClip("Spin", 1f, loop: true, (o, t) => o.Transform.LocalRotation = -t * 360f));
+        spin.DefaultState = "Spin";
+        spinner.GameObject.SetActive(false);
+
+        var lines = card.AddComponent<GetRankingScores>();
+        lines.ScoreText = scoreText;
+        lines.CoinText = coinText;
+        lines.loadingAnimation = spinner.GameObject;
     }
 
     private static GameObject BuildPopup(World world)
