@@ -1,0 +1,53 @@
+using System.Numerics;
+using Glidepath.Game;
+using Glidepath.Platform.Core;
+using Glidepath.Platform.Services;
+
+namespace Glidepath.Tests.Game;
+
+/// <summary>
+/// Airport 1 with its spawner stopped after the first frame, so that a test places its own aircraft and
+/// nothing else flies in.
+/// </summary>
+internal static class QuietAirport
+{
+    public const string BigPlane = "Aircraft/BigPlane";
+    public const string SmallPlane = "Aircraft/SmallPlane";
+    public const string Heli = "Aircraft/Heli";
+    public const string SpecialBigPlane = "Aircraft/SpecialBigPlane";
+
+    public static GameHarness Open(int seed = 1, Action<MemoryPreferenceStore>? prefs = null)
+    {
+        var game = new GameHarness(seed: seed, prefs: prefs);
+        game.Host.Step();
+        game.Manager.StopAllCoroutines();
+        return game;
+    }
+
+    /// <summary>Creates an aircraft from its template at a place, its nose along a direction.</summary>
+    public static Glidepath.Game.Aircraft Place(this GameHarness game, string template, Vector2 at, Vector2 nose)
+    {
+        var templates = game.World.Templates;
+        var root = templates.Instantiate(templates.Load(template)!, new Vector3(at, 0), Angles.HeadingTowards(Vector2.Normalize(nose)));
+        return root.GetComponentInChildren<Glidepath.Game.Aircraft>()!;
+    }
+
+    public static GameObject Root(this Glidepath.Game.Aircraft plane) => plane.GetComponentInParent<TouchManager>()!.GameObject;
+
+    public static Vector2 Where(this Glidepath.Game.Aircraft plane) => GameHarness.Flat(plane.Root().Transform.Position);
+
+    /// <summary>The aircraft in the spawner's snapshot, as its next pass would take it.</summary>
+    public static void TakeSnapshot(this GameHarness game, params Glidepath.Game.Aircraft[] inOrder)
+    {
+        game.Manager.planesInGame.Clear();
+        game.Manager.planesInGame.AddRange(inOrder);
+    }
+
+    /// <summary>The screen centre of a laid-out widget, found by name.</summary>
+    public static Vector2 ScreenCentreOf(this GameHarness game, string widget)
+    {
+        var rect = game.World.Registry.Find(widget)?.GetComponent<Glidepath.Platform.UI.UiRect>()
+            ?? throw new InvalidOperationException($"No widget named \"{widget}\" is shown.");
+        return rect.ScreenRect.Center;
+    }
+}
