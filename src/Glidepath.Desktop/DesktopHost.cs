@@ -104,7 +104,7 @@ public sealed class DesktopHost
             }
 
             preferences = JsonFilePreferenceStore.Open(options.PreferencesPath, log);
-            var language = options.Language ?? LanguageCode.FromCulture(CultureInfo.CurrentUICulture);
+            var language = options.Language ?? DeviceLanguageDetector.Detect(CultureInfo.CurrentUICulture, Environment.GetEnvironmentVariable, OperatingSystem.IsLinux());
             var world = new World(new WorldServices(log, preferences, audio, options.Seed) { DeviceLanguage = () => language });
             var transform = CurrentTransform();
             world.Screen.Set(transform.RenderWidth, transform.RenderHeight);
@@ -114,7 +114,8 @@ public sealed class DesktopHost
             log.Log($"Starting scene {options.Scene} with seed {options.Seed}, language {language}, preferences {preferences.Path}.");
             world.Scenes.LoadImmediately(options.Scene);
 
-            fonts = new FontSet(FontLocator.Find(options.FontPath, GlyphSet.Base.ToArray(), log), GlyphSet.For([]), log);
+            var glyphs = GlyphSet.For(GameTexts.All());
+            fonts = new FontSet(FontLocator.Find(options.FontPath, glyphs, log), glyphs, log);
             textures = new SpriteTextures(log);
             return Loop(world, preferences, deviceAudio, new WorldDrawer(textures), new UiDrawer(textures, fonts));
         }
@@ -132,6 +133,8 @@ public sealed class DesktopHost
     private int Loop(World world, JsonFilePreferenceStore preferences, RaylibAudioOutput? audio, WorldDrawer worldDrawer, UiDrawer uiDrawer)
     {
         var input = new WindowInput();
+        var autopilot = options.Autoplay ? new Autopilot() : null;
+        var hadFocus = false;
         var meter = new FrameRateMeter();
         var started = Stopwatch.StartNew();
         var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
@@ -145,6 +148,11 @@ public sealed class DesktopHost
             var transform = CurrentTransform();
             world.Screen.Set(transform.RenderWidth, transform.RenderHeight);
             input.Feed(world.Input, transform);
+            // A window that never had the focus (as under a bare X server) has not lost it.
+            var focused = Raylib.IsWindowFocused();
+            hadFocus |= focused;
+            world.Input.SetFocus(focused || !hadFocus);
+            if (autopilot?.NextPointer(world) is { } intent) world.Input.SetPointer(intent.Screen, intent.Held);
 
             world.RunFrame(MathF.Min(Raylib.GetFrameTime(), LongestFrameSeconds));
 

@@ -67,8 +67,7 @@ public static class HostCommandLine
         HelpName = "PATH",
     };
 
-    // Taken now so scripts can pass it; it does nothing yet.
-    private static readonly Option<bool> AutoplayOption = new("--autoplay") { Hidden = true };
+    private static readonly Option<bool> AutoplayOption = new("--autoplay") { Description = "Let the autopilot play: the game's demo." };
 
     /// <summary>The root command; its action runs the host with the parsed options and returns the exit status.</summary>
     public static RootCommand Create(Func<HostOptions, int> run)
