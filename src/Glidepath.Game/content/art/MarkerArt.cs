@@ -49,9 +49,10 @@ internal static class MarkerArt
         Vector2[] path = [new(-2.2f, 0.7f), new(-1.6f, 0.75f), new(-0.9f, 0.5f), new(-0.3f, 0.0f), new(0.3f, -0.55f), new(0.9f, -0.7f), new(1.5f, -0.7f)];
         d.Add(new StrokeShape(path, 0.06f, Aircraft.FlyingPathColor.WithAlpha(0.85f)));
         d.Polygon(Palette.White, ShapeKit.Ring(-2.35f, 0.7f, 0.3f, 28));
-        d.Polygon(Palette.BigPlane, ShapeKit.Symmetric(new(0.28f, 0f), new(0.2f, 0.05f), new(0.05f, 0.06f), new(-0.08f, 0.26f),
-            new(-0.14f, 0.26f), new(-0.07f, 0.05f), new(-0.2f, 0.04f), new(-0.27f, 0.1f), new(-0.29f, 0.1f), new(-0.26f, 0f))
-            .Select(p => new Vector2(p.X - 2.35f, p.Y + 0.7f)).ToArray());
+        // A plane drawn nose up, then turned to fly right, along the path.
+        var plane = ShapeKit.Symmetric(new(0, 0.28f), new(0.05f, 0.2f), new(0.06f, 0.05f), new(0.26f, -0.08f), new(0.26f, -0.14f),
+            new(0.05f, -0.07f), new(0.04f, -0.2f), new(0.1f, -0.27f), new(0.1f, -0.29f), new(0, -0.26f));
+        d.Polygon(Palette.BigPlane, plane.Select(p => new Vector2(p.Y - 2.35f, -p.X + 0.7f)).ToArray());
         // A finger at the end of the path.
         d.Polygon(Color.FromHex(0xF2C9A5), ShapeKit.Ellipse(1.62f, -0.52f, 0.13f, 0.2f, 20, -20));
         d.Polygon(Color.FromHex(0xE5B48D), ShapeKit.Ellipse(1.62f, -0.4f, 0.07f, 0.07f, 12));
