@@ -113,6 +113,7 @@ public sealed class DesktopHost
             world.Scenes.SceneUnloading += _ => store.Save();
             log.Log($"Starting scene {options.Scene} with seed {options.Seed}, language {language}, preferences {preferences.Path}.");
             world.Scenes.LoadImmediately(options.Scene);
+            if (options.Traffic > 0) GlidepathGame.AddTraffic(world, options.Traffic);
 
             var glyphs = GlyphSet.For(GameTexts.All());
             fonts = new FontSet(FontLocator.Find(options.FontPath, glyphs, log), glyphs, log);

@@ -67,6 +67,12 @@ public static class HostCommandLine
         HelpName = "PATH",
     };
 
+    private static readonly Option<int> TrafficOption = new("--traffic")
+    {
+        Description = "Add N aircraft at the start, for measuring the frame rate under heavy traffic.",
+        HelpName = "N",
+    };
+
     private static readonly Option<bool> AutoplayOption = new("--autoplay") { Description = "Let the autopilot play: the game's demo." };
 
     /// <summary>The root command; its action runs the host with the parsed options and returns the exit status.</summary>
@@ -75,7 +81,7 @@ public static class HostCommandLine
         var root = new RootCommand("Glidepath: guide the aircraft in to land.")
         {
             SceneOption, SeedOption, PrefsOption, LangOption, FullscreenOption, ScreenshotOption, QuitAfterOption,
-            VerboseOption, FontOption, AutoplayOption,
+            VerboseOption, FontOption, AutoplayOption, TrafficOption,
         };
         root.SetAction(result => run(Read(result)));
         return root;
@@ -114,6 +120,7 @@ public static class HostCommandLine
             Verbose = r.GetValue(VerboseOption),
             FontPath = r.GetValue(FontOption),
             Autoplay = r.GetValue(AutoplayOption),
+            Traffic = Math.Max(0, r.GetValue(TrafficOption)),
         };
     }
 

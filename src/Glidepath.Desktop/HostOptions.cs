@@ -17,4 +17,7 @@ public sealed record HostOptions
     public bool Verbose { get; init; }
     public string? FontPath { get; init; }
     public bool Autoplay { get; init; }
+
+    /// <summary>Extra aircraft added at the start, for measuring.</summary>
+    public int Traffic { get; init; }
 }

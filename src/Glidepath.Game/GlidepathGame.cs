@@ -27,4 +27,19 @@ public static class GlidepathGame
         PlayerPrefsManager.Bind(world.Preferences, world.Random);
         LanguageDetect.Bind(world.Services.DeviceLanguage);
     }
+
+    /// <summary>
+    /// Fills the field with extra aircraft in rows, far enough apart not to meet at first: for measuring how
+    /// the game runs with heavy traffic, never part of play.
+    /// </summary>
+    public static void AddTraffic(World world, int count)
+    {
+        if (world.Templates.Load(Content.AircraftTemplates.BigPlanePath) is not { } template) return;
+        for (var i = 0; i < count; i++)
+        {
+            var column = i % 6;
+            var row = i / 6;
+            world.Templates.Instantiate(template, new System.Numerics.Vector3(-7.5f + column * 2.6f, -4.2f + row % 5 * 2.1f, 0), -90f);
+        }
+    }
 }
