@@ -1,19 +1,7 @@
-using Glidepath.Platform.Core;
-using Glidepath.Platform.UI;
-
 namespace Glidepath.Game;
 
 /// <summary>The pause panel's resume button.</summary>
-public sealed class HidePausePanel : Behaviour
+public sealed class HidePausePanel : ManagerButton
 {
-    internal Button? button;
-    internal GamePlayManager? gamePlayManager;
-
-    public override void Awake() => gamePlayManager = World.Registry.FindObjectOfType<GamePlayManager>();
-
-    public override void Start()
-    {
-        button = GetComponent<Button>();
-        button?.OnClick.AddListener(() => gamePlayManager?.HidePause());
-    }
+    protected override void Clicked() => gamePlayManager?.HidePause();
 }
