@@ -57,7 +57,7 @@ public sealed class LandingTests
     [InlineData(-30f, 2, false)]
     [InlineData(90f, 2, false)]
     [InlineData(180f, 2, false)]
-    [InlineData(180f, 1, false)] // one point gives no last segment to judge
+    [InlineData(0f, 1, false)] // one point gives no last segment to judge
     public void A_runway_takes_a_last_segment_under_30_degrees_from_its_approach_direction(float degrees, int points, bool accepted)
     {
         var game = QuietAirport.Open();

@@ -110,8 +110,10 @@ public sealed class ConflictTests
         return (a, b);
     }
 
-    private static int Explosions(GameHarness game) =>
-        game.World.Roots.Count(o => o.Name == "Explosion(Clone)" && !o.IsDestroyPending);
+    private static List<Glidepath.Platform.Core.GameObject> ExplosionObjects(GameHarness game) =>
+        game.World.Roots.Where(o => o.Name == "Explosion(Clone)" && !o.IsDestroyPending).ToList();
+
+    private static int Explosions(GameHarness game) => ExplosionObjects(game).Count;
 
     private static int GameOverPanels(GameHarness game) =>
         game.World.Registry.Find("Canvas")!.Children.Count(c => c.Name == "GameOverPanel" && !c.IsDestroyPending);
@@ -135,6 +137,8 @@ public sealed class ConflictTests
         var stoppedAt = (a.Where(), b.Where());
 
         var seen = new Dictionary<string, float>();
+        var explodedAt = new List<Vector2>();
+        var rotations = new List<float>();
         void Note(string what, bool now)
         {
             if (now && !seen.ContainsKey(what)) seen[what] = game.World.Clock.Time - contact;
@@ -144,6 +148,11 @@ public sealed class ConflictTests
         {
             game.Host.Step();
             Note("explosions", Explosions(game) == 2);
+            if (explodedAt.Count == 0 && Explosions(game) == 2)
+            {
+                explodedAt.AddRange(ExplosionObjects(game).Select(o => GameHarness.Flat(o.Transform.Position)));
+                rotations.AddRange(ExplosionObjects(game).Select(o => o.Transform.Rotation));
+            }
             Note("life lost", GameManager.ExtraLives == lives - 1);
             Note("game over", game.Game.IsGameOver);
             Note("removed", !ra.IsAlive && !rb.IsAlive);
@@ -154,6 +163,8 @@ public sealed class ConflictTests
 
         const float frame = 1f / 120;
         Assert.Equal(0.5f, seen["explosions"], frame * 1.01f);
+        Assert.Equal([stoppedAt.Item1, stoppedAt.Item2], explodedAt.Order(ByX), new Vec2Tolerance(1e-4f));
+        Assert.All(rotations, r => Assert.Equal(0f, r));
         Assert.Equal(0.7f, seen["life lost"], frame * 1.01f);
         Assert.Equal(lives - 1, GameManager.ExtraLives); // one life for the pair
         Assert.Equal(0.85f, seen["removed"], frame * 1.01f);
@@ -171,6 +182,8 @@ public sealed class ConflictTests
             Assert.False(seen.ContainsKey("panel"));
         }
     }
+
+    private static readonly Comparer<Vector2> ByX = Comparer<Vector2>.Create((p, q) => p.X.CompareTo(q.X));
 
     [Fact]
     public void Three_aircraft_touching_at_once_cost_one_life_and_a_collision_a_moment_later_costs_another()
