@@ -42,7 +42,8 @@ public sealed partial class GamePlayManager
     public void BackToMenu()
     {
         Click();
-        World.Clock.TimeScale = RunningTimeScale;
+        // Without a level screen to go to, the game stays paused under its panel rather than running on behind it.
+        if (World.Scenes.Exists("LevelScreen")) World.Clock.TimeScale = RunningTimeScale;
         World.Scenes.LoadScene("LevelScreen");
     }
 

@@ -124,7 +124,7 @@ public sealed class PauseAndGameOverTests
     }
 
     [Fact]
-    public void Back_to_menu_asks_for_an_advert_and_the_level_screen_and_with_none_there_the_game_goes_on()
+    public void Back_to_menu_asks_for_an_advert_and_the_level_screen_and_with_none_there_the_game_stays_paused()
     {
         var game = Game();
         var plane = game.WaitForAircraft();
@@ -135,8 +135,13 @@ public sealed class PauseAndGameOverTests
         Assert.Equal(1, Interstitials);
         Assert.Single(game.Host.Log.Lines, l => l.Level == LogLevel.Warning && l.Text == NoLevelScreen);
         Assert.Equal("Level1", game.World.Scenes.ActiveSceneName);
-        Assert.Equal(0.5f, game.World.Clock.TimeScale);
+        Assert.Equal(0f, game.World.Clock.TimeScale);
+        Assert.True(Paused(game));
         var at = plane.Where();
+        game.Host.Step(10);
+        Assert.Equal(at, plane.Where());
+        Click(game, "Resume");
+        Assert.Equal(0.5f, game.World.Clock.TimeScale);
         game.Host.Step(10);
         Assert.NotEqual(at, plane.Where());
     }
