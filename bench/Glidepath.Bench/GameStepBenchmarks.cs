@@ -8,14 +8,14 @@ namespace Glidepath.Bench;
 
 /// <summary>
 /// One whole frame of airport 1 with 30 aircraft in the air while the player draws a path for one of them.
-/// The world is rebuilt before every iteration, so each iteration measures the same 300 frames of play.
+/// The world is rebuilt before every iteration, so each iteration measures the same 900 frames of play.
 /// </summary>
 [MemoryDiagnoser]
 [MedianColumn]
 [InvocationCount(1, 1)]
 public class GameStepBenchmarks
 {
-    private const int FramesPerIteration = 300;
+    private const int FramesPerIteration = 900;
     private HeadlessHost host = null!;
     private int frame;
 
