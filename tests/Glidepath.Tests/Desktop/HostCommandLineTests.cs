@@ -30,8 +30,16 @@ public class HostCommandLineTests
         Assert.Empty(errors);
         Assert.Equal(new HostOptions
         {
-            Scene = "Menu", Seed = 42, PreferencesPath = "/tmp/p.json", Language = "pl", Fullscreen = true,
-            ScreenshotPath = "/tmp/s.png", QuitAfterSeconds = 1.5f, Verbose = true, FontPath = "/tmp/f.ttf", Autoplay = true,
+            Scene = "Menu",
+            Seed = 42,
+            PreferencesPath = "/tmp/p.json",
+            Language = "pl",
+            Fullscreen = true,
+            ScreenshotPath = "/tmp/s.png",
+            QuitAfterSeconds = 1.5f,
+            Verbose = true,
+            FontPath = "/tmp/f.ttf",
+            Autoplay = true,
         }, options);
     }
 
