@@ -6,7 +6,8 @@ namespace Glidepath.Game.Content;
 
 /// <summary>
 /// Airport 1: a calm countryside airfield. A long runway across the south of the field, approached from the
-/// west; a short runway in the north-west, approached from the south-west; a helipad in the north-east; the
+/// west; a short runway in the north-west, approached from the south-west, kept far enough in that its
+/// approach stays on screen in a 4:3 window too; a helipad in the north-east; the
 /// apron between them. Eight spawning points lie beyond the edges.
 /// </summary>
 internal static class Level1Scene
@@ -45,7 +46,7 @@ internal static class Level1Scene
         world.Decor("Apron", AirportArt.Apron(
             [new(-1.2f, -0.75f), new(-1.2f, -1.55f)],
             [new(1.6f, -0.75f), new(1.6f, -1.55f)],
-            [new(-2.1f, 0.2f), new(-3.3f, 0.2f), new(-3.75f, 0.75f)],
+            [new(-2.1f, 0.2f), new(-3.3f, 0.2f), new(-4.1f, 1.15f)],
             [new(2.1f, 0.35f), new(3.4f, 0.35f), new(3.8f, 1.2f)]),
             1.8f, -0.55f, layer: "Ground", order: -2);
         world.Decor("Hangar", AirportArt.Hangar, 1.0f, 0.75f, layer: "Ground", order: 3);
@@ -54,7 +55,7 @@ internal static class Level1Scene
 
         Runway(world, "Big Runway", new Vector2(0.7f, -2.3f), -90f, length: 7.6f, width: 0.95f, Palette.BigPlane,
             "BigLandingTrigger", "Big Landing Point 1", "Big Landing Point 2", AircraftArt.BigPlane.White);
-        Runway(world, "Small Runway", new Vector2(-4.35f, 2.05f), -45f, length: 4.6f, width: 0.66f, Palette.SmallPlane,
+        Runway(world, "Small Runway", new Vector2(-3.7f, 2.1f), -45f, length: 4.6f, width: 0.66f, Palette.SmallPlane,
             "SmallLandingTrigger", "Small Landing Point 1", "Small Landing Point 2", AircraftArt.SmallPlane.White);
 
         var pad = world.Decor("Helipad", AirportArt.Helipad, 5.45f, 2.35f, layer: "Ground", order: 0);

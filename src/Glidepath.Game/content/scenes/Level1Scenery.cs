@@ -68,7 +68,7 @@ internal static class Level1Scenery
             }));
 
         // The windsock by the short runway streams out while a small plane is about and hangs limp otherwise.
-        var pole = world.Decor("Windsock", SceneryArt.WindsockPole, -2.35f, 3.85f, layer: "Ground", order: 3);
+        var pole = world.Decor("Windsock", SceneryArt.WindsockPole, -1.6f, 3.95f, layer: "Ground", order: 3);
         var sock = world.Decor("Sock", SceneryArt.Windsock, 0, 0, layer: "Ground", order: 2, parent: pole);
         pole.AddComponent<CheckIfSmallIsFlying>();
         pole.FlagDriven("isSmall",
@@ -152,7 +152,7 @@ internal static class Level1Scenery
     private static void Vehicles(World world)
     {
         var fuel = Route(world, "Route Fuel", new(-0.2f, 0.05f), new(0.6f, 0.05f), new(0.6f, -1.05f), new(3.6f, -1.05f), new(3.6f, 0.1f), new(3.85f, 0.35f), new(4.7f, 1.45f));
-        var apron = Route(world, "Route Apron", new(3.8f, -1.15f), new(0.1f, -1.15f), new(-0.2f, -0.6f), new(-0.3f, 0.2f), new(-3.3f, 0.2f), new(-3.7f, 0.7f));
+        var apron = Route(world, "Route Apron", new(3.8f, -1.15f), new(0.1f, -1.15f), new(-0.2f, -0.6f), new(-0.3f, 0.2f), new(-3.3f, 0.2f), new(-3.95f, 0.98f));
         var service = Route(world, "Route Service", new(-0.7f, 0.2f), new(0.2f, 0.25f), new(1.9f, 0.25f), new(3.5f, 0.25f), new(3.6f, -0.5f), new(1.6f, -0.85f), new(1.6f, -1.5f));
         var spawner = world.CreateObject("Car Spawner").AddComponent<CarSpawner>();
         spawner.routes = [fuel, apron, service];
