@@ -86,7 +86,7 @@ public sealed class Autopilot : IPointerPlayer
         if (target == null) return Idle();
         lastTried[target] = world.Clock.Time;
         route.Clear();
-        foreach (var point in routes.Plan(target)) route.Enqueue(point);
+        foreach (var point in routes.Plan(target, aircraft)) route.Enqueue(point);
         finger = Aircraft.Flat(target.Transform.Position);
         drawing = true;
         holdFrames = 0;

@@ -45,6 +45,106 @@ internal sealed class AutopilotRoutes
         return false;
     }
 
+    /// <summary>How close two aircraft may come on their predicted ways before a route counts as a conflict.</summary>
+    private const float Separation = 2.4f;
+    private const float Horizon = 30f;
+    private const float TimeStep = 0.25f;
+    private static readonly float[] Detours = [0f, 1.6f, -1.6f, 3.2f, -3.2f, 4.8f, -4.8f];
+
+    /// <summary>
+    /// A route to the aircraft's landing zone that keeps clear of where the other aircraft are going: the
+    /// direct route if it is clear, else the first of a few wider ones (a swing to one side delays the
+    /// arrival), else the one that comes least close.
+    /// </summary>
+    public List<Vector2> Plan(Aircraft aircraft, IReadOnlyList<Aircraft> others)
+    {
+        var direct = Plan(aircraft);
+        if (direct.Count == 0) return direct;
+        var start = Aircraft.Flat(aircraft.Transform.Position);
+        List<Vector2>? best = null;
+        var bestGap = float.MinValue;
+        foreach (var detour in Detours)
+        {
+            var candidate = detour == 0 ? direct : WithDetour(start, direct, detour);
+            var gap = ClosestApproach(start, candidate, aircraft.speed, aircraft, others);
+            if (gap >= Separation) return candidate;
+            if (gap > bestGap)
+            {
+                best = candidate;
+                bestGap = gap;
+            }
+        }
+        return best!;
+    }
+
+    /// <summary>The route with a swing to one side on its way to the first waypoint.</summary>
+    private List<Vector2> WithDetour(Vector2 start, List<Vector2> route, float sideways)
+    {
+        var first = route[0];
+        var along = first - start;
+        if (along.LengthSquared() < 1e-6f) return route;
+        var side = Vector2.Normalize(new Vector2(-along.Y, along.X));
+        var swing = Inside(start + along * 0.5f + side * sideways);
+        if (InNoFlyZone(swing)) return route;
+        var detoured = new List<Vector2>(route.Count + 1) { swing };
+        detoured.AddRange(route);
+        return detoured;
+    }
+
+    /// <summary>The least distance, over the next seconds, between this route flown at a speed and the other aircraft's ways.</summary>
+    private static float ClosestApproach(Vector2 start, List<Vector2> route, float speed, Aircraft self, IReadOnlyList<Aircraft> others)
+    {
+        var closest = float.MaxValue;
+        foreach (var other in others)
+        {
+            if (other == self || !other.IsAlive || other.planeStates == PlaneStates.landing) continue;
+            var otherStart = Aircraft.Flat(other.Transform.Position);
+            var up = other.touchManager != null ? other.touchManager.Transform.Up : other.Transform.Up;
+            for (var t = 0f; t <= Horizon; t += TimeStep)
+            {
+                var mine = Along(start, route, speed * t, out var arrived);
+                if (arrived) break; // once landing, an aircraft no longer touches others
+                var theirs = Predict(otherStart, other.pathVectors, new Vector2(up.X, up.Y), other.speed * t);
+                closest = MathF.Min(closest, Vector2.Distance(mine, theirs));
+            }
+        }
+        return closest;
+    }
+
+    private static Vector2 Along(Vector2 start, List<Vector2> route, float distance, out bool arrived)
+    {
+        var at = start;
+        foreach (var next in route)
+        {
+            var leg = Vector2.Distance(at, next);
+            if (distance <= leg)
+            {
+                arrived = false;
+                return leg < 1e-6f ? next : at + (next - at) * (distance / leg);
+            }
+            distance -= leg;
+            at = next;
+        }
+        arrived = true;
+        return at;
+    }
+
+    /// <summary>Where an aircraft will be after a distance: along its path, then straight on.</summary>
+    private static Vector2 Predict(Vector2 start, List<Vector3> path, Vector2 heading, float distance)
+    {
+        var at = start;
+        foreach (var point in path)
+        {
+            var next = new Vector2(point.X, point.Y);
+            var leg = Vector2.Distance(at, next);
+            if (distance <= leg) return leg < 1e-6f ? next : at + (next - at) * (distance / leg);
+            distance -= leg;
+            heading = leg < 1e-6f ? heading : (next - at) / leg;
+            at = next;
+        }
+        return at + heading * distance;
+    }
+
     /// <summary>The waypoints from the aircraft to its landing zone, around the no-fly zones.</summary>
     public List<Vector2> Plan(Aircraft aircraft)
     {
