@@ -22,10 +22,10 @@ public sealed class QueryTests
     {
         var host = TestWorld.Create(w =>
         {
-            foreach (var spec in colliders.Split(' '))
+            foreach (var entry in colliders.Split(' '))
             {
-                var o = TestWorld.CreateAt(w, spec.TrimEnd('*', '!'), 0, 0, withBody: spec.Contains('*'));
-                if (spec.Contains('!')) o.Layer = Layers.IgnoreQueries;
+                var o = TestWorld.CreateAt(w, entry.TrimEnd('*', '!'), 0, 0, withBody: entry.Contains('*'));
+                if (entry.Contains('!')) o.Layer = Layers.IgnoreQueries;
                 o.AddComponent<CircleCollider2D>().Radius = 1;
             }
         });
