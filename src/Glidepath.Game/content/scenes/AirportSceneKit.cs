@@ -79,13 +79,13 @@ internal static class AirportSceneKit
         button.AddImage(new Platform.Drawing.Color(0.05f, 0.08f, 0.1f, 0.35f));
         button.GameObject.AddComponent<Button>().OnClick.AddListener(manager.HelpDone);
 
-        var window = world.CreateUi("Help Window", canvas, new Vector2(0.5f), new Vector2(0, 30), new Vector2(720, 380));
+        var window = world.CreateUi("Help Window", canvas, new Vector2(0.5f), new Vector2(0, 40), new Vector2(700, 460));
         window.AddImage(Palette.Panel, cornerRadius: 22).RaycastTarget = false;
-        var picture = world.CreateUi("Picture", window.GameObject, new Vector2(0.5f), new Vector2(0, 30), new Vector2(600, 260));
+        var picture = world.CreateUi("Picture", window.GameObject, new Vector2(0.5f), Vector2.Zero, new Vector2(640, 400));
         picture.AddImage(Platform.Drawing.Color.White, MarkerArt.HelpIllustration).RaycastTarget = false;
         picture.GetComponent<Image>()!.PreserveAspect = true;
 
-        var label = world.CreateUi("Text", button.GameObject, new Vector2(0.5f), new Vector2(0, -205), new Vector2(900, 60));
+        var label = world.CreateUi("Text", button.GameObject, new Vector2(0.5f), new Vector2(0, -232), new Vector2(900, 60));
         label.AddText("", 34, Palette.Text, bold: true);
         label.GameObject.AddComponent<HelpDoneButton>();
 
