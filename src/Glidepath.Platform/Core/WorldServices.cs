@@ -3,7 +3,7 @@ using Glidepath.Platform.Services;
 
 namespace Glidepath.Platform.Core;
 
-/// <summary>What a host gives a world: the outside services and the seed of its random numbers.</summary>
+/// <summary>What the program running a world hands it: its log, its preference store, its sound output and its random seed.</summary>
 public sealed record WorldServices(IDebugLog Log, IPreferenceStore Preferences, IAudioOutput AudioOutput, int Seed)
 {
     /// <summary>The interface language of the device as a lower-case two-letter code.</summary>
