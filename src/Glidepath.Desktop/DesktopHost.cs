@@ -142,6 +142,7 @@ public sealed class DesktopHost
         var frames = 0;
         var busySeconds = 0.0;
         var nextFrame = 0.0;
+        var frameLog = options.FrameLogPath is { } logPath ? new FrameLog(logPath) : null;
         while (!Raylib.WindowShouldClose())
         {
             var frameStart = started.Elapsed.TotalSeconds;
@@ -161,6 +162,7 @@ public sealed class DesktopHost
             preferences.SaveIfDue();
             var last = options.QuitAfterSeconds is { } quitAfter && started.Elapsed.TotalSeconds >= quitAfter;
 
+            var drawStart = started.Elapsed.TotalSeconds;
             Raylib.BeginDrawing();
             Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
             var camera = world.MainCamera;
@@ -170,7 +172,10 @@ public sealed class DesktopHost
             Raylib.EndBlendMode();
             var status = 0;
             if (last && options.ScreenshotPath is { } path) status = WriteScreenshot(path);
+            var presentStart = started.Elapsed.TotalSeconds;
             Raylib.EndDrawing();
+            frameLog?.Add(new FrameTimes(frameStart * 1000, (drawStart - frameStart) * 1000, (presentStart - drawStart) * 1000,
+                (started.Elapsed.TotalSeconds - presentStart) * 1000));
 
             frames++;
             busySeconds += started.Elapsed.TotalSeconds - frameStart;
@@ -183,12 +188,19 @@ public sealed class DesktopHost
                     $"frame work: {busySeconds * 1000 / frames:F1} ms, allocated: {(allocated - allocatedBefore) / (double)frames:F0} bytes per frame"));
                 (allocatedBefore, frames, busySeconds) = (allocated, 0, 0);
             }
-            if (last) return status;
+            if (last) return WriteFrameLog(frameLog, status);
             nextFrame = Math.Max(nextFrame + FrameSeconds, started.Elapsed.TotalSeconds);
             input.WaitUntil(started, nextFrame);
         }
         log.Log("The window was closed.");
-        return 0;
+        return WriteFrameLog(frameLog, 0);
+    }
+
+    private static int WriteFrameLog(FrameLog? frameLog, int status)
+    {
+        if (frameLog?.Write() is not { } problem) return status;
+        Console.Error.WriteLine(problem);
+        return status == 0 ? 1 : status;
     }
 
     /// <summary>Reads back the frame just drawn, before it is presented (afterwards the buffer is undefined).</summary>

@@ -73,6 +73,14 @@ public static class HostCommandLine
         HelpName = "N",
     };
 
+    private static readonly Option<string?> FrameLogOption = new("--frame-log")
+    {
+        Description = "Write each frame's step, draw and present times to PATH when the game ends, for measuring.",
+        HelpName = "PATH",
+    };
+
+    private static readonly Option<bool> MsaaOption = new("--msaa") { Description = "Ask for 4× multisampling (slower; not needed for smooth edges)." };
+
     private static readonly Option<bool> AutoplayOption = new("--autoplay") { Description = "Let the autopilot play: the game's demo." };
 
     /// <summary>The root command; its action runs the host with the parsed options and returns the exit status.</summary>
@@ -81,7 +89,7 @@ public static class HostCommandLine
         var root = new RootCommand("Glidepath: guide the aircraft in to land.")
         {
             SceneOption, SeedOption, PrefsOption, LangOption, FullscreenOption, ScreenshotOption, QuitAfterOption,
-            VerboseOption, FontOption, AutoplayOption, TrafficOption,
+            VerboseOption, FontOption, AutoplayOption, TrafficOption, FrameLogOption, MsaaOption,
         };
         root.SetAction(result => run(Read(result)));
         return root;
@@ -121,6 +129,8 @@ public static class HostCommandLine
             FontPath = r.GetValue(FontOption),
             Autoplay = r.GetValue(AutoplayOption),
             Traffic = Math.Max(0, r.GetValue(TrafficOption)),
+            FrameLogPath = r.GetValue(FrameLogOption),
+            Msaa = r.GetValue(MsaaOption),
         };
     }
 
