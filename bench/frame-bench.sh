@@ -71,4 +71,4 @@ for size in $sizes; do
   python3 bench/frame_summary.py "$size" "${logs[@]}"
 done
 echo "load after: $(uptime)"
-if grep -qiE "error|exception" "$work/output.txt"; then echo "== output"; cat "$work/output.txt"; fi
+if grep -qE "Exception|stopped on an error" "$work/output.txt"; then echo "== output"; grep -vE "^ALSA lib|AUDIO:" "$work/output.txt"; fi

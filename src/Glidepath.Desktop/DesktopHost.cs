@@ -75,7 +75,7 @@ public sealed class DesktopHost
     private int RunWindow()
     {
         Raylib.SetTraceLogLevel(options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (options.Msaa ? ConfigFlags.Msaa4xHint : 0));
         Raylib.InitWindow(StartWidth, StartHeight, Title);
         if (!Raylib.IsWindowReady())
         {
