@@ -118,7 +118,7 @@ public sealed class DesktopHost
             var glyphs = GlyphSet.For(GameTexts.All());
             fonts = new FontSet(FontLocator.Find(options.FontPath, glyphs, log), glyphs, log);
             textures = new SpriteTextures(log);
-            return Loop(world, preferences, deviceAudio, new WorldDrawer(textures), new UiDrawer(textures, fonts));
+            return Loop(world, preferences, deviceAudio, new FrameDrawer(world, textures, fonts, log));
         }
         finally
         {
@@ -131,7 +131,7 @@ public sealed class DesktopHost
         }
     }
 
-    private int Loop(World world, JsonFilePreferenceStore preferences, RaylibAudioOutput? audio, WorldDrawer worldDrawer, UiDrawer uiDrawer)
+    private int Loop(World world, JsonFilePreferenceStore preferences, RaylibAudioOutput? audio, FrameDrawer drawer)
     {
         var input = new WindowInput();
         var autopilot = options.Autoplay ? new Autopilot() : null;
@@ -164,12 +164,7 @@ public sealed class DesktopHost
 
             var drawStart = started.Elapsed.TotalSeconds;
             Raylib.BeginDrawing();
-            Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-            var camera = world.MainCamera;
-            Raylib.ClearBackground(Premultiplied.Opaque(camera?.BackgroundColor ?? Platform.Drawing.Color.Black));
-            if (camera != null) worldDrawer.Draw(world, camera, transform);
-            uiDrawer.Draw(world, transform);
-            Raylib.EndBlendMode();
+            drawer.Draw(world, transform);
             var status = 0;
             if (last && options.ScreenshotPath is { } path) status = WriteScreenshot(path);
             var presentStart = started.Elapsed.TotalSeconds;

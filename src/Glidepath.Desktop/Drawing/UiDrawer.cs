@@ -25,6 +25,12 @@ internal sealed unsafe class UiDrawer(SpriteTextures textures, FontSet fonts)
     /// <summary>A unit disc: its quarters, rasterised at the corner radius, make anti-aliased rounded corners.</summary>
     private readonly Sprite disc = new(new VectorDrawing("rounded corner").Circle(Color.White, Vector2.Zero, 1));
 
+    /// <summary>Asks ahead for the corner disc of a rounded box of this radius in pixels.</summary>
+    public void PrepareCorner(float radius)
+    {
+        if (radius >= 0.5f) textures.Prepare(disc, RasterScale.Ladder(radius, 8));
+    }
+
     public void Draw(World world, RenderTransform transform)
     {
         var nodes = world.Ui.Nodes;
@@ -77,7 +83,7 @@ internal sealed unsafe class UiDrawer(SpriteTextures textures, FontSet fonts)
             }
             var x = rect.X + (rect.Width - w) / 2;
             var y = rect.Y + (rect.Height - h) / 2;
-            var texture = textures.Get(sprite, RasterScale.Ladder(MathF.Max(w / bw, h / bh), 8));
+            if (textures.Get(sprite, RasterScale.Ladder(MathF.Max(w / bw, h / bh), 8)) is not { } texture) return;
             var content = texture.ContentMax - texture.ContentMin;
             var source = new Rectangle(texture.ContentMin.X, texture.ContentMin.Y, content.X * fill, content.Y);
             var dest = new Rectangle(x, transform.ToDrawY(y + h), w * fill, h);
@@ -95,7 +101,11 @@ internal sealed unsafe class UiDrawer(SpriteTextures textures, FontSet fonts)
     private void DrawRoundedBox(Rectangle box, float radius, Raylib_cs.Color tint)
     {
         var r = MathF.Min(radius, MathF.Min(box.Width, box.Height) / 2);
-        var texture = textures.Get(disc, RasterScale.Ladder(r, 8));
+        if (textures.Get(disc, RasterScale.Ladder(r, 8)) is not { } texture)
+        {
+            Raylib.DrawRectangleRec(box, tint);
+            return;
+        }
         var (p, q) = (texture.Pivot, texture.PixelsPerUnit);
         var (x, y, w, h) = (box.X, box.Y, box.Width, box.Height);
         Raylib.DrawTexturePro(texture.Texture, new Rectangle(p.X - q, p.Y - q, q, q), new Rectangle(x, y, r, r), Vector2.Zero, 0, tint);

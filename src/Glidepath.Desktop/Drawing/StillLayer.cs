@@ -1,0 +1,231 @@
+using System.Numerics;
+using Glidepath.Platform.Core;
+using Glidepath.Platform.Physics;
+using Glidepath.Platform.Rendering;
+using Raylib_cs;
+using Color = Glidepath.Platform.Drawing.Color;
+
+namespace Glidepath.Desktop.Drawing;
+
+/// <summary>
+/// The still scenery of a scene — sprites marked static whose objects carry nothing that could move them —
+/// drawn once into a picture of the window's size over the camera's background colour. A frame then draws
+/// that picture as one opaque quad in place of the clear and of every sprite in it, and skips those
+/// sprites. The picture is remade when the window size or the view changes (once the change has settled),
+/// and only with every sprite at its exact scale; until then the sprites are drawn one by one as usual.
+///
+/// Which sprites may go in: a still sprite drawn after a moving one must not overlap it, or the picture
+/// (drawn first) would put the still sprite beneath the moving one. That is checked when the picture is made
+/// and again every frame; a sprite found moved, recoloured or overlapped leaves the picture for good, and
+/// the picture is made again without it.
+/// </summary>
+internal sealed class StillLayer
+{
+    private const uint ReadFramebuffer = 0x8CA8;
+    private const uint DrawFramebuffer = 0x8CA9;
+    private const int ColorBufferBit = 0x4000;
+
+    private readonly SpriteTextures textures;
+    private readonly HashSet<Renderer> inPicture = new(ReferenceEqualityComparer.Instance);
+    private readonly HashSet<Renderer> leftOut = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Renderer, bool> eligibility = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Snapshot> snapshots = new();
+    private readonly List<(int index, Box box)> pictureBoxes = new();
+    private RenderTexture2D target;
+    private bool pictureValid;
+    private View pictureView;
+    private View lastView;
+    private int stillFrames;
+
+    public StillLayer(SpriteTextures textures) => this.textures = textures;
+
+    /// <summary>Pictures made so far, for the log and tests.</summary>
+    public int Compositions { get; private set; }
+
+    /// <summary>Sprites now drawn through the picture.</summary>
+    public int SpriteCount => pictureValid ? inPicture.Count : 0;
+
+    /// <summary>Whether this frame draws the renderer through the picture rather than on its own.</summary>
+    public bool Covers(Renderer renderer) => pictureValid && inPicture.Contains(renderer);
+
+    /// <summary>The view a picture is made for: the window size and the camera's place and size.</summary>
+    public readonly record struct View(int Width, int Height, Vector3 CameraPosition, float OrthographicSize);
+
+    /// <summary>
+    /// Before the frame's sprites: checks the picture still holds, makes it anew when due and possible, and
+    /// draws it. Returns true when the picture was drawn (it covers the whole window).
+    /// </summary>
+    public bool Draw(List<(int layer, int order, long id, Renderer renderer)> sorted, Camera camera, View view,
+        float rasterScale, Action<SpriteRenderer, float> drawSprite)
+    {
+        if (view != lastView) { lastView = view; stillFrames = 0; }
+        else if (stillFrames < SettlingScale.SettleFrames) stillFrames++;
+
+        if (pictureValid && (view != pictureView || !StillHolds(sorted))) pictureValid = false;
+        if (!pictureValid && (stillFrames >= SettlingScale.SettleFrames || Compositions == 0)) TryCompose(sorted, camera, view, rasterScale, drawSprite);
+        if (!pictureValid) return false;
+
+        // A copy of the picture's pixels, not a textured quad: on a software renderer a blit costs less than a
+        // full-window quad, and sampling a texture that was drawn into costs more than sampling one uploaded.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.BindFramebuffer(ReadFramebuffer, target.Id);
+        Rlgl.BindFramebuffer(DrawFramebuffer, 0);
+        NativeRlgl.BlitFramebuffer(0, 0, view.Width, view.Height, 0, 0, view.Width, view.Height, ColorBufferBit);
+        Rlgl.BindFramebuffer(ReadFramebuffer, 0);
+        return true;
+    }
+
+    private void TryCompose(List<(int layer, int order, long id, Renderer renderer)> sorted, Camera camera, View view, float rasterScale,
+        Action<SpriteRenderer, float> drawSprite)
+    {
+        inPicture.Clear();
+        pictureBoxes.Clear();
+        var ready = true;
+        for (var i = 0; i < sorted.Count; i++)
+        {
+            if (sorted[i].renderer is not SpriteRenderer r || !IsEligible(r)) continue;
+            var box = Box.Of(r);
+            if (OverlapsEarlierMover(sorted, i, box)) { leftOut.Add(r); continue; }
+            inPicture.Add(r);
+            pictureBoxes.Add((i, box));
+            var scale = WorldDrawer.TextureScale(r, rasterScale);
+            if (textures.IsReady(r.Sprite!, scale)) continue;
+            textures.Prepare(r.Sprite!, scale);
+            ready = false;
+        }
+        if (inPicture.Count == 0 || !ready) { inPicture.Clear(); return; }
+
+        target = textures.RenderTarget(view.Width, view.Height);
+        Raylib.BeginTextureMode(target);
+        Raylib.ClearBackground(Premultiplied.Opaque(camera.BackgroundColor));
+        snapshots.Clear();
+        foreach (var (_, _, _, renderer) in sorted)
+        {
+            if (renderer is not SpriteRenderer r || !inPicture.Contains(r)) continue;
+            drawSprite(r, rasterScale);
+            snapshots.Add(Snapshot.Of(r));
+        }
+        Raylib.EndTextureMode();
+        pictureView = view;
+        pictureValid = true;
+        Compositions++;
+    }
+
+    /// <summary>
+    /// Marked static, with a sprite, and on an object that, like its parents, carries only renderers and
+    /// colliders: a behaviour, an animator or a body could move or recolour it.
+    /// </summary>
+    private bool IsEligible(SpriteRenderer r)
+    {
+        if (!r.IsStatic || r.Sprite == null || leftOut.Contains(r)) return false;
+        if (eligibility.TryGetValue(r, out var known)) return known;
+        var still = true;
+        for (var o = r.GameObject; o != null && still; o = o.Parent)
+        {
+            var components = o.Components;
+            for (var k = 0; k < components.Count && still; k++)
+                still = components[k] is Renderer or Collider2D;
+        }
+        eligibility[r] = still;
+        return still;
+    }
+
+    private bool OverlapsEarlierMover(List<(int layer, int order, long id, Renderer renderer)> sorted, int index, Box box)
+    {
+        for (var j = 0; j < index; j++)
+        {
+            var other = sorted[j].renderer;
+            if (other is SpriteRenderer s && IsEligible(s)) continue;
+            if (Box.Of(other).Overlaps(box)) return true;
+        }
+        return false;
+    }
+
+    /// <summary>Every sprite in the picture is still there and unchanged, and no moving one has come under one of them.</summary>
+    private bool StillHolds(List<(int layer, int order, long id, Renderer renderer)> sorted)
+    {
+        var seen = 0;
+        var lastPictureIndex = pictureBoxes.Count > 0 ? pictureBoxes[^1].index : -1;
+        for (var i = 0; i < sorted.Count; i++)
+        {
+            var renderer = sorted[i].renderer;
+            if (inPicture.Contains(renderer))
+            {
+                if (seen >= snapshots.Count || !snapshots[seen].Matches((SpriteRenderer)renderer)) return LeaveOut(renderer);
+                seen++;
+                continue;
+            }
+            if (i > lastPictureIndex) continue;
+            var box = Box.Of(renderer);
+            foreach (var (index, pictured) in pictureBoxes)
+                if (index > i && pictured.Overlaps(box)) return LeaveOut(sorted[index].renderer);
+        }
+        // Fewer seen: a sprite of the picture was hidden or destroyed; the picture is made again without it.
+        return seen == snapshots.Count;
+    }
+
+    private bool LeaveOut(Renderer renderer)
+    {
+        leftOut.Add(renderer);
+        return false;
+    }
+
+    /// <summary>What a still sprite looked like when the picture was made.</summary>
+    private readonly record struct Snapshot(Renderer Renderer, Vector3 Position, float Rotation, Vector3 Scale, Color Color, object? Sprite, bool FlipX, bool FlipY)
+    {
+        public static Snapshot Of(SpriteRenderer r) =>
+            new(r, r.Transform.Position, r.Transform.Rotation, r.Transform.LossyScale, r.Color, r.Sprite, r.FlipX, r.FlipY);
+
+        public bool Matches(SpriteRenderer r) => this == Of(r);
+    }
+
+    /// <summary>A renderer's box in world units: its sprite's corners as placed, or its line's points and width.</summary>
+    internal readonly record struct Box(Vector2 Min, Vector2 Max)
+    {
+        public bool Overlaps(Box other) => Min.X < other.Max.X && other.Min.X < Max.X && Min.Y < other.Max.Y && other.Min.Y < Max.Y;
+
+        public static Box Of(Renderer renderer)
+        {
+            switch (renderer)
+            {
+                case SpriteRenderer { Sprite: { } sprite } s:
+                    {
+                        var (min, max) = sprite.Drawing.Bounds();
+                        var t = s.Transform;
+                        var low = new Vector2(float.MaxValue);
+                        var high = new Vector2(float.MinValue);
+                        Span<Vector2> corners = [min, new(max.X, min.Y), max, new(min.X, max.Y)];
+                        foreach (var c in corners)
+                        {
+                            var p = t.TransformPoint(new Vector3(c, 0));
+                            low = Vector2.Min(low, new Vector2(p.X, p.Y));
+                            high = Vector2.Max(high, new Vector2(p.X, p.Y));
+                        }
+                        return new Box(low, high);
+                    }
+                case LineRenderer line when line.Positions.Length > 0:
+                    {
+                        var half = MathF.Max(line.StartWidth, line.EndWidth) / 2;
+                        var low = new Vector2(float.MaxValue);
+                        var high = new Vector2(float.MinValue);
+                        foreach (var p in line.Positions)
+                        {
+                            low = Vector2.Min(low, new Vector2(p.X, p.Y));
+                            high = Vector2.Max(high, new Vector2(p.X, p.Y));
+                        }
+                        return new Box(low - new Vector2(half), high + new Vector2(half));
+                    }
+                default:
+                    // Nothing it shows is known: count it as everywhere.
+                    return new Box(new Vector2(float.MinValue), new Vector2(float.MaxValue));
+            }
+        }
+    }
+}
+
+/// <summary>The rlgl call Raylib-cs binds without its arguments.</summary>
+internal static partial class NativeRlgl
+{
+    [System.Runtime.InteropServices.LibraryImport("raylib", EntryPoint = "rlBlitFramebuffer")]
+    public static partial void BlitFramebuffer(int srcX, int srcY, int srcWidth, int srcHeight, int dstX, int dstY, int dstWidth, int dstHeight, int bufferMask);
+}
