@@ -143,6 +143,8 @@ public sealed class DesktopHost
         var busySeconds = 0.0;
         var nextFrame = 0.0;
         var frameLog = options.FrameLogPath is { } logPath ? new FrameLog(logPath) : null;
+        if (options.Fullscreen) AwaitFullscreenSize();
+        WarmUpPresents(world.MainCamera?.BackgroundColor ?? Platform.Drawing.Color.Black);
         while (!Raylib.WindowShouldClose())
         {
             var frameStart = started.Elapsed.TotalSeconds;
@@ -189,6 +191,36 @@ public sealed class DesktopHost
         }
         log.Log("The window was closed.");
         return WriteFrameLog(frameLog, 0);
+    }
+
+    /// <summary>
+    /// The window system resizes a window to fullscreen a moment after it is asked; the first frame waits
+    /// for it, so that the scene is laid out and its sprites rasterised once, at the size they will keep.
+    /// </summary>
+    private static void AwaitFullscreenSize()
+    {
+        var monitor = Raylib.GetCurrentMonitor();
+        var (width, height) = (Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        var clock = Stopwatch.StartNew();
+        while ((Raylib.GetScreenWidth() != width || Raylib.GetScreenHeight() != height) && clock.ElapsedMilliseconds < 1000)
+        {
+            Thread.Sleep(2);
+            Raylib.PollInputEvents();
+        }
+    }
+
+    /// <summary>
+    /// Two frames of the background colour before the first real one: the driver sets up its buffers for the
+    /// window's size on the first presents, which would otherwise make the game's second frame a long one.
+    /// </summary>
+    private static void WarmUpPresents(Platform.Drawing.Color background)
+    {
+        for (var i = 0; i < 2; i++)
+        {
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Premultiplied.Opaque(background));
+            Raylib.EndDrawing();
+        }
     }
 
     private static int WriteFrameLog(FrameLog? frameLog, int status)
