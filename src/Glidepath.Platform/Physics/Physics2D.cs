@@ -14,10 +14,12 @@ public sealed class Physics2D
     private readonly List<Collider2D> colliders = new();
     private readonly List<Rigidbody2D> bodies = new();
     private readonly Dictionary<Collider2D, int> ids = new(ReferenceEqualityComparer.Instance);
-    private List<ContactPair> previous = new();
-    private List<ContactPair> current = new();
-    private HashSet<ContactPair> previousSet = new();
-    private HashSet<ContactPair> currentSet = new();
+    // Sized for a busy field from the start, so that contacts coming and going never grow them in play.
+    private const int ContactCapacity = 256;
+    private List<ContactPair> previous = new(ContactCapacity);
+    private List<ContactPair> current = new(ContactCapacity);
+    private HashSet<ContactPair> previousSet = new(ContactCapacity);
+    private HashSet<ContactPair> currentSet = new(ContactCapacity);
     private readonly List<Collider2D> live = new();
     private readonly List<Rigidbody2D?> liveBodies = new();
     private readonly SweepAndPrune broadPhase = new();
