@@ -8,4 +8,7 @@ public sealed record WorldServices(IDebugLog Log, IPreferenceStore Preferences, 
 {
     /// <summary>The interface language of the device as a lower-case two-letter code.</summary>
     public Func<string> DeviceLanguage { get; init; } = static () => "en";
+
+    /// <summary>An interface language the player asked for this run only (a command-line choice), or null.</summary>
+    public string? RunLanguage { get; init; }
 }
