@@ -34,7 +34,20 @@ public sealed class Stopnie : Behaviour
     /// <summary>The badge of a rank, 0 to 14.</summary>
     public Sprite? Badge(int rank) => rank switch
     {
-        0 => noRank, 1 => stSzer, 2 => kapr, 3 => stKapr, 4 => plut, 5 => sier, 6 => stSier, 7 => chor,
-        8 => podpor, 9 => por, 10 => kapit, 11 => maj, 12 => podpulk, 13 => pulk, _ => gen,
+        0 => noRank,
+        1 => stSzer,
+        2 => kapr,
+        3 => stKapr,
+        4 => plut,
+        5 => sier,
+        6 => stSier,
+        7 => chor,
+        8 => podpor,
+        9 => por,
+        10 => kapit,
+        11 => maj,
+        12 => podpulk,
+        13 => pulk,
+        _ => gen,
     };
 }

@@ -51,10 +51,10 @@ internal static class MenuArt
         d.Polygon(Palette.FieldOchre, new(0.3f, -0.52f), new(0.9f, -0.52f), new(0.9f, -0.24f), new(0.34f, -0.2f));
         Trees(d, new(-0.68f, -0.36f), 5, 1);
         Trees(d, new(0.08f, 0.42f), 4, 2);
-        Runway(d, new(-0.05f, -0.05f), 1.3f, 0.13f, -12, Palette.BigPlane);
-        d.Polygon(Palette.Apron, ShapeKit.Box(0.02f, 0.18f, 0.5f, 0.12f, -12));
-        d.Polygon(Palette.Roof, ShapeKit.Box(-0.12f, 0.27f, 0.14f, 0.08f, -12));
-        d.Polygon(Palette.Roof, ShapeKit.Box(0.1f, 0.23f, 0.14f, 0.08f, -12));
+        Runway(d, new(-0.08f, -0.04f), 1.02f, 0.13f, -12, Palette.BigPlane);
+        d.Polygon(Palette.Apron, ShapeKit.Box(0.2f, 0.08f, 0.26f, 0.34f, -12));
+        d.Polygon(Palette.Roof, ShapeKit.Box(0.28f, 0.16f, 0.1f, 0.12f, -12));
+        d.Polygon(Palette.Roof, ShapeKit.Box(0.25f, 0.0f, 0.1f, 0.12f, -12));
         Plane(d, AircraftArt.SmallPlane.Normal, new(0.55f, -0.02f), 0.22f, 80);
     }
 

@@ -8,6 +8,7 @@ internal static class MenuIconArt
 {
     private static readonly Color Ink = Palette.White;
     private static readonly Color Off = Color.FromHex(0xF08070);
+    private static readonly Color MenuWidgetsInk = Color.FromHex(0x44566A);
 
     /// <summary>A drawing with a clear frame, so the icon keeps a margin inside the rectangle it fills.</summary>
     private static VectorDrawing Icon(string name) => new VectorDrawing(name).Rect(Color.Clear, -0.5f, -0.5f, 1f, 1f);
@@ -86,9 +87,9 @@ internal static class MenuIconArt
     private static Sprite BuildGear()
     {
         var d = Icon("icon-settings");
-        for (var i = 0; i < 8; i++) d.Polygon(Ink, ShapeKit.Box(0, 0, 0.14f, 0.7f, i * 22.5f));
+        for (var i = 0; i < 6; i++) d.Polygon(Ink, ShapeKit.Box(0, 0, 0.17f, 0.8f, i * 30f));
         d.Polygon(Ink, ShapeKit.Ring(0, 0, 0.27f, 32));
-        d.Polygon(Palette.BigPlaneDark, ShapeKit.Ring(0, 0, 0.11f, 24));
+        d.Polygon(MenuWidgetsInk, ShapeKit.Ring(0, 0, 0.12f, 24));
         return new Sprite(d);
     }
 

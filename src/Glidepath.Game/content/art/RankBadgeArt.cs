@@ -17,11 +17,13 @@ internal static class RankBadgeArt
     private static readonly Color Gold = Color.FromHex(0xE8BE3A);
     private static readonly Color GoldDark = Color.FromHex(0xB48A1C);
 
+    private static readonly Vector2[] Outline =
+        [new(-0.28f, -0.5f), new(0.28f, -0.5f), new(0.28f, 0.28f), new(0, 0.5f), new(-0.28f, 0.28f)];
+
+    // After the colours and the outline, which it is drawn with.
     /// <summary>Rank 0 to 14, lowest first.</summary>
     public static readonly Sprite[] Badges = Enumerable.Range(0, 15).Select(Badge).ToArray();
 
-    private static readonly Vector2[] Outline =
-        [new(-0.28f, -0.5f), new(0.28f, -0.5f), new(0.28f, 0.28f), new(0, 0.5f), new(-0.28f, 0.28f)];
 
     private static Sprite Badge(int rank)
     {

@@ -20,18 +20,18 @@ internal static class MenuBackdrop
         view.BackgroundColor = Palette.Grass;
 
         Fields(world);
-        world.Decor("Runway", AirportArt.Runway("menu-runway", 15f, 1.05f, Palette.BigPlane), 1.2f, -1.9f, -78, layer: "Ground");
-        world.Decor("Cross Runway", AirportArt.Runway("menu-cross-runway", 8f, 0.7f, Palette.SmallPlane), -6.2f, 1.2f, -20, layer: "Ground");
-        world.Decor("Apron", AirportArt.Apron([new(-1.5f, -0.6f), new(-1.5f, -1.6f)], [new(1.5f, -0.6f), new(1.8f, -1.7f)]),
-            2.2f, 0.9f, -12, layer: "Ground", order: -2);
-        world.Decor("Hangar", AirportArt.Hangar, 1.5f, 2.0f, -12, layer: "Ground", order: 3);
-        world.Decor("Hangar 2", AirportArt.Hangar, 3.3f, 1.6f, -12, layer: "Ground", order: 3);
-        world.Decor("Tower", AirportArt.Tower, -0.2f, 1.9f, layer: "Ground", order: 3);
-        world.Decor("Helipad", AirportArt.Helipad, 6.8f, 3.0f, layer: "Ground");
+        world.Decor("Runway", AirportArt.Runway("menu-runway", 19f, 1.05f, Palette.BigPlane), 0.5f, -3.2f, -90, layer: "Ground");
+        world.Decor("Cross Runway", AirportArt.Runway("menu-cross-runway", 7f, 0.7f, Palette.SmallPlane), -10.5f, 1.0f, -40, layer: "Ground");
+        world.Decor("Apron", AirportArt.Apron([new(-1.8f, -0.9f), new(-1.8f, -2.3f)], [new(1.8f, -0.9f), new(1.8f, -2.3f)]),
+            7.2f, 0.2f, layer: "Ground", order: -2);
+        world.Decor("Hangar", AirportArt.Hangar, 6.2f, 1.3f, layer: "Ground", order: 3);
+        world.Decor("Hangar 2", AirportArt.Hangar, 8.1f, 1.3f, layer: "Ground", order: 3);
+        world.Decor("Tower", AirportArt.Tower, 4.6f, 0.6f, layer: "Ground", order: 3);
+        world.Decor("Helipad", AirportArt.Helipad, 12.6f, 3.2f, layer: "Ground");
 
-        Fly(world, "Circling Plane", AircraftArt.BigPlane, new Vector2(0.5f, 0.2f), new Vector2(9.5f, 4.1f), 70f, 0f, 1.0f);
-        Fly(world, "Circling Small Plane", AircraftArt.SmallPlane, new Vector2(-3f, -0.5f), new Vector2(6.5f, 3.2f), 52f, 0.45f, 0.9f, clockwise: true);
-        Fly(world, "Circling Helicopter", AircraftArt.Heli, new Vector2(6f, 1.2f), new Vector2(3.2f, 2.2f), 38f, 0.2f, 0.85f);
+        Fly(world, "Circling Plane", AircraftArt.BigPlane, new Vector2(0.5f, 0.2f), new Vector2(10.5f, 4.0f), 80f, 0.08f, 1.0f);
+        Fly(world, "Circling Small Plane", AircraftArt.SmallPlane, new Vector2(-4f, 0.5f), new Vector2(6.5f, 3.0f), 56f, 0.6f, 0.9f, clockwise: true);
+        Fly(world, "Circling Helicopter", AircraftArt.Heli, new Vector2(10.5f, 2.2f), new Vector2(2.6f, 1.6f), 40f, 0.2f, 0.85f);
         Drift(world, "Cloud 1", new Vector2(-20, 3.4f), 3.2f, 150f, 0f);
         Drift(world, "Cloud 2", new Vector2(-20, -2.8f), 2.4f, 120f, 0.55f);
         Drift(world, "Cloud 3", new Vector2(-20, 0.6f), 2.8f, 170f, 0.3f);
@@ -44,21 +44,21 @@ internal static class MenuBackdrop
             ("menu-field-1", Palette.FieldWheat, [new(-16, 2.4f), new(-9.5f, 2.6f), new(-9.8f, 6.2f), new(-16.2f, 6.1f)], 10),
             ("menu-field-2", Palette.FieldSage, [new(-9, 3.6f), new(-3.5f, 3.8f), new(-3.4f, 6.3f), new(-9.1f, 6.2f)], 95),
             ("menu-field-3", Palette.FieldOchre, [new(8.5f, 2.2f), new(15.8f, 2.0f), new(16.2f, 6.2f), new(8.8f, 6.3f)], -15),
-            ("menu-field-4", Palette.GrassLight, [new(-16, -6.2f), new(-8.8f, -6.1f), new(-8.6f, -2.4f), new(-15.8f, -2.2f)], 80),
-            ("menu-field-5", Palette.FieldWheat, [new(5.6f, -6.3f), new(11.5f, -6.2f), new(11.2f, -3.3f), new(5.9f, -3.1f)], 0),
-            ("menu-field-6", Palette.FieldSage, [new(12.2f, -6.2f), new(17.5f, -6.1f), new(17.6f, -1.2f), new(12.4f, -1.4f)], 60),
-            ("menu-field-7", Palette.FieldOchre, [new(-8, -6.3f), new(-2.2f, -6.2f), new(-2.5f, -4.3f), new(-7.8f, -4.1f)], 100),
-            ("menu-field-8", Palette.GrassLight, [new(9.3f, -1.0f), new(15f, -0.6f), new(14.8f, 1.4f), new(9.5f, 1.2f)], 30),
+            ("menu-field-4", Palette.GrassLight, [new(-17, -6.4f), new(-10.8f, -6.3f), new(-10.6f, -4.4f), new(-16.8f, -4.3f)], 80),
+            ("menu-field-5", Palette.FieldWheat, [new(4.6f, -6.4f), new(10.5f, -6.3f), new(10.2f, -4.5f), new(4.9f, -4.4f)], 0),
+            ("menu-field-6", Palette.FieldSage, [new(11.5f, -6.3f), new(17.5f, -6.2f), new(17.6f, -4.4f), new(11.7f, -4.5f)], 60),
+            ("menu-field-7", Palette.FieldOchre, [new(-9.6f, -6.4f), new(-3.2f, -6.3f), new(-3.4f, -4.5f), new(-9.4f, -4.4f)], 100),
+            ("menu-field-8", Palette.GrassLight, [new(-16.5f, -2.0f), new(-11.4f, -1.6f), new(-11.6f, 0.6f), new(-16.4f, 0.4f)], 30),
         ];
         foreach (var (name, colour, corners, furrows) in fields) world.Decor(name, CountrysideArt.Field(name, colour, corners, furrows), 0, 0);
-        world.Decor("Lane", CountrysideArt.Lane("menu-lane", new(-18, -3.2f), new(-9, -2.9f), new(-4.5f, -3.6f), new(1, -4.6f),
-            new(5.2f, -2.8f), new(9, -1.9f), new(18, -1.8f)), 0, 0, order: 1);
-        world.Decor("Pond", CountrysideArt.Pond, -11.5f, -0.4f, order: 1);
-        world.Decor("Farmhouse", CountrysideArt.Farmhouse, 10.6f, -2.3f, 8, order: 2);
+        world.Decor("Lane", CountrysideArt.Lane("menu-lane", new(-18, 2.0f), new(-13, 1.9f), new(-8, 2.6f), new(-3, 2.2f),
+            new(2, 2.8f), new(10, 2.6f), new(18, 1.6f)), 0, 0, order: 1);
+        world.Decor("Pond", CountrysideArt.Pond, -6.0f, -0.6f, order: 1);
+        world.Decor("Farmhouse", CountrysideArt.Farmhouse, 14.2f, -1.2f, 8, order: 2);
         (float x, float y, int count, float spread, int seed)[] trees =
         [
-            (-12.8f, 1.6f, 6, 0.9f, 3), (-2.5f, 3.6f, 5, 0.8f, 5), (7.2f, 4.6f, 6, 0.9f, 8), (-5.5f, -4.9f, 5, 0.8f, 13),
-            (3.6f, -4.8f, 4, 0.6f, 21), (13.5f, 1.8f, 5, 0.8f, 34), (-14.5f, -4.2f, 4, 0.7f, 55), (15.5f, -4.8f, 4, 0.7f, 89),
+            (-12.8f, 3.6f, 6, 0.9f, 3), (-2.5f, 3.6f, 5, 0.8f, 5), (7.2f, 4.6f, 6, 0.9f, 8), (-5.5f, 0.9f, 5, 0.8f, 13),
+            (2.6f, -0.6f, 4, 0.6f, 21), (15.5f, 0.8f, 5, 0.8f, 34), (-14.5f, -3.0f, 4, 0.7f, 55), (11.0f, -1.8f, 4, 0.7f, 89),
         ];
         for (var i = 0; i < trees.Length; i++)
         {

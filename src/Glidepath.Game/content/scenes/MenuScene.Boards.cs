@@ -15,7 +15,7 @@ internal static partial class MenuScene
     {
         var screen = Screen(world, root, ObjectNames.Menu.AirportPanel(number));
         var o = screen.GameObject;
-        var card = Card(world, o, "Board " + number, new Vector2(0, -24), new Vector2(800, 600)).GameObject;
+        var card = Card(world, o, "Board " + number, new Vector2(0, -14), new Vector2(800, 560)).GameObject;
 
         switch (number)
         {
@@ -31,7 +31,7 @@ internal static partial class MenuScene
             case 4: Label<PointsX4>(world, card, "Multiplier", Top, new Vector2(0, -92), new Vector2(400, 30), 24, Palette.Special, bold: true); break;
         }
 
-        var pictureRect = world.CreateUi("Picture", card, Centre, new Vector2(0, 24), new Vector2(680, 340));
+        var pictureRect = world.CreateUi("Picture", card, Centre, new Vector2(0, 14), new Vector2(640, 300));
         var picture = pictureRect.AddImage(Platform.Drawing.Color.White, MenuArt.OpenBoards[number - 1]);
         picture.PreserveAspect = true;
         picture.RaycastTarget = false;
@@ -70,9 +70,9 @@ internal static partial class MenuScene
             _ => (manager.ManuAirport4Airport3, null, manager.ManuAirport4Start, MenuStates.Airport4ToStart),
         };
         if (previous != null)
-            IconButton(world, o, "Previous Airport", Centre, new Vector2(-490, -24), new Vector2(92, 92), Secondary, MenuIconArt.ArrowLeft, previous);
+            IconButton(world, o, "Previous Airport", Centre, new Vector2(-490, -14), new Vector2(92, 92), Secondary, MenuIconArt.ArrowLeft, previous);
         if (next != null)
-            IconButton(world, o, "Next Airport", Centre, new Vector2(490, -24), new Vector2(92, 92), Secondary, MenuIconArt.ArrowRight, next);
+            IconButton(world, o, "Next Airport", Centre, new Vector2(490, -14), new Vector2(92, 92), Secondary, MenuIconArt.ArrowRight, next);
         BackButton(world, o, back);
         PageDots(world, o, number);
 
@@ -85,7 +85,7 @@ internal static partial class MenuScene
     {
         for (var i = 1; i <= 4; i++)
         {
-            var dot = world.CreateUi("Dot " + i, screen, Bottom, new Vector2((i - 2.5f) * 30, 26), new Vector2(i == current ? 16 : 12, i == current ? 16 : 12));
+            var dot = world.CreateUi("Dot " + i, screen, Bottom, new Vector2((i - 2.5f) * 30, 22), new Vector2(i == current ? 16 : 12, i == current ? 16 : 12));
             dot.AddImage(i == current ? Palette.White : Palette.White.WithAlpha(0.4f), cornerRadius: 8).RaycastTarget = false;
         }
     }
