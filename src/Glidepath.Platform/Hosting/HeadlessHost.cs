@@ -16,14 +16,17 @@ public sealed class HeadlessHost
     private bool held;
     private double realTime;
 
+    /// <param name="services">Adjusts what the world is given, as a host would (its device or run language).</param>
     public HeadlessHost(Action<World> install, int seed = 1, IPreferenceStore? preferences = null,
-        float frameSeconds = 1f / 60f, int width = 1280, int height = 720, IDebugLog? log = null)
+        float frameSeconds = 1f / 60f, int width = 1280, int height = 720, IDebugLog? log = null,
+        Func<WorldServices, WorldServices>? services = null)
     {
         FrameSeconds = frameSeconds;
         Log = new MemoryLog(log);
         Preferences = preferences ?? new MemoryPreferenceStore();
         Audio = new RecordingAudioOutput(() => realTime);
-        World = new World(new WorldServices(Log, Preferences, Audio, seed));
+        var given = new WorldServices(Log, Preferences, Audio, seed);
+        World = new World(services?.Invoke(given) ?? given);
         World.Screen.Set(width, height);
         install(World);
     }

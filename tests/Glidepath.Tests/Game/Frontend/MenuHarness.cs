@@ -13,16 +13,16 @@ namespace Glidepath.Tests.Game.Frontend;
 internal sealed class MenuHarness
 {
     public MenuHarness(Action<MemoryPreferenceStore>? prefs = null, string? runLanguage = null, string scene = SceneNames.Menu,
-        int width = 1280, int height = 720)
+        int width = 1280, int height = 720, params string[] builtScenes)
     {
         Store = new MemoryPreferenceStore();
         prefs?.Invoke(Store);
-        Host = new HeadlessHost(GlidepathGame.Install, 1, Store, width: width, height: height);
-        if (runLanguage != null)
+        Host = new HeadlessHost(w =>
         {
-            // As the desktop host does for --lang: a world whose services carry the run's language.
-            Host = new HeadlessHost(w => GlidepathGame.Install(new World(w.Services with { RunLanguage = runLanguage })), 1, Store);
-        }
+            GlidepathGame.Install(w);
+            // Stand-ins for scenes other branches build, so that what the menu does once they exist can be seen.
+            foreach (var name in builtScenes) w.Scenes.Register(name, static world => world.CreateObject("Stand-in"));
+        }, 1, Store, width: width, height: height, services: s => s with { RunLanguage = runLanguage });
         GlidepathGame.Start(World, scene);
         Host.Step();
     }
@@ -57,6 +57,7 @@ internal sealed class MenuHarness
     /// <summary>Clicks the centre of a laid-out widget, as the pointer would; fails when the widget is off screen.</summary>
     public void Click(GameObject widget)
     {
+        if (World.Registry.FindObjectOfType<MenuKeys>()?.panels is { } panels) Host.StepUntil(() => !panels.Switching, 120, "the screens to settle");
         var rect = widget.GetComponent<UiRect>()!.ScreenRect;
         var centre = rect.Center;
         Assert.True(centre.X > 0 && centre.X < World.Screen.Width && centre.Y > 0 && centre.Y < World.Screen.Height,
