@@ -81,7 +81,7 @@ public abstract class AdUnit : IAd
     protected void Deliver(Action callback) =>
         Host.World.Services.MainThread.Post(() =>
         {
-            if (!IsDisposed && Host.IsAlive) callback();
+            if (!IsDisposed && Host.IsAlive && !Host.IsDestroyPending) callback();
         });
 }
 
