@@ -80,7 +80,7 @@ public sealed class ToastOverlay
         panel.Pivot = new Vector2(0.5f, 0);
         panel.SizeDelta = new Vector2(900, 96);
         group = panelObject.AddComponent<CanvasGroup>();
-        panelObject.AddComponent(new Image { Color = new Color(0.09f, 0.12f, 0.16f, 0.92f), CornerRadius = 22, RaycastTarget = false });
+        panelObject.AddComponent(new Image { Color = new Color(0.09f, 0.12f, 0.16f, 0.96f), CornerRadius = 22, RaycastTarget = false });
 
         var textObject = world.CreateObject("Text", panelObject);
         textObject.AddComponent<UiRect>().Stretch();

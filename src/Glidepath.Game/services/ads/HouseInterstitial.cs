@@ -53,12 +53,14 @@ internal sealed class HouseInterstitial(HouseAdNetwork network, string placement
         image.RaycastTarget = false;
         HouseAdParts.Label(world, c, "Headline", new Vector2(0.5f, 0), new Vector2(0, 172), new Vector2(700, 48), story.Headline, 36, bold: true);
         HouseAdParts.Label(world, c, "Line", new Vector2(0.5f, 0), new Vector2(0, 124), new Vector2(700, 40), story.Line, 24);
-        var (play, playLabel) = world.CreateButton("Play On", c, new Vector2(0.5f, 0), new Vector2(0, 56), new Vector2(260, 64), Palette.Accent, 28);
+        var (play, playLabel) = world.CreateButton("Play On", c, new Vector2(0.5f, 0), new Vector2(0, 56), new Vector2(260, 64), HouseAdArt.Action, 28);
         playLabel.Content = HouseAdContent.PlayOn;
         play.GameObject.GetComponent<Button>()!.OnClick.AddListener(ReportClicked);
         HouseAdParts.Badge(world, c, Placement, new Vector2(0, 1), new Vector2(22, -22));
 
-        countdown = HouseAdParts.Label(world, o, "Countdown", new Vector2(1, 1), new Vector2(-56, -56), new Vector2(72, 72), "", 30, bold: true);
+        var disc = world.CreateUi("Countdown", o, new Vector2(1, 1), new Vector2(-56, -56), new Vector2(72, 72));
+        disc.AddImage(Platform.Drawing.Color.White, HouseAdArt.Disc).RaycastTarget = false;
+        countdown = HouseAdParts.Label(world, disc.GameObject, "Text", new Vector2(0.5f), Vector2.Zero, new Vector2(72, 72), "", 30, bold: true);
         closeButton = HouseAdParts.CloseButton(world, o, ReportClosed).GameObject;
         closeButton.SetActive(false);
         shownAt = world.Clock.UnscaledTime;
@@ -70,7 +72,11 @@ internal sealed class HouseInterstitial(HouseAdNetwork network, string placement
         if (root == null) return;
         var left = HouseAdNetwork.InterstitialCloseDelay - (unscaledNow - shownAt);
         var closable = left <= 1e-6;
-        if (closeButton.ActiveSelf != closable) closeButton.SetActive(closable);
+        if (closeButton.ActiveSelf != closable)
+        {
+            closeButton.SetActive(closable);
+            countdown.GameObject.Parent!.SetActive(!closable);
+        }
         countdown.Content = closable ? "" : Math.Ceiling(left).ToString(CultureInfo.InvariantCulture);
     }
 
