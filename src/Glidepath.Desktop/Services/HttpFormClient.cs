@@ -32,6 +32,7 @@ public sealed class HttpFormClient : IHttpService, IDisposable
         {
             AllowAutoRedirect = false,
             UseCookies = false,
+            // A proxy from the environment would also take posts to a local service on this machine.
             UseProxy = false,
             ConnectTimeout = Timeout,
             AutomaticDecompression = DecompressionMethods.None,
