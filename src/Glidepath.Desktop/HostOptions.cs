@@ -26,4 +26,7 @@ public sealed record HostOptions
 
     /// <summary>Ask the driver for 4× multisampling (the sprites and lines are anti-aliased without it).</summary>
     public bool Msaa { get; init; }
+
+    /// <summary>A deployment settings file over the shipped settings, or null.</summary>
+    public string? SettingsPath { get; init; }
 }
