@@ -26,11 +26,7 @@ internal sealed class StillLayer
     private const int ColorBufferBit = 0x4000;
 
     private readonly SpriteTextures textures;
-    private readonly HashSet<Renderer> inPicture = new(ReferenceEqualityComparer.Instance);
-    private readonly HashSet<Renderer> leftOut = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<Renderer, bool> eligibility = new(ReferenceEqualityComparer.Instance);
-    private readonly List<Snapshot> snapshots = new();
-    private readonly List<(int index, Box box)> pictureBoxes = new();
+    private readonly StillSelection selection = new();
     private RenderTexture2D target;
     private bool pictureValid;
     private View pictureView;
@@ -43,10 +39,10 @@ internal sealed class StillLayer
     public int Compositions { get; private set; }
 
     /// <summary>Sprites now drawn through the picture.</summary>
-    public int SpriteCount => pictureValid ? inPicture.Count : 0;
+    public int SpriteCount => pictureValid ? selection.Count : 0;
 
     /// <summary>Whether this frame draws the renderer through the picture rather than on its own.</summary>
-    public bool Covers(Renderer renderer) => pictureValid && inPicture.Contains(renderer);
+    public bool Covers(Renderer renderer) => pictureValid && selection.Contains(renderer);
 
     /// <summary>The view a picture is made for: the window size and the camera's place and size.</summary>
     public readonly record struct View(int Width, int Height, Vector3 CameraPosition, float OrthographicSize);
@@ -61,7 +57,7 @@ internal sealed class StillLayer
         if (view != lastView) { lastView = view; stillFrames = 0; }
         else if (stillFrames < SettlingScale.SettleFrames) stillFrames++;
 
-        if (pictureValid && (view != pictureView || !StillHolds(sorted))) pictureValid = false;
+        if (pictureValid && (view != pictureView || !selection.StillHolds(sorted))) pictureValid = false;
         if (!pictureValid && (stillFrames >= SettlingScale.SettleFrames || Compositions == 0)) TryCompose(sorted, camera, view, rasterScale, drawSprite);
         if (!pictureValid) return false;
 
@@ -78,37 +74,74 @@ internal sealed class StillLayer
     private void TryCompose(List<(int layer, int order, long id, Renderer renderer)> sorted, Camera camera, View view, float rasterScale,
         Action<SpriteRenderer, float> drawSprite)
     {
-        inPicture.Clear();
-        pictureBoxes.Clear();
+        if (selection.Choose(sorted) == 0) return;
         var ready = true;
-        for (var i = 0; i < sorted.Count; i++)
+        foreach (var r in selection.Chosen)
         {
-            if (sorted[i].renderer is not SpriteRenderer r || !IsEligible(r)) continue;
-            var box = Box.Of(r);
-            if (OverlapsEarlierMover(sorted, i, box)) { leftOut.Add(r); continue; }
-            inPicture.Add(r);
-            pictureBoxes.Add((i, box));
             var scale = WorldDrawer.TextureScale(r, rasterScale);
             if (textures.IsReady(r.Sprite!, scale)) continue;
             textures.Prepare(r.Sprite!, scale);
             ready = false;
         }
-        if (inPicture.Count == 0 || !ready) { inPicture.Clear(); return; }
+        if (!ready) return;
 
         target = textures.RenderTarget(view.Width, view.Height);
         Raylib.BeginTextureMode(target);
         Raylib.ClearBackground(Premultiplied.Opaque(camera.BackgroundColor));
-        snapshots.Clear();
-        foreach (var (_, _, _, renderer) in sorted)
-        {
-            if (renderer is not SpriteRenderer r || !inPicture.Contains(r)) continue;
-            drawSprite(r, rasterScale);
-            snapshots.Add(Snapshot.Of(r));
-        }
+        foreach (var r in selection.Chosen) drawSprite(r, rasterScale);
         Raylib.EndTextureMode();
+        selection.TakeSnapshots();
         pictureView = view;
         pictureValid = true;
         Compositions++;
+    }
+}
+
+/// <summary>
+/// Which sprites the still picture holds, and whether it still holds. Marked static, with a sprite, on an
+/// object that like its parents carries only renderers and colliders (a behaviour, an animator or a body
+/// could move or recolour it), and not overlapping a moving sprite drawn before it. After the picture is
+/// made, every frame checks that each of its sprites is there and unchanged and that no moving sprite drawn
+/// before one of them has come under it; a sprite that fails leaves the picture for good.
+/// </summary>
+internal sealed class StillSelection
+{
+    private readonly List<SpriteRenderer> chosen = new();
+    private readonly HashSet<Renderer> chosenSet = new(ReferenceEqualityComparer.Instance);
+    private readonly HashSet<Renderer> leftOut = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Renderer, bool> eligibility = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Snapshot> snapshots = new();
+    private readonly List<Box> chosenBoxes = new();
+
+    /// <summary>The sprites of the picture, in drawing order.</summary>
+    public IReadOnlyList<SpriteRenderer> Chosen => chosen;
+    public int Count => chosen.Count;
+    public bool Contains(Renderer renderer) => chosenSet.Contains(renderer);
+
+    /// <summary>Chooses the sprites for a new picture from this frame's renderers in drawing order; returns how many.</summary>
+    public int Choose(List<(int layer, int order, long id, Renderer renderer)> sorted)
+    {
+        chosen.Clear();
+        chosenSet.Clear();
+        chosenBoxes.Clear();
+        snapshots.Clear();
+        for (var i = 0; i < sorted.Count; i++)
+        {
+            if (sorted[i].renderer is not SpriteRenderer r || !IsEligible(r)) continue;
+            var box = Box.Of(r);
+            if (OverlapsEarlierMover(sorted, i, box)) { leftOut.Add(r); continue; }
+            chosen.Add(r);
+            chosenSet.Add(r);
+            chosenBoxes.Add(box);
+        }
+        return chosen.Count;
+    }
+
+    /// <summary>Once the picture is drawn: how its sprites look now, to check against frame by frame.</summary>
+    public void TakeSnapshots()
+    {
+        snapshots.Clear();
+        foreach (var r in chosen) snapshots.Add(Snapshot.Of(r));
     }
 
     /// <summary>
@@ -142,26 +175,27 @@ internal sealed class StillLayer
     }
 
     /// <summary>Every sprite in the picture is still there and unchanged, and no moving one has come under one of them.</summary>
-    private bool StillHolds(List<(int layer, int order, long id, Renderer renderer)> sorted)
+    public bool StillHolds(List<(int layer, int order, long id, Renderer renderer)> sorted)
     {
+        if (snapshots.Count != chosen.Count) return false;
         var seen = 0;
-        var lastPictureIndex = pictureBoxes.Count > 0 ? pictureBoxes[^1].index : -1;
-        for (var i = 0; i < sorted.Count; i++)
+        for (var i = 0; i < sorted.Count && seen < chosen.Count; i++)
         {
             var renderer = sorted[i].renderer;
-            if (inPicture.Contains(renderer))
+            if (chosenSet.Contains(renderer))
             {
-                if (seen >= snapshots.Count || !snapshots[seen].Matches((SpriteRenderer)renderer)) return LeaveOut(renderer);
+                // Another than the next expected: that one was hidden or destroyed.
+                if (!ReferenceEquals(chosen[seen], renderer) || !snapshots[seen].Matches(chosen[seen])) return LeaveOut(chosen[seen]);
                 seen++;
                 continue;
             }
-            if (i > lastPictureIndex) continue;
+            // A sprite drawn on its own before some of the picture's: it must not overlap those.
             var box = Box.Of(renderer);
-            foreach (var (index, pictured) in pictureBoxes)
-                if (index > i && pictured.Overlaps(box)) return LeaveOut(sorted[index].renderer);
+            for (var k = seen; k < chosen.Count; k++)
+                if (chosenBoxes[k].Overlaps(box)) return LeaveOut(chosen[k]);
         }
-        // Fewer seen: a sprite of the picture was hidden or destroyed; the picture is made again without it.
-        return seen == snapshots.Count;
+        // Fewer seen: the last of the picture's sprites was hidden or destroyed.
+        return seen == chosen.Count || LeaveOut(chosen[seen]);
     }
 
     private bool LeaveOut(Renderer renderer)
