@@ -148,6 +148,7 @@ public sealed class DesktopHost
         var busySeconds = 0.0;
         var nextFrame = 0.0;
         var frameLog = options.FrameLogPath is { } logPath ? new FrameLog(logPath) : null;
+        CodeWarmUp.Start(typeof(World).Assembly, typeof(GlidepathGame).Assembly, typeof(DesktopHost).Assembly);
         if (options.Fullscreen) AwaitFullscreenSize();
         WarmUpPresents(world.MainCamera?.BackgroundColor ?? Platform.Drawing.Color.Black);
         while (!Raylib.WindowShouldClose() && !world.QuitRequested)
