@@ -20,7 +20,7 @@ internal sealed unsafe class UiDrawer(SpriteTextures textures, FontSet fonts)
 {
     private const float LeastTextSize = 6f;
 
-    private readonly TextLayout layout = new();
+    private readonly TextLayouts layouts = new();
 
     /// <summary>A unit disc: its quarters, rasterised at the corner radius, make anti-aliased rounded corners.</summary>
     private readonly Sprite disc = new(new VectorDrawing("rounded corner").Circle(Color.White, Vector2.Zero, 1));
@@ -33,6 +33,7 @@ internal sealed unsafe class UiDrawer(SpriteTextures textures, FontSet fonts)
 
     public void Draw(World world, RenderTransform transform)
     {
+        layouts.EndFrame();
         var nodes = world.Ui.Nodes;
         for (var i = 0; i < nodes.Count; i++)
         {
@@ -127,7 +128,7 @@ internal sealed unsafe class UiDrawer(SpriteTextures textures, FontSet fonts)
         var size = text.FontSize * scale;
         if (!(size >= 1)) return;
         var face = fonts.Face(text.Bold, size);
-        layout.Fit(content, size, rect.Width, rect.Height, text.BestFit, MathF.Min(size, LeastTextSize * MathF.Max(1, scale)), face);
+        var layout = layouts.For(text, content, size, rect.Width, rect.Height, MathF.Min(size, LeastTextSize * MathF.Max(1, scale)), face);
 
         var anchor = (int)text.Alignment;
         var (row, column) = (anchor / 3, anchor % 3);
@@ -182,3 +183,49 @@ internal sealed unsafe class UiDrawer(SpriteTextures textures, FontSet fonts)
         }
     }
 }
+
+/// <summary>
+/// Each text's layout, kept while its content, size, box and font stay the same: wrapping (and shrinking a
+/// best-fit text step by step) is done when one of them changes, not every frame. Layouts of texts gone
+/// from the world are let go now and then.
+/// </summary>
+internal sealed class TextLayouts
+{
+    private const int PruneEveryFrames = 600;
+
+    private readonly Dictionary<Text, Entry> entries = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Text> gone = new();
+    private int frames;
+
+    private sealed class Entry
+    {
+        public readonly TextLayout Layout = new();
+        public (string content, float size, float width, float height, bool bestFit, float minSize, FontFace face) Key;
+    }
+
+    public TextLayout For(Text text, string content, float size, float width, float height, float minSize, FontFace face)
+    {
+        if (!entries.TryGetValue(text, out var entry))
+        {
+            entry = new Entry();
+            entries[text] = entry;
+        }
+        var key = (content, size, width, height, text.BestFit, minSize, face);
+        if (entry.Key != key)
+        {
+            entry.Layout.Fit(content, size, width, height, text.BestFit, minSize, face);
+            entry.Key = key;
+        }
+        return entry.Layout;
+    }
+
+    public void EndFrame()
+    {
+        if (++frames % PruneEveryFrames != 0) return;
+        gone.Clear();
+        foreach (var text in entries.Keys)
+            if (!text.IsAlive) gone.Add(text);
+        foreach (var text in gone) entries.Remove(text);
+    }
+}
+
