@@ -28,6 +28,9 @@ internal sealed class StillLayer
     private readonly SpriteTextures textures;
     private readonly StillSelection selection = new();
     private RenderTexture2D target;
+    private Texture2D picture;
+    private bool hasPicture;
+    private bool copyFailed;
     private bool pictureValid;
     private View pictureView;
     private View lastView;
@@ -61,9 +64,18 @@ internal sealed class StillLayer
         if (!pictureValid && (stillFrames >= SettlingScale.SettleFrames || Compositions == 0)) TryCompose(sorted, camera, view, rasterScale, drawSprite);
         if (!pictureValid) return false;
 
-        // A copy of the picture's pixels, not a textured quad: on a software renderer a blit costs less than a
-        // full-window quad, and sampling a texture that was drawn into costs more than sampling one uploaded.
         Rlgl.DrawRenderBatchActive();
+        if (hasPicture)
+        {
+            // One opaque quad, sampled texel for texel with no blending: on a software renderer the cheapest
+            // way to fill the window, cheaper than a blended quad and than a blit (which copies on one thread).
+            Rlgl.DisableColorBlend();
+            Raylib.DrawTexturePro(picture, new Rectangle(0, 0, picture.Width, -picture.Height), new Rectangle(0, 0, picture.Width, picture.Height),
+                Vector2.Zero, 0, Raylib_cs.Color.White);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
+            return true;
+        }
         Rlgl.BindFramebuffer(ReadFramebuffer, target.Id);
         Rlgl.BindFramebuffer(DrawFramebuffer, 0);
         NativeRlgl.BlitFramebuffer(0, 0, view.Width, view.Height, 0, 0, view.Width, view.Height, ColorBufferBit);
@@ -90,10 +102,45 @@ internal sealed class StillLayer
         Raylib.ClearBackground(Premultiplied.Opaque(camera.BackgroundColor));
         foreach (var r in selection.Chosen) drawSprite(r, rasterScale);
         Raylib.EndTextureMode();
+        CopyToPicture(view);
         selection.TakeSnapshots();
         pictureView = view;
         pictureValid = true;
         Compositions++;
+    }
+
+    /// <summary>
+    /// Copies the drawn picture into a plain texture, on the driver's side (no read-back): sampling a texture
+    /// that was drawn into costs the software renderer a wait every frame. Without the copy the picture is
+    /// blitted from where it was drawn instead.
+    /// </summary>
+    private void CopyToPicture(View view)
+    {
+        if (copyFailed) return;
+        if (!hasPicture || picture.Width != view.Width || picture.Height != view.Height)
+        {
+            if (hasPicture) Raylib.UnloadTexture(picture);
+            var blank = Raylib.GenImageColor(view.Width, view.Height, Raylib_cs.Color.Black);
+            picture = Raylib.LoadTextureFromImage(blank);
+            Raylib.UnloadImage(blank);
+            Raylib.SetTextureFilter(picture, TextureFilter.Point);
+            hasPicture = true;
+        }
+        try
+        {
+            Rlgl.BindFramebuffer(ReadFramebuffer, target.Id);
+            NativeGl.BindTexture(NativeGl.Texture2D, picture.Id);
+            NativeGl.CopyTexSubImage2D(NativeGl.Texture2D, 0, 0, 0, 0, 0, view.Width, view.Height);
+            NativeGl.BindTexture(NativeGl.Texture2D, 0);
+            Rlgl.BindFramebuffer(ReadFramebuffer, 0);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            Rlgl.BindFramebuffer(ReadFramebuffer, 0);
+            copyFailed = true;
+            Raylib.UnloadTexture(picture);
+            hasPicture = false;
+        }
     }
 }
 
@@ -263,3 +310,39 @@ internal static partial class NativeRlgl
     [System.Runtime.InteropServices.LibraryImport("raylib", EntryPoint = "rlBlitFramebuffer")]
     public static partial void BlitFramebuffer(int srcX, int srcY, int srcWidth, int srcHeight, int dstX, int dstY, int dstWidth, int dstHeight, int bufferMask);
 }
+
+/// <summary>
+/// Two OpenGL 1.1 calls that raylib does not wrap, from the system's OpenGL library (which exports every
+/// 1.1 function on Linux, Windows and macOS alike) on the context raylib made current.
+/// </summary>
+internal static partial class NativeGl
+{
+    public const uint Texture2D = 0x0DE1;
+    private const string Library = "glidepath-gl";
+
+    static NativeGl()
+    {
+        // Without the resolver (another part of this assembly set one first) the calls fail to bind, and the
+        // still picture is blitted instead.
+        try { System.Runtime.InteropServices.NativeLibrary.SetDllImportResolver(typeof(NativeGl).Assembly, Resolve); }
+        catch (InvalidOperationException) { }
+    }
+
+    [System.Runtime.InteropServices.LibraryImport(Library, EntryPoint = "glBindTexture")]
+    public static partial void BindTexture(uint target, uint texture);
+
+    [System.Runtime.InteropServices.LibraryImport(Library, EntryPoint = "glCopyTexSubImage2D")]
+    public static partial void CopyTexSubImage2D(uint target, int level, int xOffset, int yOffset, int x, int y, int width, int height);
+
+    private static IntPtr Resolve(string name, System.Reflection.Assembly assembly, System.Runtime.InteropServices.DllImportSearchPath? path)
+    {
+        if (name != Library) return IntPtr.Zero;
+        var candidates = OperatingSystem.IsWindows() ? ["opengl32.dll"]
+            : OperatingSystem.IsMacOS() ? ["/System/Library/Frameworks/OpenGL.framework/OpenGL"]
+            : new[] { "libGL.so.1", "libGL.so" };
+        foreach (var candidate in candidates)
+            if (System.Runtime.InteropServices.NativeLibrary.TryLoad(candidate, out var handle)) return handle;
+        return IntPtr.Zero;
+    }
+}
+
