@@ -26,6 +26,9 @@ public sealed class PolylineStrip
     /// <summary>The most points one straight piece may stand for (bounds the check of each candidate).</summary>
     private const int LongestRun = 64;
     private const float ArcStep = MathF.PI / 12;
+
+    /// <summary>Bends gentler than one arc step (15°) are mitred on both sides.</summary>
+    private static readonly float GentleTurnCos = MathF.Cos(ArcStep);
     private const float Fringe = 0.5f;
 
     private readonly List<Vector2> points = new();
@@ -159,6 +162,14 @@ public sealed class PolylineStrip
             var mitre = Vector2.Normalize(inNormal + outNormal);
             if (!float.IsFinite(mitre.X)) mitre = inDir; // a full turn back
             var cos = MathF.Max(Vector2.Dot(mitre, outNormal), 0.05f);
+            if (Vector2.Dot(inDir, outDir) > GentleTurnCos)
+            {
+                // A gentle bend: both sides meet at a mitre, which sticks out past the arc by less than 1 %
+                // of the half width, and the bend costs one row instead of two or more.
+                var (mitreCore, mitreEdge) = (mitre * (core / cos), mitre * (edge / cos));
+                rows.Add(new Row(p + mitreEdge, p + mitreCore, p - mitreCore, p - mitreEdge, t));
+                continue;
+            }
             var shortest = MathF.Min(Vector2.Distance(p, points[i - 1]), Vector2.Distance(p, points[i + 1]));
             var innerSide = turn > 0 ? 1f : -1f;
             var innerCore = p + mitre * (innerSide * MathF.Min(core / cos, MathF.Sqrt(core * core + shortest * shortest)));
