@@ -48,9 +48,12 @@ public static class GlidepathGame
         if (world.Templates.Load(Content.AircraftTemplates.BigPlanePath) is not { } template) return;
         for (var i = 0; i < count; i++)
         {
-            var column = i % 6;
-            var row = i / 6;
-            world.Templates.Instantiate(template, new System.Numerics.Vector3(-7.5f + column * 2.6f, -4.2f + row % 5 * 2.1f, 0), -90f);
+            // Up to thirty in six roomy rows; more in a tighter grid of twelve by nine, still clear of each other.
+            var (column, row) = count <= 30 ? (i % 6, i / 6 % 5) : (i % 12, i / 12 % 9);
+            var at = count <= 30
+                ? new System.Numerics.Vector3(-7.5f + column * 2.6f, -4.2f + row * 2.1f, 0)
+                : new System.Numerics.Vector3(-8.4f + column * 1.55f, -4.4f + row * 1.1f, 0);
+            world.Templates.Instantiate(template, at, -90f);
         }
     }
 }
