@@ -166,6 +166,7 @@ public sealed class DesktopHost
         var started = Stopwatch.StartNew();
         var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         var frames = 0;
+        var totalFrames = 0L;
         var busySeconds = 0.0;
         var nextFrame = 0.0;
         while (!Raylib.WindowShouldClose() && signals.Requested == null)
@@ -200,6 +201,8 @@ public sealed class DesktopHost
             Raylib.EndDrawing();
 
             frames++;
+            if (totalFrames++ == 0)
+                log.Log(string.Create(CultureInfo.InvariantCulture, $"First frame drawn, {started.Elapsed.TotalSeconds:F1} s after the loop began."));
             busySeconds += started.Elapsed.TotalSeconds - frameStart;
             if (options.Verbose && meter.Frame(started.Elapsed.TotalSeconds) is { } fps)
             {

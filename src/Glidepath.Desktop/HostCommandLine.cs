@@ -1,8 +1,8 @@
 using System.CommandLine;
 using System.CommandLine.Help;
 using System.CommandLine.Parsing;
-using Glidepath.Desktop.Fonts;
 using System.Globalization;
+using Glidepath.Desktop.Fonts;
 using Glidepath.Game;
 using Glidepath.Platform.Services;
 

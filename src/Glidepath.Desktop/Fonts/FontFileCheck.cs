@@ -154,38 +154,38 @@ public static class FontFileCheck
                 if (c < 256) found.Add(cmap[at + 6 + c]);
                 return;
             case 4:
-            {
-                if (c > 0xFFFF) return;
-                var segments = U16(cmap, at + 6) / 2;
-                for (var s = 0; s < segments; s++)
                 {
-                    var start = U16(cmap, at + 16 + segments * 2 + s * 2);
-                    if (c > U16(cmap, at + 14 + s * 2) || c < start) continue;
-                    var delta = U16(cmap, at + 16 + segments * 4 + s * 2);
-                    var rangeOffsetAt = at + 16 + segments * 6 + s * 2;
-                    var rangeOffset = U16(cmap, rangeOffsetAt);
-                    found.Add(rangeOffset == 0 ? (c + delta) & 0xFFFF : U16(cmap, rangeOffsetAt + rangeOffset + (c - start) * 2));
+                    if (c > 0xFFFF) return;
+                    var segments = U16(cmap, at + 6) / 2;
+                    for (var s = 0; s < segments; s++)
+                    {
+                        var start = U16(cmap, at + 16 + segments * 2 + s * 2);
+                        if (c > U16(cmap, at + 14 + s * 2) || c < start) continue;
+                        var delta = U16(cmap, at + 16 + segments * 4 + s * 2);
+                        var rangeOffsetAt = at + 16 + segments * 6 + s * 2;
+                        var rangeOffset = U16(cmap, rangeOffsetAt);
+                        found.Add(rangeOffset == 0 ? (c + delta) & 0xFFFF : U16(cmap, rangeOffsetAt + rangeOffset + (c - start) * 2));
+                    }
+                    return;
                 }
-                return;
-            }
             case 6:
-            {
-                var first = U16(cmap, at + 6);
-                var count = U16(cmap, at + 8);
-                if (c >= first && c < first + count) found.Add(U16(cmap, at + 10 + (c - first) * 2));
-                return;
-            }
-            default:
-            {
-                var groups = (int)U32(cmap, at + 12);
-                for (var g = 0; g < groups; g++)
                 {
-                    var group = at + 16 + g * 12;
-                    long first = U32(cmap, group), last = U32(cmap, group + 4), glyph = U32(cmap, group + 8);
-                    if (c >= first && c <= last) found.Add(U16(cmap, at) == 12 ? glyph + (c - first) : glyph);
+                    var first = U16(cmap, at + 6);
+                    var count = U16(cmap, at + 8);
+                    if (c >= first && c < first + count) found.Add(U16(cmap, at + 10 + (c - first) * 2));
+                    return;
                 }
-                return;
-            }
+            default:
+                {
+                    var groups = (int)U32(cmap, at + 12);
+                    for (var g = 0; g < groups; g++)
+                    {
+                        var group = at + 16 + g * 12;
+                        long first = U32(cmap, group), last = U32(cmap, group + 4), glyph = U32(cmap, group + 8);
+                        if (c >= first && c <= last) found.Add(U16(cmap, at) == 12 ? glyph + (c - first) : glyph);
+                    }
+                    return;
+                }
         }
     }
 
