@@ -11,13 +11,21 @@ namespace Glidepath.Tests.Desktop;
 public class FontFileCheckTests
 {
     private const string DejaVuSans = "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf";
+
+    /// <summary>PostScript outlines in a 'CFF ' table (fonts-urw-base35, which CI installs).</summary>
+    private const string NimbusSans = "/usr/share/fonts/opentype/urw-base35/NimbusSans-Regular.otf";
+
     private static readonly int[] Needed = GlyphSet.For(GameTexts.All());
 
+    /// <summary>The sound fonts of both outline kinds this machine has.</summary>
+    public static TheoryData<string> SoundFonts => new(new[]
+    {
+        DejaVuSans, "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf", "/usr/share/fonts/truetype/dejavu/DejaVuSerif.ttf",
+        "/usr/share/fonts/truetype/dejavu/DejaVuSansMono.ttf", NimbusSans, "/usr/share/fonts/opentype/urw-base35/NimbusSans-Bold.otf",
+    }.Where(File.Exists));
+
     [Theory]
-    [InlineData(DejaVuSans)]
-    [InlineData("/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf")]
-    [InlineData("/usr/share/fonts/truetype/dejavu/DejaVuSerif.ttf")]
-    [InlineData("/usr/share/fonts/truetype/dejavu/DejaVuSansMono.ttf")]
+    [MemberData(nameof(SoundFonts))]
     public void Sound_fonts_pass(string path)
     {
         Assert.Null(FontFileCheck.Problem(File.ReadAllBytes(path), Needed));
@@ -25,17 +33,20 @@ public class FontFileCheckTests
         Assert.Null(problem);
     }
 
-    [Theory]
-    [InlineData(0.0)]
-    [InlineData(0.001)]
-    [InlineData(0.05)]
-    [InlineData(0.27)] // about 200 KB
-    [InlineData(0.5)]
-    [InlineData(0.9)]
-    [InlineData(0.9999)]
-    public void A_font_cut_short_anywhere_is_refused(double share)
+    public static TheoryData<string, double> Cuts()
     {
-        var font = File.ReadAllBytes(DejaVuSans);
+        var cuts = new TheoryData<string, double>();
+        foreach (var font in new[] { DejaVuSans, NimbusSans }.Where(File.Exists))
+            foreach (var share in new[] { 0.0, 0.001, 0.05, 0.27, 0.5, 0.9, 0.9999 }) // 0.27 of DejaVu Sans: about 200 KB
+                cuts.Add(font, share);
+        return cuts;
+    }
+
+    [Theory]
+    [MemberData(nameof(Cuts))]
+    public void A_font_cut_short_anywhere_is_refused(string path, double share)
+    {
+        var font = File.ReadAllBytes(path);
 
         Assert.NotNull(FontFileCheck.Problem(font.AsSpan(0, (int)(font.Length * share)), Needed));
     }
@@ -65,6 +76,21 @@ public class FontFileCheckTests
         damage(font);
 
         Assert.NotNull(FontFileCheck.Problem(font.Bytes, Needed));
+    }
+
+    [FactWhenFileExists(NimbusSans)]
+    public void A_cff_table_whose_indexes_run_past_its_end_is_refused()
+    {
+        var font = new TrueType(File.ReadAllBytes(NimbusSans));
+        var record = font.Record("CFF ");
+        Assert.Null(FontFileCheck.Problem(font.Bytes, Needed));
+
+        foreach (var share in new[] { 0.9, 0.5, 0.1, 0.001 })
+        {
+            var damaged = new TrueType((byte[])font.Bytes.Clone());
+            damaged.Put32(record + 12, (uint)(font.Table("CFF ").length * share));
+            Assert.NotNull(FontFileCheck.Problem(damaged.Bytes, Needed));
+        }
     }
 
     [Fact]
@@ -178,5 +204,14 @@ public class FontFileCheckTests
         public uint U32(int at) => BinaryPrimitives.ReadUInt32BigEndian(Bytes.AsSpan(at));
         public void Put16(int at, int v) => BinaryPrimitives.WriteUInt16BigEndian(Bytes.AsSpan(at), (ushort)v);
         public void Put32(int at, uint v) => BinaryPrimitives.WriteUInt32BigEndian(Bytes.AsSpan(at), v);
+    }
+}
+
+/// <summary>A test of a file that a package puts there: skipped where the package is not installed (CI installs it).</summary>
+public sealed class FactWhenFileExistsAttribute : FactAttribute
+{
+    public FactWhenFileExistsAttribute(string path)
+    {
+        if (!File.Exists(path)) Skip = $"needs {path}";
     }
 }
