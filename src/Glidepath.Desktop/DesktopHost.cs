@@ -4,6 +4,7 @@ using Glidepath.Desktop.Audio;
 using Glidepath.Desktop.Drawing;
 using Glidepath.Desktop.Fonts;
 using Glidepath.Desktop.Input;
+using Glidepath.Desktop.Services;
 using Glidepath.Game;
 using Glidepath.Platform.Audio;
 using Glidepath.Platform.Core;
@@ -96,6 +97,7 @@ public sealed class DesktopHost
         FontSet? fonts = null;
         SpriteTextures? textures = null;
         JsonFilePreferenceStore? preferences = null;
+        DesktopServices? services = null;
         try
         {
             // Escape belongs to the game (pause), not to raylib's quit.
@@ -120,7 +122,8 @@ public sealed class DesktopHost
             IPreferenceStore store = options.Language is { } flagLanguage ? new LanguageForThisRun(preferences, flagLanguage) : preferences;
             var deviceLanguage = DeviceLanguageDetector.Detect(CultureInfo.CurrentUICulture, Environment.GetEnvironmentVariable, OperatingSystem.IsLinux());
             var behavioursLog = new DebugLinesFilter(log, debugLines: options.Verbose);
-            var world = new World(new WorldServices(behavioursLog, store, audio, options.Seed) { DeviceLanguage = () => deviceLanguage });
+            services = new DesktopServices(options.SettingsPath, log);
+            var world = new World(services.For(behavioursLog, store, audio, options.Seed, () => deviceLanguage));
             var transform = CurrentTransform();
             world.Screen.Set(transform.RenderWidth, transform.RenderHeight);
             GlidepathGame.Install(world);
@@ -135,11 +138,12 @@ public sealed class DesktopHost
             var glyphs = GlyphSet.For(GameTexts.All());
             fonts = new FontSet(FontLocator.Find(options.FontPath, glyphs, log), glyphs, log);
             textures = new SpriteTextures(log);
-            return Loop(world, preferences, deviceAudio, new WorldDrawer(textures), new UiDrawer(textures, fonts));
+            return Loop(world, preferences, deviceAudio, services, new WorldDrawer(textures), new UiDrawer(textures, fonts));
         }
         finally
         {
             preferences?.Save();
+            services?.Dispose();
             textures?.Dispose();
             fonts?.Dispose();
             deviceAudio?.Dispose();
@@ -152,10 +156,10 @@ public sealed class DesktopHost
     private static string LanguageShown()
     {
         var language = LanguageDetect.GetLanguage();
-        return Constans.TRANSLATIONS.ContainsKey(language) ? language : $"{LanguageDetect.FallbackLanguage} (the system's {language} has no texts)";
+        return Constans.TRANSLATIONS.ContainsKey(language) ? language : $"{LanguageDetect.FallbackLanguage} (there are no texts in {language})";
     }
 
-    private int Loop(World world, JsonFilePreferenceStore preferences, RaylibAudioOutput? audio, WorldDrawer worldDrawer, UiDrawer uiDrawer)
+    private int Loop(World world, JsonFilePreferenceStore preferences, RaylibAudioOutput? audio, DesktopServices services, WorldDrawer worldDrawer, UiDrawer uiDrawer)
     {
         var input = new WindowInput();
         if (!input.HearsEveryClick) log.Log("The mouse button is read by polling: a click shorter than a poll may be missed.");
@@ -186,6 +190,7 @@ public sealed class DesktopHost
             tally?.Observe();
 
             audio?.Update();
+            services.AfterFrame();
             preferences.SaveIfDue();
             var last = options.QuitAfterSeconds is { } quitAfter && started.Elapsed.TotalSeconds >= quitAfter;
 

@@ -80,6 +80,13 @@ public static class HostCommandLine
             ? n : Refuse<int>(r, $"--traffic needs a whole number from 0 to {GlidepathGame.MostTraffic}, not \"{Token(r)}\"."),
     };
 
+    private static readonly Option<string?> SettingsOption = new("--settings")
+    {
+        Description = "A deployment settings file whose keys override the shipped ones (see the README).",
+        HelpName = "PATH",
+        CustomParser = ParseSettings,
+    };
+
     private static readonly Option<bool> AutoplayOption = new("--autoplay") { Description = "Let the autopilot play: the game's demo." };
 
     /// <summary>The root command; its action runs the host with the parsed options and returns the exit status.</summary>
@@ -88,7 +95,7 @@ public static class HostCommandLine
         var root = new RootCommand("Glidepath: guide the aircraft in to land.")
         {
             SceneOption, SeedOption, PrefsOption, LangOption, FullscreenOption, ScreenshotOption, QuitAfterOption,
-            VerboseOption, FontOption, AutoplayOption, TrafficOption,
+            VerboseOption, FontOption, AutoplayOption, TrafficOption, SettingsOption,
         };
         root.SetAction(result => run(Read(result)));
         return root;
@@ -138,6 +145,7 @@ public static class HostCommandLine
             FontPath = r.GetValue(FontOption),
             Autoplay = r.GetValue(AutoplayOption),
             Traffic = r.GetValue(TrafficOption),
+            SettingsPath = r.GetValue(SettingsOption),
         };
     }
 
@@ -150,6 +158,23 @@ public static class HostCommandLine
 
     private static string? NonEmptyPath(ArgumentResult result, string flag, string what) =>
         string.IsNullOrWhiteSpace(Token(result)) ? Refuse<string?>(result, $"{flag} needs {what}, not an empty path.") : Token(result);
+
+    private static string? ParseSettings(ArgumentResult result)
+    {
+        if (NonEmptyPath(result, "--settings", "a settings file") is not { } path) return null;
+        try
+        {
+            // A file that is not there is the settings' own warning; one that cannot be a file is refused here.
+            var kind = SafeFile.KindOf(path);
+            return kind is PathKind.RegularFile or PathKind.Missing
+                ? path
+                : Refuse<string?>(result, $"--settings {path}: it is {SafeFile.Describe(kind)}, not a file.");
+        }
+        catch (IOException e)
+        {
+            return Refuse<string?>(result, $"--settings {path}: {e.Message}");
+        }
+    }
 
     private static string? ParseFont(ArgumentResult result)
     {

@@ -8,7 +8,7 @@ namespace Glidepath.Game;
 /// </summary>
 public static class GlidepathGame
 {
-    public const string DefaultScene = "Level1";
+    public const string DefaultScene = SceneNames.Airport1;
 
     public static void Install(World world)
     {

@@ -18,13 +18,13 @@ public sealed partial class Aircraft
     internal IEnumerator DestroyPlaneIE(GameObject ga)
     {
         yield return new WaitForSeconds(0.5f);
-        gamePlayManager?.PlayPlaneExplosionSound();
-        if (gamePlayManager?.planeExplosion is { } explosion)
+        playField?.PlayPlaneExplosionSound();
+        if (playField?.PlaneExplosion is { } explosion)
             World.Destroy(World.Templates.Instantiate(explosion, Transform.Position), 1f);
         speed = 0;
-        gamePlayManager?.RemoveLive(GameManager.ExtraLives);
+        playField?.RemoveLive(GameManager.ExtraLives);
         yield return new WaitForSeconds(0.25f);
-        if (GameManager.ExtraLives < 0) gamePlayManager?.GameOver();
+        if (GameManager.ExtraLives < 0) playField?.GameOver();
         yield return new WaitForSeconds(0.1f);
         World.Destroy(ga);
     }

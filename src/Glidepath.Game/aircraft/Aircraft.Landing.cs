@@ -105,8 +105,8 @@ public sealed partial class Aircraft
     {
         if (isPlaneSpecial && specialSliderHolder != null) World.Destroy(specialSliderHolder);
         poinsAdded = true;
-        var m = gamePlayManager?.pointsMultiplayer ?? 1;
-        var level = gamePlayManager?.level ?? 0;
+        var m = playField?.PointsMultiplier ?? 1;
+        var level = playField?.Level ?? 0;
         int basePoints = GameManager.basePoints * m, timeBonus = GameManager.timeBonusPoints * m, special = specialBonus * m;
         if (PlayerPrefsManager.GetIsEasyMode() == 1)
         {

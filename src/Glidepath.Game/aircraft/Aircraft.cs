@@ -37,7 +37,7 @@ public sealed partial class Aircraft : Behaviour
     public GameObject? normalState;
     public GameObject? dangerState;
     public bool isInDanger;
-    internal GamePlayManager? gamePlayManager;
+    internal IPlayField? playField;
     internal TouchManager? touchManager;
     public float timeToDestination;
     public float timeOfCreation;
@@ -72,7 +72,7 @@ public sealed partial class Aircraft : Behaviour
         }
         spriteRenderer = GetComponent<SpriteRenderer>();
         audioSource = GetComponent<AudioSource>();
-        gamePlayManager = World.Registry.FindObjectOfType<GamePlayManager>();
+        playField = PlayField.Find(World);
         touchManager = GetComponentInParent<TouchManager>();
         sheepHint = World.Registry.Find("SheepHint");
         FindLandingZone();
@@ -176,10 +176,10 @@ public sealed partial class Aircraft : Behaviour
     /// <summary>A free-flying aircraft with no path that has left the field gets a target inside it.</summary>
     public override void FixedUpdate()
     {
-        if (pathVectors.Count > 0 || gamePlayManager == null || touchManager == null) return;
+        if (pathVectors.Count > 0 || playField == null || touchManager == null) return;
         var p = Transform.Position;
-        var min = gamePlayManager.bottomLeftCorner;
-        var max = gamePlayManager.upperRightCorner;
+        var min = playField.BottomLeftCorner;
+        var max = playField.UpperRightCorner;
         if (p.X >= min.X && p.X <= max.X && p.Y >= min.Y && p.Y <= max.Y) return;
         var x = World.Random.Range(min.X + 2, max.X - 2);
         var y = World.Random.Range(min.Y + 2, max.Y - 2);

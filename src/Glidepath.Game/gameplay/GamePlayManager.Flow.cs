@@ -43,8 +43,8 @@ public sealed partial class GamePlayManager
     {
         Click();
         // Without a level screen to go to, the game stays paused under its panel rather than running on behind it.
-        if (World.Scenes.Exists("LevelScreen")) World.Clock.TimeScale = RunningTimeScale;
-        World.Scenes.LoadScene("LevelScreen");
+        if (World.Scenes.Exists(SceneNames.LevelScreen)) World.Clock.TimeScale = RunningTimeScale;
+        World.Scenes.LoadScene(SceneNames.LevelScreen);
     }
 
     public void GameOver()

@@ -12,7 +12,7 @@ namespace Glidepath.Game;
 /// beyond its edges and spawns aircraft at the pace the landings allow. The conflict watch and the pause,
 /// game-over and restart flow are the other parts of this class.
 /// </summary>
-public sealed partial class GamePlayManager : Behaviour
+public sealed partial class GamePlayManager : Behaviour, IPlayField
 {
     public Template? newPlainWarning;
     public GameObject? helpWindow;
@@ -50,6 +50,12 @@ public sealed partial class GamePlayManager : Behaviour
     public int level;
     public bool isRewardAddUsed;
     internal Template? car;
+
+    Vector2 IPlayField.BottomLeftCorner => bottomLeftCorner;
+    Vector2 IPlayField.UpperRightCorner => upperRightCorner;
+    int IPlayField.Level => level;
+    int IPlayField.PointsMultiplier => pointsMultiplayer;
+    Template? IPlayField.PlaneExplosion => planeExplosion;
 
     public override void Awake()
     {

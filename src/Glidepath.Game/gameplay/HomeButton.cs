@@ -14,7 +14,7 @@ public sealed class HomeButton : Behaviour
         button?.OnClick.AddListener(() =>
         {
             GameManager.instance?.ShowInterstialAds();
-            World.Scenes.LoadScene("LevelScreen");
+            World.Scenes.LoadScene(SceneNames.LevelScreen);
         });
     }
 }

@@ -75,6 +75,9 @@ public sealed class HostCommandLineTests
         new[] { "--font", "" },
         new[] { "--font", "/tmp" },
         new[] { "--font", "/dev/zero" },
+        new[] { "--settings", "" },
+        new[] { "--settings", "/tmp" },
+        new[] { "--settings", "/dev/zero" },
         new[] { "--no-such-flag" },
     };
 

@@ -12,7 +12,7 @@ namespace Glidepath.Game.Content;
 /// </summary>
 internal static class Level1Scene
 {
-    public const string Name = "Level1";
+    public const string Name = SceneNames.Airport1;
 
     public static void Build(World world)
     {

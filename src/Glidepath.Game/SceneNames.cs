@@ -1,0 +1,16 @@
+namespace Glidepath.Game;
+
+/// <summary>The scenes the game loads by name, shared by the content that registers them and the behaviours that load them.</summary>
+public static class SceneNames
+{
+    public const string Menu = "01_menu";
+    public const string LevelScreen = "LevelScreen";
+    public const string Tutorial = "02_gameplay";
+    public const string Airport1 = "Level1";
+    public const string Airport2 = "Level2";
+    public const string Airport3 = "Level3";
+    public const string Airport4 = "Level9";
+
+    /// <summary>The scene of the level screen's level <paramref name="number"/> (1 to 10).</summary>
+    public static string Level(int number) => "Level" + number;
+}
