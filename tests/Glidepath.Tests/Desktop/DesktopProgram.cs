@@ -22,6 +22,9 @@ internal sealed class DesktopProgram : IDisposable
 
     public static string Assembly => Path.Combine(AppContext.BaseDirectory, "Glidepath.Desktop.dll");
 
+    /// <summary>More environment variables for the program, such as its locale.</summary>
+    public Dictionary<string, string> Environment { get; } = new();
+
     /// <summary>Starts the program with these flags on a display (null: none at all).</summary>
     public void Start(string? display, params string[] args) => StartWith(display, null, args);
 
@@ -44,6 +47,7 @@ internal sealed class DesktopProgram : IDisposable
         start.Environment.Remove("DISPLAY");
         if (display != null) start.Environment["DISPLAY"] = display;
         if (wayland != null) start.Environment["WAYLAND_DISPLAY"] = wayland;
+        foreach (var (name, value) in Environment) start.Environment[name] = value;
         process = Process.Start(start)!;
         process.OutputDataReceived += (_, e) => { if (e.Data != null) lock (output) output.AppendLine(e.Data); };
         process.ErrorDataReceived += (_, e) => { if (e.Data != null) lock (errors) errors.AppendLine(e.Data); };
@@ -106,7 +110,7 @@ internal sealed class DesktopProgram : IDisposable
 internal static class Tool
 {
     public static bool Exists(string name) =>
-        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':').Any(dir => File.Exists(Path.Combine(dir, name)));
+        (System.Environment.GetEnvironmentVariable("PATH") ?? "").Split(':').Any(dir => File.Exists(Path.Combine(dir, name)));
 
     public static string Run(string name, params string[] args) => RunOn(null, name, args);
 

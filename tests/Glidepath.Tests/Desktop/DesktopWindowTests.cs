@@ -53,8 +53,9 @@ public sealed class DesktopWindowTests
     {
         using var display = new VirtualDisplay();
         using var program = new DesktopProgram();
-        var players = """{ "version": 1, "ints": { "best_score": 3, "help": 0, "landed": 7 } }""" + "\n";
+        var players = """{ "version": 1, "ints": { "best_score": 3, "help": 0, "landed": 7 }, "strings": { "lang": "de" } }""" + "\n";
         File.WriteAllText(program.PreferencesFile, players);
+        program.Environment["LC_ALL"] = "pl_PL.UTF-8"; // the system's language; the stored choice is the one shown
 
         program.Start(display.Name, "--autoplay", "--prefs", program.PreferencesFile, "--seed", "3", "--quit-after", "5");
         var status = program.WaitForExit(seconds: 40);
@@ -63,6 +64,7 @@ public sealed class DesktopWindowTests
         Assert.Equal(players, File.ReadAllText(program.PreferencesFile));
         Assert.Equal(["preferences.json", "state"], program.Folder.Entries());
         Assert.Matches(@"INFO autopilot: \d+ landings? in \d+ games?, best score \d+", program.ReadLog());
+        Assert.Contains("language de,", program.ReadLog());
         Assert.DoesNotContain("OutBound", program.ReadLog()); // the behaviours' debug lines need --verbose
     }
 }

@@ -115,4 +115,19 @@ public sealed class FileLogTests : IDisposable
             File.Delete(folder);
         }
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_behaviours_debug_lines_need_verbose_while_warnings_and_errors_always_pass(bool verbose)
+    {
+        var log = new MemoryLog();
+        var filtered = new DebugLinesFilter(log, debugLines: verbose);
+
+        filtered.Log("OutBound");
+        filtered.Warning("Resource not found.");
+        filtered.Error("broken");
+
+        Assert.Equal(verbose ? ["OutBound", "Resource not found.", "broken"] : ["Resource not found.", "broken"], log.Lines.Select(l => l.Text));
+    }
 }
