@@ -119,11 +119,10 @@ public sealed class DesktopHost
             preferences = options.Autoplay
                 ? JsonFilePreferenceStore.OpenCopy(options.PreferencesPath, log)
                 : JsonFilePreferenceStore.Open(options.PreferencesPath, log);
-            IPreferenceStore store = options.Language is { } flagLanguage ? new LanguageForThisRun(preferences, flagLanguage) : preferences;
-            var deviceLanguage = DeviceLanguageDetector.Detect(CultureInfo.CurrentUICulture, Environment.GetEnvironmentVariable, OperatingSystem.IsLinux());
+            var device = DeviceLanguageDetector.Detect(CultureInfo.CurrentUICulture, Environment.GetEnvironmentVariable, OperatingSystem.IsLinux());
             var behavioursLog = new DebugLinesFilter(log, debugLines: options.Verbose);
             services = new DesktopServices(options.SettingsPath, log);
-            var world = new World(services.For(behavioursLog, store, audio, options.Seed, () => deviceLanguage));
+            var world = new World(services.For(behavioursLog, preferences, audio, options.Seed, () => device) with { RunLanguage = options.Language });
             var transform = CurrentTransform();
             world.Screen.Set(transform.RenderWidth, transform.RenderHeight);
             GlidepathGame.Install(world);
@@ -132,7 +131,7 @@ public sealed class DesktopHost
             log.Log($"Starting scene {options.Scene} with seed {options.Seed}, language {LanguageShown()}, preferences {preferences.Path}" +
                     (preferences.Target != preferences.Path ? $" (the file {preferences.Target})" : "") +
                     (options.Autoplay ? ", as a demo on a copy of them that is never written." : "."));
-            world.Scenes.LoadImmediately(options.Scene);
+            GlidepathGame.Start(world, options.Scene);
             if (options.Traffic > 0) GlidepathGame.AddTraffic(world, options.Traffic);
 
             var glyphs = GlyphSet.For(GameTexts.All());
@@ -173,7 +172,7 @@ public sealed class DesktopHost
         var totalFrames = 0L;
         var busySeconds = 0.0;
         var nextFrame = 0.0;
-        while (!Raylib.WindowShouldClose() && signals.Requested == null)
+        while (!Raylib.WindowShouldClose() && !world.QuitRequested && signals.Requested == null)
         {
             var frameStart = started.Elapsed.TotalSeconds;
             if (input.FullscreenToggled) Raylib.ToggleBorderlessWindowed();
@@ -227,7 +226,8 @@ public sealed class DesktopHost
             input.WaitUntil(started, nextFrame);
         }
         if (autopilot != null) log.Log(tally!.Summary(autopilot));
-        log.Log(signals.Requested is { } signal ? $"{signal}: closing as if the window was closed." : "The window was closed.");
+        log.Log(signals.Requested is { } signal ? $"{signal}: closing as if the window was closed."
+            : world.QuitRequested ? "The player quit." : "The window was closed.");
         return 0;
     }
 

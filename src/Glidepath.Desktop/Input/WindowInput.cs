@@ -24,6 +24,11 @@ internal sealed class WindowInput
         (Key.F11, KeyboardKey.F11, KeyboardKey.Null),
         (Key.LeftAlt, KeyboardKey.LeftAlt, KeyboardKey.Null),
         (Key.RightAlt, KeyboardKey.RightAlt, KeyboardKey.Null),
+        (Key.Tab, KeyboardKey.Tab, KeyboardKey.Null),
+        (Key.Up, KeyboardKey.Up, KeyboardKey.Null),
+        (Key.Down, KeyboardKey.Down, KeyboardKey.Null),
+        (Key.Left, KeyboardKey.Left, KeyboardKey.Null),
+        (Key.Right, KeyboardKey.Right, KeyboardKey.Null),
     ];
 
     private readonly ButtonEdges pointer = new();

@@ -16,7 +16,7 @@ public sealed class DesktopWindowTests
         using var display = new VirtualDisplay();
         using var program = new DesktopProgram();
 
-        program.Start(display.Name, "--prefs", program.PreferencesFile, "--seed", "1", "--quit-after", "60");
+        program.Start(display.Name, "--scene", "Level1", "--prefs", program.PreferencesFile, "--seed", "1", "--quit-after", "60");
         program.WaitForLog("Starting scene");
         Tool.RunOn(display.Name, "xdotool", "search", "--sync", "--onlyvisible", "--name", "Glidepath");
         // Press and release back to back: both reach the window within one poll.
@@ -36,7 +36,7 @@ public sealed class DesktopWindowTests
         using var display = new VirtualDisplay();
         using var program = new DesktopProgram();
 
-        program.Start(display.Name, "--prefs", program.PreferencesFile, "--quit-after", "60");
+        program.Start(display.Name, "--scene", "Level1", "--prefs", program.PreferencesFile, "--quit-after", "60");
         program.WaitForLog("First frame drawn"); // the game has made its first changes: its identity
         program.Signal("TERM");
         var status = program.WaitForExit();
@@ -57,7 +57,7 @@ public sealed class DesktopWindowTests
         File.WriteAllText(program.PreferencesFile, players);
         program.Environment["LC_ALL"] = "pl_PL.UTF-8"; // the system's language; the stored choice is the one shown
 
-        program.Start(display.Name, "--autoplay", "--prefs", program.PreferencesFile, "--seed", "3", "--quit-after", "5");
+        program.Start(display.Name, "--scene", "Level1", "--autoplay", "--prefs", program.PreferencesFile, "--seed", "3", "--quit-after", "5");
         var status = program.WaitForExit(seconds: 40);
 
         Assert.Equal(0, status);
