@@ -41,7 +41,7 @@ public static class HostCommandLine
 
     private static readonly Option<string?> LangOption = new("--lang")
     {
-        Description = "Interface language for this run, as a two-letter code such as en or pl (default: the one chosen in the settings, else the system's).",
+        Description = $"Interface language for this run: {string.Join(", ", Constans.TRANSLATIONS.Keys)} (default: the one chosen in the settings, else the system's).",
         HelpName = "CODE",
         CustomParser = ParseLanguage,
     };
@@ -87,7 +87,7 @@ public static class HostCommandLine
         CustomParser = ParseSettings,
     };
 
-    private static readonly Option<bool> AutoplayOption = new("--autoplay") { Description = "Let the autopilot play: the game's demo." };
+    private static readonly Option<bool> AutoplayOption = new("--autoplay") { Description = "Let the autopilot play: the game's demo, on a copy of the preferences that is never written." };
 
     /// <summary>The root command; its action runs the host with the parsed options and returns the exit status.</summary>
     public static RootCommand Create(Func<HostOptions, int> run)
