@@ -1,0 +1,57 @@
+using System.Data;
+using System.Data.Common;
+
+namespace Glidepath.Ranking.Storage;
+
+/// <summary>Commands built the one way this service allows: SQL text fixed in the code, every value a parameter.</summary>
+internal static class DbCommands
+{
+    public static DbCommand Sql(this DbConnection connection, string sql, DbTransaction? transaction = null)
+    {
+        var command = connection.CreateCommand();
+        command.CommandText = sql;
+        command.Transaction = transaction;
+        return command;
+    }
+
+    public static DbCommand With(this DbCommand command, string name, object value)
+    {
+        var parameter = command.CreateParameter();
+        parameter.ParameterName = name;
+        parameter.Value = value;
+        command.Parameters.Add(parameter);
+        return command;
+    }
+
+    public static DbCommand With(this DbCommand command, string name, int? value)
+    {
+        var parameter = command.CreateParameter();
+        parameter.ParameterName = name;
+        parameter.DbType = DbType.Int32;
+        parameter.Value = value is { } v ? v : DBNull.Value;
+        command.Parameters.Add(parameter);
+        return command;
+    }
+
+    public static DbCommand With(this DbCommand command, string name, long? value)
+    {
+        var parameter = command.CreateParameter();
+        parameter.ParameterName = name;
+        parameter.DbType = DbType.Int64;
+        parameter.Value = value is { } v ? v : DBNull.Value;
+        command.Parameters.Add(parameter);
+        return command;
+    }
+
+    public static async Task<long> LongAsync(this DbCommand command, CancellationToken cancellation)
+    {
+        await using (command)
+            return Convert.ToInt64(await command.ExecuteScalarAsync(cancellation), System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    public static async Task RunAsync(this DbCommand command, CancellationToken cancellation)
+    {
+        await using (command)
+            await command.ExecuteNonQueryAsync(cancellation);
+    }
+}

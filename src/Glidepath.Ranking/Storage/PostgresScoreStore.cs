@@ -1,0 +1,71 @@
+using System.Data;
+using System.Data.Common;
+using Npgsql;
+
+namespace Glidepath.Ranking.Storage;
+
+/// <summary>The ranking in PostgreSQL, for when players outgrow one machine: any number of services may share it.</summary>
+internal sealed class PostgresScoreStore : SqlScoreStore
+{
+    // Any constant of ours: the advisory lock that makes starting services migrate one after another.
+    private const long MigrationLockKey = 0x476C696465706174;
+    private readonly NpgsqlDataSource source;
+    private readonly string where;
+
+    public PostgresScoreStore(string connectionString)
+    {
+        NpgsqlConnectionStringBuilder settings;
+        try
+        {
+            settings = new NpgsqlConnectionStringBuilder(connectionString);
+        }
+        catch (ArgumentException e)
+        {
+            throw new StoreException($"ConnectionStrings:{RankingSettings.PostgresConnectionName} is not a PostgreSQL connection string: {e.Message}", e);
+        }
+        where = $"{settings.Database ?? settings.Username ?? "(default)"} on {settings.Host ?? "localhost"}:{settings.Port}";
+        source = NpgsqlDataSource.Create(settings);
+    }
+
+    public override string Description => $"PostgreSQL database {where}";
+
+    protected override IReadOnlyList<string> Migrations => Schema.Postgres;
+
+    protected override async ValueTask<DbConnection> OpenReaderAsync(CancellationToken cancellation) =>
+        await source.OpenConnectionAsync(cancellation);
+
+    protected override ValueTask<DbTransaction> BeginSnapshotAsync(DbConnection connection, CancellationToken cancellation) =>
+        connection.BeginTransactionAsync(IsolationLevel.RepeatableRead, cancellation);
+
+    protected override async Task<WriteSession> BeginWriteAsync(CancellationToken cancellation)
+    {
+        var connection = await source.OpenConnectionAsync(cancellation);
+        try
+        {
+            var transaction = await connection.BeginTransactionAsync(IsolationLevel.ReadCommitted, cancellation);
+            return new WriteSession(connection, transaction, connection.DisposeAsync);
+        }
+        catch
+        {
+            await connection.DisposeAsync();
+            throw;
+        }
+    }
+
+    protected override async Task PrepareAsync(CancellationToken cancellation)
+    {
+        try
+        {
+            await using var connection = await source.OpenConnectionAsync(cancellation);
+        }
+        catch (Exception e) when (e is NpgsqlException or TimeoutException)
+        {
+            throw new StoreException($"cannot reach the PostgreSQL database {where}: {e.Message}", e);
+        }
+    }
+
+    protected override Task LockSchemaAsync(WriteSession session, CancellationToken cancellation) =>
+        session.Sql("SELECT pg_advisory_xact_lock(@key)").With("key", MigrationLockKey).RunAsync(cancellation);
+
+    public override ValueTask DisposeAsync() => source.DisposeAsync();
+}

@@ -1,0 +1,228 @@
+using System.Data.Common;
+
+namespace Glidepath.Ranking.Storage;
+
+/// <summary>
+/// The ranking in SQL that SQLite and PostgreSQL both speak; the two stores add how they connect, lock and
+/// create their tables.
+/// </summary>
+internal abstract class SqlScoreStore : IScoreStore
+{
+    public abstract string Description { get; }
+
+    /// <summary>The schema scripts of this database, version N at element N − 1.</summary>
+    protected abstract IReadOnlyList<string> Migrations { get; }
+
+    protected abstract ValueTask<DbConnection> OpenReaderAsync(CancellationToken cancellation);
+
+    /// <summary>A read-only transaction that sees one snapshot of the database.</summary>
+    protected abstract ValueTask<DbTransaction> BeginSnapshotAsync(DbConnection connection, CancellationToken cancellation);
+
+    /// <summary>A transaction that writes; other writers wait until it is disposed.</summary>
+    protected abstract Task<WriteSession> BeginWriteAsync(CancellationToken cancellation);
+
+    /// <summary>Checks that the database may be ours before anything is written to it.</summary>
+    protected virtual Task PrepareAsync(CancellationToken cancellation) => Task.CompletedTask;
+
+    /// <summary>Keeps two services starting on one database from migrating it at once.</summary>
+    protected virtual Task LockSchemaAsync(WriteSession session, CancellationToken cancellation) => Task.CompletedTask;
+
+    public abstract ValueTask DisposeAsync();
+
+    public async Task MigrateAsync(CancellationToken cancellation)
+    {
+        await PrepareAsync(cancellation);
+        await using var session = await BeginWriteAsync(cancellation);
+        await LockSchemaAsync(session, cancellation);
+        await session.Sql($"CREATE TABLE IF NOT EXISTS {Schema.VersionTable} (version INTEGER PRIMARY KEY, applied_at BIGINT NOT NULL)")
+            .RunAsync(cancellation);
+        var current = await session.Sql($"SELECT COALESCE(MAX(version), 0) FROM {Schema.VersionTable}").LongAsync(cancellation);
+        if (current > Migrations.Count)
+            throw new StoreException($"the database has schema version {current}, newer than the {Migrations.Count} this service knows; run a newer Glidepath.Ranking");
+        for (var version = (int)current + 1; version <= Migrations.Count; version++)
+        {
+            await session.Sql(Migrations[version - 1]).RunAsync(cancellation);
+            await session.Sql($"INSERT INTO {Schema.VersionTable} (version, applied_at) VALUES (@version, @at)")
+                .With("version", version).With("at", DateTimeOffset.UtcNow.ToUnixTimeMilliseconds()).RunAsync(cancellation);
+        }
+        await session.Transaction.CommitAsync(cancellation);
+    }
+
+    public async Task<long> SubmitAsync(StoredGame game, CancellationToken cancellation)
+    {
+        var at = game.At.ToUnixTimeMilliseconds();
+        var month = Periods.MonthOf(game.At);
+        await using var session = await BeginWriteAsync(cancellation);
+
+        // The player's row is written first: in PostgreSQL its lock queues every other post of the same player
+        // behind this one, so reading and raising their entries below cannot race.
+        var playerId = await session.Sql("""
+            INSERT INTO ranking_players (uid_hash, name, landed, landed_at, created_at, updated_at)
+            VALUES (@uid, @name, @landed, @landedAt, @at, @at)
+            ON CONFLICT (uid_hash) DO UPDATE SET
+                name = excluded.name,
+                updated_at = excluded.updated_at,
+                landed_at = CASE WHEN excluded.landed > COALESCE(ranking_players.landed, -1)
+                    THEN excluded.landed_at ELSE ranking_players.landed_at END,
+                landed = CASE WHEN excluded.landed > COALESCE(ranking_players.landed, -1)
+                    THEN excluded.landed ELSE ranking_players.landed END
+            RETURNING id
+            """)
+            .With("uid", game.UidHash).With("name", game.Name).With("landed", game.Landed)
+            .With("landedAt", game.Landed is null ? null : at).With("at", at)
+            .LongAsync(cancellation);
+
+        var held = await EntriesAsync(session.Connection, session.Transaction, playerId, game.Level, month, cancellation);
+        var countChanges = new List<(int Period, int Scope, int Score, int Change)>();
+        (int Period, int Scope)[] lists =
+            [(Periods.AllTime, game.Level), (Periods.AllTime, Levels.Any), (month, game.Level), (month, Levels.Any)];
+        foreach (var (period, scope) in lists)
+        {
+            var had = held.TryGetValue((period, scope), out var old);
+            // An equal score keeps the earlier entry, which lists ahead of later ones with that score.
+            if (had && old.Score >= game.Score) continue;
+            await session.Sql("""
+                INSERT INTO ranking_entries (player_id, period, scope, score, level, achieved_at)
+                VALUES (@player, @period, @scope, @score, @level, @at)
+                ON CONFLICT (player_id, period, scope) DO UPDATE SET
+                    score = excluded.score, level = excluded.level, achieved_at = excluded.achieved_at
+                """)
+                .With("player", playerId).With("period", period).With("scope", scope)
+                .With("score", game.Score).With("level", game.Level).With("at", at)
+                .RunAsync(cancellation);
+            if (had) countChanges.Add((period, scope, old.Score, -1));
+            countChanges.Add((period, scope, game.Score, 1));
+        }
+
+        // Always in one order, so two posts that touch the same counts never wait for each other in a circle.
+        countChanges.Sort();
+        foreach (var (period, scope, score, change) in countChanges)
+            await session.Sql("""
+                INSERT INTO ranking_score_counts (period, scope, score, n) VALUES (@period, @scope, @score, @change)
+                ON CONFLICT (period, scope, score) DO UPDATE SET n = ranking_score_counts.n + excluded.n
+                """)
+                .With("period", period).With("scope", scope).With("score", score).With("change", change)
+                .RunAsync(cancellation);
+
+        var best = held.TryGetValue((Periods.AllTime, Levels.Any), out var previous) && previous.Score > game.Score
+            ? previous.Score
+            : game.Score;
+        var place = await PlaceAsync(session.Connection, session.Transaction, Periods.AllTime, Levels.Any, best, cancellation);
+        await session.Transaction.CommitAsync(cancellation);
+        return place;
+    }
+
+    public async Task<IReadOnlyList<ScoreRow>> TopScoresAsync(int period, int scope, int limit, CancellationToken cancellation)
+    {
+        await using var connection = await OpenReaderAsync(cancellation);
+        await using var command = connection.Sql("""
+            SELECT e.player_id, p.name, e.score, e.level, e.achieved_at
+            FROM ranking_entries e JOIN ranking_players p ON p.id = e.player_id
+            WHERE e.period = @period AND e.scope = @scope
+            ORDER BY e.score DESC, e.achieved_at, e.player_id
+            LIMIT @limit
+            """).With("period", period).With("scope", scope).With("limit", limit);
+        await using var reader = await command.ExecuteReaderAsync(cancellation);
+        var rows = new List<ScoreRow>(limit);
+        while (await reader.ReadAsync(cancellation))
+            rows.Add(new ScoreRow(reader.GetInt64(0), reader.GetString(1), reader.GetInt32(2), reader.GetInt32(3),
+                DateTimeOffset.FromUnixTimeMilliseconds(reader.GetInt64(4))));
+        return rows;
+    }
+
+    public async Task<IReadOnlyList<LandingRow>> TopLandingsAsync(int limit, CancellationToken cancellation)
+    {
+        await using var connection = await OpenReaderAsync(cancellation);
+        await using var command = connection.Sql("""
+            SELECT id, name, landed FROM ranking_players
+            WHERE landed IS NOT NULL
+            ORDER BY landed DESC, landed_at, id
+            LIMIT @limit
+            """).With("limit", limit);
+        await using var reader = await command.ExecuteReaderAsync(cancellation);
+        var rows = new List<LandingRow>(limit);
+        while (await reader.ReadAsync(cancellation))
+            rows.Add(new LandingRow(reader.GetInt64(0), reader.GetString(1), reader.GetInt32(2)));
+        return rows;
+    }
+
+    public async Task<PlayerRecord?> FindPlayerAsync(byte[] uidHash, int scope, int month, CancellationToken cancellation)
+    {
+        await using var connection = await OpenReaderAsync(cancellation);
+        // One snapshot for the entries and the counts, so a place always matches the score shown with it.
+        await using var transaction = await BeginSnapshotAsync(connection, cancellation);
+        long playerId;
+        string name;
+        int? landed;
+        await using (var command = connection.Sql("SELECT id, name, landed FROM ranking_players WHERE uid_hash = @uid", transaction)
+            .With("uid", uidHash))
+        await using (var reader = await command.ExecuteReaderAsync(cancellation))
+        {
+            if (!await reader.ReadAsync(cancellation)) return null;
+            playerId = reader.GetInt64(0);
+            name = reader.GetString(1);
+            landed = reader.IsDBNull(2) ? null : reader.GetInt32(2);
+        }
+        var held = await EntriesAsync(connection, transaction, playerId, scope, month, cancellation);
+        return new PlayerRecord(playerId, name, landed,
+            await StandingAsync(connection, transaction, held, Periods.AllTime, scope, cancellation),
+            await StandingAsync(connection, transaction, held, month, scope, cancellation));
+    }
+
+    public async Task CheckAsync(CancellationToken cancellation)
+    {
+        await using var connection = await OpenReaderAsync(cancellation);
+        await connection.Sql($"SELECT COUNT(*) FROM {Schema.VersionTable}").LongAsync(cancellation);
+    }
+
+    private static async Task<Standing?> StandingAsync(DbConnection connection, DbTransaction transaction,
+        Dictionary<(int Period, int Scope), HeldEntry> held, int period, int scope, CancellationToken cancellation)
+    {
+        if (!held.TryGetValue((period, scope), out var entry)) return null;
+        var place = await PlaceAsync(connection, transaction, period, scope, entry.Score, cancellation);
+        return new Standing(place, entry.Score, entry.Level, DateTimeOffset.FromUnixTimeMilliseconds(entry.AchievedAt));
+    }
+
+    private static async Task<long> PlaceAsync(DbConnection connection, DbTransaction transaction,
+        int period, int scope, int score, CancellationToken cancellation) =>
+        1 + await connection.Sql("""
+            SELECT COALESCE(SUM(n), 0) FROM ranking_score_counts
+            WHERE period = @period AND scope = @scope AND score > @score
+            """, transaction)
+            .With("period", period).With("scope", scope).With("score", score)
+            .LongAsync(cancellation);
+
+    /// <summary>The player's entries of all time and of <paramref name="month"/>, in <paramref name="level"/> and over any level.</summary>
+    private static async Task<Dictionary<(int Period, int Scope), HeldEntry>> EntriesAsync(DbConnection connection,
+        DbTransaction transaction, long playerId, int level, int month, CancellationToken cancellation)
+    {
+        await using var command = connection.Sql("""
+            SELECT period, scope, score, level, achieved_at FROM ranking_entries
+            WHERE player_id = @player AND period IN (@allTime, @month) AND scope IN (@level, @any)
+            """, transaction)
+            .With("player", playerId).With("allTime", Periods.AllTime).With("month", month)
+            .With("level", level).With("any", Levels.Any);
+        await using var reader = await command.ExecuteReaderAsync(cancellation);
+        var held = new Dictionary<(int, int), HeldEntry>(4);
+        while (await reader.ReadAsync(cancellation))
+            held[(reader.GetInt32(0), reader.GetInt32(1))] = new HeldEntry(reader.GetInt32(2), reader.GetInt32(3), reader.GetInt64(4));
+        return held;
+    }
+
+    private readonly record struct HeldEntry(int Score, int Level, long AchievedAt);
+
+    /// <summary>A write transaction on a connection that the store lends out until this is disposed.</summary>
+    protected sealed class WriteSession(DbConnection connection, DbTransaction transaction, Func<ValueTask> release) : IAsyncDisposable
+    {
+        public DbConnection Connection { get; } = connection;
+        public DbTransaction Transaction { get; } = transaction;
+
+        public DbCommand Sql(string sql) => Connection.Sql(sql, Transaction);
+
+        public async ValueTask DisposeAsync()
+        {
+            await Transaction.DisposeAsync();
+            await release();
+        }
+    }
+}
