@@ -45,7 +45,9 @@ public static class RankingApp
 
         builder.Services.AddSingleton(Options.Create(settings));
         builder.Services.AddSingleton(TimeProvider.System);
-        builder.Services.AddSingleton(CreateStore(builder.Configuration, settings));
+        var store = CreateStore(builder.Configuration, settings);
+        // Made by a factory, so the container disposes it (and its connections) with the app.
+        builder.Services.AddSingleton(_ => store);
         builder.Services.AddProblemDetails();
         builder.Services.AddHealthChecks().AddCheck<StoreHealthCheck>("store");
         builder.Services.ConfigureHttpJsonOptions(json => json.SerializerOptions.PropertyNamingPolicy = JsonNamingPolicy.CamelCase);

@@ -9,6 +9,13 @@ internal sealed class PostgresScoreStore : SqlScoreStore
 {
     // Any constant of ours: the advisory lock that makes starting services migrate one after another.
     private const long MigrationLockKey = 0x476C696465706174;
+
+    /// <summary>
+    /// Connections per service unless the connection string says otherwise. Npgsql's own default of 100 equals
+    /// PostgreSQL's default max_connections, so a burst of posts would be refused by the server instead of waiting
+    /// its turn; 20 lets a few services share a default server.
+    /// </summary>
+    public const int DefaultMaxPoolSize = 20;
     private readonly NpgsqlDataSource source;
     private readonly string where;
 
@@ -23,9 +30,15 @@ internal sealed class PostgresScoreStore : SqlScoreStore
         {
             throw new StoreException($"ConnectionStrings:{RankingSettings.PostgresConnectionName} is not a PostgreSQL connection string: {e.Message}", e);
         }
+        if (!new DbConnectionStringBuilder { ConnectionString = connectionString }.Keys.Cast<string>().Any(IsPoolSizeKey))
+            settings.MaxPoolSize = DefaultMaxPoolSize;
         where = $"{settings.Database ?? settings.Username ?? "(default)"} on {settings.Host ?? "localhost"}:{settings.Port}";
         source = NpgsqlDataSource.Create(settings);
     }
+
+    private static bool IsPoolSizeKey(string key) =>
+        key.Replace(" ", "", StringComparison.Ordinal).Equals("MaxPoolSize", StringComparison.OrdinalIgnoreCase)
+        || key.Replace(" ", "", StringComparison.Ordinal).Equals("MaximumPoolSize", StringComparison.OrdinalIgnoreCase);
 
     public override string Description => $"PostgreSQL database {where}";
 
