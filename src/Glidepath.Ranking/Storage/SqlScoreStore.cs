@@ -1,4 +1,5 @@
 using System.Data.Common;
+using System.Globalization;
 
 namespace Glidepath.Ranking.Storage;
 
@@ -73,36 +74,44 @@ internal abstract class SqlScoreStore : IScoreStore
             .LongAsync(cancellation);
 
         var held = await EntriesAsync(session.Connection, session.Transaction, playerId, game.Level, month, cancellation);
-        var countChanges = new List<(int Period, int Scope, int Score, int Change)>();
+        var raised = new List<(int Period, int Scope)>(4);
+        var countChanges = new List<(int Period, int Scope, int Score, int Change)>(8);
         (int Period, int Scope)[] lists =
             [(Periods.AllTime, game.Level), (Periods.AllTime, Levels.Any), (month, game.Level), (month, Levels.Any)];
-        foreach (var (period, scope) in lists)
+        foreach (var list in lists)
         {
-            var had = held.TryGetValue((period, scope), out var old);
+            var had = held.TryGetValue(list, out var old);
             // An equal score keeps the earlier entry, which lists ahead of later ones with that score.
             if (had && old.Score >= game.Score) continue;
-            await session.Sql("""
+            raised.Add(list);
+            if (had) countChanges.Add((list.Period, list.Scope, old.Score, -1));
+            countChanges.Add((list.Period, list.Scope, game.Score, 1));
+        }
+        if (raised.Count > 0)
+        {
+            var command = session.Sql($"""
                 INSERT INTO ranking_entries (player_id, period, scope, score, level, achieved_at)
-                VALUES (@player, @period, @scope, @score, @level, @at)
+                VALUES {Rows(raised.Count, "(@player, @period{0}, @scope{0}, @score, @level, @at)")}
                 ON CONFLICT (player_id, period, scope) DO UPDATE SET
                     score = excluded.score, level = excluded.level, achieved_at = excluded.achieved_at
                 """)
-                .With("player", playerId).With("period", period).With("scope", scope)
-                .With("score", game.Score).With("level", game.Level).With("at", at)
-                .RunAsync(cancellation);
-            if (had) countChanges.Add((period, scope, old.Score, -1));
-            countChanges.Add((period, scope, game.Score, 1));
-        }
+                .With("player", playerId).With("score", game.Score).With("level", game.Level).With("at", at);
+            for (var i = 0; i < raised.Count; i++)
+                command.With($"period{i}", raised[i].Period).With($"scope{i}", raised[i].Scope);
+            await command.RunAsync(cancellation);
 
-        // Always in one order, so two posts that touch the same counts never wait for each other in a circle.
-        countChanges.Sort();
-        foreach (var (period, scope, score, change) in countChanges)
-            await session.Sql("""
-                INSERT INTO ranking_score_counts (period, scope, score, n) VALUES (@period, @scope, @score, @change)
+            // Always in one order, so two posts that touch the same counts never wait for each other in a circle.
+            countChanges.Sort();
+            command = session.Sql($"""
+                INSERT INTO ranking_score_counts (period, scope, score, n)
+                VALUES {Rows(countChanges.Count, "(@period{0}, @scope{0}, @score{0}, @change{0})")}
                 ON CONFLICT (period, scope, score) DO UPDATE SET n = ranking_score_counts.n + excluded.n
-                """)
-                .With("period", period).With("scope", scope).With("score", score).With("change", change)
-                .RunAsync(cancellation);
+                """);
+            for (var i = 0; i < countChanges.Count; i++)
+                command.With($"period{i}", countChanges[i].Period).With($"scope{i}", countChanges[i].Scope)
+                    .With($"score{i}", countChanges[i].Score).With($"change{i}", countChanges[i].Change);
+            await command.RunAsync(cancellation);
+        }
 
         var best = held.TryGetValue((Periods.AllTime, Levels.Any), out var previous) && previous.Score > game.Score
             ? previous.Score
@@ -111,6 +120,10 @@ internal abstract class SqlScoreStore : IScoreStore
         await session.Transaction.CommitAsync(cancellation);
         return place;
     }
+
+    /// <summary>Rows of a VALUES list, each <paramref name="row"/> with {0} its number: the SQL's shape, never a value.</summary>
+    private static string Rows(int count, string row) =>
+        string.Join(", ", Enumerable.Range(0, count).Select(i => string.Format(CultureInfo.InvariantCulture, row, i)));
 
     public async Task<IReadOnlyList<ScoreRow>> TopScoresAsync(int period, int scope, int limit, CancellationToken cancellation)
     {
