@@ -16,8 +16,6 @@ internal abstract class SqlScoreStore : IScoreStore
 
     protected abstract ValueTask<DbConnection> OpenReaderAsync(CancellationToken cancellation);
 
-    /// <summary>A read-only transaction that sees one snapshot of the database.</summary>
-    protected abstract ValueTask<DbTransaction> BeginSnapshotAsync(DbConnection connection, CancellationToken cancellation);
 
     /// <summary>A transaction that writes; other writers wait until it is disposed.</summary>
     protected abstract Task<WriteSession> BeginWriteAsync(CancellationToken cancellation);
@@ -162,38 +160,33 @@ internal abstract class SqlScoreStore : IScoreStore
     public async Task<PlayerRecord?> FindPlayerAsync(byte[] uidHash, int scope, int month, CancellationToken cancellation)
     {
         await using var connection = await OpenReaderAsync(cancellation);
-        // One snapshot for the entries and the counts, so a place always matches the score shown with it.
-        await using var transaction = await BeginSnapshotAsync(connection, cancellation);
-        long playerId;
-        string name;
-        int? landed;
-        await using (var command = connection.Sql("SELECT id, name, landed FROM ranking_players WHERE uid_hash = @uid", transaction)
-            .With("uid", uidHash))
-        await using (var reader = await command.ExecuteReaderAsync(cancellation))
+        // One statement, so the places are counted in the same snapshot as the scores they go with.
+        await using var command = connection.Sql("""
+            SELECT p.id, p.name, p.landed, e.period, e.score, e.level, e.achieved_at,
+                (SELECT COALESCE(SUM(c.n), 0) FROM ranking_score_counts c
+                 WHERE c.period = e.period AND c.scope = e.scope AND c.score > e.score)
+            FROM ranking_players p
+            LEFT JOIN ranking_entries e ON e.player_id = p.id AND e.period IN (@allTime, @month) AND e.scope = @scope
+            WHERE p.uid_hash = @uid
+            """)
+            .With("uid", uidHash).With("allTime", Periods.AllTime).With("month", month).With("scope", scope);
+        await using var reader = await command.ExecuteReaderAsync(cancellation);
+        PlayerRecord? player = null;
+        while (await reader.ReadAsync(cancellation))
         {
-            if (!await reader.ReadAsync(cancellation)) return null;
-            playerId = reader.GetInt64(0);
-            name = reader.GetString(1);
-            landed = reader.IsDBNull(2) ? null : reader.GetInt32(2);
+            player ??= new PlayerRecord(reader.GetInt64(0), reader.GetString(1), reader.IsDBNull(2) ? null : reader.GetInt32(2), null, null);
+            if (reader.IsDBNull(3)) continue;
+            var standing = new Standing(1 + reader.GetInt64(7), reader.GetInt32(4), reader.GetInt32(5),
+                DateTimeOffset.FromUnixTimeMilliseconds(reader.GetInt64(6)));
+            player = reader.GetInt32(3) == Periods.AllTime ? player with { AllTime = standing } : player with { Month = standing };
         }
-        var held = await EntriesAsync(connection, transaction, playerId, scope, month, cancellation);
-        return new PlayerRecord(playerId, name, landed,
-            await StandingAsync(connection, transaction, held, Periods.AllTime, scope, cancellation),
-            await StandingAsync(connection, transaction, held, month, scope, cancellation));
+        return player;
     }
 
     public async Task CheckAsync(CancellationToken cancellation)
     {
         await using var connection = await OpenReaderAsync(cancellation);
         await connection.Sql($"SELECT COUNT(*) FROM {Schema.VersionTable}").LongAsync(cancellation);
-    }
-
-    private static async Task<Standing?> StandingAsync(DbConnection connection, DbTransaction transaction,
-        Dictionary<(int Period, int Scope), HeldEntry> held, int period, int scope, CancellationToken cancellation)
-    {
-        if (!held.TryGetValue((period, scope), out var entry)) return null;
-        var place = await PlaceAsync(connection, transaction, period, scope, entry.Score, cancellation);
-        return new Standing(place, entry.Score, entry.Level, DateTimeOffset.FromUnixTimeMilliseconds(entry.AchievedAt));
     }
 
     private static async Task<long> PlaceAsync(DbConnection connection, DbTransaction transaction,

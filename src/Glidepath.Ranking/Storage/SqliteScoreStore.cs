@@ -1,4 +1,3 @@
-using System.Data;
 using System.Data.Common;
 using Microsoft.Data.Sqlite;
 
@@ -46,10 +45,6 @@ internal sealed class SqliteScoreStore : SqlScoreStore
         await connection.OpenAsync(cancellation);
         return connection;
     }
-
-    // SQLite works synchronously whatever the call; deferred, the transaction takes no write lock.
-    protected override ValueTask<DbTransaction> BeginSnapshotAsync(DbConnection connection, CancellationToken cancellation) =>
-        ValueTask.FromResult<DbTransaction>(((SqliteConnection)connection).BeginTransaction(IsolationLevel.Serializable, deferred: true));
 
     protected override async Task<WriteSession> BeginWriteAsync(CancellationToken cancellation)
     {
