@@ -4,6 +4,7 @@ using Glidepath.Desktop.Audio;
 using Glidepath.Desktop.Drawing;
 using Glidepath.Desktop.Fonts;
 using Glidepath.Desktop.Input;
+using Glidepath.Desktop.Services;
 using Glidepath.Game;
 using Glidepath.Platform.Audio;
 using Glidepath.Platform.Core;
@@ -86,6 +87,7 @@ public sealed class DesktopHost
         FontSet? fonts = null;
         SpriteTextures? textures = null;
         JsonFilePreferenceStore? preferences = null;
+        DesktopServices? services = null;
         try
         {
             // Escape belongs to the game (pause), not to raylib's quit.
@@ -105,7 +107,8 @@ public sealed class DesktopHost
 
             preferences = JsonFilePreferenceStore.Open(options.PreferencesPath, log);
             var language = options.Language ?? DeviceLanguageDetector.Detect(CultureInfo.CurrentUICulture, Environment.GetEnvironmentVariable, OperatingSystem.IsLinux());
-            var world = new World(new WorldServices(log, preferences, audio, options.Seed) { DeviceLanguage = () => language });
+            services = new DesktopServices(options.SettingsPath, log);
+            var world = new World(services.For(log, preferences, audio, options.Seed, () => language));
             var transform = CurrentTransform();
             world.Screen.Set(transform.RenderWidth, transform.RenderHeight);
             GlidepathGame.Install(world);
@@ -118,11 +121,12 @@ public sealed class DesktopHost
             var glyphs = GlyphSet.For(GameTexts.All());
             fonts = new FontSet(FontLocator.Find(options.FontPath, glyphs, log), glyphs, log);
             textures = new SpriteTextures(log);
-            return Loop(world, preferences, deviceAudio, new WorldDrawer(textures), new UiDrawer(textures, fonts));
+            return Loop(world, preferences, deviceAudio, services, new WorldDrawer(textures), new UiDrawer(textures, fonts));
         }
         finally
         {
             preferences?.Save();
+            services?.Dispose();
             textures?.Dispose();
             fonts?.Dispose();
             deviceAudio?.Dispose();
@@ -131,7 +135,7 @@ public sealed class DesktopHost
         }
     }
 
-    private int Loop(World world, JsonFilePreferenceStore preferences, RaylibAudioOutput? audio, WorldDrawer worldDrawer, UiDrawer uiDrawer)
+    private int Loop(World world, JsonFilePreferenceStore preferences, RaylibAudioOutput? audio, DesktopServices services, WorldDrawer worldDrawer, UiDrawer uiDrawer)
     {
         var input = new WindowInput();
         var autopilot = options.Autoplay ? new Autopilot() : null;
@@ -158,6 +162,7 @@ public sealed class DesktopHost
             world.RunFrame(MathF.Min(Raylib.GetFrameTime(), LongestFrameSeconds));
 
             audio?.Update();
+            services.AfterFrame();
             preferences.SaveIfDue();
             var last = options.QuitAfterSeconds is { } quitAfter && started.Elapsed.TotalSeconds >= quitAfter;
 
