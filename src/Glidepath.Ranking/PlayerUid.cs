@@ -11,6 +11,7 @@ namespace Glidepath.Ranking;
 /// </summary>
 public static class PlayerUid
 {
+    public const string Rule = "uid must be 10 letters or digits followed by a tick count in decimal digits";
     private const int RandomPartLength = 10;
     private static readonly int MaxTickDigits = DateTime.MaxValue.Ticks.ToString(CultureInfo.InvariantCulture).Length;
 

@@ -104,7 +104,7 @@ public static class RankingEndpoints
         CancellationToken cancellation)
     {
         if (!PlayerUid.IsValid(uid))
-            return Problem(StatusCodes.Status400BadRequest, "uid", "uid must be 10 letters or digits followed by a tick count in decimal digits");
+            return Problem(StatusCodes.Status400BadRequest, "uid", PlayerUid.Rule);
         if (!TryLevel(request.Query, out var scope, out var refusal)) return refusal;
         if (!TryMonth(request.Query, clock, out var month, out refusal)) return refusal;
         var player = await store.FindPlayerAsync(PlayerUid.Hash(uid), scope, month, cancellation);

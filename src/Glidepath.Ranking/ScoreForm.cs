@@ -33,7 +33,7 @@ public static class ScoreForm
         if (!TryWholeNumber(scoreText!, 0, maxScore, out var score))
             return Refuse("score", $"score must be a whole number from 0 to {maxScore}", out problem);
         if (!PlayerUid.IsValid(uid!))
-            return Refuse("uid", "uid must be 10 letters or digits followed by a tick count in decimal digits", out problem);
+            return Refuse("uid", PlayerUid.Rule, out problem);
         if (!IsGameName(name!))
             return Refuse("name", $"name must be at most {MaxNameLength} characters, each a letter A-Z or a-z, a digit or a space", out problem);
         int? landed = null;

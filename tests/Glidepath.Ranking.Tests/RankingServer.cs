@@ -12,14 +12,33 @@ public sealed class RankingServer : IAsyncDisposable
     public static readonly JsonSerializerOptions Json = JsonSerializerOptions.Web;
 
     private readonly WebApplication app;
+    private ITestDatabase? owned;
 
-    private RankingServer(WebApplication app, ManualClock clock, HttpClient client)
+    private RankingServer(WebApplication app, ITestDatabase database, ManualClock clock, HttpClient client)
     {
         this.app = app;
+        Database = database;
         Clock = clock;
         Client = client;
     }
 
+    /// <summary>Starts over a database of its own, dropped when the server is disposed.</summary>
+    public static async Task<RankingServer> StartOwningAsync(ITestDatabase database, params string[] settings)
+    {
+        try
+        {
+            var server = await StartAsync(database, settings);
+            server.owned = database;
+            return server;
+        }
+        catch
+        {
+            await database.DisposeAsync();
+            throw;
+        }
+    }
+
+    public ITestDatabase Database { get; }
     public ManualClock Clock { get; }
     public HttpClient Client { get; }
 
@@ -38,7 +57,7 @@ public sealed class RankingServer : IAsyncDisposable
         var app = RankingApp.Build(args, services => services.AddSingleton<TimeProvider>(clock));
         await RankingApp.StartAsync(app);
         var client = new HttpClient { BaseAddress = new Uri(app.Urls.Single()) };
-        return new RankingServer(app, clock, client);
+        return new RankingServer(app, database, clock, client);
     }
 
     public Task<HttpResponseMessage> PostAsync(IEnumerable<KeyValuePair<string, string>> fields) =>
@@ -73,6 +92,7 @@ public sealed class RankingServer : IAsyncDisposable
         Client.Dispose();
         await app.StopAsync();
         await app.DisposeAsync();
+        if (owned is not null) await owned.DisposeAsync();
     }
 }
 

@@ -12,18 +12,13 @@ public abstract class RankingServiceTests
 {
     protected abstract Task<ITestDatabase> CreateDatabaseAsync();
 
-    private async Task<(RankingServer Server, ITestDatabase Database)> StartAsync(params string[] settings)
-    {
-        var database = await CreateDatabaseAsync();
-        return (await RankingServer.StartAsync(database, settings), database);
-    }
+    private async Task<RankingServer> StartAsync(params string[] settings) =>
+        await RankingServer.StartOwningAsync(await CreateDatabaseAsync(), settings);
 
     [SkippableFact]
     public async Task The_games_form_is_stored_and_answered_with_its_place()
     {
-        var (server, database) = await StartAsync();
-        await using var _ = database;
-        await using var __ = server;
+        await using var server = await StartAsync();
         var uid = Form.NewUid();
 
         // Exactly what the game sends: four fields in its order, form-encoded UTF-8, a space as '+'.
@@ -48,9 +43,7 @@ public abstract class RankingServiceTests
     [SkippableFact]
     public async Task The_lists_never_show_a_uid()
     {
-        var (server, database) = await StartAsync();
-        await using var _ = database;
-        await using var __ = server;
+        await using var server = await StartAsync();
         var uid = Form.NewUid();
         await server.SubmitAsync(2, 99, uid, "Ace", landed: 300);
 
@@ -98,9 +91,7 @@ public abstract class RankingServiceTests
     [MemberData(nameof(RefusedForms))]
     public async Task A_form_the_game_cannot_send_is_refused_and_nothing_is_stored(string field, string value, string named)
     {
-        var (server, database) = await StartAsync();
-        await using var _ = database;
-        await using var __ = server;
+        await using var server = await StartAsync();
         var uid = Form.NewUid();
         var fields = Form.Game(1, 10, uid, "Ace", landed: 5)
             .Select(f => f.Key == field ? new KeyValuePair<string, string>(field, value) : f);
@@ -123,9 +114,7 @@ public abstract class RankingServiceTests
     [MemberData(nameof(IncompleteForms))]
     public async Task A_missing_or_repeated_field_is_refused(string body, string named)
     {
-        var (server, database) = await StartAsync();
-        await using var _ = database;
-        await using var __ = server;
+        await using var server = await StartAsync();
 
         await AssertRefusedAsync(server, await PostRawAsync(server, body), named);
         Assert.Null(await server.PlayerAsync("abcdefghij638800000000000000"));
@@ -134,9 +123,7 @@ public abstract class RankingServiceTests
     [SkippableFact]
     public async Task A_name_that_reads_like_sql_but_keeps_the_rule_is_stored_as_text()
     {
-        var (server, database) = await StartAsync();
-        await using var _ = database;
-        await using var __ = server;
+        await using var server = await StartAsync();
         var uid = Form.NewUid();
 
         await server.SubmitAsync(1, 10, uid, "DROP TABLE players");
@@ -144,15 +131,13 @@ public abstract class RankingServiceTests
 
         var names = (await server.ListAsync("api/top")).Entries.Select(e => e.Name);
         Assert.Equal(["1 OR 1 ", "DROP TABLE players"], names);
-        Assert.Equal(2, Convert.ToInt64(await database.QueryAsync("SELECT COUNT(*) FROM ranking_players")));
+        Assert.Equal(2, Convert.ToInt64(await server.Database.QueryAsync("SELECT COUNT(*) FROM ranking_players")));
     }
 
     [SkippableFact]
     public async Task An_empty_name_is_stored_as_the_games_default()
     {
-        var (server, database) = await StartAsync();
-        await using var _ = database;
-        await using var __ = server;
+        await using var server = await StartAsync();
         var uid = Form.NewUid();
 
         await server.SubmitAsync(0, 5, uid, "");
@@ -163,9 +148,7 @@ public abstract class RankingServiceTests
     [SkippableFact]
     public async Task A_player_keeps_their_best_score_and_their_latest_name()
     {
-        var (server, database) = await StartAsync();
-        await using var _ = database;
-        await using var __ = server;
+        await using var server = await StartAsync();
         var uid = Form.NewUid();
         var rival = Form.NewUid();
         await server.SubmitAsync(0, 60, rival, "Rival");
@@ -185,9 +168,7 @@ public abstract class RankingServiceTests
     [SkippableFact]
     public async Task Each_level_has_its_list_and_the_default_list_holds_each_players_best_level()
     {
-        var (server, database) = await StartAsync();
-        await using var _ = database;
-        await using var __ = server;
+        await using var server = await StartAsync();
         var ace = Form.NewUid();
         var bee = Form.NewUid();
         await server.SubmitAsync(1, 10, ace, "Ace");
@@ -207,9 +188,7 @@ public abstract class RankingServiceTests
     [SkippableFact]
     public async Task Equal_scores_share_a_place_and_the_earlier_one_is_listed_first()
     {
-        var (server, database) = await StartAsync();
-        await using var _ = database;
-        await using var __ = server;
+        await using var server = await StartAsync();
         var first = Form.NewUid();
         Assert.Equal(1, await server.SubmitAsync(0, 100, first, "First"));
         server.Clock.Now += TimeSpan.FromSeconds(1);
@@ -228,9 +207,7 @@ public abstract class RankingServiceTests
     [SkippableFact]
     public async Task The_month_list_starts_afresh_at_midnight_UTC_on_the_first()
     {
-        var (server, database) = await StartAsync();
-        await using var _ = database;
-        await using var __ = server;
+        await using var server = await StartAsync();
         var november = Form.NewUid();
         var december = Form.NewUid();
         server.Clock.Now = new DateTimeOffset(2026, 11, 30, 23, 59, 59, 999, TimeSpan.Zero);
@@ -256,9 +233,7 @@ public abstract class RankingServiceTests
     [SkippableFact]
     public async Task The_top_list_holds_the_best_hundred_in_order()
     {
-        var (server, database) = await StartAsync();
-        await using var _ = database;
-        await using var __ = server;
+        await using var server = await StartAsync();
         var scores = Enumerable.Range(0, 105).Select(i => (i * 37) % 105).ToArray();
         await Task.WhenAll(scores.Select(score => server.SubmitAsync(3, score, Form.NewUid(), "P" + score)));
 
@@ -271,9 +246,7 @@ public abstract class RankingServiceTests
     [SkippableFact]
     public async Task Posts_at_once_keep_every_best_and_every_place_right()
     {
-        var (server, database) = await StartAsync();
-        await using var _ = database;
-        await using var __ = server;
+        await using var server = await StartAsync();
         var uids = Enumerable.Range(0, 8).Select(_ => Form.NewUid()).ToArray();
 
         // Each player posts 12 games at once; their best is 100 * player + 11.
@@ -286,15 +259,13 @@ public abstract class RankingServiceTests
             Assert.Equal((100 * p + 11, (long)(uids.Length - p)), (player.AllTime!.Score, player.AllTime.Place));
             Assert.Equal((long)(uids.Length - p), player.ThisMonth!.Place);
         }
-        Assert.Equal(uids.Length, Convert.ToInt64(await database.QueryAsync("SELECT SUM(n) FROM ranking_score_counts WHERE period = 0 AND scope = -1")));
+        Assert.Equal(uids.Length, Convert.ToInt64(await server.Database.QueryAsync("SELECT SUM(n) FROM ranking_score_counts WHERE period = 0 AND scope = -1")));
     }
 
     [SkippableFact]
     public async Task The_landings_list_keeps_each_players_highest_count()
     {
-        var (server, database) = await StartAsync();
-        await using var _ = database;
-        await using var __ = server;
+        await using var server = await StartAsync();
         var veteran = Form.NewUid();
         await server.SubmitAsync(0, 5, veteran, "Veteran", landed: 1500);
         await server.SubmitAsync(0, 5, veteran, "Veteran", landed: 20);
@@ -326,9 +297,7 @@ public abstract class RankingServiceTests
     [MemberData(nameof(RefusedQueries))]
     public async Task A_query_out_of_range_is_answered_with_the_reason(string query, HttpStatusCode status, string named)
     {
-        var (server, database) = await StartAsync();
-        await using var _ = database;
-        await using var __ = server;
+        await using var server = await StartAsync();
 
         using var response = await server.Client.GetAsync(query);
 
@@ -339,10 +308,8 @@ public abstract class RankingServiceTests
     [SkippableFact]
     public async Task Posts_past_the_limit_are_refused_with_429_and_not_stored()
     {
-        var (server, database) = await StartAsync(
+        await using var server = await StartAsync(
             "--Ranking:RateLimit:Enabled=true", "--Ranking:RateLimit:SubmissionsPerMinute=3", "--Ranking:RateLimit:ReadsPerMinute=50");
-        await using var _ = database;
-        await using var __ = server;
         for (var i = 0; i < 3; i++) await server.SubmitAsync(0, i, Form.NewUid(), "Ok");
         var late = Form.NewUid();
 
@@ -360,9 +327,7 @@ public abstract class RankingServiceTests
     public async Task Only_a_known_proxy_may_say_which_client_posted()
     {
         var limited = new[] { "--Ranking:RateLimit:Enabled=true", "--Ranking:RateLimit:SubmissionsPerMinute=1" };
-        var (server, database) = await StartAsync([.. limited, "--Ranking:KnownProxies:0=127.0.0.1"]);
-        await using (database)
-        await using (server)
+        await using (var server = await StartAsync([.. limited, "--Ranking:KnownProxies:0=127.0.0.1"]))
         {
             Assert.Equal(HttpStatusCode.OK, await PostFromAsync(server, "203.0.113.5"));
             Assert.Equal(HttpStatusCode.OK, await PostFromAsync(server, "203.0.113.6"));
@@ -370,9 +335,7 @@ public abstract class RankingServiceTests
         }
 
         // Without a known proxy the header is a client's own claim, and a new claim buys no new posts.
-        (server, database) = await StartAsync(limited);
-        await using (database)
-        await using (server)
+        await using (var server = await StartAsync(limited))
         {
             Assert.Equal(HttpStatusCode.OK, await PostFromAsync(server, "203.0.113.5"));
             Assert.Equal(HttpStatusCode.TooManyRequests, await PostFromAsync(server, "203.0.113.6"));
@@ -382,9 +345,7 @@ public abstract class RankingServiceTests
     [SkippableFact]
     public async Task A_body_over_the_cap_is_refused_however_it_is_sent()
     {
-        var (server, database) = await StartAsync();
-        await using var _ = database;
-        await using var __ = server;
+        await using var server = await StartAsync();
         var uid = Form.NewUid();
         var longName = new string('A', 10_000);
 
@@ -407,9 +368,7 @@ public abstract class RankingServiceTests
     [InlineData("application/x-www-form-urlencoded; charset=utf-16")]
     public async Task A_body_that_is_not_a_utf8_form_is_refused(string contentType)
     {
-        var (server, database) = await StartAsync();
-        await using var _ = database;
-        await using var __ = server;
+        await using var server = await StartAsync();
         var content = new StringContent("level=0&score=10&uid=abcdefghij638800000000000000&name=Ace");
         content.Headers.ContentType = MediaTypeHeaderValue.Parse(contentType);
 

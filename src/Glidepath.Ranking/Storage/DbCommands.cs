@@ -14,31 +14,19 @@ internal static class DbCommands
         return command;
     }
 
-    public static DbCommand With(this DbCommand command, string name, object value)
-    {
-        var parameter = command.CreateParameter();
-        parameter.ParameterName = name;
-        parameter.Value = value;
-        command.Parameters.Add(parameter);
-        return command;
-    }
+    public static DbCommand With(this DbCommand command, string name, object value) => Add(command, name, value, null);
 
-    public static DbCommand With(this DbCommand command, string name, int? value)
-    {
-        var parameter = command.CreateParameter();
-        parameter.ParameterName = name;
-        parameter.DbType = DbType.Int32;
-        parameter.Value = value is { } v ? v : DBNull.Value;
-        command.Parameters.Add(parameter);
-        return command;
-    }
+    public static DbCommand With(this DbCommand command, string name, int? value) => Add(command, name, value, DbType.Int32);
 
-    public static DbCommand With(this DbCommand command, string name, long? value)
+    public static DbCommand With(this DbCommand command, string name, long? value) => Add(command, name, value, DbType.Int64);
+
+    // A null needs its type spelled out: PostgreSQL cannot tell it from the value.
+    private static DbCommand Add(DbCommand command, string name, object? value, DbType? type)
     {
         var parameter = command.CreateParameter();
         parameter.ParameterName = name;
-        parameter.DbType = DbType.Int64;
-        parameter.Value = value is { } v ? v : DBNull.Value;
+        if (type is { } known) parameter.DbType = known;
+        parameter.Value = value ?? DBNull.Value;
         command.Parameters.Add(parameter);
         return command;
     }

@@ -99,7 +99,8 @@ internal sealed class SqliteScoreStore : SqlScoreStore
         if (writer is not null) await writer.DisposeAsync();
         writer = null;
         writeTurn.Dispose();
-        SqliteConnection.ClearAllPools();
+        using var reader = new SqliteConnection(readConnectionString);
+        SqliteConnection.ClearPool(reader);
     }
 
     private async Task<SqliteConnection> WriterAsync(CancellationToken cancellation)
