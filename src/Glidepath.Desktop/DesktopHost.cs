@@ -106,16 +106,17 @@ public sealed class DesktopHost
             }
 
             preferences = JsonFilePreferenceStore.Open(options.PreferencesPath, log);
-            var language = options.Language ?? DeviceLanguageDetector.Detect(CultureInfo.CurrentUICulture, Environment.GetEnvironmentVariable, OperatingSystem.IsLinux());
+            var device = DeviceLanguageDetector.Detect(CultureInfo.CurrentUICulture, Environment.GetEnvironmentVariable, OperatingSystem.IsLinux());
+            var language = options.Language ?? device;
             services = new DesktopServices(options.SettingsPath, log);
-            var world = new World(services.For(log, preferences, audio, options.Seed, () => language));
+            var world = new World(services.For(log, preferences, audio, options.Seed, () => device) with { RunLanguage = options.Language });
             var transform = CurrentTransform();
             world.Screen.Set(transform.RenderWidth, transform.RenderHeight);
             GlidepathGame.Install(world);
             var store = preferences;
             world.Scenes.SceneUnloading += _ => store.Save();
             log.Log($"Starting scene {options.Scene} with seed {options.Seed}, language {language}, preferences {preferences.Path}.");
-            world.Scenes.LoadImmediately(options.Scene);
+            GlidepathGame.Start(world, options.Scene);
             if (options.Traffic > 0) GlidepathGame.AddTraffic(world, options.Traffic);
 
             var glyphs = GlyphSet.For(GameTexts.All());
@@ -146,7 +147,7 @@ public sealed class DesktopHost
         var frames = 0;
         var busySeconds = 0.0;
         var nextFrame = 0.0;
-        while (!Raylib.WindowShouldClose())
+        while (!Raylib.WindowShouldClose() && !world.QuitRequested)
         {
             var frameStart = started.Elapsed.TotalSeconds;
             if (input.FullscreenToggled) Raylib.ToggleBorderlessWindowed();
@@ -192,7 +193,7 @@ public sealed class DesktopHost
             nextFrame = Math.Max(nextFrame + FrameSeconds, started.Elapsed.TotalSeconds);
             input.WaitUntil(started, nextFrame);
         }
-        log.Log("The window was closed.");
+        log.Log(world.QuitRequested ? "The player quit." : "The window was closed.");
         return 0;
     }
 

@@ -38,7 +38,7 @@ public static class HostCommandLine
 
     private static readonly Option<string?> LangOption = new("--lang")
     {
-        Description = "Interface language, as a two-letter code such as en or pl (default: the system's).",
+        Description = "Interface language for this run, as a two-letter code such as en or pl (default: the one chosen in the settings, else the system's).",
         HelpName = "CODE",
         CustomParser = ParseLanguage,
     };

@@ -71,6 +71,17 @@ public sealed class World
     /// <summary>Behaviours alive in the world, in creation order.</summary>
     public IReadOnlyList<Behaviour> Behaviours => behaviours;
 
+    /// <summary>True once the game asked to end the run (a Quit button); the host ends it after the frame, saving as on close.</summary>
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Asks the host to end the run after this frame.</summary>
+    public void RequestQuit()
+    {
+        if (QuitRequested) return;
+        QuitRequested = true;
+        Log.Log("The game asked to quit.");
+    }
+
     // ---- The frame -------------------------------------------------------------------------------------
 
     /// <summary>

@@ -14,6 +14,9 @@ public sealed record WorldServices(IDebugLog Log, IPreferenceStore Preferences, 
     /// <summary>The interface language of the device as a lower-case two-letter code.</summary>
     public Func<string> DeviceLanguage { get; init; } = static () => "en";
 
+    /// <summary>An interface language the player asked for this run only (a command-line choice), or null.</summary>
+    public string? RunLanguage { get; init; }
+
     /// <summary>
     /// Work handed to the game's thread (finished posts, ad callbacks), run by the world at one point of its
     /// frame. Services that answer later are made with the same queue.

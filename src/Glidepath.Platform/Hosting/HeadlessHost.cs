@@ -20,9 +20,10 @@ public sealed class HeadlessHost
     private bool held;
     private double realTime;
 
+    /// <param name="services">Adjusts what the world is given, as a host would (its device or run language).</param>
     public HeadlessHost(Action<World> install, int seed = 1, IPreferenceStore? preferences = null,
         float frameSeconds = 1f / 60f, int width = 1280, int height = 720, IDebugLog? log = null,
-        ISettings? settings = null, IAdNetwork? ads = null)
+        ISettings? settings = null, IAdNetwork? ads = null, Func<WorldServices, WorldServices>? services = null)
     {
         FrameSeconds = frameSeconds;
         Log = new MemoryLog(log);
@@ -30,7 +31,7 @@ public sealed class HeadlessHost
         Audio = new RecordingAudioOutput(() => realTime);
         Http = new RecordingHttp(Log);
         Links = new RecordingLinkOpener(Log);
-        World = new World(new WorldServices(Log, Preferences, Audio, seed)
+        var given = new WorldServices(Log, Preferences, Audio, seed)
         {
             Http = Http,
             Links = Links,
@@ -38,7 +39,8 @@ public sealed class HeadlessHost
             Clipboard = Clipboard,
             Ads = ads ?? Ads,
             Settings = settings ?? DeploymentSettings.Empty,
-        });
+        };
+        World = new World(services?.Invoke(given) ?? given);
         World.Screen.Set(width, height);
         install(World);
     }
