@@ -30,23 +30,34 @@ public sealed class FrameLog(string path)
         frames[count++] = times;
     }
 
-    /// <summary>Writes every frame so far; returns an error message, or null.</summary>
+    /// <summary>
+    /// Writes every frame so far to a new file beside the target, then renames it over the target, so a
+    /// link planted at the path is replaced, never followed. Returns an error message, or null.
+    /// </summary>
     public string? Write()
     {
+        string? temporary = null;
         try
         {
-            using var writer = new StreamWriter(Path, append: false);
-            writer.WriteLine(Header);
-            for (var i = 0; i < count; i++)
+            var target = System.IO.Path.GetFullPath(Path);
+            if (Directory.Exists(target)) return $"Cannot write the frame log {Path}: it is a folder.";
+            temporary = System.IO.Path.Combine(System.IO.Path.GetDirectoryName(target)!, $".{System.IO.Path.GetFileName(target)}.{Guid.NewGuid():N}.tmp");
+            using (var writer = new StreamWriter(new FileStream(temporary, FileMode.CreateNew, FileAccess.Write)))
             {
-                var f = frames[i];
-                writer.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                    $"{i}\t{f.StartMs:F3}\t{f.StepMs:F3}\t{f.DrawMs:F3}\t{f.PresentMs:F3}\t{f.WorkMs:F3}"));
+                writer.WriteLine(Header);
+                for (var i = 0; i < count; i++)
+                {
+                    var f = frames[i];
+                    writer.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                        $"{i}\t{f.StartMs:F3}\t{f.StepMs:F3}\t{f.DrawMs:F3}\t{f.PresentMs:F3}\t{f.WorkMs:F3}"));
+                }
             }
+            File.Move(temporary, target, overwrite: true);
             return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
+            if (temporary != null) try { File.Delete(temporary); } catch (IOException) { } catch (UnauthorizedAccessException) { }
             return $"Cannot write the frame log {Path}: {e.Message}";
         }
     }
