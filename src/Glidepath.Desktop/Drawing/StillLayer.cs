@@ -33,6 +33,7 @@ internal sealed class StillLayer
     private bool copyFailed;
     private bool pictureValid;
     private View pictureView;
+    private ulong pictureSignature;
     private View lastView;
     private int stillFrames;
 
@@ -87,6 +88,14 @@ internal sealed class StillLayer
         Action<SpriteRenderer, float> drawSprite)
     {
         if (selection.Choose(sorted) == 0) return;
+        var signature = selection.Signature(rasterScale);
+        if (Compositions > 0 && view == pictureView && signature == pictureSignature)
+        {
+            // The same sprites in the same places (a scene loaded again): the picture already shows them.
+            selection.TakeSnapshots();
+            pictureValid = true;
+            return;
+        }
         var ready = true;
         foreach (var r in selection.Chosen)
         {
@@ -105,6 +114,7 @@ internal sealed class StillLayer
         CopyToPicture(view);
         selection.TakeSnapshots();
         pictureView = view;
+        pictureSignature = signature;
         pictureValid = true;
         Compositions++;
     }
@@ -156,6 +166,7 @@ internal sealed class StillSelection
     private readonly List<SpriteRenderer> chosen = new();
     private readonly HashSet<Renderer> chosenSet = new(ReferenceEqualityComparer.Instance);
     private readonly HashSet<Renderer> leftOut = new(ReferenceEqualityComparer.Instance);
+    private readonly HashSet<ulong> leftOutFingerprints = new();
     private readonly Dictionary<Renderer, bool> eligibility = new(ReferenceEqualityComparer.Instance);
     private readonly List<Snapshot> snapshots = new();
     private readonly List<Box> chosenBoxes = new();
@@ -176,12 +187,48 @@ internal sealed class StillSelection
         {
             if (sorted[i].renderer is not SpriteRenderer r || !IsEligible(r)) continue;
             var box = Box.Of(r);
-            if (OverlapsEarlierMover(sorted, i, box)) { leftOut.Add(r); continue; }
+            if (OverlapsEarlierMover(sorted, i, box)) { LeaveOut(r); continue; }
             chosen.Add(r);
             chosenSet.Add(r);
             chosenBoxes.Add(box);
         }
         return chosen.Count;
+    }
+
+    /// <summary>
+    /// A fingerprint of what the chosen sprites show, and at what scale: two sets with the same fingerprint
+    /// make the same picture (as when a scene is loaded again).
+    /// </summary>
+    public ulong Signature(float rasterScale)
+    {
+        var hash = Fnv.Start;
+        Fnv.Mix(ref hash, BitConverter.SingleToUInt32Bits(rasterScale));
+        foreach (var r in chosen) Fnv.Mix(ref hash, Fingerprint(r));
+        return hash;
+    }
+
+    /// <summary>What one sprite shows: its drawing, place, turn, size, colour and flips.</summary>
+    private static ulong Fingerprint(SpriteRenderer r)
+    {
+        var t = r.Transform;
+        var (p, scale) = (t.Position, t.LossyScale);
+        var hash = Fnv.Start;
+        Fnv.Mix(ref hash, r.Sprite?.Drawing.ContentHash ?? 0);
+        foreach (var v in (ReadOnlySpan<float>)[p.X, p.Y, p.Z, t.Rotation, scale.X, scale.Y, r.Color.r, r.Color.g, r.Color.b, r.Color.a])
+            Fnv.Mix(ref hash, BitConverter.SingleToUInt32Bits(v));
+        Fnv.Mix(ref hash, (r.FlipX ? 1UL : 0) | (r.FlipY ? 2UL : 0));
+        return hash;
+    }
+
+    private static class Fnv
+    {
+        public const ulong Start = 14695981039346656037UL;
+
+        public static void Mix(ref ulong hash, ulong value)
+        {
+            hash ^= value;
+            hash *= 1099511628211UL;
+        }
     }
 
     /// <summary>Once the picture is drawn: how its sprites look now, to check against frame by frame.</summary>
@@ -199,6 +246,7 @@ internal sealed class StillSelection
     {
         if (!r.IsStatic || r.Sprite == null || leftOut.Contains(r)) return false;
         if (eligibility.TryGetValue(r, out var known)) return known;
+        if (leftOutFingerprints.Contains(Fingerprint(r))) leftOut.Add(r);
         var still = true;
         for (var o = r.GameObject; o != null && still; o = o.Parent)
         {
@@ -206,6 +254,7 @@ internal sealed class StillSelection
             for (var k = 0; k < components.Count && still; k++)
                 still = components[k] is Renderer or Collider2D;
         }
+        still &= !leftOut.Contains(r);
         eligibility[r] = still;
         return still;
     }
@@ -245,9 +294,14 @@ internal sealed class StillSelection
         return seen == chosen.Count || LeaveOut(chosen[seen]);
     }
 
+    /// <summary>
+    /// Leaves a sprite out for good — the renderer, and anything showing the same in the same place, so that
+    /// a scene loaded again starts with the picture it ended with.
+    /// </summary>
     private bool LeaveOut(Renderer renderer)
     {
         leftOut.Add(renderer);
+        if (renderer is SpriteRenderer s) leftOutFingerprints.Add(Fingerprint(s));
         return false;
     }
 

@@ -112,4 +112,30 @@ public sealed class StillSelectionTests
         selection.Choose(Sorted(world));
         Assert.Equal(next, Names(selection));
     }
+
+    [Fact]
+    public void A_scene_built_again_chooses_the_picture_it_ended_with_so_nothing_is_redrawn()
+    {
+        SpriteRenderer mover = null!;
+        var host = TestWorld.Create(w =>
+        {
+            Sprite(w, "A", -4, 0, 0);
+            Sprite(w, "B", 0, 0, 2);
+            mover = Sprite(w, "Mover", 0, 6, 1, still: false);
+        });
+        var selection = new StillSelection();
+        selection.Choose(Sorted(host.World));
+        selection.TakeSnapshots();
+        mover.Transform.Position = new Vector3(0.5f, 0.5f, 0); // comes under B: B leaves the picture
+        Assert.False(selection.StillHolds(Sorted(host.World)));
+        selection.Choose(Sorted(host.World));
+        var ended = selection.Signature(72);
+
+        host.World.Scenes.LoadImmediately(TestWorld.SceneName); // the new mover starts away from B, as before
+
+        Assert.Equal(1, selection.Choose(Sorted(host.World)));
+        Assert.Equal("A", Names(selection));
+        Assert.Equal(ended, selection.Signature(72));
+        Assert.NotEqual(ended, selection.Signature(216)); // another scale is another picture
+    }
 }
