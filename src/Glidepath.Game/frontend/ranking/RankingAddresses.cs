@@ -12,7 +12,10 @@ public sealed class RankingAddresses
 
     private RankingAddresses(Uri folder) => this.folder = folder;
 
-    /// <summary>The addresses below the configured base, or null and why there are none.</summary>
+    /// <summary>
+    /// The addresses below the configured base, or null and why there are none: no base set, or one the game
+    /// may not send to (the rule every request follows: https, or plain http to this machine).
+    /// </summary>
     public static RankingAddresses? From(GameSettings settings, out string why)
     {
         var text = settings.RankingBase;
@@ -22,7 +25,8 @@ public sealed class RankingAddresses
             why = "no ranking service is set (ranking_base is empty)";
             return null;
         }
-        if (WebAddress.ParseLink(text, out var reason) is not { } uri || uri.Query.Length > 0 || uri.Fragment.Length > 0)
+        if (WebAddress.ParseLink(text, out var reason) is not { } uri || !WebAddress.IsSafeToPost(uri, out reason)
+            || uri.Query.Length > 0 || uri.Fragment.Length > 0)
         {
             why = $"the ranking address {WebAddress.ForLog(text)} is refused ({(reason.Length > 0 ? reason : "it carries a query or a fragment")})";
             return null;

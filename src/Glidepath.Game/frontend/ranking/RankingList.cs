@@ -103,15 +103,19 @@ public abstract class RankingList : Behaviour
     private IEnumerator LoadIE(int load, bool fromTheTop)
     {
         ShowLoading();
-        var addresses = RankingAddresses.From(new GameSettings(World.Services.Settings, World.Log), out var why);
+        var settings = new GameSettings(World.Services.Settings, World.Log);
+        var addresses = RankingAddresses.From(settings, out var why);
         if (addresses == null)
         {
-            World.Log.Log($"The {ListName} cannot load: {why}.");
+            // No service set is a choice of the deployment; an address that cannot be used is a fault in it.
+            var line = $"The {ListName} cannot load: {why}.";
+            if (settings.RankingBase.Length == 0) World.Log.Log(line);
+            else World.Log.Warning(line);
             ShowFailure();
             yield break;
         }
         var list = World.Services.Http.Get(ListAddress(addresses));
-        // The identity is only read, never made here: a player who has not sent a game has no row to mark.
+        // The identity is only read here, never made: without one there is no row to mark.
         var uid = PlayerPrefsManager.Store.GetString(PlayerPrefsManager.USER_ID_HASH_KEY);
         var player = uid.Length > 0 ? World.Services.Http.Get(addresses.Player(uid)) : null;
         yield return list;
