@@ -86,6 +86,7 @@ public sealed class GameOverRankingPlace : Behaviour
         }
         done = true;
         Place = placeNow;
+        World.Log.Log($"The game-over panel shows place {placeNow} in the global ranking.");
         loadingAnimation?.SetActive(false);
         if (place != null) place.Content = placeNow.ToString("N0", LanguageDetect.GetCulture());
     }
