@@ -1,7 +1,8 @@
 #!/usr/bin/env bash
 # One lost game through the whole ranking loop: the ranking service (its built Release program) on a free
-# loopback port over a throw-away SQLite file, the desktop game under Xvfb pointed at it with --settings, a game
-# at airport 1 that heavy traffic ends within seconds, and the game's entry read back from the all-time list.
+# loopback port over a throw-away SQLite file holding three better games, the desktop game under Xvfb pointed
+# at it with --settings, a game at airport 1 that heavy traffic ends within seconds, and the game's entry read
+# back from the all-time list at the place the game-over panel showed.
 # Every failure is one line saying what did not happen, then the logs.
 set -euo pipefail
 cd "$(dirname "$0")/.."
@@ -35,6 +36,12 @@ for _ in $(seq 1 120); do
   sleep 0.25
 done
 curl -fs "$base/health" > /dev/null || fail "the ranking service did not answer /health within 30 s"
+
+# Three players already in the ranking, each with a better game than a game lost at once can have.
+for n in 1 2 3; do
+  curl -fs -o /dev/null --data "level=0&score=$((n * 10))&uid=CiRival00${n}638700000000000000&name=Rival+$n" \
+    "$base/airport/db_insert_score_new.php" || fail "the ranking service refused a seeded score"
+done
 
 # A player of known identity and name, past the first-game help; the game sends its score when it is lost.
 uid="CiPilot0ab638700000000000000"
