@@ -54,8 +54,6 @@ public abstract class RankingList : Behaviour
     /// <summary>The rows made so far, the first one <see cref="itemToPopulate"/>; those beyond the page are hidden.</summary>
     internal IReadOnlyList<GameObject> Rows => rows;
 
-    internal int Page => page;
-
     private int PageCount => Math.Max(1, (entries.Count + rowsPerPage - 1) / rowsPerPage);
 
     /// <summary>What the list is called in the log.</summary>
