@@ -54,7 +54,11 @@ XDG_STATE_HOME="$e2e/state" timeout 180 xvfb-run -a -s "-screen 0 1280x720x24" \
   || fail "the game did not run to its end (status $?)"
 
 place_line="$(grep -o "The game-over panel shows place [0-9]* in the global ranking" "$e2e/game.log" || true)"
-[ -n "$place_line" ] || fail "the game-over panel never showed a place from the ranking service"
+if [ -z "$place_line" ]; then
+  grep -q "No score post reached the game-over panel" "$e2e/game.log" && fail "the game was lost but sent no score to the ranking service"
+  grep -q "The game-over panel shows no ranking place" "$e2e/game.log" && fail "the game-over panel showed no place: $(grep -o "The game-over panel shows no ranking place.*" "$e2e/game.log" | head -n 1)"
+  fail "the game was not lost within 25 s: no game-over panel"
+fi
 python3 .ci/check-ranking-entry.py "$base" "$uid" "CI Pilot" "${place_line//[^0-9]/}" || fail "the lost game's entry is not in the all-time list as the game showed it"
 python3 .ci/check-screenshot.py "$e2e/game-over.png" || fail "the game-over screenshot is blank"
 echo "ranking end to end: $place_line; the entry is in the all-time list"

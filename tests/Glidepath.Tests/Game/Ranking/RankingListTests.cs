@@ -245,4 +245,12 @@ public sealed class RankingListTests
         Assert.Null(Marked(month));
         Assert.DoesNotContain(game.Log.Lines, l => l.Level == LogLevel.Warning);
     }
+
+    [Fact]
+    public void An_identity_edited_in_the_preferences_file_stays_one_part_of_the_players_address()
+    {
+        using var game = new OnlineGame("https://ranking.example/", s => s.SetString("user_id_hash", "x/../../top?limit=1#y"), realHttp: false);
+        game.Click(Names.RankingButton);
+        Assert.Equal("https://ranking.example/api/players/x%2F..%2F..%2Ftop%3Flimit%3D1%23y", game.Host.Http.Gets[^1].Url);
+    }
 }
