@@ -8,6 +8,7 @@ public static class ObjectNames
 {
     public const string GameManager = "Game Manager";
     public const string MusicManager = "Music Manager";
+    public const string AdManager = "Ad Manager";
     public const string Canvas = "Canvas";
     public const string MainCamera = "Main Camera";
 

@@ -10,7 +10,7 @@ public sealed class PlayerPrefsManagerTests
 {
     private readonly MemoryPreferenceStore store = new();
 
-    public PlayerPrefsManagerTests() => PlayerPrefsManager.Bind(store, new GameRandom(5), () => new DateTime(2026, 12, 22, 10, 30, 0));
+    public PlayerPrefsManagerTests() => PlayerPrefsManager.Bind(store, () => new DateTime(2026, 12, 22, 10, 30, 0));
 
     public static TheoryData<string, Func<object>> Readers => new()
     {
