@@ -41,6 +41,11 @@ public static class ObjectNames
         public const string StorePageButton = "Store Page Button";
         public const string SaveNameButton = "Save Name Button";
         public const string NameField = "Name Field";
+        public const string MoreGamesPanel = "More Games Panel";
+        public const string GamePageButton = "Game Page Button";
+
+        /// <summary>The tile of promoted game <paramref name="number"/> (1 to 7) on the more-games screen.</summary>
+        public static string PromotedGameButton(int number) => "Promoted Game " + number;
 
         public const string SoundButton = "Sound Button";
         public const string MusicButton = "Music Button";

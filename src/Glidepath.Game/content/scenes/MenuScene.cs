@@ -52,9 +52,10 @@ internal static partial class MenuScene
         panels.Add(screens.Top100);
         panels.Add(screens.Ranks);
         AddStates(anim, panels, screens);
+        MoreGamesScreen(world, root, manager, keys, anim, panels, screens.Start);
 
         manager.HelpPanel = HelpPanel(world, canvas, manager, keys);
-        manager.changeNamePanel = ChangeNamePanel(world, canvas, manager);
+        manager.changeNamePanel = ChangeNamePanel(world, canvas, manager, keys);
         keys.focusRing = FocusRing(world, canvas);
     }
 

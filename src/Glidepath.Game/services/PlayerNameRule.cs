@@ -1,0 +1,81 @@
+using System.Globalization;
+using System.Text;
+using System.Text.RegularExpressions;
+
+namespace Glidepath.Game;
+
+/// <summary>
+/// What a player name may hold: ASCII letters, digits and spaces, at most 20 characters. Before the filter,
+/// letters of the game's own languages are brought to ASCII so that their names survive: a letter with
+/// diacritics keeps its base letter ("Łukasz" → "Lukasz", "Zoë" → "Zoe", "ß" → "ss") and Cyrillic is
+/// transliterated ("Иван" → "Ivan"). A name that is nothing but spaces is empty.
+/// </summary>
+public static partial class PlayerNameRule
+{
+    public const int MaxLength = 20;
+
+    [GeneratedRegex("[^a-zA-Z0-9 ]")]
+    private static partial Regex NotAllowed();
+
+    public static string Clean(string typed)
+    {
+        var filtered = NotAllowed().Replace(ToAscii(typed), "");
+        if (filtered.Length > MaxLength) filtered = filtered[..MaxLength];
+        return filtered.Trim().Length == 0 ? "" : filtered;
+    }
+
+    /// <summary>Letters brought to their ASCII form where they have one; everything else is left to the filter.</summary>
+    internal static string ToAscii(string text)
+    {
+        var composed = text.Normalize(NormalizationForm.FormC);
+        var spelled = new StringBuilder(composed.Length);
+        for (var i = 0; i < composed.Length; i++)
+        {
+            var c = composed[i];
+            if (Spelling(c) is not { } ascii)
+            {
+                spelled.Append(c);
+                continue;
+            }
+            // A capital spelled with several letters is all capitals in a word of capitals (ЖЕНЯ → ZHENYA), else only its first.
+            if (ascii.Length > 1 && char.IsUpper(c) && WordIsCapitals(composed, i)) ascii = ascii.ToUpperInvariant();
+            spelled.Append(ascii);
+        }
+        var decomposed = spelled.ToString().Normalize(NormalizationForm.FormD);
+        var bases = new StringBuilder(decomposed.Length);
+        foreach (var c in decomposed)
+            if (CharUnicodeInfo.GetUnicodeCategory(c) != UnicodeCategory.NonSpacingMark) bases.Append(c);
+        return bases.ToString();
+    }
+
+    private static bool WordIsCapitals(string text, int at)
+    {
+        var next = at + 1 < text.Length && char.IsLetter(text[at + 1]) ? text[at + 1] : '\0';
+        if (next != '\0') return char.IsUpper(next);
+        var previous = at > 0 && char.IsLetter(text[at - 1]) ? text[at - 1] : '\0';
+        return previous != '\0' && char.IsUpper(previous);
+    }
+
+    /// <summary>The ASCII spelling of a letter that decomposition alone does not give, or null.</summary>
+    private static string? Spelling(char c)
+    {
+        if (char.IsUpper(c) && Lower(c) is { } lower && Spelling(lower) is { } spelt)
+            return spelt.Length == 0 ? spelt : char.ToUpperInvariant(spelt[0]) + spelt[1..];
+        return c switch
+        {
+            'ł' => "l", 'ß' => "ss", 'ø' => "o", 'đ' => "d", 'ð' => "d", 'þ' => "th", 'æ' => "ae", 'œ' => "oe", 'ı' => "i",
+            'а' => "a", 'б' => "b", 'в' => "v", 'г' => "g", 'д' => "d", 'е' => "e", 'ё' => "e", 'ж' => "zh", 'з' => "z",
+            'и' => "i", 'й' => "y", 'к' => "k", 'л' => "l", 'м' => "m", 'н' => "n", 'о' => "o", 'п' => "p", 'р' => "r",
+            'с' => "s", 'т' => "t", 'у' => "u", 'ф' => "f", 'х' => "kh", 'ц' => "ts", 'ч' => "ch", 'ш' => "sh",
+            'щ' => "shch", 'ъ' => "", 'ы' => "y", 'ь' => "", 'э' => "e", 'ю' => "yu", 'я' => "ya",
+            'і' => "i", 'ї' => "yi", 'є' => "ye", 'ґ' => "g",
+            _ => null,
+        };
+    }
+
+    private static char? Lower(char c)
+    {
+        var lower = char.ToLowerInvariant(c);
+        return lower == c ? null : lower;
+    }
+}
