@@ -56,21 +56,24 @@ public static partial class PlayerNameRule
         return previous != '\0' && char.IsUpper(previous);
     }
 
+    /// <summary>Letters that decomposition alone does not bring to ASCII (lower case), and their spellings, pair by pair.</summary>
+    private const string SpeltLetters = "łßøđðþæœıабвгдеёжзийклмнопрстуфхцчшщъыьэюяіїєґ";
+
+    private static readonly string[] Spellings =
+    [
+        "l", "ss", "o", "d", "d", "th", "ae", "oe", "i",
+        "a", "b", "v", "g", "d", "e", "e", "zh", "z", "i", "y", "k", "l", "m", "n", "o", "p", "r", "s", "t", "u", "f", "kh", "ts",
+        "ch", "sh", "shch", "", "y", "", "e", "yu", "ya",
+        "i", "yi", "ye", "g",
+    ];
+
     /// <summary>The ASCII spelling of a letter that decomposition alone does not give, or null.</summary>
     private static string? Spelling(char c)
     {
         if (char.IsUpper(c) && Lower(c) is { } lower && Spelling(lower) is { } spelt)
             return spelt.Length == 0 ? spelt : char.ToUpperInvariant(spelt[0]) + spelt[1..];
-        return c switch
-        {
-            'ł' => "l", 'ß' => "ss", 'ø' => "o", 'đ' => "d", 'ð' => "d", 'þ' => "th", 'æ' => "ae", 'œ' => "oe", 'ı' => "i",
-            'а' => "a", 'б' => "b", 'в' => "v", 'г' => "g", 'д' => "d", 'е' => "e", 'ё' => "e", 'ж' => "zh", 'з' => "z",
-            'и' => "i", 'й' => "y", 'к' => "k", 'л' => "l", 'м' => "m", 'н' => "n", 'о' => "o", 'п' => "p", 'р' => "r",
-            'с' => "s", 'т' => "t", 'у' => "u", 'ф' => "f", 'х' => "kh", 'ц' => "ts", 'ч' => "ch", 'ш' => "sh",
-            'щ' => "shch", 'ъ' => "", 'ы' => "y", 'ь' => "", 'э' => "e", 'ю' => "yu", 'я' => "ya",
-            'і' => "i", 'ї' => "yi", 'є' => "ye", 'ґ' => "g",
-            _ => null,
-        };
+        var at = SpeltLetters.IndexOf(c);
+        return at < 0 ? null : Spellings[at];
     }
 
     private static char? Lower(char c)

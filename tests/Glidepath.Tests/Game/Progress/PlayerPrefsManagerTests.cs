@@ -66,6 +66,19 @@ public sealed class PlayerPrefsManagerTests
     }
 
     [Fact]
+    public void Two_installs_started_with_the_same_seed_get_identities_of_their_own()
+    {
+        var ids = new HashSet<string>();
+        for (var i = 0; i < 5; i++)
+        {
+            var game = new GameHarness(seed: 1);
+            game.Host.Step();
+            ids.Add(game.Store.GetString("user_id_hash")[..10]);
+        }
+        Assert.Equal(5, ids.Count);
+    }
+
+    [Fact]
     public void The_player_name_defaults_to_Player_and_is_stored()
     {
         Assert.Equal("Player", PlayerPrefsManager.GetPlayerName());
