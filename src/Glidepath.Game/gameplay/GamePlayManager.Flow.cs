@@ -92,7 +92,8 @@ public sealed partial class GamePlayManager
     private static IEnumerator RemoveLiveIE(int oldValue)
     {
         yield return new WaitForSeconds(0.2f);
-        if (GameManager.ExtraLives == oldValue) GameManager.ExtraLives -= 1;
+        // Clamped: a stored value at the bottom of the integer range must not wrap round to endless lives.
+        if (GameManager.ExtraLives == oldValue && oldValue > int.MinValue) GameManager.ExtraLives -= 1;
     }
 
     internal void DisplayExtraLives()
