@@ -92,6 +92,20 @@ public sealed class FBAds : Behaviour
 
     public void Show_Banner_ADS() => LoadBanner();
 
+    /// <summary>
+    /// A banner for a scene that shows one (requested if none is held, never again after a failed load), none
+    /// for a scene that does not.
+    /// </summary>
+    public void KeepBanner(bool shown)
+    {
+        if (isCopy) return;
+        if (!shown)
+        {
+            if (adView is { IsDisposed: false }) HideBanner_ADS();
+        }
+        else if (Bannerid != "" && adView is null or { IsDisposed: true }) LoadBanner();
+    }
+
     /// <summary>Takes the banner away; <see cref="adView"/> still names it.</summary>
     public void HideBanner_ADS() => adView?.Dispose();
 

@@ -19,6 +19,7 @@ internal static class HudKit
         ZoomSlider(world, canvas);
         RatingRequest(world, canvas);
         VersusBanner(world, canvas);
+        canvas.AddComponent<BannerSpot>().showBanner = true;
     }
 
     private static void Results(World world, GameObject canvas)

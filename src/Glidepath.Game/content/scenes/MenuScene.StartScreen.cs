@@ -37,19 +37,14 @@ internal static partial class MenuScene
         TextButton<QuitText>(world, column, ObjectNames.Menu.QuitButton, Top, new Vector2(0, -396), new Vector2(420, 60),
             Muted, manager.QuitGame, 26, MenuIconArt.Power);
 
-        Button[] bottomRow =
-        [
-            TextButton<ClickChange>(world, o, ObjectNames.Menu.NameButton, BottomLeft, new Vector2(250, 48), new Vector2(440, 60),
-                Neutral, manager.ShowChangeNamePanel, 22, MenuIconArt.Person),
-            TextButton<InviteFriends>(world, o, ObjectNames.Menu.ShareButton, BottomRight, new Vector2(-386, 48),
-                new Vector2(280, 60), Neutral, manager.ShareButton, 22, MenuIconArt.Share),
-            TextButton<MoreGames>(world, o, ObjectNames.Menu.MoreGamesButton, BottomRight, new Vector2(-152, 48),
-                new Vector2(172, 60), Neutral, manager.ManuStartToMoreGames, 18, MenuIconArt.Grid),
-            IconButton(world, o, ObjectNames.Menu.AuthorButton, BottomRight, new Vector2(-38, 48), new Vector2(60, 60),
-                Neutral, MenuIconArt.Brush, null),
-        ];
-        bottomRow[^1].GameObject.AddComponent<PilotButtonContr>();
-        foreach (var button in bottomRow) button.GameObject.AddComponent<KeepAboveBanner>();
+        TextButton<ClickChange>(world, o, ObjectNames.Menu.NameButton, BottomLeft, new Vector2(250, 48), new Vector2(440, 60),
+            Neutral, manager.ShowChangeNamePanel, 22, MenuIconArt.Person);
+        TextButton<InviteFriends>(world, o, ObjectNames.Menu.ShareButton, BottomRight, new Vector2(-386, 48),
+            new Vector2(280, 60), Neutral, manager.ShareButton, 22, MenuIconArt.Share);
+        TextButton<MoreGames>(world, o, ObjectNames.Menu.MoreGamesButton, BottomRight, new Vector2(-152, 48),
+            new Vector2(172, 60), Neutral, manager.ManuStartToMoreGames, 18, MenuIconArt.Grid);
+        IconButton(world, o, ObjectNames.Menu.AuthorButton, BottomRight, new Vector2(-38, 48), new Vector2(60, 60),
+            Neutral, MenuIconArt.Brush, null).GameObject.AddComponent<PilotButtonContr>();
 
         var rate = world.CreateUi(ObjectNames.Menu.RateButton, o, TopRight, new Vector2(-52, -52), new Vector2(68, 68));
         rate.AddImage(Palette.Special, InterfaceArt.Star);

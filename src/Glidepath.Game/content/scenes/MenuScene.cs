@@ -57,6 +57,7 @@ internal static partial class MenuScene
         manager.HelpPanel = HelpPanel(world, canvas, manager, keys);
         manager.changeNamePanel = ChangeNamePanel(world, canvas, manager, keys);
         keys.focusRing = FocusRing(world, canvas);
+        canvas.AddComponent<BannerSpot>(); // the menu has no room for the ad banner along its bottom row
     }
 
     private sealed record Screens(UiRect Start, UiRect[] Boards, UiRect Options, UiRect MonthRanking, UiRect Top100, UiRect Ranks);

@@ -2,7 +2,6 @@ using Glidepath.Game;
 using Glidepath.Platform.Core;
 using Glidepath.Platform.UI;
 using Glidepath.Tests.Game.Frontend;
-using Names = Glidepath.Game.ObjectNames.Menu;
 
 namespace Glidepath.Tests.Game.Services;
 
@@ -37,20 +36,22 @@ public sealed class BannerRoomTests
         AssertAbove(zoom.ScreenRect, banner, "The zoom slider");
         Assert.True(zoom.ScreenRect.Y > before.Y);
 
-        FBAds.instance!.HideBanner_ADS();
+        game.World.Registry.FindObjectOfType<BannerSpot>()!.showBanner = false; // a scene without one
         game.Host.Step(2);
         Assert.Equal(before, zoom.ScreenRect); // and back down once the banner is gone
     }
 
     [Fact]
-    public void In_the_menu_the_name_share_and_link_buttons_sit_above_the_banner()
+    public void The_menu_has_no_banner_along_its_bottom_row_and_an_airport_brings_it_back()
     {
         var network = new HouseAdNetwork(enabled: true, fill: true);
         var menu = new MenuHarness(services: s => s with { Settings = TestSettings.With(), Ads = network });
-        menu.Host.StepUntil(() => network.BannerHeight > 0, 10, "the banner");
-        menu.Host.Step();
-        var banner = Banner(menu.World);
-        foreach (var name in new[] { Names.NameButton, Names.ShareButton, Names.MoreGamesButton, Names.AuthorButton })
-            AssertAbove(menu.Find(name).GetComponent<UiRect>()!.ScreenRect, banner, name);
+        menu.Host.Step(10);
+        Assert.Equal(0, network.BannerHeight);
+        Assert.True(FBAds.instance!.adView!.IsDisposed);
+
+        menu.Manager.StartGameAirport1();
+        menu.Host.StepUntil(() => network.BannerHeight > 0, 10, "the banner in the airport");
+        Assert.Same(menu.World.Registry.Find("Ad Manager"), FBAds.instance!.GameObject); // the menu's own, still
     }
 }
