@@ -21,8 +21,8 @@ internal static partial class MenuScene
     {
         var screen = Screen(world, root, ObjectNames.Menu.MoreGamesPanel);
         var o = screen.GameObject;
-        var card = Card(world, o, "More Games Card", new Vector2(0, -30), new Vector2(1000, 580)).GameObject;
-        Label<MoreGames>(world, card, "Title", Top, new Vector2(0, -62), new Vector2(600, 84), 34, bold: true);
+        var card = Card(world, o, "More Games Card", new Vector2(0, -30), new Vector2(1000, 600)).GameObject;
+        Label<MoreGames>(world, card, "Title", Top, new Vector2(0, -58), new Vector2(600, 72), 30, bold: true);
 
         var settings = new GameSettings(world.Services.Settings, world.Log);
         var handlers = manager.PromotedGameHandlers();
@@ -30,9 +30,9 @@ internal static partial class MenuScene
         {
             var row = i < 4 ? 0 : 1;
             var column = row == 0 ? i - 1.5f : i - 5f;
-            PromotedTile(world, card, i, new Vector2(column * 228, 66 - row * 196), settings.PromotedTitle(i), handlers[i]);
+            PromotedTile(world, card, i, new Vector2(column * 228, 100 - row * 180), settings.PromotedTitle(i), handlers[i]);
         }
-        var own = TextButton<RateText>(world, card, ObjectNames.Menu.GamePageButton, Bottom, new Vector2(0, 56), new Vector2(360, 66),
+        var own = TextButton<RateText>(world, card, ObjectNames.Menu.GamePageButton, Bottom, new Vector2(0, 50), new Vector2(360, 64),
             Primary, null, 26, InterfaceArt.Star);
         own.GameObject.AddComponent<OpenGooglePlayStore>();
 
@@ -45,12 +45,12 @@ internal static partial class MenuScene
 
     private static void PromotedTile(World world, GameObject card, int index, Vector2 position, string title, Action open)
     {
-        var tile = world.CreateUi(ObjectNames.Menu.PromotedGameButton(index + 1), card, Centre, position, new Vector2(208, 172));
+        var tile = world.CreateUi(ObjectNames.Menu.PromotedGameButton(index + 1), card, Centre, position, new Vector2(208, 160));
         tile.AddImage(Neutral, cornerRadius: 22);
         tile.GameObject.AddComponent<Button>().OnClick.AddListener(open);
-        var badge = world.CreateUi("Badge", tile.GameObject, Top, new Vector2(0, -56), new Vector2(84, 84));
+        var badge = world.CreateUi("Badge", tile.GameObject, Top, new Vector2(0, -52), new Vector2(84, 84));
         badge.AddImage(Color.FromHex(PromotedColours[index % PromotedColours.Length]), cornerRadius: 24).RaycastTarget = false;
         Plain(world, badge.GameObject, "Initial", title.Length > 0 ? title[..1] : "", Centre, Vector2.Zero, new Vector2(84, 84), 46, bold: true);
-        Plain(world, tile.GameObject, "Name", title, Bottom, new Vector2(0, 34), new Vector2(196, 52), 21, bold: true);
+        Plain(world, tile.GameObject, "Name", title, Bottom, new Vector2(0, 30), new Vector2(196, 48), 21, bold: true);
     }
 }
