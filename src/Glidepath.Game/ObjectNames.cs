@@ -34,7 +34,7 @@ public static class ObjectNames
         public const string RateButton = "Rate Button";
         public const string GlobeButton = "Globe Button";
 
-        /// <summary>Buttons whose handlers come with the sharing and store links.</summary>
+        /// <summary>The outward links, and the name panel's field and save button.</summary>
         public const string ShareButton = "Share Button";
         public const string MoreGamesButton = "More Games Button";
         public const string AuthorButton = "Author Button";
