@@ -24,35 +24,35 @@ public sealed class GameOverPlaceTests
         return game.Find<GameOverRankingPlace>();
     }
 
-    /// <summary>Posts the finished game's form as the score routine does, and hands the post to the panel.</summary>
-    private static FormPost PostScore(OnlineGame game, int score)
-    {
-        var endpoint = new GameSettings(game.World.Services.Settings, game.Log).ScoreEndpoint()!;
-        var post = game.World.Services.Http.PostForm(endpoint.AbsoluteUri,
-            [new("level", "0"), new("score", score.ToString()), new("uid", PlayerPrefsManager.GetPlayerID()), new("name", PlayerPrefsManager.GetPlayerName())]);
-        GameOverRankingPlace.ShowPlaceOf(game.World, post);
-        return post;
-    }
+    /// <summary>The score post the lost game sent, as the recorder keeps it.</summary>
+    private static FormPost SentPost(OnlineGame game) => Assert.Single(game.Host.Http.Posts);
 
     private static string Line(GameOverRankingPlace place) => place.line!.Content;
 
     [Fact]
-    public async Task The_line_shows_the_place_the_service_answers_for_this_games_score()
+    public async Task The_line_shows_the_place_the_service_answers_for_the_score_the_lost_game_sent()
     {
         await using var service = await LocalRankingService.StartAsync();
         foreach (var (score, i) in new[] { 50, 40, 36, 30 }.Select((s, i) => (s, i))) await service.SubmitAsync(score, LocalRankingService.Uid(i), "Other");
-        using var game = new OnlineGame(service.BaseAddress, scene: "Level1");
+        using var game = new OnlineGame(service.BaseAddress, s =>
+        {
+            s.SetString("user_id_hash", LocalRankingService.Uid(7));
+            s.SetString("user_name", "Ace");
+            s.SetInt("landed", 120);
+        }, scene: "Level1");
         var place = Lose(game, 36);
         Assert.True(place.loadingAnimation!.ActiveSelf);
         Assert.Equal("Your position in the global ranking", Line(place));
 
-        var post = PostScore(game, 36);
         game.StepUntil(() => place.Place != null, "the place");
-        Assert.True(post.Succeeded);
         Assert.Equal(3, place.Place); // 50 and 40 above, 36 shared with the earlier game
         Assert.Equal("3", place.place!.Content);
         Assert.False(place.loadingAnimation.ActiveSelf);
         Assert.Equal("Your position in the global ranking", Line(place));
+
+        // The post carried the lifetime landings, which the list of the highest ranks is made of.
+        var me = await service.Client.GetStringAsync("api/players/" + LocalRankingService.Uid(7));
+        Assert.Contains("\"name\":\"Ace\",\"landed\":120", me);
     }
 
     [Theory]
@@ -68,7 +68,7 @@ public sealed class GameOverPlaceTests
     {
         using var game = new OnlineGame("https://ranking.example/", scene: "Level1", realHttp: false);
         var place = Lose(game, 12);
-        var post = PostScore(game, 12);
+        var post = SentPost(game);
         game.Host.Step(30);
         Assert.True(place.loadingAnimation!.ActiveSelf); // the post is still out
 
@@ -84,27 +84,27 @@ public sealed class GameOverPlaceTests
     {
         using var game = new OnlineGame("https://ranking.example/", scene: "Level1", realHttp: false);
         var place = Lose(game, 12);
-        PostScore(game, 12).Fail("timed out after 5 s");
+        SentPost(game).Fail("timed out after 5 s");
         game.Host.Step();
         Assert.False(place.loadingAnimation!.ActiveSelf);
         Assert.Equal(ConnectionError, Line(place));
     }
 
     [Fact]
-    public void With_no_post_the_line_gives_up_after_its_wait_and_a_late_answer_changes_nothing()
+    public void A_post_with_no_answer_is_given_up_after_the_wait_and_a_late_answer_changes_nothing()
     {
         using var game = new OnlineGame("https://ranking.example/", scene: "Level1", realHttp: false);
         var place = Lose(game, 12);
+        var post = SentPost(game); // the recorder leaves it unanswered, as a server that never answers
         game.World.Clock.TimeScale = 0; // real time, not game time: the wait runs in a paused world too
         game.Host.StepSeconds(GameOverRankingPlace.AnswerWaitSeconds - 0.5f);
         Assert.True(place.loadingAnimation!.ActiveSelf);
         game.Host.StepSeconds(0.6f);
         Assert.False(place.loadingAnimation.ActiveSelf);
         Assert.Equal(ConnectionError, Line(place));
-        Assert.Single(game.Log.Lines, l => l.Level == LogLevel.Warning && l.Text.StartsWith("No score post reached the game-over panel"));
+        Assert.Single(game.Log.Lines, l => l.Level == LogLevel.Warning && l.Text.StartsWith("The score post had no answer after 8 s"));
 
-        var late = PostScore(game, 12);
-        late.Answer(200, "4");
+        post.Answer(200, "4");
         game.Host.Step();
         Assert.Equal("", place.place!.Content);
         Assert.Equal(ConnectionError, Line(place));

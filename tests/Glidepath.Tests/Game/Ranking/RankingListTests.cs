@@ -149,7 +149,7 @@ public sealed class RankingListTests
     }
 
     [Fact]
-    public async Task A_name_change_loads_both_lists_again_and_the_players_row_takes_the_new_name()
+    public async Task A_name_saved_on_the_name_panel_loads_both_lists_again_and_the_players_row_takes_the_new_name()
     {
         await using var service = await LocalRankingService.StartAsync();
         await service.SubmitAsync(300, LocalRankingService.Uid(1), "Rival");
@@ -164,13 +164,23 @@ public sealed class RankingListTests
         var allTime = game.Find<top100ranking>();
         WaitForList(game, month);
         Assert.Equal(["1 Rival 300", "2 Old Name 200"], Shown(month));
+        game.Click("Back Button");
+        var panels = game.Find<MenuKeys>().panels!;
+        game.Host.StepUntil(() => panels.Current!.GameObject.Name == Names.StartPanel && !panels.Switching, 120, "the start screen");
 
         await service.SubmitAsync(400, LocalRankingService.Uid(3), "Newcomer");
-        PlayerPrefsManager.SetPlayerName("New Name");
-        month.ReloadRanking();
-        allTime.ReloadRanking();
-        Assert.True(month.loadingAnimation!.ActiveSelf && allTime.loadingAnimation!.ActiveSelf);
+        game.Click(Names.NameButton);
+        var field = game.Find(Names.NameField).GetComponent<Glidepath.Platform.UI.InputField>()!;
+        game.Click(field.GameObject);
+        foreach (var _ in field.Content) game.Host.TapKey(Glidepath.Platform.Input.Key.Backspace);
+        foreach (var c in "New Name!") game.World.Input.Type(c);
+        game.Host.Step();
+        game.Click(game.Find(Names.SaveNameButton));
+        Assert.Equal("New Name", game.Store.GetString("user_name"));
+        Assert.True(month.IsLoading && month.loadingAnimation!.ActiveSelf);
+        Assert.True(allTime.IsLoading && allTime.loadingAnimation!.ActiveSelf);
         Assert.Empty(Shown(month));
+
         game.StepUntil(() => !month.IsLoading && !allTime.IsLoading, "both lists to load again");
         Assert.Equal(["1 Newcomer 400", "2 Rival 300", "3 New Name 200"], Shown(month));
         Assert.Equal("3 New Name 200", Marked(month));
