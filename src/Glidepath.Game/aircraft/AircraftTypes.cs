@@ -1,12 +1,13 @@
 namespace Glidepath.Game;
 
 /// <summary>
-/// Everything the game knows of one aircraft type in one row: the tag of its landing trigger and the names of
+/// Everything the game knows of one aircraft type in one row: its short name, the tag of its landing trigger and the names of
 /// its landing points (a runway type has two, a pad type one), the child of "SheepHint" that marks its zone,
 /// the flag and behaviour of the scenery that reacts to it, and the templates it is made from.
 /// </summary>
 public sealed record AircraftTypeRow(
     PlaneType Type,
+    string Name,
     string LandingTrigger,
     string LandingPoint1,
     string? LandingPoint2,
@@ -25,20 +26,20 @@ public static class AircraftTypes
 {
     public static IReadOnlyList<AircraftTypeRow> All { get; } =
     [
-        new(PlaneType.BigPlane, "BigLandingTrigger", "Big Landing Point 1", "Big Landing Point 2", 0, "isBig",
+        new(PlaneType.BigPlane, "Big", "BigLandingTrigger", "Big Landing Point 1", "Big Landing Point 2", 0, "isBig",
             () => new CheckIfBigIsFlying(), "Aircraft/BigPlane", "Aircraft/SpecialBigPlane"),
-        new(PlaneType.SmallPlane, "SmallLandingTrigger", "Small Landing Point 1", "Small Landing Point 2", 1, "isSmall",
+        new(PlaneType.SmallPlane, "Small", "SmallLandingTrigger", "Small Landing Point 1", "Small Landing Point 2", 1, "isSmall",
             () => new CheckIfSmallIsFlying(), "Aircraft/SmallPlane", "Aircraft/SpecialSmallPlane"),
-        new(PlaneType.Heli, "HeliLandingTrigger", "Heli Landing Center", null, 5, "isHeli",
+        new(PlaneType.Heli, "Heli", "HeliLandingTrigger", "Heli Landing Center", null, 5, "isHeli",
             () => new CheckIfHeliIsFlying(), "Aircraft/Heli", "Aircraft/SpecialHeli"),
-        new(PlaneType.Water, "WaterLandingTrigger", "Water Landing Point 1", "Water Landing Point 2", 2, "isWater",
+        new(PlaneType.Water, "Water", "WaterLandingTrigger", "Water Landing Point 1", "Water Landing Point 2", 2, "isWater",
             () => new CheckIfWaterIsFlying(), "Aircraft/Water", "Aircraft/SpecialWater"),
-        new(PlaneType.Carrier, "CarrierLandingTrigger", "Carrier Landing Point 1", "Carrier Landing Point 2", 3, "isCarrier",
+        new(PlaneType.Carrier, "Carrier", "CarrierLandingTrigger", "Carrier Landing Point 1", "Carrier Landing Point 2", 3, "isCarrier",
             () => new CheckIfCarrierIsFlying(), "Aircraft/Carrier", "Aircraft/SpecialCarrier"),
         // The lander's pad centre carries the shuttle's name: both share the spaceport's naming.
-        new(PlaneType.Lander, "LanderLandingTrigger", "Shuttle Landing Center", null, 6, "isLander",
+        new(PlaneType.Lander, "Lander", "LanderLandingTrigger", "Shuttle Landing Center", null, 6, "isLander",
             () => new CheckIfLanderIsFlying(), "Aircraft/Lander", "Aircraft/SpecialLander"),
-        new(PlaneType.Shuttle, "ShuttleLandingTrigger", "Shuttle Landing Point 1", "Shuttle Landing Point 2", 4, "isShuttle",
+        new(PlaneType.Shuttle, "Shuttle", "ShuttleLandingTrigger", "Shuttle Landing Point 1", "Shuttle Landing Point 2", 4, "isShuttle",
             () => new CheckIfShuttleIsFlying(), "Aircraft/Shuttle", "Aircraft/SpecialShuttle"),
     ];
 

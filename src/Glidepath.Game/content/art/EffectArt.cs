@@ -56,11 +56,16 @@ internal static class EffectArt
         .Polygon(Color.FromHex(0xFFFFFF, 0.6f), ShapeKit.Ellipse(-0.45f, 0.2f, 0.55f, 0.4f, 28))
         .Polygon(Color.FromHex(0xFFFFFF, 0.65f), ShapeKit.Ellipse(0.3f, 0.28f, 0.6f, 0.45f, 28)));
 
-    public static readonly Sprite Pasture = new(new VectorDrawing("pasture")
-        .Polygon(Color.FromHex(0x9CC07F), ShapeKit.RoundedRect(-1.3f, -0.85f, 2.6f, 1.7f, 0.35f))
-        .Add(new StrokeShape(ShapeKit.RoundedRect(-1.3f, -0.85f, 2.6f, 1.7f, 0.35f), 0.05f, Color.FromHex(0x8A6A46), Closed: true))
-        .Polygon(Color.FromHex(0xAFCF91), ShapeKit.Ellipse(-0.4f, 0.25f, 0.55f, 0.3f, 24))
-        .Polygon(Color.FromHex(0xAFCF91), ShapeKit.Ellipse(0.55f, -0.35f, 0.4f, 0.22f, 24)));
+    /// <summary>A fenced pasture of a size (the original one is 2.6 by 1.7), with lighter patches of grass.</summary>
+    public static Sprite Pasture(Vector2 size)
+    {
+        var k = size / new Vector2(2.6f, 1.7f);
+        return new(new VectorDrawing("pasture")
+            .Polygon(Color.FromHex(0x9CC07F), ShapeKit.RoundedRect(-size.X / 2, -size.Y / 2, size.X, size.Y, 0.35f))
+            .Add(new StrokeShape(ShapeKit.RoundedRect(-size.X / 2, -size.Y / 2, size.X, size.Y, 0.35f), 0.05f, Color.FromHex(0x8A6A46), Closed: true))
+            .Polygon(Color.FromHex(0xAFCF91), ShapeKit.Ellipse(-0.4f * k.X, 0.25f * k.Y, 0.55f * k.X, 0.3f * k.Y, 24))
+            .Polygon(Color.FromHex(0xAFCF91), ShapeKit.Ellipse(0.55f * k.X, -0.35f * k.Y, 0.4f * k.X, 0.22f * k.Y, 24)));
+    }
 
     public static readonly Sprite Sheep = new(new VectorDrawing("sheep")
         .Polygon(new Color(0, 0, 0, 0.18f), ShapeKit.Ellipse(0.03f, -0.03f, 0.13f, 0.09f, 16))

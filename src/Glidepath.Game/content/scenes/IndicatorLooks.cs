@@ -1,0 +1,60 @@
+using System.Numerics;
+using Glidepath.Platform.Animation;
+using Glidepath.Platform.Core;
+using Glidepath.Platform.Drawing;
+using Glidepath.Platform.Rendering;
+
+namespace Glidepath.Game.Content;
+
+/// <summary>The scenery by the landing zones that comes alive while an aircraft of the zone's type is about.</summary>
+internal static class IndicatorLooks
+{
+    /// <summary>A rotating beacon: its beams turn while the type is about.</summary>
+    public static readonly IndicatorLook Beacon = (world, name, at, parent) =>
+    {
+        var beacon = world.Decor(name, SceneryArt.BeaconBase, at.X, at.Y, layer: "Ground", order: 3, parent: parent);
+        var beams = world.Decor("Beams", SceneryArt.BeaconBeams, 0, 0, layer: "Effects", order: -1, parent: beacon);
+        var lamp = world.Decor("Lamp", SceneryArt.BeaconLamp, 0, 0, layer: "Ground", order: 4, parent: beacon);
+        return (beacon,
+            new AnimationClip("Idle", 1f, loop: true, (_, _) =>
+            {
+                beams.GetComponent<SpriteRenderer>()!.Enabled = false;
+                lamp.GetComponent<SpriteRenderer>()!.Color = Color.White.WithAlpha(0.35f);
+            }),
+            new AnimationClip("Active", 2f, loop: true, (_, t) =>
+            {
+                beams.GetComponent<SpriteRenderer>()!.Enabled = true;
+                beams.Transform.LocalRotation = t * 180f;
+                lamp.GetComponent<SpriteRenderer>()!.Color = Color.White;
+            }));
+    };
+
+    /// <summary>A windsock that streams out while the type is about and hangs limp otherwise.</summary>
+    public static readonly IndicatorLook Windsock = (world, name, at, parent) =>
+    {
+        var pole = world.Decor(name, SceneryArt.WindsockPole, at.X, at.Y, layer: "Ground", order: 3, parent: parent);
+        var sock = world.Decor("Sock", SceneryArt.Windsock, 0, 0, layer: "Ground", order: 2, parent: pole);
+        return (pole,
+            new AnimationClip("Idle", 1f, loop: true, (_, _) =>
+            {
+                sock.Transform.LocalScale = new Vector3(0.35f, 1, 1);
+                sock.Transform.LocalRotation = -105f;
+            }),
+            new AnimationClip("Active", 1.6f, loop: true, (_, t) =>
+            {
+                var wave = MathF.Sin(t / 1.6f * MathF.Tau);
+                sock.Transform.LocalScale = new Vector3(0.95f + 0.05f * wave, 1, 1);
+                sock.Transform.LocalRotation = 20f + 7f * wave;
+            }));
+    };
+
+    /// <summary>Edge lights about a pad that blink while the type is about.</summary>
+    public static IndicatorLook PadLights(Sprite lights) => (world, name, at, parent) =>
+    {
+        var o = world.Decor(name, lights, at.X, at.Y, layer: "Ground", order: 2, parent: parent);
+        return (o,
+            new AnimationClip("Idle", 1f, loop: true, (x, _) => x.GetComponent<SpriteRenderer>()!.Color = Color.White.WithAlpha(0.25f)),
+            new AnimationClip("Active", 0.9f, loop: true, (x, t) =>
+                x.GetComponent<SpriteRenderer>()!.Color = Color.White.WithAlpha(t < 0.45f ? 1f : 0.45f)));
+    };
+}
