@@ -80,7 +80,11 @@ internal static class AircraftTemplates
     /// <summary>A type's special aircraft: gold, a little faster, with a bonus for landing it in time.</summary>
     private static Kind SpecialOf(Kind kind) => kind with
     {
-        Look = TypeArt.Special(kind.Type), Colour = Palette.Special, Speed = kind.Speed + 0.1f, Special = true, SpecialBonus = 10,
+        Look = TypeArt.Special(kind.Type),
+        Colour = Palette.Special,
+        Speed = kind.Speed + 0.1f,
+        Special = true,
+        SpecialBonus = 10,
     };
 
     public static void Register(TemplateLibrary templates)
