@@ -72,6 +72,10 @@ internal static class EffectArt
         .Polygon(Color.FromHex(0xF7F4EC), ShapeKit.Ellipse(0, 0, 0.13f, 0.09f, 16))
         .Polygon(Color.FromHex(0x3B3530), ShapeKit.Ellipse(0.13f, 0.01f, 0.045f, 0.035f, 12)));
 
+    /// <summary>A thin ring spreading on water.</summary>
+    public static readonly Sprite Ripple = new(new VectorDrawing("ripple")
+        .Add(new StrokeShape(ShapeKit.Ring(0, 0, 0.3f, 32), 0.025f, Color.FromHex(0xFFFFFF, 0.8f), Closed: true)));
+
     /// <summary>The hint drawn over a landing zone while a path for its type is drawn: a ring of the type's colour.</summary>
     public static Sprite ZoneHint(string name, Color colour, float width, float height) => new(new VectorDrawing(name)
         .Add(new StrokeShape(ShapeKit.RoundedRect(-width / 2, -height / 2, width, height, MathF.Min(width, height) * 0.3f), 0.06f,

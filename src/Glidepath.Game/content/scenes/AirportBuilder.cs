@@ -86,6 +86,10 @@ internal static class AirportBuilder
         trigger.AddComponent<CircleCollider2D>().Radius = zone.TriggerRadius;
         trigger.GetComponent<CircleCollider2D>()!.IsTrigger = true;
         AirportSceneKit.LandingPoint(world, pad, row.LandingPoint1, 0);
+        if (zone.SymbolScale <= 0) return;
+        var mark = world.Decor(zone.Name + " Symbol", TypeArt.Of(zone.Type).look.White, 0, 0, layer: "Ground", order: 1, parent: pad);
+        mark.Scaled(zone.SymbolScale);
+        mark.GetComponent<SpriteRenderer>()!.Color = new Color(1, 1, 1, 0.85f);
     }
 
     /// <summary>Spawning points beyond the edges, each facing the middle of the field.</summary>

@@ -54,7 +54,11 @@ internal sealed record RunwayZone(PlaneType Type, string Name, Vector2 Centre, f
 
 /// <summary>A pad settled on: the trigger is a circle about the centre.</summary>
 internal sealed record PadZone(PlaneType Type, string Name, Vector2 Centre, float TriggerRadius, Sprite Look)
-    : LandingZone(Type, Name, Centre);
+    : LandingZone(Type, Name, Centre)
+{
+    /// <summary>The type's silhouette on the pad, at this scale; none when the pad carries its own sign.</summary>
+    public float SymbolScale { get; init; }
+}
 
 /// <summary>
 /// How a strip is drawn: its surface for a length, width and type colour, and where along it the threshold

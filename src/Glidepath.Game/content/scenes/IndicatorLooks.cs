@@ -57,4 +57,50 @@ internal static class IndicatorLooks
             new AnimationClip("Active", 0.9f, loop: true, (x, t) =>
                 x.GetComponent<SpriteRenderer>()!.Color = Color.White.WithAlpha(t < 0.45f ? 1f : 0.45f)));
     };
+
+    /// <summary>A buoy that rides the swell; its light flashes and its ripples spread while the type is about.</summary>
+    public static readonly IndicatorLook Buoy = (world, name, at, parent) =>
+    {
+        var buoy = world.Decor(name, CoastArt.Buoy, at.X, at.Y, layer: "Ground", order: 3, parent: parent);
+        var light = world.Decor("Light", CoastArt.BuoyLight, 0, 0, layer: "Effects", order: -1, parent: buoy);
+        var ripple = world.Decor("Ripple", EffectArt.Ripple, 0, 0, layer: "Ground", order: 2, parent: buoy);
+        void Bob(float t) => buoy.Transform.LocalRotation = 8f * MathF.Sin(t * 2.1f);
+        return (buoy,
+            new AnimationClip("Idle", 3f, loop: true, (_, t) =>
+            {
+                Bob(t);
+                light.GetComponent<SpriteRenderer>()!.Enabled = false;
+                ripple.GetComponent<SpriteRenderer>()!.Enabled = false;
+            }),
+            new AnimationClip("Active", 3f, loop: true, (_, t) =>
+            {
+                Bob(t);
+                var flash = t % 1f;
+                light.GetComponent<SpriteRenderer>()!.Enabled = flash < 0.35f;
+                var r = ripple.GetComponent<SpriteRenderer>()!;
+                r.Enabled = true;
+                var grow = t % 1.5f / 1.5f;
+                ripple.Transform.LocalScale = new Vector3(0.6f + 1.4f * grow, 0.6f + 1.4f * grow, 1);
+                r.Color = Color.White.WithAlpha(1 - grow);
+            }));
+    };
+
+    /// <summary>A carrier's landing light: its datum lights come on and its amber ball rides the glide slope while the type is about.</summary>
+    public static readonly IndicatorLook CarrierLight = (world, name, at, parent) =>
+    {
+        var box = world.Decor(name, NavalArt.LandingLight, at.X, at.Y, layer: "Ground", order: 3, parent: parent);
+        var ball = world.Decor("Ball", NavalArt.Meatball, 0, 0, layer: "Ground", order: 4, parent: box);
+        return (box,
+            new AnimationClip("Idle", 1f, loop: true, (o, _) =>
+            {
+                o.GetComponent<SpriteRenderer>()!.Color = Color.White.WithAlpha(0.45f);
+                ball.GetComponent<SpriteRenderer>()!.Enabled = false;
+            }),
+            new AnimationClip("Active", 2.4f, loop: true, (o, t) =>
+            {
+                o.GetComponent<SpriteRenderer>()!.Color = Color.White;
+                ball.GetComponent<SpriteRenderer>()!.Enabled = true;
+                ball.Transform.LocalPosition = new Vector3(0, 0.07f * MathF.Sin(t / 2.4f * MathF.Tau), 0);
+            }));
+    };
 }

@@ -15,6 +15,42 @@ internal static class NoFlyLooks
         Graze(world, pasture, "Sheep", EffectArt.Sheep, flock, k);
     });
 
+    /// <summary>Seals basking on a sandbank off the coast.</summary>
+    public static readonly NoFlyLook SealRocks = new(CoastArt.Sandbank, (world, bank, size) =>
+    {
+        Vector2[] colony = [new(-0.22f, 0.2f), new(0.1f, -0.22f), new(0.28f, 0.24f), new(-0.3f, -0.18f), new(0.05f, 0.05f)];
+        Graze(world, bank, "Seal", CoastArt.Seal, colony, size);
+    });
+
+    /// <summary>A fenced ammunition store: bunkers in rows and a radar dome keeping watch.</summary>
+    public static readonly NoFlyLook AmmunitionStore = new(NavalArt.RestrictedArea, (world, area, size) =>
+    {
+        var (w, h) = (size.X / 2, size.Y / 2);
+        for (var i = 0; i < 3; i++)
+        {
+            world.Decor($"Bunker {i + 1}", NavalArt.Bunker, -w + 0.45f + i * 0.75f, h - 0.4f, layer: "Ground", order: -2, parent: area);
+            world.Decor($"Bunker {i + 4}", NavalArt.Bunker, -w + 0.45f + i * 0.75f, -h + 0.45f, layer: "Ground", order: -2, parent: area);
+        }
+        world.Decor("Radar Dome", NavalArt.RadarDome, w - 0.5f, 0, layer: "Ground", order: -2, parent: area);
+    });
+
+    /// <summary>The launch complex, a rocket on its mount beside the service tower, venting as it waits.</summary>
+    public static readonly NoFlyLook LaunchComplex = new(SpaceportArt.LaunchComplex, (world, complex, _) =>
+    {
+        world.Decor("Launch Tower", SpaceportArt.LaunchTower, -0.72f, 0.05f, layer: "Ground", order: 4, parent: complex);
+        world.Decor("Rocket", SpaceportArt.Rocket, 0.05f, 0.05f, layer: "Ground", order: 5, parent: complex);
+        var vent = world.Decor("Vapour", EffectArt.Cloud, 0.25f, -0.1f, layer: "Ground", order: 6, parent: complex).Scaled(0.32f);
+        var puff = vent.AddComponent<Platform.Animation.Animator>();
+        puff.AddState(new AnimationClip("Vent", 3.2f, loop: true, (o, t) =>
+        {
+            var k = t / 3.2f;
+            o.Transform.LocalPosition = new Vector3(0.25f + 0.5f * k, -0.1f - 0.15f * k, 0);
+            o.Transform.LocalScale = new Vector3(0.25f + 0.3f * k, 0.25f + 0.3f * k, 1);
+            o.GetComponent<Platform.Rendering.SpriteRenderer>()!.Color = Platform.Drawing.Color.White.WithAlpha(0.9f * (1 - k));
+        }));
+        puff.DefaultState = "Vent";
+    });
+
     /// <summary>Animals that wander a little about their places and turn their heads, each at its own pace.</summary>
     internal static void Graze(World world, GameObject parent, string name, Platform.Drawing.Sprite sprite, Vector2[] places, Vector2 scale)
     {
