@@ -56,6 +56,19 @@ internal static class EffectArt
         .Polygon(Color.FromHex(0xFFFFFF, 0.6f), ShapeKit.Ellipse(-0.45f, 0.2f, 0.55f, 0.4f, 28))
         .Polygon(Color.FromHex(0xFFFFFF, 0.65f), ShapeKit.Ellipse(0.3f, 0.28f, 0.6f, 0.45f, 28)));
 
+    /// <summary>A cloud by moonlight: thinner and bluer.</summary>
+    public static readonly Sprite NightCloud = new(new VectorDrawing("night-cloud")
+        .Polygon(Color.FromHex(0xB9C6D9, 0.22f), ShapeKit.Ellipse(0, 0, 1.1f, 0.45f, 36))
+        .Polygon(Color.FromHex(0xB9C6D9, 0.25f), ShapeKit.Ellipse(-0.45f, 0.2f, 0.55f, 0.4f, 28))
+        .Polygon(Color.FromHex(0xC9D4E4, 0.28f), ShapeKit.Ellipse(0.3f, 0.28f, 0.6f, 0.45f, 28)));
+
+    /// <summary>A fog bank: wide, soft and dense enough to hide what flies beneath it.</summary>
+    public static readonly Sprite FogBank = new(new VectorDrawing("fog-bank")
+        .Polygon(Color.FromHex(0xE9EDEF, 0.35f), ShapeKit.Ellipse(0, 0, 1.35f, 0.7f, 40))
+        .Polygon(Color.FromHex(0xEEF1F3, 0.4f), ShapeKit.Ellipse(-0.5f, 0.15f, 0.8f, 0.5f, 32))
+        .Polygon(Color.FromHex(0xEEF1F3, 0.4f), ShapeKit.Ellipse(0.55f, -0.1f, 0.75f, 0.48f, 32))
+        .Polygon(Color.FromHex(0xF3F5F6, 0.45f), ShapeKit.Ellipse(0.05f, 0.05f, 0.8f, 0.42f, 32)));
+
     /// <summary>A fenced pasture of a size (the original one is 2.6 by 1.7), with lighter patches of grass.</summary>
     public static Sprite Pasture(Vector2 size)
     {

@@ -8,6 +8,12 @@ internal static class Airports
         Level1Scene.Airport,
         Level2Scene.Airport,
         Level3Scene.Airport,
+        Level4Scene.Airport,
+        Level5Scene.Airport,
+        Level6Scene.Airport,
+        Level7Scene.Airport,
+        Level8Scene.Airport,
         Level9Scene.Airport,
+        Level10Scene.Airport,
     ];
 }

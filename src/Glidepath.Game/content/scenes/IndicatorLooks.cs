@@ -103,4 +103,31 @@ internal static class IndicatorLooks
                 ball.Transform.LocalPosition = new Vector3(0, 0.07f * MathF.Sin(t / 2.4f * MathF.Tau), 0);
             }));
     };
+
+    /// <summary>
+    /// Approach strobes in a line ahead of a runway's threshold (placed on the runway, in its frame): while the
+    /// type is about a flash runs along them towards the runway, twice a second.
+    /// </summary>
+    public static readonly IndicatorLook ApproachStrobes = (world, name, at, parent) =>
+    {
+        var line = world.CreateObject(name, parent).At(at.X, at.Y);
+        const int count = 5;
+        var flashes = new SpriteRenderer[count];
+        for (var i = 0; i < count; i++)
+        {
+            var y = -i * 0.42f - 0.2f;
+            world.Decor($"Base {i + 1}", NightArt.StrobeBase, 0, y, layer: "Ground", order: 2, parent: line);
+            flashes[i] = world.Decor($"Strobe {i + 1}", NightArt.Strobe, 0, y, layer: "Effects", order: -1, parent: line).GetComponent<SpriteRenderer>()!;
+        }
+        return (line,
+            new AnimationClip("Idle", 1f, loop: true, (_, _) =>
+            {
+                foreach (var f in flashes) f.Enabled = false;
+            }),
+            new AnimationClip("Active", 0.5f, loop: true, (_, t) =>
+            {
+                var lit = count - 1 - (int)(t / 0.5f * (count + 1));
+                for (var i = 0; i < count; i++) flashes[i].Enabled = i == lit;
+            }));
+    };
 }

@@ -51,6 +51,54 @@ internal static class NoFlyLooks
         puff.DefaultState = "Vent";
     });
 
+    /// <summary>A wind farm: turbines turning, their red lights blinking in the dark.</summary>
+    public static readonly NoFlyLook WindFarm = new(NightArt.WindFarmGround, (world, farm, size) =>
+    {
+        Vector2[] towers = [new(-0.33f, -0.2f), new(0.02f, 0.22f), new(0.34f, -0.12f)];
+        for (var i = 0; i < towers.Length; i++)
+        {
+            var at = towers[i] * size;
+            world.Decor($"Turbine {i + 1}", NightArt.TurbineTower, at.X, at.Y, 20, layer: "Ground", order: 4, parent: farm);
+            var hub = at + new Vector2(-0.07f, 0.19f);
+            SceneryKit.Turning(world, $"Blades {i + 1}", NightArt.TurbineBlades, hub, 70f + 12 * i, order: 5, parent: farm);
+            SceneryKit.Blinking(world, $"Warning Light {i + 1}", NightArt.RedLight, hub, 1.6f, 0.5f, i * 0.3f, layer: "Effects", order: -2, parent: farm);
+        }
+    });
+
+    /// <summary>A reed bed where herons nest: a bird reserve.</summary>
+    public static readonly NoFlyLook BirdReserve = new(MoorArt.ReedBed, (world, bed, size) =>
+    {
+        Vector2[] herons = [new(-0.25f, 0.15f), new(0.2f, 0.22f), new(-0.05f, -0.2f), new(0.3f, -0.12f)];
+        Graze(world, bed, "Heron", MoorArt.Heron, herons, size);
+    });
+
+    /// <summary>Horses in a fenced paddock.</summary>
+    public static readonly NoFlyLook Paddock = new(VillageArt.Paddock, (world, paddock, size) =>
+    {
+        Vector2[] horses = [new(-0.3f, 0.2f), new(0.05f, -0.22f), new(0.3f, 0.18f), new(-0.12f, -0.05f)];
+        Graze(world, paddock, "Horse", VillageArt.Horse, horses, size);
+    });
+
+    /// <summary>The village about its church: no aircraft may fly low over the houses.</summary>
+    public static readonly NoFlyLook Village = new(VillageArt.Green, (world, green, size) =>
+    {
+        world.Decor("Church", VillageArt.Church, 0.1f, 0.05f, 8, layer: "Ground", order: -1, parent: green);
+        (Vector2 at, uint roof, float turn)[] houses =
+        [
+            (new(-0.38f, 0.32f), 0xB5654B, 4), (new(-0.18f, 0.36f), 0x9A6B5A, -6), (new(0.3f, 0.34f), 0xB5654B, 10),
+            (new(-0.36f, -0.33f), 0x8C8F93, -3), (new(0.05f, -0.36f), 0xB5654B, 2), (new(0.36f, -0.3f), 0x9A6B5A, 12),
+        ];
+        for (var i = 0; i < houses.Length; i++)
+        {
+            var at = houses[i].at * size;
+            world.Decor($"Village House {i + 1}", CoastArt.House($"village-house-{i + 1}", 0.5f, 0.36f, Platform.Drawing.Color.FromHex(houses[i].roof)),
+                at.X, at.Y, houses[i].turn, layer: "Ground", order: -1, parent: green);
+        }
+    });
+
+    /// <summary>A rocky summit in the middle of the valley: nothing flies low over it.</summary>
+    public static readonly NoFlyLook Summit = new(AlpineArt.Summit);
+
     /// <summary>Animals that wander a little about their places and turn their heads, each at its own pace.</summary>
     internal static void Graze(World world, GameObject parent, string name, Platform.Drawing.Sprite sprite, Vector2[] places, Vector2 scale)
     {

@@ -30,15 +30,15 @@ internal static class SceneryKit
 
     /// <summary>A sprite that fades in and out slowly (crests of waves, a shimmer of light).</summary>
     public static GameObject Shimmer(World world, string name, Sprite sprite, float period, float phase, float minAlpha = 0.15f,
-        string layer = "Ground", int order = -4, Vector2 drift = default)
+        string layer = "Ground", int order = -4, Vector2 drift = default, Vector2 at = default)
     {
-        var o = world.Decor(name, sprite, 0, 0, layer: layer, order: order);
+        var o = world.Decor(name, sprite, at.X, at.Y, layer: layer, order: order);
         var animator = o.AddComponent<Animator>();
         animator.AddState(new AnimationClip("Shimmer", period, loop: true, (x, t) =>
         {
             var wave = 0.5f + 0.5f * MathF.Sin(t / period * MathF.Tau + phase);
             x.GetComponent<SpriteRenderer>()!.Color = Color.White.WithAlpha(minAlpha + (1 - minAlpha) * wave);
-            x.Transform.LocalPosition = new Vector3(drift * MathF.Sin(t / period * MathF.Tau + phase), 0);
+            x.Transform.LocalPosition = new Vector3(at + drift * MathF.Sin(t / period * MathF.Tau + phase), 0);
         }));
         animator.DefaultState = "Shimmer";
         return o;
