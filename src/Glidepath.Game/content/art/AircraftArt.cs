@@ -14,11 +14,12 @@ internal static class AircraftArt
 {
     public sealed record Look(Sprite Normal, Sprite White, Sprite Shadow);
 
-    private readonly record struct Colours(Color Body, Color Dark, Color Wing, Color Window);
+    private readonly record struct Colours(Color Body, Color Dark, Color Wing, Color Window, Color Outline);
 
-    private static Colours Painted(Color body, Color dark) => new(body, dark, Color.Lerp(body, Palette.White, 0.18f), Palette.Window);
-    private static readonly Colours WhitePaint = new(Palette.White, Palette.WhiteShade, Palette.White, Color.FromHex(0xB7C2CC));
-    private static readonly Colours ShadowPaint = new(Color.Black, Color.Black, Color.Black, Color.Black);
+    private static Colours Painted(Color body, Color dark) =>
+        new(body, dark, Color.Lerp(body, Palette.White, 0.18f), Palette.Window, Color.Lerp(dark, Color.Black, 0.45f));
+    private static readonly Colours WhitePaint = new(Palette.White, Palette.WhiteShade, Palette.White, Color.FromHex(0xB7C2CC), Color.FromHex(0x8E99A3));
+    private static readonly Colours ShadowPaint = new(Color.Black, Color.Black, Color.Black, Color.Black, Color.Black);
 
     public static readonly Look BigPlane = Make("big-plane", BigPlaneShapes, Painted(Palette.BigPlane, Palette.BigPlaneDark));
     public static readonly Look SmallPlane = Make("small-plane", SmallPlaneShapes, Painted(Palette.SmallPlane, Palette.SmallPlaneDark));
@@ -89,6 +90,16 @@ internal static class AircraftArt
         d.Polygon(c.Wing, ShapeKit.Ellipse(0, 0.04f, 0.04f, 0.04f, 12));
     }
 
+    /// <summary>
+    /// A filled part with a thin dark rim, so the newer types stand out in lightness from any ground beneath,
+    /// grass, sand, water or deck, in grayscale too.
+    /// </summary>
+    private static void Outlined(VectorDrawing d, Color fill, Colours c, Vector2[] points)
+    {
+        d.Add(new StrokeShape(points, 0.03f, c.Outline, Closed: true));
+        d.Polygon(fill, points);
+    }
+
     private static void SeaplaneShapes(VectorDrawing d, Colours c)
     {
         // Two long floats on struts, reaching ahead of the wing and well behind it.
@@ -99,9 +110,9 @@ internal static class AircraftArt
             d.Stroke(c.Dark, 0.02f, new Vector2(x, 0.08f), new Vector2(x * 0.3f, 0.08f));
         }
         // A long straight wing with square tips and a fin-and-tailplane tail.
-        d.Polygon(c.Wing, ShapeKit.RoundedRect(-0.47f, 0.03f, 0.94f, 0.12f, 0.02f, 2));
-        d.Polygon(c.Wing, ShapeKit.Symmetric(new(0.03f, -0.27f), new(0.17f, -0.29f), new(0.17f, -0.35f), new(0.03f, -0.35f)));
-        d.Polygon(c.Body, ShapeKit.Symmetric(new(0, 0.33f), new(0.045f, 0.31f), new(0.06f, 0.2f), new(0.055f, -0.02f),
+        Outlined(d, c.Wing, c, ShapeKit.RoundedRect(-0.47f, 0.03f, 0.94f, 0.12f, 0.02f, 2));
+        Outlined(d, c.Wing, c, ShapeKit.Symmetric(new(0.03f, -0.27f), new(0.17f, -0.29f), new(0.17f, -0.35f), new(0.03f, -0.35f)));
+        Outlined(d, c.Body, c, ShapeKit.Symmetric(new(0, 0.33f), new(0.045f, 0.31f), new(0.06f, 0.2f), new(0.055f, -0.02f),
             new(0.03f, -0.3f), new(0.018f, -0.38f), new(0, -0.39f)));
         d.Stroke(c.Dark, 0.022f, new Vector2(0, -0.18f), new Vector2(0, -0.38f));
         d.Polygon(c.Window, ShapeKit.Ellipse(0, 0.17f, 0.038f, 0.05f, 16));
@@ -111,10 +122,10 @@ internal static class AircraftArt
     private static void CarrierJetShapes(VectorDrawing d, Colours c)
     {
         // Swept wings with a root extension along the forward fuselage, and small swept tailplanes.
-        d.Polygon(c.Wing, ShapeKit.Symmetric(new(0.05f, 0.3f), new(0.08f, 0.08f), new(0.4f, -0.13f), new(0.4f, -0.2f), new(0.07f, -0.2f)));
-        d.Polygon(c.Wing, ShapeKit.Symmetric(new(0.05f, -0.27f), new(0.21f, -0.37f), new(0.21f, -0.42f), new(0.05f, -0.39f)));
+        Outlined(d, c.Wing, c, ShapeKit.Symmetric(new(0.05f, 0.3f), new(0.08f, 0.08f), new(0.4f, -0.13f), new(0.4f, -0.2f), new(0.07f, -0.2f)));
+        Outlined(d, c.Wing, c, ShapeKit.Symmetric(new(0.05f, -0.27f), new(0.21f, -0.37f), new(0.21f, -0.42f), new(0.05f, -0.39f)));
         // A pointed fuselage with two engines side by side at the tail.
-        d.Polygon(c.Body, ShapeKit.Symmetric(new(0, 0.47f), new(0.03f, 0.42f), new(0.06f, 0.28f), new(0.085f, 0.05f),
+        Outlined(d, c.Body, c, ShapeKit.Symmetric(new(0, 0.47f), new(0.03f, 0.42f), new(0.06f, 0.28f), new(0.085f, 0.05f),
             new(0.085f, -0.38f), new(0.07f, -0.43f)));
         d.Polygon(c.Dark, ShapeKit.Ellipse(-0.038f, -0.425f, 0.028f, 0.022f, 12));
         d.Polygon(c.Dark, ShapeKit.Ellipse(0.038f, -0.425f, 0.028f, 0.022f, 12));
@@ -137,13 +148,13 @@ internal static class AircraftArt
             var dir = new Vector2(MathF.Cos(angle * MathF.PI / 180), MathF.Sin(angle * MathF.PI / 180));
             d.Stroke(c.Dark, 0.035f, dir * 0.12f, dir * 0.34f);
             d.Polygon(c.Dark, ShapeKit.Ring(dir.X * 0.35f, dir.Y * 0.35f, 0.055f, 14));
-            d.Polygon(c.Wing, ShapeKit.Ring(dir.X * 0.35f, dir.Y * 0.35f, 0.03f, 12));
+            Outlined(d, c.Wing, c, ShapeKit.Ring(dir.X * 0.35f, dir.Y * 0.35f, 0.03f, 12));
         }
-        d.Polygon(c.Body, ShapeKit.Ellipse(0, 0, 0.21f, 0.21f, 8, 22.5f));
+        Outlined(d, c.Body, c, ShapeKit.Ellipse(0, 0, 0.21f, 0.21f, 8, 22.5f));
         d.Polygon(c.Dark, ShapeKit.Ellipse(0, 0, 0.21f, 0.21f, 8, 22.5f).Select(p => p * 0.72f).ToArray());
         // The crew cabin on top, its hatch and porch facing forward.
-        d.Polygon(c.Wing, ShapeKit.Ellipse(0, 0.02f, 0.12f, 0.11f, 6, 0));
-        d.Polygon(c.Body, ShapeKit.RoundedRect(-0.05f, 0.12f, 0.1f, 0.16f, 0.02f, 2));
+        Outlined(d, c.Wing, c, ShapeKit.Ellipse(0, 0.02f, 0.12f, 0.11f, 6, 0));
+        Outlined(d, c.Body, c, ShapeKit.RoundedRect(-0.05f, 0.12f, 0.1f, 0.16f, 0.02f, 2));
         d.Polygon(c.Window, ShapeKit.Box(-0.045f, 0.06f, 0.05f, 0.04f, 20));
         d.Polygon(c.Window, ShapeKit.Box(0.045f, 0.06f, 0.05f, 0.04f, -20));
     }
@@ -168,10 +179,10 @@ internal static class AircraftArt
     private static void ShuttleShapes(VectorDrawing d, Colours c)
     {
         // A double delta: a narrow strake along the forward body, then the broad wing back to square tips.
-        d.Polygon(c.Wing, ShapeKit.Symmetric(new(0.07f, 0.22f), new(0.13f, 0.02f), new(0.37f, -0.33f), new(0.36f, -0.39f), new(0.06f, -0.39f)));
+        Outlined(d, c.Wing, c, ShapeKit.Symmetric(new(0.07f, 0.22f), new(0.13f, 0.02f), new(0.37f, -0.33f), new(0.36f, -0.39f), new(0.06f, -0.39f)));
         d.Stroke(c.Dark, 0.03f, new Vector2(0.13f, 0.02f), new Vector2(0.37f, -0.33f));
         d.Stroke(c.Dark, 0.03f, new Vector2(-0.13f, 0.02f), new Vector2(-0.37f, -0.33f));
-        d.Polygon(c.Body, ShapeKit.Symmetric(new(0, 0.5f), new(0.04f, 0.46f), new(0.075f, 0.34f), new(0.09f, 0.15f),
+        Outlined(d, c.Body, c, ShapeKit.Symmetric(new(0, 0.5f), new(0.04f, 0.46f), new(0.075f, 0.34f), new(0.09f, 0.15f),
             new(0.09f, -0.42f), new(0.07f, -0.45f)));
         d.Polygon(c.Dark, ShapeKit.Symmetric(new(0, 0.5f), new(0.04f, 0.46f), new(0.055f, 0.42f), new(0, 0.43f)));
         // The fin along the back, and three engine bells.
