@@ -32,7 +32,7 @@ internal static class Level8Scene
             new RunwayZone(PlaneType.SmallPlane, "Small Runway", new(0.45f, 0.3f), 180f, Length: 3.4f, Width: 0.62f),
             new PadZone(PlaneType.Heli, "Helipad", new(-2.2f, -1.05f), 0.7f, AirportArt.Helipad),
             new PadZone(PlaneType.Lander, "Lander Pad", new(2.0f, 3.2f), 0.72f, ZoneArt.LanderPad(Palette.Lander)) { SymbolScale = 1.15f },
-            new RunwayZone(PlaneType.Water, "Water Lane", new(4.7f, -2.95f), -90f, Length: 3.6f, Width: 0.8f) { Look = RunwayLooks.WaterStrip },
+            new RunwayZone(PlaneType.Water, "Water Lane", new(4.5f, -2.95f), -90f, Length: 3.4f, Width: 0.8f) { Look = RunwayLooks.WaterStrip },
             new RunwayZone(PlaneType.Carrier, "Carrier", new(5.25f, 1.3f), 0f, Length: 3.6f, Width: 0.74f) { Look = RunwayLooks.CarrierDeck },
         ],
         SpawningPoints:

@@ -21,7 +21,7 @@ internal static class Level9Scene
         Zones:
         [
             new RunwayZone(PlaneType.Shuttle, "Shuttle Runway", new(0.1f, -3.05f), -90f, Length: 8.6f, Width: 1.1f),
-            new RunwayZone(PlaneType.BigPlane, "Big Runway", new(-3.6f, 1.15f), -58f, Length: 5.4f, Width: 0.9f),
+            new RunwayZone(PlaneType.BigPlane, "Big Runway", new(-3.0f, 1.0f), -58f, Length: 5.0f, Width: 0.9f),
             new PadZone(PlaneType.Lander, "Lander Pad", new(3.4f, 0.6f), 0.72f, ZoneArt.LanderPad(Palette.Lander)) { SymbolScale = 1.15f },
             new PadZone(PlaneType.Heli, "Helipad", new(5.3f, 2.6f), 0.7f, AirportArt.Helipad),
         ],
