@@ -4,6 +4,7 @@ using Glidepath.Desktop.Audio;
 using Glidepath.Desktop.Drawing;
 using Glidepath.Desktop.Fonts;
 using Glidepath.Desktop.Input;
+using Glidepath.Desktop.Services;
 using Glidepath.Game;
 using Glidepath.Platform.Audio;
 using Glidepath.Platform.Core;
@@ -86,6 +87,7 @@ public sealed class DesktopHost
         FontSet? fonts = null;
         SpriteTextures? textures = null;
         JsonFilePreferenceStore? preferences = null;
+        DesktopServices? services = null;
         try
         {
             // Escape belongs to the game (pause), not to raylib's quit.
@@ -104,25 +106,28 @@ public sealed class DesktopHost
             }
 
             preferences = JsonFilePreferenceStore.Open(options.PreferencesPath, log);
-            var language = options.Language ?? DeviceLanguageDetector.Detect(CultureInfo.CurrentUICulture, Environment.GetEnvironmentVariable, OperatingSystem.IsLinux());
-            var world = new World(new WorldServices(log, preferences, audio, options.Seed) { DeviceLanguage = () => language });
+            var device = DeviceLanguageDetector.Detect(CultureInfo.CurrentUICulture, Environment.GetEnvironmentVariable, OperatingSystem.IsLinux());
+            var language = options.Language ?? device;
+            services = new DesktopServices(options.SettingsPath, log);
+            var world = new World(services.For(log, preferences, audio, options.Seed, () => device) with { RunLanguage = options.Language });
             var transform = CurrentTransform();
             world.Screen.Set(transform.RenderWidth, transform.RenderHeight);
             GlidepathGame.Install(world);
             var store = preferences;
             world.Scenes.SceneUnloading += _ => store.Save();
             log.Log($"Starting scene {options.Scene} with seed {options.Seed}, language {language}, preferences {preferences.Path}.");
-            world.Scenes.LoadImmediately(options.Scene);
+            GlidepathGame.Start(world, options.Scene);
             if (options.Traffic > 0) GlidepathGame.AddTraffic(world, options.Traffic);
 
             var glyphs = GlyphSet.For(GameTexts.All());
             fonts = new FontSet(FontLocator.Find(options.FontPath, glyphs, log), glyphs, log);
             textures = new SpriteTextures(log);
-            return Loop(world, preferences, deviceAudio, new WorldDrawer(textures), new UiDrawer(textures, fonts));
+            return Loop(world, preferences, deviceAudio, services, new WorldDrawer(textures), new UiDrawer(textures, fonts));
         }
         finally
         {
             preferences?.Save();
+            services?.Dispose();
             textures?.Dispose();
             fonts?.Dispose();
             deviceAudio?.Dispose();
@@ -131,7 +136,7 @@ public sealed class DesktopHost
         }
     }
 
-    private int Loop(World world, JsonFilePreferenceStore preferences, RaylibAudioOutput? audio, WorldDrawer worldDrawer, UiDrawer uiDrawer)
+    private int Loop(World world, JsonFilePreferenceStore preferences, RaylibAudioOutput? audio, DesktopServices services, WorldDrawer worldDrawer, UiDrawer uiDrawer)
     {
         var input = new WindowInput();
         var autopilot = options.Autoplay ? new Autopilot() : null;
@@ -142,7 +147,7 @@ public sealed class DesktopHost
         var frames = 0;
         var busySeconds = 0.0;
         var nextFrame = 0.0;
-        while (!Raylib.WindowShouldClose())
+        while (!Raylib.WindowShouldClose() && !world.QuitRequested)
         {
             var frameStart = started.Elapsed.TotalSeconds;
             if (input.FullscreenToggled) Raylib.ToggleBorderlessWindowed();
@@ -158,6 +163,7 @@ public sealed class DesktopHost
             world.RunFrame(MathF.Min(Raylib.GetFrameTime(), LongestFrameSeconds));
 
             audio?.Update();
+            services.AfterFrame();
             preferences.SaveIfDue();
             var last = options.QuitAfterSeconds is { } quitAfter && started.Elapsed.TotalSeconds >= quitAfter;
 
@@ -187,7 +193,7 @@ public sealed class DesktopHost
             nextFrame = Math.Max(nextFrame + FrameSeconds, started.Elapsed.TotalSeconds);
             input.WaitUntil(started, nextFrame);
         }
-        log.Log("The window was closed.");
+        log.Log(world.QuitRequested ? "The player quit." : "The window was closed.");
         return 0;
     }
 

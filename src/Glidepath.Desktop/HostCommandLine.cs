@@ -38,7 +38,7 @@ public static class HostCommandLine
 
     private static readonly Option<string?> LangOption = new("--lang")
     {
-        Description = "Interface language, as a two-letter code such as en or pl (default: the system's).",
+        Description = "Interface language for this run, as a two-letter code such as en or pl (default: the one chosen in the settings, else the system's).",
         HelpName = "CODE",
         CustomParser = ParseLanguage,
     };
@@ -73,6 +73,12 @@ public static class HostCommandLine
         HelpName = "N",
     };
 
+    private static readonly Option<string?> SettingsOption = new("--settings")
+    {
+        Description = "A deployment settings file whose keys override the shipped ones (see the README).",
+        HelpName = "PATH",
+    };
+
     private static readonly Option<bool> AutoplayOption = new("--autoplay") { Description = "Let the autopilot play: the game's demo." };
 
     /// <summary>The root command; its action runs the host with the parsed options and returns the exit status.</summary>
@@ -81,7 +87,7 @@ public static class HostCommandLine
         var root = new RootCommand("Glidepath: guide the aircraft in to land.")
         {
             SceneOption, SeedOption, PrefsOption, LangOption, FullscreenOption, ScreenshotOption, QuitAfterOption,
-            VerboseOption, FontOption, AutoplayOption, TrafficOption,
+            VerboseOption, FontOption, AutoplayOption, TrafficOption, SettingsOption,
         };
         root.SetAction(result => run(Read(result)));
         return root;
@@ -121,6 +127,7 @@ public static class HostCommandLine
             FontPath = r.GetValue(FontOption),
             Autoplay = r.GetValue(AutoplayOption),
             Traffic = Math.Max(0, r.GetValue(TrafficOption)),
+            SettingsPath = r.GetValue(SettingsOption),
         };
     }
 

@@ -8,7 +8,7 @@ namespace Glidepath.Game;
 /// </summary>
 public static class GlidepathGame
 {
-    public const string DefaultScene = SceneNames.Airport1;
+    public const string DefaultScene = SceneNames.Menu;
 
     public static void Install(World world)
     {
@@ -16,16 +16,27 @@ public static class GlidepathGame
         Content.GameContent.Install(world);
     }
 
+    /// <summary>
+    /// Starts a run in a scene. The first-run settings (sound and music on) are written first, whichever scene
+    /// the run starts in, not only when it starts in the menu.
+    /// </summary>
+    public static void Start(World world, string scene)
+    {
+        PlayerPrefsManager.InitializePreferences();
+        world.Scenes.LoadImmediately(scene);
+    }
+
     /// <summary>The game's class values start afresh with every world, as at program start.</summary>
     private static void ResetClassValues(World world)
     {
         GameManager.ResetClassValues();
-        GameManager.ClearInterstitialListeners();
-        SheepPort.IsSheepPort = false;
+        SheepPort.ResetClassValues();
         FloatingTextController.ResetClassValues();
+        MusicManager.ResetClassValues();
+        Curver.ResetClassValues();
         LevelScreen.Coins = 0;
         PlayerPrefsManager.Bind(world.Preferences, world.Random);
-        LanguageDetect.Bind(world.Services.DeviceLanguage);
+        LanguageDetect.Bind(world.Services.DeviceLanguage, world.Services.RunLanguage);
     }
 
     /// <summary>

@@ -22,12 +22,18 @@ internal sealed class WindowInput
         (Key.F11, KeyboardKey.F11, KeyboardKey.Null),
         (Key.LeftAlt, KeyboardKey.LeftAlt, KeyboardKey.Null),
         (Key.RightAlt, KeyboardKey.RightAlt, KeyboardKey.Null),
+        (Key.Tab, KeyboardKey.Tab, KeyboardKey.Null),
+        (Key.Up, KeyboardKey.Up, KeyboardKey.Null),
+        (Key.Down, KeyboardKey.Down, KeyboardKey.Null),
+        (Key.Left, KeyboardKey.Left, KeyboardKey.Null),
+        (Key.Right, KeyboardKey.Right, KeyboardKey.Null),
     ];
 
     private static readonly KeyboardKey[] Watched =
     [
         KeyboardKey.Escape, KeyboardKey.Space, KeyboardKey.Enter, KeyboardKey.KpEnter, KeyboardKey.Backspace,
-        KeyboardKey.F11, KeyboardKey.LeftAlt, KeyboardKey.RightAlt,
+        KeyboardKey.F11, KeyboardKey.LeftAlt, KeyboardKey.RightAlt, KeyboardKey.Tab, KeyboardKey.Up, KeyboardKey.Down,
+        KeyboardKey.Left, KeyboardKey.Right,
     ];
 
     private readonly ButtonLatch pointer = new();

@@ -12,6 +12,7 @@ internal static class GameContent
         MarkerTemplates.Register(world.Templates);
         EffectTemplates.Register(world.Templates);
         InterfaceTemplates.Register(world.Templates);
+        world.Scenes.Register(MenuScene.Name, MenuScene.Build);
         foreach (var airport in Airports.All) world.Scenes.Register(airport.Scene, w => AirportBuilder.Build(w, airport));
     }
 }

@@ -32,6 +32,7 @@ public sealed class GameManager : Behaviour
         LandedToUnlockAirport4 = 1000;
         instance = null;
         ExtraLives = 0;
+        InterstitialRequested = null;
     }
 
     public override void Awake() => MakeSingelton();
@@ -79,6 +80,4 @@ public sealed class GameManager : Behaviour
 
     /// <summary>Where an ad manager listens for interstitial requests.</summary>
     public static event Action? InterstitialRequested;
-
-    internal static void ClearInterstitialListeners() => InterstitialRequested = null;
 }

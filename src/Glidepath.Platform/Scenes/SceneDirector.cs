@@ -11,6 +11,7 @@ public sealed class SceneDirector
 {
     private readonly World world;
     private readonly Dictionary<string, Action<World>> builders = new();
+    private readonly List<string> buildOrder = new();
     private string? pending;
 
     internal SceneDirector(World world) => this.world = world;
@@ -23,7 +24,16 @@ public sealed class SceneDirector
     /// <summary>Raised before a scene's objects are destroyed for a load, so the host can save settings.</summary>
     public event Action<string>? SceneUnloading;
 
-    public void Register(string name, Action<World> builder) => builders[name] = builder;
+    public void Register(string name, Action<World> builder)
+    {
+        if (!builders.ContainsKey(name)) buildOrder.Add(name);
+        builders[name] = builder;
+    }
+
+    /// <summary>A scene's place in the order the scenes were registered (its build index), or -1.</summary>
+    public int BuildIndex(string name) => buildOrder.IndexOf(name);
+
+    public int ActiveSceneBuildIndex => BuildIndex(ActiveSceneName);
 
     public bool Exists(string name) => builders.ContainsKey(name);
 

@@ -12,9 +12,9 @@ internal static class InterfaceTemplates
 {
     public static void Register(TemplateLibrary templates)
     {
-        templates.Register("Prefabs/PausePanel", BuildPausePanel);
-        templates.Register("Prefabs/GameOverPanel", BuildGameOverPanel);
-        templates.Register("Prefabs/PopupTextParent", BuildPopup);
+        templates.Register(TemplateNames.PausePanel, BuildPausePanel);
+        templates.Register(TemplateNames.GameOverPanel, BuildGameOverPanel);
+        templates.Register(TemplateNames.PopupTextParent, BuildPopup);
     }
 
     private static readonly Color Primary = Color.FromHex(0x2E9E5B);
