@@ -40,13 +40,17 @@ internal static class ZoneArt
         d.Polygon(Palette.Marking, ShapeKit.Ring(x - 0.015f, y + 0.015f, 0.03f, 10));
     }
 
+    /// <summary>Chevrons before the threshold, pointing along the approach, as the runways have.</summary>
     private static void Chevrons(VectorDrawing d, float half, float w, Color colour)
     {
         for (var i = 0; i < 3; i++)
         {
             var tip = -half - 0.25f - i * 0.42f;
-            d.Polygon(colour.WithAlpha(0.9f), new Vector2(0, tip), new Vector2(w * 0.9f, tip - 0.3f), new Vector2(w * 0.9f, tip - 0.42f),
-                new Vector2(0, tip - 0.12f), new Vector2(-w * 0.9f, tip - 0.42f), new Vector2(-w * 0.9f, tip - 0.3f));
+            Vector2[] chevron = [new(0, tip), new(w * 0.9f, tip - 0.3f), new(w * 0.9f, tip - 0.42f), new(0, tip - 0.12f),
+                new(-w * 0.9f, tip - 0.42f), new(-w * 0.9f, tip - 0.3f)];
+            // A dark rim keeps the way in readable in grayscale, over water and grass alike.
+            d.Add(new StrokeShape(chevron, 0.035f, Color.FromHex(0x000000, 0.35f), Closed: true));
+            d.Polygon(colour.WithAlpha(0.9f), chevron);
         }
     }
 

@@ -57,8 +57,6 @@ internal static class Level2Scene
         Challenge = "a seaplane lane on open water beside the three land zones of a smaller field",
     };
 
-    public static void Build(World world) => AirportBuilder.Build(world, Airport);
-
     private static void Scenery(World world)
     {
         var sea = new List<Vector2>(Coast) { new(19, -7), new(-4.4f, -7) };

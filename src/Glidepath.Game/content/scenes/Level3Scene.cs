@@ -57,8 +57,6 @@ internal static class Level3Scene
         Challenge = "a carrier deck at sea, short and met from astern, beside three land zones and a store to route around",
     };
 
-    public static void Build(World world) => AirportBuilder.Build(world, Airport);
-
     private static void Scenery(World world)
     {
         var sea = new List<Vector2>(Shore) { new(19, 7), new(19, -7) };

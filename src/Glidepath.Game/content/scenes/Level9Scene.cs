@@ -52,8 +52,6 @@ internal static class Level9Scene
         Challenge = "the shuttle's long runway and the lander's pad, a launch complex in the middle and five aircraft from the start",
     };
 
-    public static void Build(World world) => AirportBuilder.Build(world, Airport);
-
     private static void Scenery(World world)
     {
         world.Decor("Scrub", SpaceportArt.Scrubland("spaceport-scrub", new(-19, -6), new(19, 6), 420, 61), 0, 0, order: -4);
