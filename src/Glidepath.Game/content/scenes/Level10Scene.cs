@@ -10,7 +10,7 @@ namespace Glidepath.Game.Content;
 /// </summary>
 internal static class Level10Scene
 {
-    public const string Name = "Level10";
+    public static readonly string Name = SceneNames.Level(10);
 
     public static readonly AirportDescription Airport = new(
         Name,

@@ -11,7 +11,7 @@ namespace Glidepath.Game.Content;
 /// </summary>
 internal static class Level4Scene
 {
-    public const string Name = "Level4";
+    public static readonly string Name = SceneNames.Level(4);
 
     private static readonly RunwayLook LitTarmac = RunwayLooks.Tarmac with { Surface = NightArt.LitRunway };
     private static readonly RunwayLook LitWater = RunwayLooks.WaterStrip with { Surface = NightArt.LitWaterStrip };

@@ -10,7 +10,7 @@ namespace Glidepath.Game.Content;
 /// </summary>
 internal static class Level5Scene
 {
-    public const string Name = "Level5";
+    public static readonly string Name = SceneNames.Level(5);
 
     public static readonly AirportDescription Airport = new(
         Name,

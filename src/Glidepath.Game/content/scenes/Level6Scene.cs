@@ -10,7 +10,7 @@ namespace Glidepath.Game.Content;
 /// </summary>
 internal static class Level6Scene
 {
-    public const string Name = "Level6";
+    public static readonly string Name = SceneNames.Level(6);
 
     public static readonly AirportDescription Airport = new(
         Name,

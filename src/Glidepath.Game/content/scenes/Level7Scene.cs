@@ -10,7 +10,7 @@ namespace Glidepath.Game.Content;
 /// </summary>
 internal static class Level7Scene
 {
-    public const string Name = "Level7";
+    public static readonly string Name = SceneNames.Level(7);
 
     public static readonly AirportDescription Airport = new(
         Name,

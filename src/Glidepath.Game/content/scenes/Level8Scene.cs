@@ -11,7 +11,7 @@ namespace Glidepath.Game.Content;
 /// </summary>
 internal static class Level8Scene
 {
-    public const string Name = "Level8";
+    public static readonly string Name = SceneNames.Level(8);
 
     /// <summary>The shore from south to north, land to the west of it.</summary>
     private static readonly Vector2[] Shore =
