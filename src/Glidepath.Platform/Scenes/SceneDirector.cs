@@ -37,6 +37,9 @@ public sealed class SceneDirector
 
     public bool Exists(string name) => builders.ContainsKey(name);
 
+    /// <summary>Every scene that can be loaded, in the order registered.</summary>
+    public IReadOnlyCollection<string> Names => builders.Keys;
+
     /// <summary>Asks for a scene to be loaded at the end of the current frame.</summary>
     public void LoadScene(string name)
     {
