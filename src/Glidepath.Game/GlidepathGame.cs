@@ -30,12 +30,14 @@ public static class GlidepathGame
     private static void ResetClassValues(World world)
     {
         GameManager.ResetClassValues();
+        FBAds.ResetClassValues();
+        fbAdvertisment.ResetClassValues();
         SheepPort.ResetClassValues();
         FloatingTextController.ResetClassValues();
         MusicManager.ResetClassValues();
         Curver.ResetClassValues();
         LevelScreen.Coins = 0;
-        PlayerPrefsManager.Bind(world.Preferences, world.Random);
+        PlayerPrefsManager.Bind(world.Preferences);
         LanguageDetect.Bind(world.Services.DeviceLanguage, world.Services.RunLanguage);
     }
 

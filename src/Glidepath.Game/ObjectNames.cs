@@ -8,6 +8,7 @@ public static class ObjectNames
 {
     public const string GameManager = "Game Manager";
     public const string MusicManager = "Music Manager";
+    public const string AdManager = "Ad Manager";
     public const string Canvas = "Canvas";
     public const string MainCamera = "Main Camera";
 
@@ -33,13 +34,18 @@ public static class ObjectNames
         public const string RateButton = "Rate Button";
         public const string GlobeButton = "Globe Button";
 
-        /// <summary>Buttons whose handlers come with the sharing and store links.</summary>
+        /// <summary>The outward links, and the name panel's field and save button.</summary>
         public const string ShareButton = "Share Button";
         public const string MoreGamesButton = "More Games Button";
         public const string AuthorButton = "Author Button";
         public const string StorePageButton = "Store Page Button";
         public const string SaveNameButton = "Save Name Button";
         public const string NameField = "Name Field";
+        public const string MoreGamesPanel = "More Games Panel";
+        public const string GamePageButton = "Game Page Button";
+
+        /// <summary>The tile of promoted game <paramref name="number"/> (1 to 7) on the more-games screen.</summary>
+        public static string PromotedGameButton(int number) => "Promoted Game " + number;
 
         public const string SoundButton = "Sound Button";
         public const string MusicButton = "Music Button";

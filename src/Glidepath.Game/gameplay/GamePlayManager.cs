@@ -80,7 +80,7 @@ public sealed partial class GamePlayManager : Behaviour, IPlayField
             FloatingTextController.Initialize(World);
             CalculateScreen();
             SetSpawningPoints();
-            StartCoroutine(LaunchPlane());
+            spawner = StartCoroutine(LaunchPlane());
             isGameStarted = true;
         }
         else

@@ -32,7 +32,6 @@ public sealed class GameManager : Behaviour
         LandedToUnlockAirport4 = 1000;
         instance = null;
         ExtraLives = 0;
-        InterstitialRequested = null;
     }
 
     public override void Awake() => MakeSingelton();
@@ -76,8 +75,5 @@ public sealed class GameManager : Behaviour
     public void SetGameOver(bool flag) => IsGameOver = flag;
 
     /// <summary>Asks the ad manager for an interstitial, when the run has one.</summary>
-    public void ShowInterstialAds() => InterstitialRequested?.Invoke();
-
-    /// <summary>Where an ad manager listens for interstitial requests.</summary>
-    public static event Action? InterstitialRequested;
+    public void ShowInterstialAds() => FBAds.instance?.ShowInterstitial();
 }

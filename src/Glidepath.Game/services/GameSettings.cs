@@ -15,6 +15,7 @@ public sealed class GameSettings(ISettings settings, IDebugLog log)
     public const string GamePageKey = "game_page";
     public const string CreditPageKey = "credit_page";
     public const string PromotedPagesKey = "promoted_pages";
+    public const string PromotedTitlesKey = "promoted_titles";
     public const string ShareTitlePolishKey = "share_title_pl";
     public const string ShareTitleEnglishKey = "share_title_en";
     public const string AdsEnabledKey = "ads_enabled";
@@ -89,6 +90,13 @@ public sealed class GameSettings(ISettings settings, IDebugLog log)
         return index >= 0 && index < pages.Count ? pages[index] : "";
     }
 
+    /// <summary>The name shown for promoted game <paramref name="index"/> (0 to 6), or the empty text when none is set.</summary>
+    public string PromotedTitle(int index)
+    {
+        var titles = settings.GetList(PromotedTitlesKey);
+        return index >= 0 && index < titles.Count ? titles[index] : "";
+    }
+
     /// <summary>The share text's first line: the Polish one in Polish, the English one in every other language.</summary>
     public string ShareTitle(string language) => settings.GetString(language == "pl" ? ShareTitlePolishKey : ShareTitleEnglishKey);
 
@@ -111,6 +119,11 @@ public sealed class GameSettings(ISettings settings, IDebugLog log)
     public string SecondaryInterstitialPlacement => Placement(SecondaryInterstitialId, TestPrefixInterstitialKey);
 
     private string Placement(string id, string testPrefixKey) => AdsTestMode ? settings.GetString(testPrefixKey) + id : id;
+
+    /// <summary>What goes before a placement in test mode, for each format.</summary>
+    public string BannerTestPrefix => settings.GetString(TestPrefixBannerKey);
+    public string InterstitialTestPrefix => settings.GetString(TestPrefixInterstitialKey);
+    public string RewardedTestPrefix => settings.GetString(TestPrefixRewardedKey);
 
     /// <summary>The reward data the rewarded video carries.</summary>
     public static RewardData Reward => new("USER_ID", "REWARD_ID");

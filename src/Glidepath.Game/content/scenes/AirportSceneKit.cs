@@ -10,16 +10,20 @@ namespace Glidepath.Game.Content;
 /// <summary>What every airport scene has: the camera, the run's single instances, the managers, the canvas.</summary>
 internal static class AirportSceneKit
 {
-    public static void Camera(World world)
+    /// <summary>The top-down camera over the field; the ground colour fills whatever the scenery leaves bare.</summary>
+    public static void Camera(World world, Platform.Drawing.Color? ground = null)
     {
         var o = world.CreateObject("Main Camera").Tagged(Platform.Rendering.Camera.MainCameraTag);
         o.Transform.Position = new Vector3(0, 0, -10);
         var camera = o.AddComponent<Camera>();
         camera.OrthographicSize = 5;
-        camera.BackgroundColor = Palette.Grass;
+        camera.BackgroundColor = ground ?? Palette.Grass;
     }
 
-    /// <summary>The game-state object; a scene loaded later makes a copy that removes itself.</summary>
+    /// <summary>
+    /// The game-state object, and beside it the ad manager (the run's other single instance of every scene); a
+    /// scene loaded later makes copies that remove themselves.
+    /// </summary>
     public static void GameManagerObject(World world)
     {
         var o = world.CreateObject("Game Manager");
@@ -27,6 +31,7 @@ internal static class AirportSceneKit
         var click = o.AddComponent<AudioSource>();
         click.Clip = GameSounds.Click;
         click.Volume = 0.7f;
+        ServicesKit.AdManagerObject(world);
     }
 
     public static GamePlayManager GamePlayManagerObject(World world, int level, int pointsMultiplayer)

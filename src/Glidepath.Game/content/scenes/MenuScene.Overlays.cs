@@ -32,8 +32,8 @@ internal static partial class MenuScene
         return panel;
     }
 
-    /// <summary>The player's name: the field and its rules; saving it comes with the ranking service.</summary>
-    private static GameObject ChangeNamePanel(World world, GameObject canvas, MainMenuManager manager)
+    /// <summary>The player's name: the field and its rules, and the button that saves it (Enter does too).</summary>
+    private static GameObject ChangeNamePanel(World world, GameObject canvas, MainMenuManager manager, MenuKeys keys)
     {
         var (panel, card) = Overlay(world, canvas, ObjectNames.Menu.ChangeNamePanel, new Vector2(640, 400), manager.HideChangeNamePanel);
         Label<ChangeYourName>(world, card, "Title", Top, new Vector2(0, -56), new Vector2(520, 56), 36, bold: true);
@@ -53,8 +53,10 @@ internal static partial class MenuScene
         hint.GameObject.AddComponent<ChangeNameManager>();
         field.GameObject.AddComponent<EnterYourNameInputField>();
 
-        Unavailable(TextButton<SaveClose>(world, card, ObjectNames.Menu.SaveNameButton, Bottom, new Vector2(0, 58), new Vector2(340, 70),
-            Primary, null, 28));
+        var save = TextButton<SaveClose>(world, card, ObjectNames.Menu.SaveNameButton, Bottom, new Vector2(0, 58), new Vector2(340, 70),
+            Primary, null, 28);
+        save.GameObject.AddComponent<SaveNameButton>().changeNamePanel = panel;
+        keys.nameDefaultButton = save;
         return panel;
     }
 }

@@ -39,12 +39,12 @@ internal static partial class MenuScene
 
         TextButton<ClickChange>(world, o, ObjectNames.Menu.NameButton, BottomLeft, new Vector2(250, 48), new Vector2(440, 60),
             Neutral, manager.ShowChangeNamePanel, 22, MenuIconArt.Person);
-        Unavailable(TextButton<InviteFriends>(world, o, ObjectNames.Menu.ShareButton, BottomRight, new Vector2(-386, 48),
-            new Vector2(280, 60), Neutral, null, 22, MenuIconArt.Share));
-        Unavailable(TextButton<MoreGames>(world, o, ObjectNames.Menu.MoreGamesButton, BottomRight, new Vector2(-152, 48),
-            new Vector2(172, 60), Neutral, null, 18, MenuIconArt.Grid));
-        Unavailable(IconButton(world, o, ObjectNames.Menu.AuthorButton, BottomRight, new Vector2(-38, 48), new Vector2(60, 60),
-            Neutral, MenuIconArt.Brush, null));
+        TextButton<InviteFriends>(world, o, ObjectNames.Menu.ShareButton, BottomRight, new Vector2(-386, 48),
+            new Vector2(280, 60), Neutral, manager.ShareButton, 22, MenuIconArt.Share);
+        TextButton<MoreGames>(world, o, ObjectNames.Menu.MoreGamesButton, BottomRight, new Vector2(-152, 48),
+            new Vector2(172, 60), Neutral, manager.ManuStartToMoreGames, 18, MenuIconArt.Grid);
+        IconButton(world, o, ObjectNames.Menu.AuthorButton, BottomRight, new Vector2(-38, 48), new Vector2(60, 60),
+            Neutral, MenuIconArt.Brush, null).GameObject.AddComponent<PilotButtonContr>();
 
         var rate = world.CreateUi(ObjectNames.Menu.RateButton, o, TopRight, new Vector2(-52, -52), new Vector2(68, 68));
         rate.AddImage(Palette.Special, InterfaceArt.Star);

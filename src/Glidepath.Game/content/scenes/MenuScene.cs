@@ -52,10 +52,12 @@ internal static partial class MenuScene
         panels.Add(screens.Top100);
         panels.Add(screens.Ranks);
         AddStates(anim, panels, screens);
+        MoreGamesScreen(world, root, manager, keys, anim, panels, screens.Start);
 
         manager.HelpPanel = HelpPanel(world, canvas, manager, keys);
-        manager.changeNamePanel = ChangeNamePanel(world, canvas, manager);
+        manager.changeNamePanel = ChangeNamePanel(world, canvas, manager, keys);
         keys.focusRing = FocusRing(world, canvas);
+        canvas.AddComponent<BannerSpot>(); // the menu has no room for the ad banner along its bottom row
     }
 
     private sealed record Screens(UiRect Start, UiRect[] Boards, UiRect Options, UiRect MonthRanking, UiRect Top100, UiRect Ranks);

@@ -125,7 +125,4 @@ public sealed partial class MainMenuManager : Behaviour
 
     /// <summary>The in-house promotion has only its frame.</summary>
     public void ShowMyAdd() { }
-
-    /// <summary>Opening outward links comes with the link service; until then the rating is only remembered.</summary>
-    private void OpenStorePage() => World.Log.Warning("The store page cannot be opened in this build.");
 }

@@ -19,6 +19,7 @@ public sealed class MenuKeys : Behaviour
     public PanelSet? panels;
     public GameObject? focusRing;
     public Button? helpDefaultButton;
+    public Button? nameDefaultButton;
     public readonly List<MenuScreen> screens = new();
 
     private readonly List<Button> candidates = new();
@@ -67,7 +68,7 @@ public sealed class MenuKeys : Behaviour
 
     private Button? DefaultButton()
     {
-        if (menu?.changeNamePanel is { ActiveSelf: true }) return null;
+        if (menu?.changeNamePanel is { ActiveSelf: true }) return nameDefaultButton;
         if (menu?.HelpPanel is { ActiveSelf: true }) return helpDefaultButton;
         return CurrentScreen()?.DefaultButton;
     }

@@ -27,4 +27,8 @@ public static class MenuStates
     public const string Airport2ToStart = "Menu_Landing2_Start";
     public const string Airport3ToStart = "Menu_Landing3_Start";
     public const string Airport4ToStart = "Menu_Landing4_Start";
+
+    /// <summary>Our own: the start screen to the promoted games and back.</summary>
+    public const string StartToMoreGames = "Menu_Start_MoreGames";
+    public const string MoreGamesToStart = "Menu_MoreGames_Start";
 }

@@ -148,11 +148,13 @@ public sealed class MenuNavigationTests
         var menu = new MenuHarness();
         menu.Click(Names.NameButton);
         menu.Click(Names.NameField);
+        Assert.Equal("Player", menu.Get<InputField>(Names.NameField).Content); // the stored name, to edit
+        foreach (var _ in "Player") menu.Key(Key.Backspace);
         foreach (var c in "Ace") menu.World.Input.Type(c);
         menu.Host.Step();
-        menu.Key(Key.Enter); // ends the edit, presses nothing
-        Assert.Equal("Ace", menu.Get<InputField>(Names.NameField).Content);
-        Assert.True(menu.Manager.changeNamePanel!.ActiveSelf);
+        menu.Key(Key.Enter); // ends the edit and saves, and the menu's own Enter stays quiet
+        Assert.Equal("Ace", menu.Store.GetString("user_name"));
+        Assert.False(menu.Manager.changeNamePanel!.ActiveSelf);
         Assert.Equal(Names.StartPanel, menu.Shown);
     }
 
@@ -166,12 +168,12 @@ public sealed class MenuNavigationTests
     }
 
     [Fact]
-    public void The_links_whose_services_are_not_built_yet_are_there_but_greyed_and_the_globe_is_hidden()
+    public void The_links_and_the_name_panel_s_save_button_can_be_used_and_the_globe_is_hidden()
     {
         var menu = new MenuHarness();
         foreach (var name in new[] { Names.ShareButton, Names.MoreGamesButton, Names.AuthorButton })
-            Assert.False(menu.Get<Button>(name).Interactable, name);
-        Assert.False(menu.Manager.changeNamePanel!.FindChild(Names.SaveNameButton)!.GetComponent<Button>()!.Interactable);
+            Assert.True(menu.Get<Button>(name).Interactable, name);
+        Assert.True(menu.Manager.changeNamePanel!.FindChild(Names.SaveNameButton)!.GetComponent<Button>()!.Interactable);
         Assert.False(menu.Find(Names.StartPanel).FindChild(Names.GlobeButton)!.ActiveSelf);
     }
 }
