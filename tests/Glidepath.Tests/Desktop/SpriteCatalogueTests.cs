@@ -31,9 +31,10 @@ public sealed class SpriteCatalogueTests
             EffectArt.Flash, EffectArt.Fireball, EffectArt.Smoke, EffectArt.Debris, // the explosion template
             AircraftArt.BigPlane.White, AircraftArt.SmallPlane.Normal, AircraftArt.DangerRing, // aircraft templates and their held looks
             .. EffectArt.Vehicles, // every colour a car may take
-            EffectArt.Cloud, EffectArt.Pasture, // the scene itself
+            EffectArt.Cloud, // the scene itself
         ];
         Assert.All(worldSprites, s => Assert.Contains(s, inWorld));
+        Assert.Contains(inWorld, s => s.Name == "pasture"); // drawn for the scene when it is built
         Assert.Contains(InterfaceArt.Glow, inInterface); // a panel not yet shown
         Assert.Contains(InterfaceArt.SpeedFaster, inInterface); // held by the speed button for later
         Assert.All(catalogue.Interface, u => Assert.True(u.CanvasUnitsPerUnit > 0));
