@@ -4,16 +4,19 @@
 # each program runs borderless fullscreen for the same time; then frame_summary.py prints the medians and
 # the game's ratio to the quad.
 #
-#   bench/frame-bench.sh [--seconds S] [--rounds R] [--sizes "1280x720 3840x2160"] [--label NAME --game DLL] [-- GAME FLAGS]
+#   bench/frame-bench.sh [--seconds S] [--rounds R] [--sizes "1280x720 3840x2160"] [--window FROM-TO]
+#                        [--label NAME --game DLL] [-- GAME FLAGS]
 #
 # Default game flags: --scene Level1 --seed 1 --autoplay --traffic 30. Several --label/--game pairs compare
-# builds (for example one from before a change) in the same rounds.
+# builds (for example one from before a change) in the same rounds. --window also prints the figures of the
+# frames between two moments of each run (such as the play before the first game is lost).
 set -euo pipefail
 cd "$(dirname "$0")/.."
 
 seconds=20
 rounds=3
 sizes="1280x720 3840x2160"
+window=""
 labels=()
 games=()
 while [ $# -gt 0 ]; do
@@ -21,6 +24,7 @@ while [ $# -gt 0 ]; do
     --seconds) seconds="$2"; shift 2 ;;
     --rounds) rounds="$2"; shift 2 ;;
     --sizes) sizes="$2"; shift 2 ;;
+    --window) window="$2"; shift 2 ;;
     --label) labels+=("$2"); shift 2 ;;
     --game) games+=("$2"); shift 2 ;;
     --) shift; break ;;
@@ -69,6 +73,7 @@ for size in $sizes; do
     done
   done
   python3 bench/frame_summary.py "$size" "${logs[@]}"
+  [ -n "$window" ] && python3 bench/frame_summary.py --window "$window" "$size" "${logs[@]}"
 done
 echo "load after: $(uptime)"
 if grep -qE "Exception|stopped on an error" "$work/output.txt"; then echo "== output"; grep -vE "^ALSA lib|AUDIO:" "$work/output.txt"; fi

@@ -1,10 +1,11 @@
 #!/usr/bin/env python3
 """Reads frame logs (the game's --frame-log and the raw reference's) and prints medians and ratios.
 
-usage: frame_summary.py SIZE LABEL=LOG [LABEL=LOG ...]
+usage: frame_summary.py [--window FROM-TO] SIZE LABEL=LOG [LABEL=LOG ...]
 Each LOG is tab-separated: frame, start_ms, step_ms, draw_ms, present_ms, work_ms. The first second of each
 run is left out of the medians (shaders compile, the first textures load); the worst frame counts every
-frame after the first.
+frame after the first. --window FROM-TO (seconds from each run's first frame) keeps only the frames in that
+span, for example the play before the first game is lost.
 """
 import statistics
 import sys
@@ -21,7 +22,10 @@ def read(path):
     return rows
 
 
-def summary(rows):
+def summary(rows, window=None):
+    if window:
+        start = rows[0][0]
+        rows = [r for r in rows if window[0] * 1000 <= r[0] - start <= window[1] * 1000] or rows
     settled = [r for r in rows if r[0] - rows[0][0] >= 1000] or rows
     work = [r[4] for r in settled]
     after_first = [r[4] for r in rows[1:]] or work
@@ -41,12 +45,17 @@ def summary(rows):
 
 
 def main(argv):
+    window = None
+    if argv[1] == "--window":
+        window = tuple(float(v) for v in argv[2].split("-", 1))
+        argv = argv[:1] + argv[3:]
     size, runs = argv[1], argv[2:]
     results = {}
     for run in runs:
         label, path = run.split("=", 1)
-        results.setdefault(label, []).append(summary(read(path)))
-    print(f"== {size}: work per frame (step + draw + present), median of the runs' medians, ms")
+        results.setdefault(label, []).append(summary(read(path), window))
+    span = f", frames from {window[0]:g} s to {window[1]:g} s" if window else ""
+    print(f"== {size}{span}: work per frame (step + draw + present), median of the runs' medians, ms")
     print(f"{'':14}{'work':>8}{'step':>8}{'draw':>8}{'present':>9}{'p99':>8}{'worst':>8}{'worst/med':>10}{'fps':>7}")
     medians = {}
     for label, items in results.items():
