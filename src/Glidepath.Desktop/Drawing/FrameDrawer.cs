@@ -47,9 +47,14 @@ internal sealed class FrameDrawer
             Prepare(world, worldScale, canvasScale);
 
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-        if (camera != null) worldDrawer.Draw(world, camera, transform);
-        else Raylib.ClearBackground(Premultiplied.Opaque(Platform.Drawing.Color.Black));
-        uiDrawer.Draw(world, transform);
+        // A full-window opaque backdrop (a house ad, a full-screen panel) hides the world and everything before it.
+        var covering = UiDrawer.LastCoveringNode(world, transform);
+        if (covering < 0)
+        {
+            if (camera != null) worldDrawer.Draw(world, camera, transform);
+            else Raylib.ClearBackground(Premultiplied.Opaque(Platform.Drawing.Color.Black));
+        }
+        uiDrawer.Draw(world, transform, covering);
         Raylib.EndBlendMode();
         textures.EndFrame();
         if (worldDrawer.Still.Compositions != loggedCompositions)

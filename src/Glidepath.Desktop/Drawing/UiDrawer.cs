@@ -31,11 +31,35 @@ internal sealed unsafe class UiDrawer(SpriteTextures textures, FontSet fonts)
         if (radius >= 0.5f) textures.Prepare(disc, RasterScale.Ladder(radius, 8));
     }
 
-    public void Draw(World world, RenderTransform transform)
+    /// <summary>
+    /// The last node whose image is a plain, fully opaque rectangle over the whole window (a full-screen
+    /// backdrop), or -1: nothing drawn before it, world or interface, can be seen, so none of it is drawn.
+    /// </summary>
+    public static int LastCoveringNode(World world, RenderTransform transform)
+    {
+        var nodes = world.Ui.Nodes;
+        for (var i = nodes.Count - 1; i >= 0; i--)
+        {
+            var node = nodes[i];
+            var o = node.Object;
+            if (node.Alpha < 1 || !o.IsAlive || !o.ActiveInHierarchy) continue;
+            if (o.GetComponent<Image>() is not { IsActiveAndEnabled: true, Sprite: null } image || image.FillAmount < 1) continue;
+            var scale = o.GetComponentInParent<Canvas>()?.ScaleFactor ?? world.Ui.ScaleFactor;
+            if (image.CornerRadius * scale >= 0.5f) continue;
+            var tint = o.GetComponentInParent<Selectable>()?.CurrentTint ?? Color.White;
+            if (image.Color.a * tint.a < 1) continue;
+            var r = node.ScreenRect;
+            if (r.X <= 0 && r.Y <= 0 && r.X + r.Width >= transform.RenderWidth && r.Y + r.Height >= transform.RenderHeight) return i;
+        }
+        return -1;
+    }
+
+    /// <summary>Draws the interface from a node on (0 for all of it).</summary>
+    public void Draw(World world, RenderTransform transform, int firstNode = 0)
     {
         layouts.EndFrame();
         var nodes = world.Ui.Nodes;
-        for (var i = 0; i < nodes.Count; i++)
+        for (var i = Math.Max(0, firstNode); i < nodes.Count; i++)
         {
             var node = nodes[i];
             var o = node.Object;
