@@ -35,11 +35,13 @@ internal sealed class WindowInput
     private readonly bool[] pressedSinceFrame = new bool[Watched.Length];
     private readonly List<int> typed = new();
     private bool mousePressedSinceFrame;
+    private float wheelSinceFrame;
 
     /// <summary>Gathers what the last poll saw; call after every poll (raylib polls at the end of each frame).</summary>
     public void Collect()
     {
         if (Raylib.IsMouseButtonPressed(MouseButton.Left)) mousePressedSinceFrame = true;
+        wheelSinceFrame += Raylib.GetMouseWheelMove();
         for (var i = 0; i < Watched.Length; i++)
             if (Raylib.IsKeyPressed(Watched[i])) pressedSinceFrame[i] = true;
         for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed()) typed.Add(c);
@@ -91,6 +93,8 @@ internal sealed class WindowInput
             }
         }
         typed.Clear();
+        input.AddScroll(wheelSinceFrame);
+        wheelSinceFrame = 0;
         mousePressedSinceFrame = false;
         Array.Clear(pressedSinceFrame);
     }

@@ -13,5 +13,6 @@ internal static class GameContent
         EffectTemplates.Register(world.Templates);
         InterfaceTemplates.Register(world.Templates);
         world.Scenes.Register(Level1Scene.Name, Level1Scene.Build);
+        world.Scenes.Register(LevelScreenScene.Name, LevelScreenScene.Build);
     }
 }
