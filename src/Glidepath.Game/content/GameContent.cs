@@ -14,5 +14,6 @@ internal static class GameContent
         InterfaceTemplates.Register(world.Templates);
         world.Scenes.Register(Level1Scene.Name, Level1Scene.Build);
         world.Scenes.Register(LevelScreenScene.Name, LevelScreenScene.Build);
+        world.Scenes.Register(TutorialScene.Name, TutorialScene.Build);
     }
 }

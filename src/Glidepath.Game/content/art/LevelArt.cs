@@ -146,18 +146,34 @@ internal static class LevelArt
         var d = new VectorDrawing("hint-hand");
         var outline = Color.FromHex(0x2A3642);
         var glove = Color.FromHex(0xFBFAF6);
-        Vector2[] Finger(float width, float pad) =>
-            ShapeKit.Box(0.16f, -0.42f, width + pad, 0.82f + pad, 20);
-        Vector2[] Palm(float pad) => ShapeKit.Ellipse(0.42f, -0.95f, 0.36f + pad, 0.42f + pad, 28, 20);
-        d.Polygon(new Color(0, 0, 0, 0.2f), ShapeKit.Ellipse(0.5f, -1.05f, 0.42f, 0.46f, 28, 20));
-        d.Polygon(outline, Palm(0.05f));
-        d.Polygon(outline, Finger(0.26f, 0.1f));
-        d.Polygon(outline, ShapeKit.Ring(0, 0, 0.18f, 20));
-        d.Polygon(glove, Palm(0));
-        d.Polygon(glove, Finger(0.26f, 0));
-        d.Polygon(glove, ShapeKit.Ring(0.012f, -0.03f, 0.125f, 20));
-        d.Polygon(Color.FromHex(0xD9DCE0), ShapeKit.Ellipse(0.62f, -0.78f, 0.12f, 0.2f, 16, 35));
+        var crease = Color.FromHex(0xD5D9DE);
+        // Drawn with the finger straight up, then tilted so that the hand comes in from the lower right.
+        Vector2[] Finger(float p) => ShapeKit.RoundedRect(-0.11f - p, -0.8f - p, 0.22f + 2 * p, 0.8f + 2 * p, 0.11f + p, 8);
+        Vector2[] Fist(float p) => ShapeKit.RoundedRect(-0.2f - p, -1.32f - p, 0.64f + 2 * p, 0.72f + 2 * p, 0.2f + p, 8);
+        Vector2[] Knuckle(float x, float p) => ShapeKit.Ring(x, -0.64f, 0.1f + p, 16);
+        Vector2[] Thumb(float p) => ShapeKit.Ellipse(-0.2f, -0.9f, 0.09f + p, 0.22f + p, 18, -28);
+        Vector2[] Cuff(float p) => ShapeKit.RoundedRect(-0.19f - p, -1.52f - p, 0.62f + 2 * p, 0.2f + 2 * p, 0.05f, 4);
+        const float tilt = 28f;
+        d.Polygon(new Color(0, 0, 0, 0.18f), Turn(Fist(0.05f), tilt, new Vector2(0.06f, -0.08f)));
+        foreach (var shape in new[] { Cuff(0.04f), Fist(0.04f), Knuckle(0.12f, 0.04f), Knuckle(0.3f, 0.04f), Thumb(0.04f), Finger(0.04f) })
+            d.Polygon(outline, Turn(shape, tilt));
+        d.Polygon(Color.FromHex(0x9AA5AF), Turn(Cuff(0), tilt));
+        d.Polygon(glove, Turn(Fist(0), tilt));
+        d.Polygon(glove, Turn(Knuckle(0.12f, 0), tilt));
+        d.Polygon(glove, Turn(Knuckle(0.3f, 0), tilt));
+        d.Polygon(glove, Turn(Thumb(0), tilt));
+        d.Polygon(glove, Turn(Finger(0), tilt));
+        d.Polygon(crease, Turn(ShapeKit.RoundedRect(0.05f, -0.78f, 0.34f, 0.05f, 0.025f, 3), tilt));
         return new Sprite(d);
+    }
+
+    private static Vector2[] Turn(Vector2[] points, float degrees, Vector2 offset = default)
+    {
+        var (sin, cos) = MathF.SinCos(degrees * MathF.PI / 180f);
+        var turned = new Vector2[points.Length];
+        for (var i = 0; i < points.Length; i++)
+            turned[i] = new Vector2(points[i].X * cos - points[i].Y * sin, points[i].X * sin + points[i].Y * cos) + offset;
+        return turned;
     }
 
     /// <summary>The ring that flashes where the hint's finger presses.</summary>
