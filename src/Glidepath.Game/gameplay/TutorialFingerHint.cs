@@ -21,17 +21,13 @@ public sealed class TutorialFingerHint : Behaviour
     private Transform? zone;
     private bool alongRunway;
     private float clock;
-    private int plannedCycle = -1;
-    private Vector2 p0, p1, p2, p3;
+    private const float GateDistance = 2.4f;
+    private Vector2 p0, p1, p2, p3, gate, end;
 
     /// <summary>Shows the hint from an aircraft to its landing trigger; a runway trigger's up axis is its approach.</summary>
     public void Show(Aircraft aircraft, Transform landingTrigger, bool runway)
     {
-        if (plane != aircraft || zone != landingTrigger)
-        {
-            clock = 0;
-            plannedCycle = -1;
-        }
+        if (plane != aircraft || zone != landingTrigger) clock = 0;
         plane = aircraft;
         zone = landingTrigger;
         alongRunway = runway;
@@ -54,12 +50,8 @@ public sealed class TutorialFingerHint : Behaviour
             return;
         }
         var t = clock % period;
-        var cycle = (int)(clock / period);
-        if (cycle != plannedCycle)
-        {
-            plannedCycle = cycle;
-            Plan(root.Transform);
-        }
+        // Planned afresh every frame, so the line always leaves from where the aircraft is now.
+        Plan(root.Transform);
         clock += World.Clock.UnscaledDeltaTime;
         SetVisible(true);
 
@@ -91,24 +83,34 @@ public sealed class TutorialFingerHint : Behaviour
         }
     }
 
-    /// <summary>A curve that leaves the aircraft along its heading and meets the zone along its approach.</summary>
+    /// <summary>
+    /// A curve that leaves the aircraft along its heading and, for a runway, comes round to a gate on the
+    /// approach line and runs straight along it into the runway, as an accepted path must end.
+    /// </summary>
     private void Plan(Transform aircraft)
     {
         var start = new Vector2(aircraft.Position.X, aircraft.Position.Y);
         var heading = new Vector2(aircraft.Up.X, aircraft.Up.Y);
-        var end = new Vector2(zone!.Position.X, zone.Position.Y);
-        var approach = alongRunway ? new Vector2(zone.Up.X, zone.Up.Y) : Vector2.Normalize(end - start + new Vector2(1e-4f, 0));
-        var reach = MathF.Min(Vector2.Distance(start, end) * 0.4f, 2.4f);
+        end = new Vector2(zone!.Position.X, zone.Position.Y);
+        var toEnd = end - start;
+        var approach = alongRunway ? new Vector2(zone.Up.X, zone.Up.Y) : toEnd / MathF.Max(toEnd.Length(), 1e-4f);
+        gate = alongRunway ? end - approach * GateDistance : end;
+        var reach = MathF.Min(Vector2.Distance(start, gate) * 0.45f, 2.6f);
         p0 = start;
         p1 = start + heading * reach;
-        p2 = end - approach * reach;
-        p3 = end + approach * 0.3f;
+        p2 = gate - approach * reach;
+        p3 = gate;
+        end += approach * 0.3f;
     }
 
+    /// <summary>The point a share <paramref name="u"/> of the way along: the curve to the gate, then the straight run in.</summary>
     private Vector2 Point(float u)
     {
-        var v = 1 - u;
-        return v * v * v * p0 + 3 * v * v * u * p1 + 3 * v * u * u * p2 + u * u * u * p3;
+        var curveShare = alongRunway ? 0.72f : 1f;
+        if (u > curveShare) return Vector2.Lerp(gate, end, (u - curveShare) / (1 - curveShare));
+        var s = u / curveShare;
+        var v = 1 - s;
+        return v * v * v * p0 + 3 * v * v * s * p1 + 3 * v * s * s * p2 + s * s * s * p3;
     }
 
     private void SetVisible(bool visible)

@@ -7,7 +7,7 @@ namespace Glidepath.Game;
 /// The tutorial's lesson, one aircraft at a time: each waits, out of sight, until its turn, then comes in
 /// from its spawning point while a prompt and the drawing hint show what to do. The prompt follows the
 /// aircraft: a path the runway did not take, an accepted approach, a landing. When the last one is down the
-/// lesson says so and offers the way back to the menu.
+/// lesson says so on a panel of its own that offers the way back to the menu, or the lesson again.
 /// </summary>
 public sealed class TutorialLesson : Behaviour
 {
@@ -27,8 +27,9 @@ public sealed class TutorialLesson : Behaviour
     public TutorialManager? manager;
     public Step[] steps = [];
     public Text? prompt;
+    public GameObject? promptCard;
     public TutorialFingerHint? hint;
-    public GameObject? doneButton;
+    public GameObject? donePanel;
     public float firstEntryDelay = 0.6f;
     public float nextEntryDelay = 1.2f;
 
@@ -44,7 +45,7 @@ public sealed class TutorialLesson : Behaviour
 
     public override void Start()
     {
-        doneButton?.SetActive(false);
+        donePanel?.SetActive(false);
         waitUntil = World.Clock.Time + firstEntryDelay;
         if (steps.Length > 0) Say(steps[0].drawKey);
     }
@@ -145,7 +146,8 @@ public sealed class TutorialLesson : Behaviour
         stage = Stage.Done;
         hint?.Hide();
         Say("tutorial_done");
-        doneButton?.SetActive(true);
+        promptCard?.SetActive(false);
+        donePanel?.SetActive(true);
     }
 
     /// <summary>The lesson aircraft of a step while it is in play; null once it has touched down and gone.</summary>

@@ -161,14 +161,16 @@ internal static class LevelScreenScene
         root.AddComponent<UiRect>().Stretch();
         var overlay = world.CreateUi("Loading Overlay", root, Vector2.Zero, Vector2.Zero, Vector2.Zero);
         overlay.Stretch();
-        overlay.AddImage(new Platform.Drawing.Color(0.05f, 0.08f, 0.1f, 0.78f));
+        overlay.AddImage(new Platform.Drawing.Color(0.05f, 0.08f, 0.1f, 0.6f));
+        var plate = world.CreateUi("Plate", overlay.GameObject, new Vector2(0.5f), Vector2.Zero, new Vector2(320, 130));
+        plate.AddImage(Palette.Panel.WithAlpha(0.96f), cornerRadius: 26).RaycastTarget = false;
         // Three dots that light up in turn: drawn as they are, they need no turning.
         var pulse = overlay.GameObject.AddComponent<Animator>();
         pulse.UseUnscaledTime = true;
         var dots = new Image[3];
         for (var i = 0; i < dots.Length; i++)
         {
-            var dot = world.CreateUi($"Dot {i + 1}", overlay.GameObject, new Vector2(0.5f), new Vector2((i - 1) * 34, 22), new Vector2(20, 20));
+            var dot = world.CreateUi($"Dot {i + 1}", plate.GameObject, new Vector2(0.5f), new Vector2((i - 1) * 34, 24), new Vector2(20, 20));
             dots[i] = dot.AddImage(Palette.White, cornerRadius: 10);
             dots[i].RaycastTarget = false;
         }
@@ -181,7 +183,7 @@ internal static class LevelScreenScene
             }
         }));
         pulse.DefaultState = "Waiting";
-        var word = world.CreateUi("Text", overlay.GameObject, new Vector2(0.5f), new Vector2(0, -48), new Vector2(500, 50));
+        var word = world.CreateUi("Text", plate.GameObject, new Vector2(0.5f), new Vector2(0, -26), new Vector2(290, 46));
         word.AddText("", 30, Palette.Text, bold: true);
         word.GameObject.AddComponent<KeyedLabel>().key = "loading";
     }

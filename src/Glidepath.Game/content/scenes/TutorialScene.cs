@@ -38,7 +38,8 @@ internal static class TutorialScene
         var lesson = world.CreateObject("Lesson").AddComponent<TutorialLesson>();
         lesson.manager = manager;
         lesson.prompt = ui.Prompt;
-        lesson.doneButton = ui.DoneButton;
+        lesson.promptCard = ui.PromptCard;
+        lesson.donePanel = ui.DonePanel;
         lesson.hint = Hint(world);
         lesson.steps =
         [

@@ -8,7 +8,7 @@ namespace Glidepath.Game.Content;
 
 /// <summary>
 /// The tutorial's interface: the score and landings top left, the title in the middle, the pause button top
-/// right, the lesson's prompt along the bottom with the way back to the menu once it is done, and the pause
+/// right, the lesson's prompt along the bottom, the panel that ends the lesson, and the pause
 /// and game-over panels, which are the scene's own and shown or hidden by the tutorial manager.
 /// </summary>
 internal static class TutorialSceneUi
@@ -16,7 +16,7 @@ internal static class TutorialSceneUi
     private static readonly Color Primary = Color.FromHex(0x2E9E5B);
     private static readonly Color Secondary = Color.FromHex(0x3A6EA5);
 
-    public readonly record struct Parts(Text Prompt, GameObject DoneButton);
+    public readonly record struct Parts(Text Prompt, GameObject PromptCard, GameObject DonePanel);
 
     public static Parts Build(World world, GameObject canvas, TutorialManager manager)
     {
@@ -74,9 +74,25 @@ internal static class TutorialSceneUi
         text.SizeDelta = new Vector2(-128, -16);
         var prompt = text.AddText("", 25, Palette.Text, TextAnchor.MiddleLeft, bold: true);
 
-        var (done, doneLabel) = world.CreateButton("Done", canvas, new Vector2(0.5f, 0), new Vector2(0, 166), new Vector2(380, 72), Primary);
+        return new Parts(prompt, card.GameObject, DonePanel(world, canvas, manager));
+    }
+
+    /// <summary>The end of the lesson: what it taught, the way back to the menu and the lesson once more.</summary>
+    private static GameObject DonePanel(World world, GameObject canvas, TutorialManager manager)
+    {
+        var panel = world.CreateUi("Lesson Done", canvas, new Vector2(0.5f), new Vector2(0, 0), new Vector2(640, 360));
+        panel.AddImage(Palette.Panel, cornerRadius: 26).RaycastTarget = false;
+        var icon = world.CreateUi("Trophy", panel.GameObject, new Vector2(0.5f, 1), new Vector2(0, -58), new Vector2(70, 70));
+        icon.AddImage(Color.White, InterfaceArt.Trophy).RaycastTarget = false;
+        var text = world.CreateUi("Text", panel.GameObject, new Vector2(0.5f, 1), new Vector2(0, -150), new Vector2(560, 96));
+        text.AddText("", 27, Palette.Text, bold: true);
+        text.GameObject.AddComponent<KeyedLabel>().key = "tutorial_done";
+        var (done, doneLabel) = world.CreateButton("Done", panel.GameObject, new Vector2(0.5f, 0), new Vector2(-140, 62), new Vector2(260, 72), Primary, 26);
         done.GameObject.GetComponent<Button>()!.OnClick.AddListener(manager.BackToMenu);
         doneLabel.GameObject.AddComponent<BackToMenu>();
+        var (again, againLabel) = world.CreateButton("Lesson Again", panel.GameObject, new Vector2(0.5f, 0), new Vector2(140, 62), new Vector2(260, 72), Secondary, 26);
+        again.GameObject.GetComponent<Button>()!.OnClick.AddListener(manager.Restart);
+        againLabel.GameObject.AddComponent<Restart>();
         var breathe = done.GameObject.AddComponent<Animator>();
         breathe.UseUnscaledTime = true;
         breathe.AddState(new AnimationClip("Breathe", 1.6f, loop: true, (o, t) =>
@@ -85,7 +101,7 @@ internal static class TutorialSceneUi
             o.Transform.LocalScale = new Vector3(s, s, 1);
         }));
         breathe.DefaultState = "Breathe";
-        return new Parts(prompt, done.GameObject);
+        return panel.GameObject;
     }
 
     /// <summary>A panel over the whole screen that keeps the pointer from the field and dims it, with its card.</summary>
