@@ -5,6 +5,7 @@ using System.Numerics;
 using Glidepath.Platform.Animation;
 using Glidepath.Platform.Core;
 using Glidepath.Platform.Drawing;
+using Glidepath.Platform.Input;
 using Glidepath.Platform.Physics;
 using Glidepath.Platform.Rendering;
 using Glidepath.Platform.Timing;
@@ -93,6 +94,8 @@ public sealed class LevelScreen : Behaviour
             if (scale == Vector3.One) continue;
             item.Transform.LocalScale = Vector3.DistanceSquared(scale, Vector3.One) < 1e-8f ? Vector3.One : Vector3.Lerp(scale, Vector3.One, 0.05f);
         }
+        // A desktop habit: Esc leaves for the menu, as the home button does, unless a level is already loading.
+        if (World.Input.GetKeyDown(Key.Escape) && !loading && !World.Ui.KeyboardFocused) HomeBtn();
         if (CoinText != null && shownCoins != Coins)
         {
             shownCoins = Coins;

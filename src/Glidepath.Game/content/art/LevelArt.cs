@@ -112,7 +112,7 @@ internal static class LevelArt
     private static Sprite BuildSkyGlow()
     {
         var d = new VectorDrawing("level-screen-sky-glow");
-        for (var i = 0; i < 14; i++) d.Rect(Color.FromHex(0xFFFFFF, 0.022f), -18f, -3f, 36f, 0.6f + i * 0.45f);
+        for (var i = 0; i < 7; i++) d.Rect(Color.FromHex(0xFFFFFF, 0.04f), -18f, -3f, 36f, 0.7f + i * 0.85f);
         return new Sprite(d);
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Glidepath.Game;
 using Glidepath.Platform.Animation;
+using Glidepath.Platform.Input;
 using Glidepath.Platform.Physics;
 using Glidepath.Platform.Services;
 using Glidepath.Platform.UI;
@@ -269,16 +270,18 @@ public sealed class LevelScreenTests
     }
 
     [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void The_home_button_goes_to_the_menu_or_says_clearly_that_there_is_none(bool menuExists)
+    [InlineData(true, false)]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    public void The_home_button_or_Esc_goes_to_the_menu_or_says_clearly_that_there_is_none(bool menuExists, bool escape)
     {
         var game = new GameHarness(SceneNames.LevelScreen);
         if (!menuExists) LevelScreenPlay.Forget(game.World, SceneNames.Menu);
         else if (!game.World.Scenes.Exists(SceneNames.Menu)) game.World.Scenes.Register(SceneNames.Menu, w => w.CreateObject("Menu"));
         game.Host.Step();
 
-        game.Host.ClickScreen(game.ScreenCentreOf("Home Button"));
+        if (escape) game.Host.TapKey(Key.Escape);
+        else game.Host.ClickScreen(game.ScreenCentreOf("Home Button"));
         game.Host.Step();
 
         Assert.Equal(menuExists ? SceneNames.Menu : SceneNames.LevelScreen, game.World.Scenes.ActiveSceneName);
