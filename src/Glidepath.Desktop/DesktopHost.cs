@@ -4,6 +4,7 @@ using Glidepath.Desktop.Audio;
 using Glidepath.Desktop.Drawing;
 using Glidepath.Desktop.Fonts;
 using Glidepath.Desktop.Input;
+using Glidepath.Desktop.Services;
 using Glidepath.Game;
 using Glidepath.Platform.Audio;
 using Glidepath.Platform.Core;
@@ -31,30 +32,32 @@ public sealed class DesktopHost
 
     private readonly HostOptions options;
     private readonly FileLog log;
+    private readonly ShutdownSignals signals;
 
-    private DesktopHost(HostOptions options, FileLog log)
+    private DesktopHost(HostOptions options, FileLog log, ShutdownSignals signals)
     {
         this.options = options;
         this.log = log;
+        this.signals = signals;
     }
 
-    /// <summary>Runs the game until the window closes; returns the process's exit status.</summary>
-    public static int Run(HostOptions options)
+    /// <summary>
+    /// Runs the game until the window closes or a signal ends it; returns the process's exit status. Every
+    /// check that can fail is made before the window opens, as one line on standard error and in the log;
+    /// the log starts its new file only once the window is open.
+    /// </summary>
+    public static int Run(HostOptions options, FileLog log)
     {
-        using var log = FileLog.OpenDefault(options.Verbose);
-        if (!SceneExists(options.Scene, log))
-        {
-            Console.Error.WriteLine($"Glidepath has no scene named \"{options.Scene}\" (see --scene).");
-            return HostCommandLine.UsageError;
-        }
-        if (DisplayCheck.Problem() is { } problem)
-        {
-            Console.Error.WriteLine(problem);
-            return 1;
-        }
+        log.Echo = options.Verbose ? Console.Error : null;
+        using var signals = new ShutdownSignals();
+        if (!SceneExists(options.Scene))
+            return Refuse(log, $"Glidepath has no scene named \"{options.Scene}\" (see --help for the scenes).", HostCommandLine.UsageError);
+        if (JsonFilePreferenceStore.Problem(options.PreferencesPath) is { } preferencesProblem)
+            return Refuse(log, preferencesProblem + " Choose another file with --prefs.", HostCommandLine.UsageError);
+        if (DisplayCheck.Problem() is { } displayProblem) return Refuse(log, displayProblem, 1);
         try
         {
-            return new DesktopHost(options, log).RunWindow();
+            return new DesktopHost(options, log, signals).RunWindow();
         }
         catch (Exception e)
         {
@@ -64,13 +67,23 @@ public sealed class DesktopHost
         }
     }
 
-    /// <summary>Asks a throwaway world, so that a wrong name is caught before a window opens.</summary>
-    private static bool SceneExists(string scene, IDebugLog log)
+    /// <summary>Says why the game does not go on, in one line on standard error (the log's echo, with --verbose) and in the log.</summary>
+    private static int Refuse(FileLog log, string line, int status)
+    {
+        if (log.Echo == null) Console.Error.WriteLine(line);
+        log.Error(line);
+        return status;
+    }
+
+    /// <summary>The scenes a world of the game can load, from its registry.</summary>
+    public static IReadOnlyCollection<string> SceneNames()
     {
         var probe = new World(new WorldServices(new MemoryLog(), new MemoryPreferenceStore(), new SilentAudioOutput(), 0));
         GlidepathGame.Install(probe);
-        return probe.Scenes.Exists(scene);
+        return probe.Scenes.Names.ToList();
     }
+
+    private static bool SceneExists(string scene) => SceneNames().Contains(scene);
 
     private int RunWindow()
     {
@@ -78,14 +91,13 @@ public sealed class DesktopHost
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(StartWidth, StartHeight, Title);
         if (!Raylib.IsWindowReady())
-        {
-            Console.Error.WriteLine("Glidepath could not open a window: the display has no usable OpenGL 3.3.");
-            return 1;
-        }
+            return Refuse(log, "Glidepath could not open a window: the display has no usable OpenGL 3.3.", 1);
+        log.BeginRun();
         RaylibAudioOutput? deviceAudio = null;
         FontSet? fonts = null;
         SpriteTextures? textures = null;
         JsonFilePreferenceStore? preferences = null;
+        DesktopServices? services = null;
         try
         {
             // Escape belongs to the game (pause), not to raylib's quit.
@@ -103,26 +115,34 @@ public sealed class DesktopHost
                 audio = new SilentAudioOutput();
             }
 
-            preferences = JsonFilePreferenceStore.Open(options.PreferencesPath, log);
-            var language = options.Language ?? DeviceLanguageDetector.Detect(CultureInfo.CurrentUICulture, Environment.GetEnvironmentVariable, OperatingSystem.IsLinux());
-            var world = new World(new WorldServices(log, preferences, audio, options.Seed) { DeviceLanguage = () => language });
+            // The demo plays on a copy: the player's records stay as they are.
+            preferences = options.Autoplay
+                ? JsonFilePreferenceStore.OpenCopy(options.PreferencesPath, log)
+                : JsonFilePreferenceStore.Open(options.PreferencesPath, log);
+            var device = DeviceLanguageDetector.Detect(CultureInfo.CurrentUICulture, Environment.GetEnvironmentVariable, OperatingSystem.IsLinux());
+            var behavioursLog = new DebugLinesFilter(log, debugLines: options.Verbose);
+            services = new DesktopServices(options.SettingsPath, log);
+            var world = new World(services.For(behavioursLog, preferences, audio, options.Seed, () => device) with { RunLanguage = options.Language });
             var transform = CurrentTransform();
             world.Screen.Set(transform.RenderWidth, transform.RenderHeight);
             GlidepathGame.Install(world);
-            var store = preferences;
-            world.Scenes.SceneUnloading += _ => store.Save();
-            log.Log($"Starting scene {options.Scene} with seed {options.Seed}, language {language}, preferences {preferences.Path}.");
-            world.Scenes.LoadImmediately(options.Scene);
+            var saved = preferences;
+            world.Scenes.SceneUnloading += _ => saved.Save();
+            log.Log($"Starting scene {options.Scene} with seed {options.Seed}, language {LanguageShown()}, preferences {preferences.Path}" +
+                    (preferences.Target != preferences.Path ? $" (the file {preferences.Target})" : "") +
+                    (options.Autoplay ? ", as a demo on a copy of them that is never written." : "."));
+            GlidepathGame.Start(world, options.Scene);
             if (options.Traffic > 0) GlidepathGame.AddTraffic(world, options.Traffic);
 
             var glyphs = GlyphSet.For(GameTexts.All());
             fonts = new FontSet(FontLocator.Find(options.FontPath, glyphs, log), glyphs, log);
             textures = new SpriteTextures(log);
-            return Loop(world, preferences, deviceAudio, new WorldDrawer(textures), new UiDrawer(textures, fonts));
+            return Loop(world, preferences, deviceAudio, services, new WorldDrawer(textures), new UiDrawer(textures, fonts));
         }
         finally
         {
             preferences?.Save();
+            services?.Dispose();
             textures?.Dispose();
             fonts?.Dispose();
             deviceAudio?.Dispose();
@@ -131,18 +151,28 @@ public sealed class DesktopHost
         }
     }
 
-    private int Loop(World world, JsonFilePreferenceStore preferences, RaylibAudioOutput? audio, WorldDrawer worldDrawer, UiDrawer uiDrawer)
+    /// <summary>The language the texts are shown in: a language the game has no texts for shows English.</summary>
+    private static string LanguageShown()
+    {
+        var language = LanguageDetect.GetLanguage();
+        return Constans.TRANSLATIONS.ContainsKey(language) ? language : $"{LanguageDetect.FallbackLanguage} (there are no texts in {language})";
+    }
+
+    private int Loop(World world, JsonFilePreferenceStore preferences, RaylibAudioOutput? audio, DesktopServices services, WorldDrawer worldDrawer, UiDrawer uiDrawer)
     {
         var input = new WindowInput();
+        if (!input.HearsEveryClick) log.Log("The mouse button is read by polling: a click shorter than a poll may be missed.");
         var autopilot = options.Autoplay ? new Autopilot() : null;
+        var tally = autopilot != null ? new DemoTally() : null;
         var hadFocus = false;
         var meter = new FrameRateMeter();
         var started = Stopwatch.StartNew();
         var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         var frames = 0;
+        var totalFrames = 0L;
         var busySeconds = 0.0;
         var nextFrame = 0.0;
-        while (!Raylib.WindowShouldClose())
+        while (!Raylib.WindowShouldClose() && !world.QuitRequested && signals.Requested == null)
         {
             var frameStart = started.Elapsed.TotalSeconds;
             if (input.FullscreenToggled) Raylib.ToggleBorderlessWindowed();
@@ -156,8 +186,10 @@ public sealed class DesktopHost
             if (autopilot?.NextPointer(world) is { } intent) world.Input.SetPointer(intent.Screen, intent.Held);
 
             world.RunFrame(MathF.Min(Raylib.GetFrameTime(), LongestFrameSeconds));
+            tally?.Observe();
 
             audio?.Update();
+            services.AfterFrame();
             preferences.SaveIfDue();
             var last = options.QuitAfterSeconds is { } quitAfter && started.Elapsed.TotalSeconds >= quitAfter;
 
@@ -173,6 +205,8 @@ public sealed class DesktopHost
             Raylib.EndDrawing();
 
             frames++;
+            if (totalFrames++ == 0)
+                log.Log(string.Create(CultureInfo.InvariantCulture, $"First frame drawn, {started.Elapsed.TotalSeconds:F1} s after the loop began."));
             busySeconds += started.Elapsed.TotalSeconds - frameStart;
             if (options.Verbose && meter.Frame(started.Elapsed.TotalSeconds) is { } fps)
             {
@@ -183,11 +217,17 @@ public sealed class DesktopHost
                     $"frame work: {busySeconds * 1000 / frames:F1} ms, allocated: {(allocated - allocatedBefore) / (double)frames:F0} bytes per frame"));
                 (allocatedBefore, frames, busySeconds) = (allocated, 0, 0);
             }
-            if (last) return status;
+            if (last)
+            {
+                if (autopilot != null) log.Log(tally!.Summary(autopilot));
+                return status;
+            }
             nextFrame = Math.Max(nextFrame + FrameSeconds, started.Elapsed.TotalSeconds);
             input.WaitUntil(started, nextFrame);
         }
-        log.Log("The window was closed.");
+        if (autopilot != null) log.Log(tally!.Summary(autopilot));
+        log.Log(signals.Requested is { } signal ? $"{signal}: closing as if the window was closed."
+            : world.QuitRequested ? "The player quit." : "The window was closed.");
         return 0;
     }
 
@@ -202,15 +242,13 @@ public sealed class DesktopHost
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
         {
-            Console.Error.WriteLine($"Cannot write the screenshot {path}: {e.Message}");
-            return 1;
+            return Refuse(log, $"Cannot write the screenshot {path}: {e.Message}", 1);
         }
         var image = Raylib.LoadImageFromScreen();
         var written = Raylib.ExportImage(image, path);
         Raylib.UnloadImage(image);
         if (written) { log.Log($"Screenshot written to {path}."); return 0; }
-        Console.Error.WriteLine($"Cannot write the screenshot {path}.");
-        return 1;
+        return Refuse(log, $"Cannot write the screenshot {path}.", 1);
     }
 
     private static RenderTransform CurrentTransform() =>

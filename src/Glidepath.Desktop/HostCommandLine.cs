@@ -1,6 +1,8 @@
 using System.CommandLine;
+using System.CommandLine.Help;
 using System.CommandLine.Parsing;
 using System.Globalization;
+using Glidepath.Desktop.Fonts;
 using Glidepath.Game;
 using Glidepath.Platform.Services;
 
@@ -26,19 +28,20 @@ public static class HostCommandLine
     {
         Description = "Seed of the game's random numbers (default: from the clock).",
         HelpName = "N",
-        CustomParser = r => int.TryParse(Token(r), NumberStyles.Integer, CultureInfo.InvariantCulture, out var n)
-            ? n : Refuse<int?>(r, $"--seed needs a whole number, not \"{Token(r)}\"."),
+        CustomParser = r => int.TryParse(Token(r), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n)
+            ? n : Refuse<int?>(r, $"--seed needs a whole number from {int.MinValue} to {int.MaxValue}, not \"{Token(r)}\"."),
     };
 
     private static readonly Option<string?> PrefsOption = new("--prefs")
     {
         Description = "The preferences file (default: preferences.json in the per-user configuration folder).",
         HelpName = "PATH",
+        CustomParser = r => NonEmptyPath(r, "--prefs", "a preferences file"),
     };
 
     private static readonly Option<string?> LangOption = new("--lang")
     {
-        Description = "Interface language, as a two-letter code such as en or pl (default: the system's).",
+        Description = $"Interface language for this run: {string.Join(", ", Constans.TRANSLATIONS.Keys)} (default: the one chosen in the settings, else the system's).",
         HelpName = "CODE",
         CustomParser = ParseLanguage,
     };
@@ -49,6 +52,7 @@ public static class HostCommandLine
     {
         Description = "Write a PNG of the last frame to PATH, then exit (see --quit-after).",
         HelpName = "PATH",
+        CustomParser = r => NonEmptyPath(r, "--screenshot", "a file to write the picture to"),
     };
 
     private static readonly Option<float?> QuitAfterOption = new("--quit-after")
@@ -65,15 +69,25 @@ public static class HostCommandLine
     {
         Description = "A TrueType or OpenType font file to use instead of the system's.",
         HelpName = "PATH",
+        CustomParser = ParseFont,
     };
 
     private static readonly Option<int> TrafficOption = new("--traffic")
     {
-        Description = "Add N aircraft at the start, for measuring the frame rate under heavy traffic.",
+        Description = $"Add N aircraft (0 to {GlidepathGame.MostTraffic}) at the start, for measuring the frame rate under heavy traffic.",
         HelpName = "N",
+        CustomParser = r => int.TryParse(Token(r), NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n <= GlidepathGame.MostTraffic
+            ? n : Refuse<int>(r, $"--traffic needs a whole number from 0 to {GlidepathGame.MostTraffic}, not \"{Token(r)}\"."),
     };
 
-    private static readonly Option<bool> AutoplayOption = new("--autoplay") { Description = "Let the autopilot play: the game's demo." };
+    private static readonly Option<string?> SettingsOption = new("--settings")
+    {
+        Description = "A deployment settings file whose keys override the shipped ones (see the README).",
+        HelpName = "PATH",
+        CustomParser = ParseSettings,
+    };
+
+    private static readonly Option<bool> AutoplayOption = new("--autoplay") { Description = "Let the autopilot play: the game's demo, on a copy of the preferences that is never written." };
 
     /// <summary>The root command; its action runs the host with the parsed options and returns the exit status.</summary>
     public static RootCommand Create(Func<HostOptions, int> run)
@@ -81,19 +95,29 @@ public static class HostCommandLine
         var root = new RootCommand("Glidepath: guide the aircraft in to land.")
         {
             SceneOption, SeedOption, PrefsOption, LangOption, FullscreenOption, ScreenshotOption, QuitAfterOption,
-            VerboseOption, FontOption, AutoplayOption, TrafficOption,
+            VerboseOption, FontOption, AutoplayOption, TrafficOption, SettingsOption,
         };
         root.SetAction(result => run(Read(result)));
         return root;
     }
 
-    /// <summary>Parses and runs: parse errors print and give <see cref="UsageError"/>; --help prints and gives 0.</summary>
-    public static int Run(string[] args, Func<HostOptions, int> run, TextWriter? output = null, TextWriter? error = null)
+    /// <summary>
+    /// Parses and runs: parse errors print (and go to <paramref name="log"/>) and give <see cref="UsageError"/>;
+    /// --help prints, with the scenes there are, and gives 0.
+    /// </summary>
+    public static int Run(string[] args, Func<HostOptions, int> run, TextWriter? output = null, TextWriter? error = null,
+        IDebugLog? log = null)
     {
         var result = Create(run).Parse(args);
         var configuration = new InvocationConfiguration { Output = output ?? Console.Out, Error = error ?? Console.Error };
+        if (result.Action is HelpAction)
+            SceneOption.Description = $"The scene to start in: {string.Join(", ", DesktopHost.SceneNames())}.";
         if (result.Errors.Count == 0) return result.Invoke(configuration);
-        foreach (var e in result.Errors) configuration.Error.WriteLine(e.Message);
+        foreach (var e in result.Errors)
+        {
+            configuration.Error.WriteLine(e.Message);
+            log?.Error($"Not started: {e.Message}");
+        }
         return UsageError;
     }
 
@@ -120,14 +144,45 @@ public static class HostCommandLine
             Verbose = r.GetValue(VerboseOption),
             FontPath = r.GetValue(FontOption),
             Autoplay = r.GetValue(AutoplayOption),
-            Traffic = Math.Max(0, r.GetValue(TrafficOption)),
+            Traffic = r.GetValue(TrafficOption),
+            SettingsPath = r.GetValue(SettingsOption),
         };
     }
 
     private static int SeedFromClock() => (int)(DateTime.UtcNow.Ticks & 0x7FFFFFFF);
 
     private static string? ParseLanguage(ArgumentResult result) =>
-        LanguageCode.Normalise(Token(result)) ?? Refuse<string?>(result, $"--lang needs a language code such as en or pl, not \"{Token(result)}\".");
+        LanguageCode.Normalise(Token(result)) is { } code && Constans.TRANSLATIONS.ContainsKey(code)
+            ? code
+            : Refuse<string?>(result, $"--lang needs one of the game's languages ({string.Join(", ", Constans.TRANSLATIONS.Keys)}), not \"{Token(result)}\".");
+
+    private static string? NonEmptyPath(ArgumentResult result, string flag, string what) =>
+        string.IsNullOrWhiteSpace(Token(result)) ? Refuse<string?>(result, $"{flag} needs {what}, not an empty path.") : Token(result);
+
+    private static string? ParseSettings(ArgumentResult result)
+    {
+        if (NonEmptyPath(result, "--settings", "a settings file") is not { } path) return null;
+        try
+        {
+            // A file that is not there is the settings' own warning; one that cannot be a file is refused here.
+            var kind = SafeFile.KindOf(path);
+            return kind is PathKind.RegularFile or PathKind.Missing
+                ? path
+                : Refuse<string?>(result, $"--settings {path}: it is {SafeFile.Describe(kind)}, not a file.");
+        }
+        catch (IOException e)
+        {
+            return Refuse<string?>(result, $"--settings {path}: {e.Message}");
+        }
+    }
+
+    private static string? ParseFont(ArgumentResult result)
+    {
+        if (NonEmptyPath(result, "--font", "a font file") is not { } path) return null;
+        return FontLocator.Unusable(path, GlyphSet.For(GameTexts.All())) is { } problem
+            ? Refuse<string?>(result, $"--font {path}: {problem}.")
+            : path;
+    }
 
     private static string Token(ArgumentResult result) => result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
 

@@ -20,4 +20,7 @@ public sealed record HostOptions
 
     /// <summary>Extra aircraft added at the start, for measuring.</summary>
     public int Traffic { get; init; }
+
+    /// <summary>A deployment settings file over the shipped settings, or null.</summary>
+    public string? SettingsPath { get; init; }
 }

@@ -8,7 +8,7 @@ namespace Glidepath.Game;
 /// </summary>
 public static class GlidepathGame
 {
-    public const string DefaultScene = SceneNames.Airport1;
+    public const string DefaultScene = SceneNames.Menu;
 
     public static void Install(World world)
     {
@@ -16,30 +16,57 @@ public static class GlidepathGame
         Content.GameContent.Install(world);
     }
 
+    /// <summary>
+    /// Starts a run in a scene. The first-run settings (sound and music on) are written first, whichever scene
+    /// the run starts in, not only when it starts in the menu.
+    /// </summary>
+    public static void Start(World world, string scene)
+    {
+        PlayerPrefsManager.InitializePreferences();
+        world.Scenes.LoadImmediately(scene);
+    }
+
     /// <summary>The game's class values start afresh with every world, as at program start.</summary>
     private static void ResetClassValues(World world)
     {
         GameManager.ResetClassValues();
-        GameManager.ClearInterstitialListeners();
-        SheepPort.IsSheepPort = false;
+        FBAds.ResetClassValues();
+        fbAdvertisment.ResetClassValues();
+        SheepPort.ResetClassValues();
         FloatingTextController.ResetClassValues();
+        MusicManager.ResetClassValues();
+        Curver.ResetClassValues();
         LevelScreen.Coins = 0;
-        PlayerPrefsManager.Bind(world.Preferences, world.Random);
-        LanguageDetect.Bind(world.Services.DeviceLanguage);
+        PlayerPrefsManager.Bind(world.Preferences);
+        LanguageDetect.Bind(world.Services.DeviceLanguage, world.Services.RunLanguage);
     }
 
+    /// <summary>The most aircraft <see cref="AddTraffic"/> takes.</summary>
+    public const int MostTraffic = 200;
+
+    /// <summary>Centre to centre, enough for two aircraft of the largest kind to clear each other at any heading.</summary>
+    private const float TrafficSpacing = 1.3f;
+
     /// <summary>
-    /// Fills the field with extra aircraft in rows, far enough apart not to meet at first: for measuring how
-    /// the game runs with heavy traffic, never part of play.
+    /// Fills the field with extra aircraft in a grid, all flying east, spread as widely as the field allows and
+    /// never closer than <see cref="TrafficSpacing"/>, so none touch at first: for measuring how the game runs
+    /// with heavy traffic, never part of play. Past what the field holds, the outer rows start beyond its edges.
     /// </summary>
     public static void AddTraffic(World world, int count)
     {
-        if (world.Templates.Load(Content.AircraftTemplates.BigPlanePath) is not { } template) return;
+        count = Math.Clamp(count, 0, MostTraffic);
+        if (count == 0 || world.Templates.Load(Content.AircraftTemplates.BigPlanePath) is not { } template) return;
+        var camera = world.MainCamera;
+        var width = (camera?.VisibleWidth ?? 17.8f) - 1.6f;
+        var height = (camera?.VisibleHeight ?? 10f) - 1.6f;
+        var columns = (int)MathF.Ceiling(MathF.Sqrt(count * width / height));
+        var rows = (count + columns - 1) / columns;
+        var spacing = MathF.Max(TrafficSpacing, MathF.Min(width / Math.Max(1, columns - 1), height / Math.Max(1, rows - 1)));
         for (var i = 0; i < count; i++)
         {
-            var column = i % 6;
-            var row = i / 6;
-            world.Templates.Instantiate(template, new System.Numerics.Vector3(-7.5f + column * 2.6f, -4.2f + row % 5 * 2.1f, 0), -90f);
+            var x = (i % columns - (columns - 1) / 2f) * spacing;
+            var y = (i / columns - (rows - 1) / 2f) * spacing;
+            world.Templates.Instantiate(template, new System.Numerics.Vector3(x, y, 0), -90f);
         }
     }
 }

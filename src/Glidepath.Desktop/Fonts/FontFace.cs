@@ -31,13 +31,13 @@ public sealed unsafe class FontFace : IGlyphMetrics, IDisposable
     /// <summary>Extra space between letters per pixel of size (the built-in font needs some).</summary>
     public float SpacingPerPixel { get; }
 
-    /// <summary>Loads a font file at an atlas size with the given characters; null when raylib cannot.</summary>
-    public static FontFace? Load(string path, int atlasSize, int[] codepoints, IDebugLog log)
+    /// <summary>Loads a checked font file at an atlas size with the given characters; null when raylib cannot.</summary>
+    public static FontFace? Load(FontFile file, int atlasSize, int[] codepoints, IDebugLog log)
     {
-        var font = Raylib.LoadFontEx(path, atlasSize, codepoints, codepoints.Length);
+        var font = Raylib.LoadFontFromMemory(file.FileType, file.Data, atlasSize, codepoints, codepoints.Length);
         if (font.GlyphCount == 0 || font.Texture.Id == 0 || font.Glyphs == null)
         {
-            log.Warning($"Font {path} could not be loaded at {atlasSize} px.");
+            log.Warning($"Font {file.Path} could not be loaded at {atlasSize} px.");
             if (font.Texture.Id != 0) Raylib.UnloadFont(font);
             return null;
         }

@@ -21,15 +21,30 @@ public static class FontLocator
 
     public static FontChoice? Find(string? explicitPath, IReadOnlyCollection<int> needed, IDebugLog log)
     {
+        FontCoverage? ReadChecked(string path)
+        {
+            if (FontFile.TryRead(path, needed, out var problem) is { } file) return file.Coverage;
+            if (File.Exists(path)) log.Warning($"Font {path} cannot be used ({problem}); trying the next.");
+            return null;
+        }
+
         if (explicitPath != null)
         {
-            if (Choose([new FontCandidate(explicitPath, SiblingBold(explicitPath))], needed, FontCoverage.TryRead) is { } given)
+            if (Choose([new FontCandidate(explicitPath, SiblingBold(explicitPath))], needed, ReadChecked) is { } given)
                 return given;
-            log.Warning($"--font {explicitPath}: not a readable TrueType or OpenType font; looking for a system font instead.");
+            log.Warning($"--font {explicitPath}: not a usable TrueType or OpenType font; looking for a system font instead.");
         }
-        var choice = Choose(SystemCandidates(), needed, FontCoverage.TryRead);
+        var choice = Choose(SystemCandidates(), needed, ReadChecked);
         if (choice == null) log.Warning("No usable system font was found; text uses the built-in font (ASCII only).");
         return choice;
+    }
+
+    /// <summary>Why a font file given by the player cannot draw the game's text, or null when it can.</summary>
+    public static string? Unusable(string path, IReadOnlyCollection<int> needed)
+    {
+        if (!IsLoadableFontFile(path)) return File.Exists(path) ? "only .ttf and .otf files can be loaded" : "there is no such file";
+        if (FontFile.TryRead(path, needed, out var problem) is not { } file) return problem;
+        return file.Coverage.CountCovered(needed) == 0 ? "it has none of the game's characters" : null;
     }
 
     /// <summary>Picks among candidates in order, given how to read a file's coverage.</summary>

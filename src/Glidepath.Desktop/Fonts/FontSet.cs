@@ -15,6 +15,7 @@ public sealed class FontSet : IDisposable
     private readonly int[] codepoints;
     private readonly IDebugLog log;
     private readonly Dictionary<(bool bold, int size), FontFace?> faces = new();
+    private readonly Dictionary<string, FontFile?> files = new(StringComparer.Ordinal);
     private FontFace? builtIn;
 
     public FontSet(FontChoice? choice, int[] codepoints, IDebugLog log)
@@ -40,10 +41,20 @@ public sealed class FontSet : IDisposable
         var key = (bold && HasBold, size);
         if (!faces.TryGetValue(key, out var face))
         {
-            face = path == null ? null : FontFace.Load(path, size, codepoints, log);
+            face = path != null && File(path) is { } file ? FontFace.Load(file, size, codepoints, log) : null;
             faces[key] = face;
         }
         return face ?? (builtIn ??= FontFace.BuiltIn());
+    }
+
+    /// <summary>Read and checked once, just before the first load, so the loader gets the bytes that were checked.</summary>
+    private FontFile? File(string path)
+    {
+        if (files.TryGetValue(path, out var file)) return file;
+        file = FontFile.TryRead(path, codepoints, out var problem);
+        if (file == null) log.Warning($"Font {path} cannot be used ({problem}); text uses the built-in font.");
+        files[path] = file;
+        return file;
     }
 
     public void Dispose()

@@ -6,10 +6,12 @@ using Raylib_cs;
 namespace Glidepath.Desktop.Input;
 
 /// <summary>
-/// Reads the mouse and keyboard from the window and hands them to the game before its frame. Raylib keeps
-/// only the state of its last poll, so a click whose press and release arrive in the same poll is lost; the
-/// host therefore polls about every millisecond while it waits for the next frame (<see cref="WaitUntil"/>)
-/// and gathers, across those polls, what was pressed and typed.
+/// Reads the mouse and keyboard from the window and hands them to the game before its frame. raylib keeps
+/// only the state of its last poll, so the host polls about every millisecond while it waits for the next
+/// frame (<see cref="WaitUntil"/>) and gathers each button's presses and releases in order
+/// (<see cref="ButtonEdges"/>): the mouse button's from the window library itself (<see cref="MouseButtonHook"/>)
+/// where it can be heard, the keys' from raylib's queue of key presses, which keeps presses that came and went
+/// within one poll. Each frame the game gets the next edge of each button, so no quick click or key is lost.
 /// </summary>
 internal sealed class WindowInput
 {
@@ -22,29 +24,52 @@ internal sealed class WindowInput
         (Key.F11, KeyboardKey.F11, KeyboardKey.Null),
         (Key.LeftAlt, KeyboardKey.LeftAlt, KeyboardKey.Null),
         (Key.RightAlt, KeyboardKey.RightAlt, KeyboardKey.Null),
+        (Key.Tab, KeyboardKey.Tab, KeyboardKey.Null),
+        (Key.Up, KeyboardKey.Up, KeyboardKey.Null),
+        (Key.Down, KeyboardKey.Down, KeyboardKey.Null),
+        (Key.Left, KeyboardKey.Left, KeyboardKey.Null),
+        (Key.Right, KeyboardKey.Right, KeyboardKey.Null),
     ];
 
-    private static readonly KeyboardKey[] Watched =
-    [
-        KeyboardKey.Escape, KeyboardKey.Space, KeyboardKey.Enter, KeyboardKey.KpEnter, KeyboardKey.Backspace,
-        KeyboardKey.F11, KeyboardKey.LeftAlt, KeyboardKey.RightAlt,
-    ];
-
-    private readonly ButtonLatch pointer = new();
-    private readonly ButtonLatch[] keys = GameKeys.Select(_ => new ButtonLatch()).ToArray();
-    private readonly bool[] pressedSinceFrame = new bool[Watched.Length];
+    private readonly ButtonEdges pointer = new();
+    private readonly ButtonEdges[] keys = GameKeys.Select(_ => new ButtonEdges()).ToArray();
     private readonly List<int> typed = new();
-    private bool mousePressedSinceFrame;
+    private readonly List<int> keysPressed = new();
+    private readonly bool hooked;
     private float wheelSinceFrame;
+
+    /// <summary>Call once the window is open.</summary>
+    public WindowInput()
+    {
+        hooked = MouseButtonHook.TryInstall((button, down) =>
+        {
+            if (button != (int)MouseButton.Left) return;
+            if (down) pointer.Press(); else pointer.Release();
+        });
+    }
+
+    /// <summary>True when the mouse button's every edge is heard; otherwise polls see what they can.</summary>
+    public bool HearsEveryClick => hooked;
 
     /// <summary>Gathers what the last poll saw; call after every poll (raylib polls at the end of each frame).</summary>
     public void Collect()
     {
-        if (Raylib.IsMouseButtonPressed(MouseButton.Left)) mousePressedSinceFrame = true;
-        wheelSinceFrame += Raylib.GetMouseWheelMove();
-        for (var i = 0; i < Watched.Length; i++)
-            if (Raylib.IsKeyPressed(Watched[i])) pressedSinceFrame[i] = true;
+        if (!hooked) pointer.Observe(Raylib.IsMouseButtonDown(MouseButton.Left));
+        keysPressed.Clear();
+        for (var k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed()) keysPressed.Add(k);
+        for (var i = 0; i < GameKeys.Length; i++)
+        {
+            var (_, first, second) = GameKeys[i];
+            foreach (var k in keysPressed)
+            {
+                if (k != (int)first && (second == KeyboardKey.Null || k != (int)second)) continue;
+                keys[i].Release(); // a key already down went up in between
+                keys[i].Press();
+            }
+            keys[i].Observe(Raylib.IsKeyDown(first) || second != KeyboardKey.Null && Raylib.IsKeyDown(second));
+        }
         for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed()) typed.Add(c);
+        wheelSinceFrame += Raylib.GetMouseWheelMove();
     }
 
     /// <summary>Waits for the next frame's start, polling the window meanwhile so that no quick click is lost.</summary>
@@ -62,24 +87,21 @@ internal sealed class WindowInput
 
     /// <summary>F11, or Alt+Enter, since the last frame: the host toggles fullscreen.</summary>
     public bool FullscreenToggled =>
-        Pressed(KeyboardKey.F11) || AltDown && (Pressed(KeyboardKey.Enter) || Pressed(KeyboardKey.KpEnter));
+        Pressed(Key.F11) || AltDown && Pressed(Key.Enter);
 
-    private static bool AltDown => Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+    private bool AltDown => Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
 
     public void Feed(PointerAndKeys input, RenderTransform transform)
     {
-        var held = pointer.Update(Raylib.IsMouseButtonDown(MouseButton.Left), mousePressedSinceFrame);
-        input.SetPointer(transform.PointerFromMouse(Raylib.GetMousePosition()), held);
+        input.SetPointer(transform.PointerFromMouse(Raylib.GetMousePosition()), pointer.NextFrame());
 
         var alt = AltDown;
         for (var i = 0; i < GameKeys.Length; i++)
         {
-            var (key, first, second) = GameKeys[i];
-            var down = Raylib.IsKeyDown(first) || second != KeyboardKey.Null && Raylib.IsKeyDown(second);
-            var pressed = Pressed(first) || second != KeyboardKey.Null && Pressed(second);
+            var held = keys[i].NextFrame();
             // Alt+Enter belongs to the window, not to the game.
-            if (key == Key.Enter && alt) down = pressed = false;
-            input.SetKey(key, keys[i].Update(down, pressed));
+            if (GameKeys[i].key == Key.Enter && alt) held = false;
+            input.SetKey(GameKeys[i].key, held);
         }
 
         foreach (var c in typed)
@@ -95,9 +117,7 @@ internal sealed class WindowInput
         typed.Clear();
         input.AddScroll(wheelSinceFrame);
         wheelSinceFrame = 0;
-        mousePressedSinceFrame = false;
-        Array.Clear(pressedSinceFrame);
     }
 
-    private bool Pressed(KeyboardKey key) => pressedSinceFrame[Array.IndexOf(Watched, key)];
+    private bool Pressed(Key key) => keys[Array.FindIndex(GameKeys, k => k.key == key)].PressedSinceFrame;
 }

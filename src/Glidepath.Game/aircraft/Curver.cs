@@ -22,6 +22,9 @@ public static class Curver
     // nothing but the list it returns.
     [ThreadStatic] private static float[]? buffer;
 
+    /// <summary>Lets the scratch buffer of the calling thread go, as a new world starts.</summary>
+    internal static void ResetClassValues() => buffer = null;
+
     public static List<Vector3> MakeSmoothCurve(List<Vector3> arrayToCurve, float smoothness)
     {
         ReadOnlySpan<Vector3> path = CollectionsMarshal.AsSpan(arrayToCurve);

@@ -12,6 +12,7 @@ internal static class GameContent
         MarkerTemplates.Register(world.Templates);
         EffectTemplates.Register(world.Templates);
         InterfaceTemplates.Register(world.Templates);
+        world.Scenes.Register(MenuScene.Name, MenuScene.Build);
         world.Scenes.Register(Level1Scene.Name, Level1Scene.Build);
         world.Scenes.Register(LevelScreenScene.Name, LevelScreenScene.Build);
         world.Scenes.Register(TutorialScene.Name, TutorialScene.Build);

@@ -5,7 +5,7 @@ public sealed class BackToHomeFromPausePanel : ManagerButton
 {
     protected override void Clicked()
     {
-        GameManager.instance?.ShowInterstialAds();
+        FBAds.instance?.ShowInterstitial();
         gamePlayManager?.BackToMenu();
     }
 }

@@ -9,6 +9,6 @@ public static class ButtonClick
     public static void Play(World world)
     {
         if (PlayerPrefsManager.GetSoundState() != 1.0f) return;
-        world.Registry.Find("Game Manager")?.GetComponent<AudioSource>()?.Play();
+        world.Registry.Find(ObjectNames.GameManager)?.GetComponent<AudioSource>()?.Play();
     }
 }

@@ -57,9 +57,12 @@ public sealed partial class GamePlayManager
     private IEnumerator GameOverIE()
     {
         yield return new WaitForSeconds(2f);
-        if (gameOverPanel == null) yield break;
-        var panel = World.Templates.Instantiate(gameOverPanel, canvas, keepWorldPosition: false);
-        panel.Name = gameOverPanel.Name;
+        if (gameOverPanel != null)
+        {
+            gameOverPanelInst = World.Templates.Instantiate(gameOverPanel, canvas, keepWorldPosition: false);
+            gameOverPanelInst.Name = gameOverPanel.Name;
+        }
+        PostFinalScore();
     }
 
     /// <summary>Reloads the airport with a fresh game.</summary>
@@ -71,13 +74,17 @@ public sealed partial class GamePlayManager
         World.Scenes.LoadScene(World.Scenes.ActiveSceneName);
     }
 
-    /// <summary>Clears the field and starts a new spawner, for a game continued after a rewarded video.</summary>
+    /// <summary>
+    /// Clears the field and starts a new spawner, for a game continued after a rewarded video. A spawner of the
+    /// lost game still waiting between two aircraft is stopped, so that one spawner runs, not two.
+    /// </summary>
     public void StartAfterRewardVideo()
     {
         var aircraft = new List<Aircraft>();
         World.Registry.FindObjectsOfType(aircraft);
         foreach (var a in aircraft) World.Destroy(a.touchManager != null ? a.touchManager.GameObject : a.GameObject);
-        StartCoroutine(LaunchPlane());
+        if (spawner != null) StopCoroutine(spawner);
+        spawner = StartCoroutine(LaunchPlane());
     }
 
     public void RemoveLive(int oldValue) => StartCoroutine(RemoveLiveIE(oldValue));
@@ -85,7 +92,8 @@ public sealed partial class GamePlayManager
     private static IEnumerator RemoveLiveIE(int oldValue)
     {
         yield return new WaitForSeconds(0.2f);
-        if (GameManager.ExtraLives == oldValue) GameManager.ExtraLives -= 1;
+        // Clamped: a stored value at the bottom of the integer range must not wrap round to endless lives.
+        if (GameManager.ExtraLives == oldValue && oldValue > int.MinValue) GameManager.ExtraLives -= 1;
     }
 
     internal void DisplayExtraLives()

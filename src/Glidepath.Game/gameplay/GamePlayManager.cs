@@ -62,12 +62,12 @@ public sealed partial class GamePlayManager : Behaviour, IPlayField
         World.Clock.TimeScale = 0.5f;
         SheepPort.IsSheepPort = false;
         ResetRunningGame();
-        canvas = World.Registry.Find("Canvas");
+        canvas = World.Registry.Find(ObjectNames.Canvas);
         audioSource = GetComponent<AudioSource>();
-        planeExplosion = World.Templates.Load("Prefabs/Explosion");
-        gameOverPanel = World.Templates.Load("Prefabs/GameOverPanel");
-        car = World.Templates.Load("Prefabs/Car");
-        pausePanel = World.Templates.Load("Prefabs/PausePanel");
+        planeExplosion = World.Templates.Load(TemplateNames.Explosion);
+        gameOverPanel = World.Templates.Load(TemplateNames.GameOverPanel);
+        car = World.Templates.Load(TemplateNames.Car);
+        pausePanel = World.Templates.Load(TemplateNames.PausePanel);
     }
 
     public override void Start()
@@ -80,7 +80,7 @@ public sealed partial class GamePlayManager : Behaviour, IPlayField
             FloatingTextController.Initialize(World);
             CalculateScreen();
             SetSpawningPoints();
-            StartCoroutine(LaunchPlane());
+            spawner = StartCoroutine(LaunchPlane());
             isGameStarted = true;
         }
         else

@@ -13,7 +13,7 @@ public sealed class HomeButton : Behaviour
         button = GetComponent<Button>();
         button?.OnClick.AddListener(() =>
         {
-            GameManager.instance?.ShowInterstialAds();
+            FBAds.instance?.ShowInterstitial();
             World.Scenes.LoadScene(SceneNames.LevelScreen);
         });
     }

@@ -27,5 +27,7 @@ public sealed class PauseShortcuts : Behaviour
             World.Registry.FindObjectOfType<SpeedButton>()?.button?.Click();
     }
 
-    private bool CanPause() => manager is { isGameStarted: true, IsPaused: false } && GameManager.instance is { IsGameOver: false };
+    /// <summary>A running game that is not lost; under a full-screen ad the game stands still already.</summary>
+    private bool CanPause() => manager is { isGameStarted: true, IsPaused: false } && GameManager.instance is { IsGameOver: false }
+        && FBAds.instance is not { IsShowingFullScreenAd: true };
 }

@@ -7,7 +7,7 @@ public sealed class RestartButton : ManagerButton
 
     public void RestartGame()
     {
-        GameManager.instance?.ShowInterstialAds();
+        FBAds.instance?.ShowInterstitial();
         gamePlayManager?.Restart();
     }
 }

@@ -75,10 +75,5 @@ public sealed class GameManager : Behaviour
     public void SetGameOver(bool flag) => IsGameOver = flag;
 
     /// <summary>Asks the ad manager for an interstitial, when the run has one.</summary>
-    public void ShowInterstialAds() => InterstitialRequested?.Invoke();
-
-    /// <summary>Where an ad manager listens for interstitial requests.</summary>
-    public static event Action? InterstitialRequested;
-
-    internal static void ClearInterstitialListeners() => InterstitialRequested = null;
+    public void ShowInterstialAds() => FBAds.instance?.ShowInterstitial();
 }

@@ -1,3 +1,4 @@
+using System.Security.Cryptography;
 using System.Text;
 using Glidepath.Platform.Core;
 using Glidepath.Platform.Services;
@@ -30,14 +31,12 @@ public static class PlayerPrefsManager
     private const string IdCharacters = "abcdefghijklmnopqrstuvwxyz0123456789ABCDEFGHIJKLMNOPQRSTUVWXYZ";
 
     private static IPreferenceStore store = new MemoryPreferenceStore();
-    private static GameRandom random = new(0);
     private static Func<DateTime> now = static () => DateTime.Now;
 
-    /// <summary>The store and random numbers of the running world; set when a world is made.</summary>
-    internal static void Bind(IPreferenceStore preferences, GameRandom randomNumbers, Func<DateTime>? clock = null)
+    /// <summary>The store of the running world; set when a world is made.</summary>
+    internal static void Bind(IPreferenceStore preferences, Func<DateTime>? clock = null)
     {
         store = preferences;
-        random = randomNumbers;
         now = clock ?? (static () => DateTime.Now);
     }
 
@@ -83,13 +82,17 @@ public static class PlayerPrefsManager
         return store.GetString(USER_NAME_KEY);
     }
 
-    /// <summary>The player's identity: ten random letters and digits, then the local time in ticks.</summary>
+    /// <summary>
+    /// The player's identity: ten random letters and digits, then the local time in ticks. The letters come from
+    /// the system's cryptographic source, never from the game's seeded numbers, so that two installs started with
+    /// the same --seed still get identities of their own.
+    /// </summary>
     public static string GetPlayerID()
     {
         var stored = store.GetString(USER_ID_HASH_KEY);
         if (stored != "") return stored;
         var id = new StringBuilder(28);
-        for (var i = 0; i < 10; i++) id.Append(IdCharacters[random.Range(0, IdCharacters.Length)]);
+        id.Append(RandomNumberGenerator.GetString(IdCharacters, 10));
         id.Append(now().Ticks.ToString(System.Globalization.CultureInfo.InvariantCulture));
         store.SetString(USER_ID_HASH_KEY, id.ToString());
         return id.ToString();

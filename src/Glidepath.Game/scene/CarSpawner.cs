@@ -20,7 +20,7 @@ public sealed class CarSpawner : Behaviour
 
     public override void Start()
     {
-        car = World.Templates.Load("Prefabs/Car");
+        car = World.Templates.Load(TemplateNames.Car);
         nextAt = World.Clock.Time + World.Random.Range(1f, 3f);
     }
 

@@ -14,8 +14,8 @@ public static class FloatingTextController
 
     public static void Initialize(World world)
     {
-        canvas = world.Registry.Find("Canvas");
-        floatingText = world.Templates.Load("Prefabs/PopupTextParent");
+        canvas = world.Registry.Find(ObjectNames.Canvas);
+        floatingText = world.Templates.Load(TemplateNames.PopupTextParent);
     }
 
     /// <summary>A popup with the given text, colour and size over a scene object, placed where that object is on screen.</summary>

@@ -4,7 +4,7 @@ using Glidepath.Platform.UI;
 
 namespace Glidepath.Game;
 
-/// <summary>The game-over panel's score and coin lines; the coins the game earned go to the player's balance.</summary>
+/// <summary>The game-over panel's score and coin lines; the coins the game earned go to the player's balance, once.</summary>
 public sealed class GetRankingScores : Behaviour
 {
     internal Text? text;
@@ -23,7 +23,10 @@ public sealed class GetRankingScores : Behaviour
     {
         loadingAnimation?.SetActive(true);
         LevelScreen.Coins = PlayerPrefsManager.Store.HasKey("Coins") ? PlayerPrefsManager.Store.GetInt("Coins") : LevelScreen.Coins;
-        LevelScreen.Coins += CoinsFor(Score);
+        // A game continued after a rewarded video comes here again: it pays only the coins its score has added.
+        var paidFor = gameplayManager?.coinedScore ?? 0;
+        LevelScreen.Coins += CoinsFor(Score) - CoinsFor(paidFor);
+        if (gameplayManager != null) gameplayManager.coinedScore = Score;
         PlayerPrefsManager.Store.SetInt("Coins", LevelScreen.Coins);
     }
 

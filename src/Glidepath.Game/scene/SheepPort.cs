@@ -12,6 +12,8 @@ public sealed class SheepPort : Behaviour
 {
     public static bool IsSheepPort;
 
+    internal static void ResetClassValues() => IsSheepPort = false;
+
     public override void OnPointerEnter()
     {
         World.Log.Log("Enter.............");

@@ -40,6 +40,7 @@ public sealed class World
         Physics = new Physics2D(this);
         Audio = new AudioSystem(services.AudioOutput);
         Ui = new UiSystem(this);
+        Toasts = new ToastOverlay(this);
     }
 
     public WorldServices Services { get; }
@@ -51,6 +52,9 @@ public sealed class World
     public Physics2D Physics { get; }
     public PointerAndKeys Input { get; } = new();
     public UiSystem Ui { get; }
+
+    /// <summary>Draws <see cref="WorldServices.Toasts"/> over everything.</summary>
+    public ToastOverlay Toasts { get; }
     public AudioSystem Audio { get; }
     public ScreenSize Screen { get; } = new();
     public SortingLayers SortingLayers { get; } = new();
@@ -67,26 +71,41 @@ public sealed class World
     /// <summary>Behaviours alive in the world, in creation order.</summary>
     public IReadOnlyList<Behaviour> Behaviours => behaviours;
 
+    /// <summary>True once the game asked to end the run (a Quit button); the host ends it after the frame, saving as on close.</summary>
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Asks the host to end the run after this frame.</summary>
+    public void RequestQuit()
+    {
+        if (QuitRequested) return;
+        QuitRequested = true;
+        Log.Log("The game asked to quit.");
+    }
+
     // ---- The frame -------------------------------------------------------------------------------------
 
     /// <summary>
     /// Runs one frame of <paramref name="realSeconds"/> real time, in this order:
     /// 1. read input (the host has set the raw pointer and keys), user-interface widgets take it first;
-    /// 2. before-first-frame (<see cref="Behaviour.Start"/>) of behaviours created since the last frame;
-    /// 3. physics steps due: each behaviour's physics step, bodies' velocities, trigger enter / stay / leave;
-    /// 4. pointer enter / leave on colliders;
-    /// 5. each behaviour's update;
-    /// 6. routines resume;
-    /// 7. animators advance;
-    /// 8. move requests of bodies take effect;
-    /// 9. end-of-frame destruction, then a requested scene load;
-    /// 10. the user interface is laid out for drawing. The host draws after this returns.
+    /// 2. outside work is handed back: finished form posts and ad callbacks (<see cref="WorldServices.MainThread"/>),
+    ///    so behaviours see them change here only, and a routine waiting on a post resumes in this frame;
+    /// 3. before-first-frame (<see cref="Behaviour.Start"/>) of behaviours created since the last frame;
+    /// 4. physics steps due: each behaviour's physics step, bodies' velocities, trigger enter / stay / leave;
+    /// 5. pointer enter / leave on colliders;
+    /// 6. each behaviour's update;
+    /// 7. routines resume;
+    /// 8. animators advance;
+    /// 9. move requests of bodies take effect;
+    /// 10. end-of-frame destruction, then a requested scene load;
+    /// 11. the toast counts down (real time) and the user interface is laid out for drawing. The host draws
+    ///     after this returns.
     /// </summary>
     public void RunFrame(float realSeconds)
     {
         Clock.BeginFrame(realSeconds);
         Input.BeginFrame();
         Ui.ProcessInput();
+        Services.MainThread.Drain();
         RunStarts();
         while (Clock.TryBeginFixedStep())
         {
@@ -101,6 +120,7 @@ public sealed class World
         Physics.ApplyMoveRequests();
         ProcessDestruction();
         Scenes.ProcessPendingLoad();
+        Toasts.Update();
         Ui.Layout();
     }
 

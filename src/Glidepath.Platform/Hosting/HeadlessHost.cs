@@ -3,12 +3,16 @@ using Glidepath.Platform.Audio;
 using Glidepath.Platform.Core;
 using Glidepath.Platform.Input;
 using Glidepath.Platform.Services;
+using Glidepath.Platform.Services.Ads;
 
 namespace Glidepath.Platform.Hosting;
 
 /// <summary>
 /// Runs a world without a window: a fixed real frame time, no drawing, recorded audio, an in-memory log
-/// and store unless others are given, and a pointer driven by the script of a test or a demo.
+/// and store unless others are given, and a pointer driven by the script of a test or a demo. The outside
+/// services record what was asked (<see cref="Http"/>, <see cref="Links"/>, <see cref="Shares"/>,
+/// <see cref="Clipboard"/>, <see cref="Ads"/>) and reach no network, browser or clipboard; the settings are
+/// empty unless given, and another ad network (such as the game's house ads) may be given.
 /// </summary>
 public sealed class HeadlessHost
 {
@@ -16,14 +20,27 @@ public sealed class HeadlessHost
     private bool held;
     private double realTime;
 
+    /// <param name="services">Adjusts what the world is given, as a host would (its device or run language).</param>
     public HeadlessHost(Action<World> install, int seed = 1, IPreferenceStore? preferences = null,
-        float frameSeconds = 1f / 60f, int width = 1280, int height = 720, IDebugLog? log = null)
+        float frameSeconds = 1f / 60f, int width = 1280, int height = 720, IDebugLog? log = null,
+        ISettings? settings = null, IAdNetwork? ads = null, Func<WorldServices, WorldServices>? services = null)
     {
         FrameSeconds = frameSeconds;
         Log = new MemoryLog(log);
         Preferences = preferences ?? new MemoryPreferenceStore();
         Audio = new RecordingAudioOutput(() => realTime);
-        World = new World(new WorldServices(Log, Preferences, Audio, seed));
+        Http = new RecordingHttp(Log);
+        Links = new RecordingLinkOpener(Log);
+        var given = new WorldServices(Log, Preferences, Audio, seed)
+        {
+            Http = Http,
+            Links = Links,
+            Share = Shares,
+            Clipboard = Clipboard,
+            Ads = ads ?? Ads,
+            Settings = settings ?? DeploymentSettings.Empty,
+        };
+        World = new World(services?.Invoke(given) ?? given);
         World.Screen.Set(width, height);
         install(World);
     }
@@ -32,6 +49,14 @@ public sealed class HeadlessHost
     public MemoryLog Log { get; }
     public IPreferenceStore Preferences { get; }
     public RecordingAudioOutput Audio { get; }
+    public RecordingHttp Http { get; }
+    public RecordingLinkOpener Links { get; }
+    public RecordingShare Shares { get; } = new();
+    public RecordingClipboard Clipboard { get; } = new();
+
+    /// <summary>The recording ad network; not in use when another one was given.</summary>
+    public RecordingAdNetwork Ads { get; } = new();
+    public ToastBoard Toasts => World.Services.Toasts;
     public float FrameSeconds { get; set; }
 
     /// <summary>A player that drives the pointer instead of the script, such as the autopilot.</summary>

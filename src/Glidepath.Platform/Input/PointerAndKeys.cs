@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Glidepath.Platform.Input;
 
 /// <summary>The keys the game reacts to.</summary>
-public enum Key { Escape, Space, Enter, Backspace, F11, LeftAlt, RightAlt }
+public enum Key { Escape, Space, Enter, Backspace, F11, LeftAlt, RightAlt, Tab, Up, Down, Left, Right }
 
 /// <summary>
 /// The primary pointer and the keyboard. The host sets the raw state before each frame; the frame turns it

@@ -19,7 +19,8 @@ public sealed class Physics2D
     private HashSet<ContactPair> previousSet = new();
     private HashSet<ContactPair> currentSet = new();
     private readonly List<Collider2D> live = new();
-    private Collider2D? underPointer;
+    private List<GameObject> underPointer = new();
+    private List<GameObject> underPointerNow = new();
     private int nextId;
 
     internal Physics2D(World world) => this.world = world;
@@ -34,7 +35,6 @@ public sealed class Physics2D
     {
         colliders.Remove(c);
         ids.Remove(c);
-        if (underPointer == c) underPointer = null;
     }
 
     internal void Add(Rigidbody2D b) => bodies.Add(b);
@@ -177,19 +177,29 @@ public sealed class Physics2D
         return candidate.GameObject.Id > best.GameObject.Id;
     }
 
+    /// <summary>
+    /// Pointer enter and leave reach every object with a collider under the pointer, not only the top one: a
+    /// zone keeps knowing the pointer is in it while an aircraft passes over that spot. Leaves come first.
+    /// </summary>
     internal void UpdatePointerContacts()
     {
-        Collider2D? now = null;
+        underPointerNow.Clear();
         if (world.MainCamera is { } camera)
         {
             var p = camera.ScreenToWorldPoint(new Vector3(world.Input.PointerPosition, 0));
-            now = OverlapPoint(new Vector2(p.X, p.Y));
+            var point = new Vector2(p.X, p.Y);
+            foreach (var c in colliders)
+            {
+                if (!c.IsLive || (Layers.DefaultQueryMask & (1 << c.GameObject.Layer)) == 0) continue;
+                c.UpdateShape();
+                if (c.ContainsPoint(point) && !underPointerNow.Contains(c.GameObject)) underPointerNow.Add(c.GameObject);
+            }
         }
-        if (now == underPointer) return;
-        var left = underPointer;
-        underPointer = now;
-        if (left is { IsAlive: true }) NotifyPointer(left.GameObject, entered: false);
-        if (now != null) NotifyPointer(now.GameObject, entered: true);
+        (underPointer, underPointerNow) = (underPointerNow, underPointer);
+        foreach (var left in underPointerNow)
+            if (left.IsAlive && !underPointer.Contains(left)) NotifyPointer(left, entered: false);
+        foreach (var now in underPointer)
+            if (!underPointerNow.Contains(now)) NotifyPointer(now, entered: true);
     }
 
     private static void NotifyPointer(GameObject target, bool entered)

@@ -11,6 +11,7 @@ public sealed class SceneDirector
 {
     private readonly World world;
     private readonly Dictionary<string, Action<World>> builders = new();
+    private readonly List<string> buildOrder = new();
     private string? pending;
 
     internal SceneDirector(World world) => this.world = world;
@@ -23,9 +24,21 @@ public sealed class SceneDirector
     /// <summary>Raised before a scene's objects are destroyed for a load, so the host can save settings.</summary>
     public event Action<string>? SceneUnloading;
 
-    public void Register(string name, Action<World> builder) => builders[name] = builder;
+    public void Register(string name, Action<World> builder)
+    {
+        if (!builders.ContainsKey(name)) buildOrder.Add(name);
+        builders[name] = builder;
+    }
+
+    /// <summary>A scene's place in the order the scenes were registered (its build index), or -1.</summary>
+    public int BuildIndex(string name) => buildOrder.IndexOf(name);
+
+    public int ActiveSceneBuildIndex => BuildIndex(ActiveSceneName);
 
     public bool Exists(string name) => builders.ContainsKey(name);
+
+    /// <summary>Every scene that can be loaded, in the order registered.</summary>
+    public IReadOnlyCollection<string> Names => builders.Keys;
 
     /// <summary>Asks for a scene to be loaded at the end of the current frame.</summary>
     public void LoadScene(string name)

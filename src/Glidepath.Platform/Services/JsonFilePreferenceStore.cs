@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Security.Cryptography;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using IOPath = System.IO.Path;
@@ -21,30 +22,50 @@ namespace Glidepath.Platform.Services;
 /// and comments and trailing commas are tolerated. A key repeated in a section, or in more than one section,
 /// keeps the last one read (ints, then floats, then strings).
 /// <para>
-/// A file that cannot be understood is moved aside to <c>&lt;name&gt;.corrupt-&lt;yyyyMMdd-HHmmss&gt;</c> with a
-/// warning and the store starts empty. If the folder or file cannot be reached at all, the store logs an error and
-/// keeps the preferences in memory only for this run, so that it never overwrites a file it could not read.
-/// Saves are atomic: a temporary file is written and flushed next to the target, then moved over it.
+/// The path is the player's to choose, so the store touches nothing that is not its own. A path that is a link
+/// to a file is read and written through to that file. Only a regular file of at most <see cref="MaximumFileSize"/>
+/// bytes is read; anything else (a device, a FIFO, a folder, a link to nothing, a file that is not the game's)
+/// is left exactly as it is, logged, and the preferences are kept in memory only for this run
+/// (<see cref="Problem"/> says so before a host starts). A file that begins as the game writes it but cannot be
+/// understood is moved aside to <c>&lt;name&gt;.corrupt-&lt;yyyyMMdd-HHmmss&gt;</c> with a warning and the store
+/// starts empty. Saves are atomic: a temporary file of a unique name is created exclusively next to the target
+/// (so never through a planted link), given the target's permissions (owner-only for a new file, as it holds
+/// the player's identity), flushed, then moved over the target. A temporary file left by an interrupted save is
+/// removed at the next open.
 /// </para>
 /// Not thread-safe: use it from the game thread.
 /// </summary>
 public sealed class JsonFilePreferenceStore : MemoryPreferenceStore
 {
+    /// <summary>The largest file read: the game's own is a few hundred bytes.</summary>
+    public const int MaximumFileSize = 1 << 20;
+
+    private const string TempSuffix = ".tmp";
+    private const int TempTagLength = 12;
+    private const UnixFileMode OwnerOnly = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+
     private readonly IDebugLog _log;
     private readonly TimeProvider _time;
     private bool _memoryOnly;
     private long _lastSaveAttempt;
     private string? _lastSaveError;
 
-    private JsonFilePreferenceStore(string path, IDebugLog log, TimeProvider time)
+    private JsonFilePreferenceStore(string path, string target, IDebugLog log, TimeProvider time)
     {
         Path = path;
+        Target = target;
         _log = log;
         _time = time;
     }
 
     /// <summary>The full path of the preferences file.</summary>
     public string Path { get; }
+
+    /// <summary>The file really read and written: <see cref="Path"/>, or the file it links to.</summary>
+    public string Target { get; }
+
+    /// <summary>True when nothing is written to the file this run (it was refused, or this is a copy).</summary>
+    public bool IsMemoryOnly => _memoryOnly;
 
     /// <summary>The least time <see cref="SaveIfDue"/> leaves between two writes (default 3 s).</summary>
     public TimeSpan MinimumSaveInterval { get; set; } = TimeSpan.FromSeconds(3);
@@ -55,12 +76,51 @@ public sealed class JsonFilePreferenceStore : MemoryPreferenceStore
     /// </summary>
     public static JsonFilePreferenceStore Open(string path, IDebugLog log, TimeProvider? time = null)
     {
-        ArgumentNullException.ThrowIfNull(path);
-        ArgumentNullException.ThrowIfNull(log);
-        var store = new JsonFilePreferenceStore(IOPath.GetFullPath(path), log, time ?? TimeProvider.System);
-        store.LoadFile();
-        store._lastSaveAttempt = store._time.GetTimestamp();
+        var store = Create(path, log, time);
+        store.LoadFile(moveAsideAllowed: true);
+        if (!store._memoryOnly) store.RemoveLeftoverTempFiles();
         return store;
+    }
+
+    /// <summary>
+    /// The values of the file at <paramref name="path"/> in a store that never writes, moves or removes
+    /// anything: for the demo, which must leave the player's records alone.
+    /// </summary>
+    public static JsonFilePreferenceStore OpenCopy(string path, IDebugLog log, TimeProvider? time = null)
+    {
+        var store = Create(path, log, time);
+        store._memoryOnly = true;
+        store.LoadFile(moveAsideAllowed: false);
+        return store;
+    }
+
+    /// <summary>
+    /// Why the store would leave the file at <paramref name="path"/> alone and keep the preferences in memory
+    /// only (it is not a regular file, a link to nothing, or not the game's), as one line; null when the
+    /// path can be used. A host asks before it starts, so that a wrong path is refused with a message.
+    /// </summary>
+    public static string? Problem(string path)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        var full = IOPath.GetFullPath(path);
+        var (target, problem) = ResolveTarget(full);
+        if (problem != null) return problem;
+        try
+        {
+            var kind = SafeFile.KindOf(target);
+            if (kind == PathKind.Missing) return null;
+            if (kind != PathKind.RegularFile) return NotRegularMessage(full, kind);
+            var bytes = SafeFile.ReadCapped(target, MaximumFileSize);
+            return TryRead(bytes, out _) != null || LooksLikeOurs(bytes) ? null : NotOursMessage(full, NotOursReason);
+        }
+        catch (RefusedFileException e)
+        {
+            return e.TooLarge ? NotOursMessage(full, $"it is larger than {MaximumFileSize} bytes") : NotRegularMessage(full, PathKind.Unknown);
+        }
+        catch (Exception e) when (IsIoFailure(e))
+        {
+            return null; // unreachable: the store then keeps the preferences in memory and says why
+        }
     }
 
     /// <summary>Writes the file now if anything changed. On failure logs an error and keeps the changes unsaved.</summary>
@@ -74,15 +134,68 @@ public sealed class JsonFilePreferenceStore : MemoryPreferenceStore
     public bool SaveIfDue() =>
         HasUnsavedChanges && _time.GetElapsedTime(_lastSaveAttempt) >= MinimumSaveInterval && TrySave();
 
-    private void LoadFile()
+    private static JsonFilePreferenceStore Create(string path, IDebugLog log, TimeProvider? time)
     {
+        ArgumentNullException.ThrowIfNull(path);
+        ArgumentNullException.ThrowIfNull(log);
+        var full = IOPath.GetFullPath(path);
+        var (target, _) = ResolveTarget(full);
+        var store = new JsonFilePreferenceStore(full, target, log, time ?? TimeProvider.System);
+        store._lastSaveAttempt = store._time.GetTimestamp();
+        return store;
+    }
+
+    /// <summary>The file a path stands for: itself, or the final target of the link it is.</summary>
+    private static (string target, string? problem) ResolveTarget(string path)
+    {
+        if (!SafeFile.IsLink(path)) return (path, null);
+        try
+        {
+            var final = File.ResolveLinkTarget(path, returnFinalTarget: true);
+            if (final != null && SafeFile.KindOf(final.FullName) != PathKind.Missing) return (final.FullName, null);
+            return (path, $"The preferences path {path} is a link to nothing ({final?.FullName}): Glidepath leaves it alone.");
+        }
+        catch (Exception e) when (IsIoFailure(e))
+        {
+            return (path, $"The preferences path {path} is a link that cannot be followed ({e.Message}): Glidepath leaves it alone.");
+        }
+    }
+
+    private static string NotRegularMessage(string path, PathKind kind) =>
+        $"The preferences path {path} is {SafeFile.Describe(kind)}, not a regular file: Glidepath leaves it alone.";
+
+    private const string NotOursReason = "it does not begin as the game's JSON";
+
+    private static string NotOursMessage(string path, string why) =>
+        $"{path} is not a Glidepath preferences file ({why}): Glidepath leaves it alone.";
+
+    private void LoadFile(bool moveAsideAllowed)
+    {
+        if (ResolveTarget(Path).problem is { } linkProblem)
+        {
+            KeepInMemoryOnly(linkProblem);
+            return;
+        }
         byte[] bytes;
         try
         {
-            Directory.CreateDirectory(IOPath.GetDirectoryName(Path)!);
-            if (!File.Exists(Path))
+            var kind = SafeFile.KindOf(Target);
+            if (kind == PathKind.Missing)
+            {
+                if (moveAsideAllowed) Directory.CreateDirectory(IOPath.GetDirectoryName(Target)!);
                 return;
-            bytes = File.ReadAllBytes(Path);
+            }
+            if (kind != PathKind.RegularFile)
+            {
+                KeepInMemoryOnly(NotRegularMessage(Path, kind));
+                return;
+            }
+            bytes = SafeFile.ReadCapped(Target, MaximumFileSize);
+        }
+        catch (RefusedFileException e)
+        {
+            KeepInMemoryOnly(e.TooLarge ? NotOursMessage(Path, $"it is larger than {MaximumFileSize} bytes") : e.Message);
+            return;
         }
         catch (Exception e) when (IsIoFailure(e))
         {
@@ -90,15 +203,46 @@ public sealed class JsonFilePreferenceStore : MemoryPreferenceStore
             return;
         }
 
+        if (TryRead(bytes, out var problem) is { } values)
+        {
+            foreach (var (key, value) in values)
+                Load(key, value);
+        }
+        else if (!LooksLikeOurs(bytes))
+            KeepInMemoryOnly(NotOursMessage(Path, NotOursReason));
+        else if (moveAsideAllowed)
+            MoveAside(problem!);
+        else
+            _log.Warning($"Preferences file {Path} could not be read ({problem}); this run starts from empty preferences.");
+    }
+
+    private static Dictionary<string, PreferenceValue>? TryRead(byte[] bytes, out string? problem)
+    {
         try
         {
-            foreach (var (key, value) in PreferenceFile.Read(bytes))
-                Load(key, value);
+            problem = null;
+            return PreferenceFile.Read(bytes);
         }
         catch (Exception e) when (e is JsonException or InvalidOperationException)
         {
-            MoveAside(e.Message);
+            problem = e.Message;
+            return null;
         }
+    }
+
+    /// <summary>
+    /// Empty (or only the zeros a crash can leave), or an object that begins as the game writes one, or that
+    /// names one of its sections: a damaged preferences file rather than someone else's file.
+    /// </summary>
+    internal static bool LooksLikeOurs(ReadOnlySpan<byte> bytes)
+    {
+        if (bytes.StartsWith("\uFEFF"u8)) bytes = bytes[3..];
+        var text = bytes.TrimStart(" \t\r\n\0"u8);
+        if (text.IsEmpty) return true;
+        if (text[0] != (byte)'{') return false;
+        if ("{\n  \"version\": 1"u8.StartsWith(text)) return true; // a save cut short in its first line
+        return text.IndexOf("\"version\""u8) >= 0 || text.IndexOf("\"ints\""u8) >= 0
+            || text.IndexOf("\"floats\""u8) >= 0 || text.IndexOf("\"strings\""u8) >= 0;
     }
 
     private void MoveAside(string problem)
@@ -106,7 +250,7 @@ public sealed class JsonFilePreferenceStore : MemoryPreferenceStore
         try
         {
             var aside = FreeCorruptName();
-            File.Move(Path, aside);
+            File.Move(Target, aside);
             _log.Warning($"Preferences file {Path} could not be read ({problem}); " +
                          $"moved it to {aside} and started with empty preferences.");
         }
@@ -119,16 +263,45 @@ public sealed class JsonFilePreferenceStore : MemoryPreferenceStore
     private string FreeCorruptName()
     {
         var stamp = _time.GetLocalNow().ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        var name = $"{Path}.corrupt-{stamp}";
-        for (var counter = 2; File.Exists(name) || Directory.Exists(name); counter++)
-            name = $"{Path}.corrupt-{stamp}-{counter}";
+        var name = $"{Target}.corrupt-{stamp}";
+        for (var counter = 2; File.Exists(name) || Directory.Exists(name) || SafeFile.IsLink(name); counter++)
+            name = $"{Target}.corrupt-{stamp}-{counter}";
         return name;
     }
 
     private void KeepInMemoryOnly(string reason)
     {
         _memoryOnly = true;
-        _log.Error($"{reason}; preferences are kept in memory only for this run.");
+        _log.Error($"{reason.TrimEnd('.')}; preferences are kept in memory only for this run.");
+    }
+
+    /// <summary>"preferences.json.tmp" or "preferences.json.&lt;12 letters and digits&gt;.tmp" beside the target.</summary>
+    private bool IsTempName(string name)
+    {
+        var own = IOPath.GetFileName(Target);
+        if (name == own + TempSuffix) return true;
+        if (name.Length != own.Length + 1 + TempTagLength + TempSuffix.Length
+            || !name.StartsWith(own + ".", StringComparison.Ordinal) || !name.EndsWith(TempSuffix, StringComparison.Ordinal)) return false;
+        foreach (var c in name.AsSpan(own.Length + 1, TempTagLength))
+            if (!char.IsAsciiLetterLower(c) && !char.IsAsciiDigit(c)) return false;
+        return true;
+    }
+
+    private void RemoveLeftoverTempFiles()
+    {
+        try
+        {
+            foreach (var file in Directory.EnumerateFiles(IOPath.GetDirectoryName(Target)!))
+            {
+                if (!IsTempName(IOPath.GetFileName(file))) continue;
+                File.Delete(file); // a link is removed itself, never what it points at
+                _log.Log($"Removed {file}, left by a save that was interrupted.");
+            }
+        }
+        catch (Exception e) when (IsIoFailure(e))
+        {
+            _log.Warning($"Could not remove a temporary file left beside {Target} ({e.Message}).");
+        }
     }
 
     private bool TrySave()
@@ -136,19 +309,29 @@ public sealed class JsonFilePreferenceStore : MemoryPreferenceStore
         if (!HasUnsavedChanges || _memoryOnly)
             return false;
         _lastSaveAttempt = _time.GetTimestamp();
-        var temp = Path + ".tmp";
+        var temp = IOPath.Combine(IOPath.GetDirectoryName(Target)!,
+            $"{IOPath.GetFileName(Target)}.{RandomNumberGenerator.GetString("abcdefghijklmnopqrstuvwxyz0123456789", TempTagLength)}{TempSuffix}");
+        var created = false;
         try
         {
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            var kind = SafeFile.KindOf(Target);
+            if (kind is not (PathKind.Missing or PathKind.RegularFile) || SafeFile.IsLink(Target))
+                throw new IOException($"{Target} is now {(kind == PathKind.RegularFile ? "a link" : SafeFile.Describe(kind))}, which is left alone");
+            var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write, Share = FileShare.None };
+            if (!OperatingSystem.IsWindows()) options.UnixCreateMode = OwnerOnly;
+            using (var stream = new FileStream(temp, options))
             {
+                created = true;
+                if (!OperatingSystem.IsWindows() && kind == PathKind.RegularFile)
+                    File.SetUnixFileMode(stream.SafeFileHandle, File.GetUnixFileMode(Target));
                 PreferenceFile.Write(stream, Values);
                 stream.Flush(flushToDisk: true);
             }
-            File.Move(temp, Path, overwrite: true);
+            File.Move(temp, Target, overwrite: true);
         }
         catch (Exception e) when (IsIoFailure(e))
         {
-            DeleteQuietly(temp);
+            if (created) DeleteQuietly(temp);
             // The same failure again (say, a full disk) is not worth another line every few seconds.
             if (e.Message != _lastSaveError)
                 _log.Error($"Could not save preferences to {Path} ({e.Message}); the changes are kept for the next try.");
@@ -168,7 +351,7 @@ public sealed class JsonFilePreferenceStore : MemoryPreferenceStore
         }
         catch (Exception e) when (IsIoFailure(e))
         {
-            // Not ours to remove (say, a folder of that name), or already gone.
+            // Already gone.
         }
     }
 

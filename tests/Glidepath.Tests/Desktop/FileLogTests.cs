@@ -23,6 +23,7 @@ public sealed class FileLogTests : IDisposable
     {
         var echo = new StringWriter();
         using var log = new FileLog(folder, echo);
+        log.BeginRun();
         log.Log("starting");
         log.Warning("no audio device");
         log.Error("broken");
@@ -35,15 +36,64 @@ public sealed class FileLogTests : IDisposable
         Assert.Equal(lines, echo.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries));
     }
 
+    private void Run(string line, bool starts)
+    {
+        using var log = new FileLog(folder);
+        log.Log(line);
+        if (starts) log.BeginRun();
+    }
+
+    private string[] Current => ReadShared(Path.Combine(folder, FileLog.FileName));
+    private string[] Previous => ReadShared(Path.Combine(folder, FileLog.PreviousFileName));
+
     [Fact]
     public void The_previous_run_is_kept_and_the_one_before_it_dropped()
     {
-        using (var first = new FileLog(folder)) first.Log("first run");
-        using (var second = new FileLog(folder)) second.Log("second run");
-        using (var third = new FileLog(folder)) third.Log("third run");
+        Run("first run", starts: true);
+        Run("second run", starts: true);
+        Run("third run", starts: true);
 
-        Assert.EndsWith("third run", Assert.Single(ReadShared(Path.Combine(folder, FileLog.FileName))));
-        Assert.EndsWith("second run", Assert.Single(ReadShared(Path.Combine(folder, FileLog.PreviousFileName))));
+        Assert.EndsWith("third run", Assert.Single(Current));
+        Assert.EndsWith("second run", Assert.Single(Previous));
+    }
+
+    [Fact]
+    public void A_start_that_fails_is_added_to_the_last_log_and_pushes_nothing_aside()
+    {
+        Run("first run", starts: true);
+        Run("second run", starts: true);
+        Run("no display", starts: false);
+        Run("bad flag", starts: false);
+
+        Assert.Equal(["second run", "no display", "bad flag"], Current.Select(l => l[(l.LastIndexOf("INFO ", StringComparison.Ordinal) + 5)..]));
+        Assert.EndsWith("first run", Assert.Single(Previous));
+
+        Run("third run", starts: true);
+        Assert.EndsWith("third run", Assert.Single(Current));
+        Assert.Equal(3, Previous.Length);
+    }
+
+    [Fact]
+    public void A_start_that_says_nothing_touches_nothing()
+    {
+        using (new FileLog(folder)) { }
+
+        Assert.False(Directory.Exists(folder));
+    }
+
+    [Fact]
+    public void A_link_planted_at_the_log_name_is_moved_aside_not_written_through()
+    {
+        Directory.CreateDirectory(folder);
+        var victim = Path.Combine(folder, "victim.txt");
+        File.WriteAllText(victim, "precious");
+        File.CreateSymbolicLink(Path.Combine(folder, FileLog.FileName), victim);
+
+        Run("a run", starts: true);
+
+        Assert.Equal("precious", File.ReadAllText(victim));
+        Assert.EndsWith("a run", Assert.Single(Current));
+        Assert.Equal(victim, new FileInfo(Path.Combine(folder, FileLog.PreviousFileName)).LinkTarget);
     }
 
     [Fact]
@@ -54,6 +104,7 @@ public sealed class FileLogTests : IDisposable
         {
             var echo = new StringWriter();
             using var log = new FileLog(Path.Combine(folder, "logs"), echo);
+            log.BeginRun();
             log.Log("still here");
 
             Assert.Null(log.Path);
@@ -63,5 +114,20 @@ public sealed class FileLogTests : IDisposable
         {
             File.Delete(folder);
         }
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_behaviours_debug_lines_need_verbose_while_warnings_and_errors_always_pass(bool verbose)
+    {
+        var log = new MemoryLog();
+        var filtered = new DebugLinesFilter(log, debugLines: verbose);
+
+        filtered.Log("OutBound");
+        filtered.Warning("Resource not found.");
+        filtered.Error("broken");
+
+        Assert.Equal(verbose ? ["OutBound", "Resource not found.", "broken"] : ["Resource not found.", "broken"], log.Lines.Select(l => l.Text));
     }
 }

@@ -23,6 +23,7 @@ public sealed class GlyphCoverageTests
         {
             texts.UnionWith(LabelTexts(language));
             texts.UnionWith(ScreenTexts(language));
+            texts.UnionWith(MenuScreenTexts(language));
         }
         return texts;
     }
@@ -78,6 +79,20 @@ public sealed class GlyphCoverageTests
         Collect();
         Assert.Contains(seen, t => t.Length > 0);
         return seen;
+    }
+
+    /// <summary>Every text of the menu's screens, with a large landing count written in the language's own number format.</summary>
+    private static IEnumerable<string> MenuScreenTexts(string language)
+    {
+        var menu = new Glidepath.Tests.Game.Frontend.MenuHarness(s =>
+        {
+            s.SetString("lang", language);
+            s.SetInt("landed", 1234567);
+        });
+        var all = new List<Text>();
+        menu.World.Registry.FindObjectsOfType(all, true);
+        Assert.Contains(all, t => t.Content.Contains("234"));
+        return all.Select(t => t.Content);
     }
 
     [Fact]

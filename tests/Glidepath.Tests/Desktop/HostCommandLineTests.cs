@@ -5,8 +5,10 @@ using Glidepath.Platform.Services;
 
 namespace Glidepath.Tests.Desktop;
 
-public class HostCommandLineTests
+public sealed class HostCommandLineTests
 {
+    private const string DejaVuSans = "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf";
+
     [Fact]
     public void Without_flags_the_game_starts_at_its_first_scene_with_the_usual_preferences()
     {
@@ -25,7 +27,8 @@ public class HostCommandLineTests
     public void Every_flag_reaches_the_options()
     {
         var (options, errors) = HostCommandLine.Parse("--scene", "Menu", "--seed", "42", "--prefs", "/tmp/p.json", "--lang", "pl-PL",
-            "--fullscreen", "--screenshot", "/tmp/s.png", "--quit-after", "1.5", "--verbose", "--font", "/tmp/f.ttf", "--autoplay");
+            "--fullscreen", "--screenshot", "/tmp/s.png", "--quit-after", "1.5", "--verbose", "--font", DejaVuSans, "--autoplay",
+            "--traffic", "200");
 
         Assert.Empty(errors);
         Assert.Equal(new HostOptions
@@ -38,8 +41,9 @@ public class HostCommandLineTests
             ScreenshotPath = "/tmp/s.png",
             QuitAfterSeconds = 1.5f,
             Verbose = true,
-            FontPath = "/tmp/f.ttf",
+            FontPath = DejaVuSans,
             Autoplay = true,
+            Traffic = 200,
         }, options);
     }
 
@@ -51,22 +55,74 @@ public class HostCommandLineTests
         Assert.Equal(HostCommandLine.DefaultScreenshotSeconds, options!.QuitAfterSeconds);
     }
 
+    public static TheoryData<string[]> BadCommandLines => new()
+    {
+        new[] { "--seed", "many" },
+        new[] { "--seed", "99999999999" },
+        new[] { "--quit-after", "0" },
+        new[] { "--quit-after", "-2" },
+        new[] { "--quit-after", "1e39" },
+        new[] { "--lang", "polish" },
+        new[] { "--lang", "xx" },
+        new[] { "--lang", "pt" }, // a language, but not one of the game's
+        new[] { "--traffic", "201" },
+        new[] { "--traffic", "-1" },
+        new[] { "--traffic", "99999999999" },
+        new[] { "--traffic", "many" },
+        new[] { "--prefs", "" },
+        new[] { "--screenshot", " " },
+        new[] { "--font", "/nonexistent/Font.ttf" },
+        new[] { "--font", "" },
+        new[] { "--font", "/tmp" },
+        new[] { "--font", "/dev/zero" },
+        new[] { "--settings", "" },
+        new[] { "--settings", "/tmp" },
+        new[] { "--settings", "/dev/zero" },
+        new[] { "--no-such-flag" },
+    };
+
     [Theory]
-    [InlineData("--seed", "many")]
-    [InlineData("--quit-after", "0")]
-    [InlineData("--quit-after", "-2")]
-    [InlineData("--lang", "polish")]
-    [InlineData("--no-such-flag")]
-    public void A_bad_command_line_is_refused_with_the_usage_status_before_anything_runs(params string[] args)
+    [MemberData(nameof(BadCommandLines))]
+    public void A_bad_command_line_is_one_line_and_the_usage_status_before_anything_runs(string[] args) => AssertRefused(args);
+
+    [Theory]
+    [InlineData(200_000)]
+    [InlineData(5_000)]
+    [InlineData(100)]
+    public void A_font_cut_short_is_refused(int bytes)
+    {
+        using var folder = new Glidepath.Tests.Platform.Services.TempFolder();
+        var cut = folder.File("DejaVuSans.ttf");
+        File.WriteAllBytes(cut, File.ReadAllBytes(DejaVuSans)[..bytes]);
+
+        AssertRefused(["--font", cut]);
+    }
+
+    private static void AssertRefused(string[] args)
     {
         var ran = false;
         var error = new StringWriter();
+        var log = new MemoryLog();
 
-        var status = HostCommandLine.Run(args, _ => { ran = true; return 0; }, TextWriter.Null, error);
+        var status = HostCommandLine.Run(args, _ => { ran = true; return 0; }, TextWriter.Null, error, log);
 
         Assert.Equal(2, status);
         Assert.False(ran);
-        Assert.NotEmpty(error.ToString().Trim());
+        var line = Assert.Single(error.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains(line.Trim(), Assert.Single(log.Lines).Text);
+    }
+
+    [Fact]
+    public void Help_lists_the_scenes_a_world_has()
+    {
+        var output = new StringWriter();
+
+        var status = HostCommandLine.Run(["--help"], _ => 1, output, TextWriter.Null);
+
+        Assert.Equal(0, status);
+        var scenes = DesktopHost.SceneNames();
+        Assert.NotEmpty(scenes);
+        Assert.All(scenes, scene => Assert.Contains(scene, output.ToString()));
     }
 
     [Fact]

@@ -2,19 +2,23 @@ using System.Numerics;
 using Glidepath.Game;
 using Glidepath.Platform.Hosting;
 using Glidepath.Platform.Services;
+using Glidepath.Platform.Services.Ads;
 
 namespace Glidepath.Tests.Game;
 
 /// <summary>Plays the real game headless: the game installed in a fresh world, a scene loaded, frames stepped.</summary>
 internal sealed class GameHarness
 {
-    public GameHarness(string scene = "Level1", bool helpDone = true, int seed = 1, Action<MemoryPreferenceStore>? prefs = null)
+    /// <param name="settings">The deployment settings (none by default: no ranking service, no ad placements).</param>
+    /// <param name="ads">Another ad network than the host's recorder, such as the game's house ads.</param>
+    public GameHarness(string scene = "Level1", bool helpDone = true, int seed = 1, Action<MemoryPreferenceStore>? prefs = null,
+        ISettings? settings = null, IAdNetwork? ads = null)
     {
         var store = new MemoryPreferenceStore();
         if (helpDone) store.SetInt("help", 1);
         prefs?.Invoke(store);
         Store = store;
-        Host = new HeadlessHost(GlidepathGame.Install, seed, store);
+        Host = new HeadlessHost(GlidepathGame.Install, seed, store, settings: settings, ads: ads);
         Host.World.Scenes.LoadImmediately(scene);
     }
 

@@ -19,7 +19,10 @@ internal static class AirportSceneKit
         camera.BackgroundColor = Palette.Grass;
     }
 
-    /// <summary>The game-state object; a scene loaded later makes a copy that removes itself.</summary>
+    /// <summary>
+    /// The game-state object, and beside it the ad manager (the run's other single instance of every scene); a
+    /// scene loaded later makes copies that remove themselves.
+    /// </summary>
     public static void GameManagerObject(World world)
     {
         var o = world.CreateObject("Game Manager");
@@ -27,6 +30,7 @@ internal static class AirportSceneKit
         var click = o.AddComponent<AudioSource>();
         click.Clip = GameSounds.Click;
         click.Volume = 0.7f;
+        ServicesKit.AdManagerObject(world);
     }
 
     public static GamePlayManager GamePlayManagerObject(World world, int level, int pointsMultiplayer)

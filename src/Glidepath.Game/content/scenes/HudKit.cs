@@ -8,7 +8,7 @@ namespace Glidepath.Game.Content;
 
 /// <summary>
 /// The in-game HUD, laid out for a mouse and a thumb alike: results top left, the speed and pause buttons top
-/// right, the zoom slider bottom right, all in the corners, clear of the landing zones.
+/// right, the zoom slider bottom right (above the ad banner), all in the corners, clear of the landing zones.
 /// </summary>
 internal static class HudKit
 {
@@ -19,6 +19,7 @@ internal static class HudKit
         ZoomSlider(world, canvas);
         RatingRequest(world, canvas);
         VersusBanner(world, canvas);
+        canvas.AddComponent<BannerSpot>().showBanner = true;
     }
 
     private static void Results(World world, GameObject canvas)
@@ -59,6 +60,7 @@ internal static class HudKit
     {
         var rect = world.CreateUi("Zoom", canvas, new Vector2(1, 0), new Vector2(-140, 40), new Vector2(220, 44));
         rect.AddImage(Palette.Panel, cornerRadius: 22);
+        rect.GameObject.AddComponent<KeepAboveBanner>();
         var track = world.CreateUi("Track", rect.GameObject, new Vector2(0.5f), new Vector2(6, 0), new Vector2(150, 8));
         track.AddImage(Color.FromHex(0xFFFFFF, 0.25f), cornerRadius: 4).RaycastTarget = false;
         var fill = world.CreateUi("Fill", track.GameObject, Vector2.Zero, Vector2.Zero, Vector2.Zero, pivot: Vector2.Zero);

@@ -10,8 +10,8 @@ namespace Glidepath.Game.Content;
 /// <summary>The explosion and the service vehicle.</summary>
 internal static class EffectTemplates
 {
-    public const string ExplosionPath = "Prefabs/Explosion";
-    public const string CarPath = "Prefabs/Car";
+    public const string ExplosionPath = TemplateNames.Explosion;
+    public const string CarPath = TemplateNames.Car;
 
     public static void Register(TemplateLibrary templates)
     {

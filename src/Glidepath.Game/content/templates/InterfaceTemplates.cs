@@ -12,9 +12,9 @@ internal static class InterfaceTemplates
 {
     public static void Register(TemplateLibrary templates)
     {
-        templates.Register("Prefabs/PausePanel", BuildPausePanel);
-        templates.Register("Prefabs/GameOverPanel", BuildGameOverPanel);
-        templates.Register("Prefabs/PopupTextParent", BuildPopup);
+        templates.Register(TemplateNames.PausePanel, BuildPausePanel);
+        templates.Register(TemplateNames.GameOverPanel, BuildGameOverPanel);
+        templates.Register(TemplateNames.PopupTextParent, BuildPopup);
     }
 
     private static readonly Color Primary = Color.FromHex(0x2E9E5B);
@@ -63,7 +63,7 @@ internal static class InterfaceTemplates
 
     private static GameObject BuildGameOverPanel(World world)
     {
-        var root = Overlay(world, "GameOverPanel", out var card, new Vector2(560, 500));
+        var root = Overlay(world, "GameOverPanel", out var card, new Vector2(560, GameOverCardHeight));
         var title = world.CreateUi("Title", card, new Vector2(0.5f, 1), new Vector2(0, -58), new Vector2(500, 76));
         title.AddText("", 54, Palette.Text, bold: true);
         title.GameObject.AddComponent<GameOver>();
@@ -74,8 +74,33 @@ internal static class InterfaceTemplates
         var (home, homeLabel) = world.CreateButton("Home", card, new Vector2(0.5f, 0), new Vector2(0, 58), new Vector2(400, 76), Secondary);
         home.GameObject.AddComponent<HomeButton>();
         homeLabel.GameObject.AddComponent<Home>();
+        ContinueOffer(world, card);
         return root;
     }
+
+    /// <summary>
+    /// The continue: watch a rewarded video for an extra plane. It shows above the restart button while it is
+    /// offered, and the card grows by its height to make room for it.
+    /// </summary>
+    private static void ContinueOffer(World world, GameObject card)
+    {
+        var (button, label) = world.CreateButton("Continue Button", card, new Vector2(0.5f, 0), new Vector2(0, 254), new Vector2(400, 96),
+            Palette.SpecialDark, 25);
+        label.GameObject.AddComponent<WatchAddDesc>();
+        label.GetComponent<UiRect>()!.SizeDelta = new Vector2(-100, -12);
+        label.GetComponent<UiRect>()!.AnchoredPosition = new Vector2(34, 0);
+        var icon = world.CreateUi("Icon", button.GameObject, new Vector2(0, 0.5f), new Vector2(52, 0), new Vector2(54, 54));
+        icon.AddImage(Color.White, MarkerArt.ExtraLife).RaycastTarget = false;
+        var show = button.GameObject.AddComponent<ShowRewardAd>();
+        button.GetComponent<Button>()!.OnClick.AddListener(show.ShowAd);
+        var offer = card.AddComponent<RewardedContinueOffer>();
+        offer.continueButton = button.GameObject;
+        offer.card = card.GetComponent<UiRect>();
+        offer.cardHeightWithout = GameOverCardHeight;
+        offer.cardHeightWithOffer = GameOverCardHeight + 112;
+    }
+
+    private const float GameOverCardHeight = 500;
 
     /// <summary>The final score, the coins it earned and the ranking line with its loading spinner.</summary>
     private static void Results(World world, GameObject card)

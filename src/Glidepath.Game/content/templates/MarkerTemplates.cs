@@ -9,8 +9,8 @@ namespace Glidepath.Game.Content;
 /// <summary>The warning marker that announces an aircraft, and the countdown bar of a special aircraft.</summary>
 internal static class MarkerTemplates
 {
-    public const string WarningPath = "Prefabs/NewPlainWarning";
-    public const string TimerForSpecialPath = "Prefabs/TimerForSpecial";
+    public const string WarningPath = TemplateNames.NewPlainWarning;
+    public const string TimerForSpecialPath = TemplateNames.TimerForSpecial;
 
     public static void Register(TemplateLibrary templates)
     {

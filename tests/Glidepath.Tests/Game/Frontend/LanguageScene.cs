@@ -17,7 +17,7 @@ internal sealed class LanguageScene : IDisposable
     public LanguageScene(string stored = "", string device = "en")
     {
         Host = new HeadlessHost(_ => { });
-        PlayerPrefsManager.Bind(Host.Preferences, Host.World.Random);
+        PlayerPrefsManager.Bind(Host.Preferences);
         Stored = stored;
         Device = device;
         LanguageDetect.Bind(() => Device);
@@ -60,7 +60,7 @@ internal sealed class LanguageScene : IDisposable
 
     public void Dispose()
     {
-        PlayerPrefsManager.Bind(new MemoryPreferenceStore(), new GameRandom(0));
+        PlayerPrefsManager.Bind(new MemoryPreferenceStore());
         LanguageDetect.Bind(static () => "en");
     }
 }

@@ -183,6 +183,17 @@ public sealed class ConflictTests
         }
     }
 
+    [Fact]
+    public void Lives_stored_at_the_bottom_of_the_integer_range_do_not_wrap_round_to_endless_lives()
+    {
+        var game = QuietAirport.Open(prefs: s => s.SetInt("extra_lives", int.MinValue));
+        var (a, b) = HeadOn(game);
+        game.Host.StepUntil(() => a.speed == 0 && b.speed == 0, 60 * 10, "the contact");
+
+        game.Host.StepUntil(() => game.Game.IsGameOver, 60 * 5, "the game over");
+        Assert.Equal(int.MinValue, GameManager.ExtraLives);
+    }
+
     private static readonly Comparer<Vector2> ByX = Comparer<Vector2>.Create((p, q) => p.X.CompareTo(q.X));
 
     [Fact]

@@ -15,7 +15,8 @@ public sealed class PauseAndGameOverTests
 
     private static bool Paused(GameHarness game) => game.Manager.IsPaused && game.World.Registry.Find("PausePanel") != null;
 
-    private static int Interstitials;
+    /// <summary>Interstitials the ad manager asked the network for (with no placements set, it asks for none at start).</summary>
+    private static int Interstitials(GameHarness game) => game.Host.Ads.Calls.Count(c => c.StartsWith("Interstitial") && c.EndsWith(": Create"));
 
     private static GameHarness Game(float sound = 1, Action<MemoryPreferenceStore>? prefs = null)
     {
@@ -24,8 +25,6 @@ public sealed class PauseAndGameOverTests
             s.SetFloat("sound", sound);
             prefs?.Invoke(s);
         });
-        Interstitials = 0;
-        GameManager.InterstitialRequested += () => Interstitials++;
         return game;
     }
 
@@ -132,7 +131,7 @@ public sealed class PauseAndGameOverTests
         Click(game, "Back To Menu");
         game.Host.Step();
 
-        Assert.Equal(1, Interstitials);
+        Assert.Equal(1, Interstitials(game));
         Assert.Equal(SceneNames.LevelScreen, game.World.Scenes.ActiveSceneName);
         Assert.NotNull(game.World.Registry.FindObjectOfType<LevelScreen>());
         Assert.Empty(game.Aircraft());
@@ -150,7 +149,7 @@ public sealed class PauseAndGameOverTests
         Click(game, "Back To Menu");
         game.Host.Step();
 
-        Assert.Equal(1, Interstitials);
+        Assert.Equal(1, Interstitials(game));
         Assert.Single(game.Host.Log.Lines, l => l.Level == LogLevel.Warning && l.Text == NoLevelScreen);
         Assert.Equal("Level1", game.World.Scenes.ActiveSceneName);
         Assert.Equal(0f, game.World.Clock.TimeScale);
@@ -193,7 +192,7 @@ public sealed class PauseAndGameOverTests
         Click(game, "Restart");
         game.Host.Step();
 
-        Assert.Equal(1, Interstitials);
+        Assert.Equal(1, Interstitials(game));
         Assert.NotSame(lostManager, game.Manager);
         Assert.False(game.Game.IsGameOver);
         Assert.Equal(0, game.Game.Score);
@@ -218,7 +217,7 @@ public sealed class PauseAndGameOverTests
         Click(game, "Home");
         game.Host.Step();
 
-        Assert.Equal(1, Interstitials);
+        Assert.Equal(1, Interstitials(game));
         Assert.Equal(SceneNames.LevelScreen, game.World.Scenes.ActiveSceneName);
         Assert.Equal(1f, game.World.Clock.TimeScale);
         Assert.Equal("12", game.World.Registry.FindObjectOfType<LevelScreen>()!.CoinText!.Content);
@@ -237,7 +236,7 @@ public sealed class PauseAndGameOverTests
         Click(game, "Home");
         game.Host.Step();
 
-        Assert.Equal(1, Interstitials);
+        Assert.Equal(1, Interstitials(game));
         Assert.Single(game.Host.Log.Lines, l => l.Level == LogLevel.Warning && l.Text == NoLevelScreen);
         Assert.Equal("Level1", game.World.Scenes.ActiveSceneName);
         Assert.NotNull(game.World.Registry.Find("GameOverPanel"));

@@ -10,7 +10,7 @@ public sealed class PlayerPrefsManagerTests
 {
     private readonly MemoryPreferenceStore store = new();
 
-    public PlayerPrefsManagerTests() => PlayerPrefsManager.Bind(store, new GameRandom(5), () => new DateTime(2026, 12, 22, 10, 30, 0));
+    public PlayerPrefsManagerTests() => PlayerPrefsManager.Bind(store, () => new DateTime(2026, 12, 22, 10, 30, 0));
 
     public static TheoryData<string, Func<object>> Readers => new()
     {
@@ -63,6 +63,19 @@ public sealed class PlayerPrefsManagerTests
         Assert.Equal(28, id.Length);
         Assert.Equal(id, store.GetString("user_id_hash"));
         Assert.Equal(id, PlayerPrefsManager.GetPlayerID());
+    }
+
+    [Fact]
+    public void Two_installs_started_with_the_same_seed_get_identities_of_their_own()
+    {
+        var ids = new HashSet<string>();
+        for (var i = 0; i < 5; i++)
+        {
+            var game = new GameHarness(seed: 1);
+            game.Host.Step();
+            ids.Add(game.Store.GetString("user_id_hash")[..10]);
+        }
+        Assert.Equal(5, ids.Count);
     }
 
     [Fact]

@@ -107,4 +107,29 @@ public sealed class SheepPortTests
         game.Host.DragToWorld(plane.Where() + new Vector2(0.5f, 0.5f), 5);
         Assert.True(plane.touchManager!.isDrawingPath);
     }
+
+    [Fact]
+    public void The_pasture_holds_under_an_aircraft_too_so_a_press_there_neither_draws_nor_cancels_an_approach()
+    {
+        var game = QuietAirport.Open();
+        var heli = game.Place(QuietAirport.Heli, Centre + new Vector2(0, -1.2f), new Vector2(0, 1));
+        heli.planeStates = PlaneStates.gotingToAirport;
+        heli.pathVectors = [new(Centre.X, Centre.Y + 0.1f, 0), new(Centre.X, 4.3f, 0)];
+        game.Host.PointerToWorld(Centre);
+        game.Host.Step();
+        Assert.True(SheepPort.IsSheepPort);
+
+        // The helicopter flies under the resting pointer: the pasture is still under it.
+        game.Host.StepUntil(() => Vector2.Distance(heli.Where(), Centre) < 0.2f, 60 * 10, "the helicopter under the pointer");
+        Assert.True(SheepPort.IsSheepPort);
+        var path = heli.pathVectors.ToList();
+
+        game.Host.PressAtWorld(heli.Where());
+        game.Host.DragToWorld(heli.Where() + new Vector2(0.6f, 0.2f), 6);
+        game.Host.ReleaseAndStep();
+
+        Assert.False(heli.touchManager!.isDrawingPath);
+        Assert.Equal(PlaneStates.gotingToAirport, heli.planeStates);
+        Assert.Equal(path[^1], heli.pathVectors[^1]);
+    }
 }

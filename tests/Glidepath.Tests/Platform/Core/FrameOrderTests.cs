@@ -10,7 +10,7 @@ namespace Glidepath.Tests.Platform.Core;
 public sealed class FrameOrderTests
 {
     [Fact]
-    public void OneFrameRunsInputStartPhysicsPointerUpdateRoutinesAnimatorsMovesDestructionAndSceneLoadInThatOrder()
+    public void OneFrameRunsInputHandBackStartPhysicsPointerUpdateRoutinesAnimatorsMovesDestructionAndSceneLoadInThatOrder()
     {
         var log = new List<string>();
         var armed = false;
@@ -78,6 +78,9 @@ public sealed class FrameOrderTests
         body.Transform.Position = Vector3.Zero;
         armed = true;
         host.Release();
+        // Outside work finished between the frames, as a form post's answer from the thread pool.
+        new Thread(() => host.World.Services.MainThread.Post(() => log.Add("HandBack"))).Start();
+        SpinWait.SpinUntil(() => !host.World.Services.MainThread.IsEmpty, 5000);
         log.Clear();
 
         host.Step();
@@ -85,6 +88,7 @@ public sealed class FrameOrderTests
         Assert.Equal(
         [
             "Button.OnClick",
+            "HandBack",
             "Late.Start",
             "Body.FixedUpdate", "Zone.FixedUpdate", "Doomed.FixedUpdate", "Late.FixedUpdate",
             "Body.OnTriggerEnter2D(Zone)", "Zone.OnTriggerEnter2D(Body)",

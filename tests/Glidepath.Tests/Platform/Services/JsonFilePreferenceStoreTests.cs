@@ -140,9 +140,9 @@ public sealed class JsonFilePreferenceStoreTests : IDisposable
     public static TheoryData<string, byte[]> CorruptFiles => new()
     {
         { "empty", [] },
+        { "zeros left by a crash", new byte[64] },
         { "truncated", Utf8("""{ "version": 1, "ints": { "good": 3, "best": 1""") },
-        { "not JSON", Utf8("good=3\nbest=1\n") },
-        { "array at the top", Utf8("""[{ "version": 1, "ints": { "good": 3 } }]""") },
+        { "cut in its first line", Utf8("{\n  \"vers") },
         { "string in ints", Utf8("""{ "version": 1, "ints": { "good": 3, "best": "12" } }""") },
         { "fractional int", Utf8("""{ "version": 1, "ints": { "good": 3, "best": 1.5 } }""") },
         { "int as 1.0", Utf8("""{ "version": 1, "ints": { "good": 3, "best": 1.0 } }""") },
@@ -207,7 +207,7 @@ public sealed class JsonFilePreferenceStoreTests : IDisposable
     public void FailedFinalMove_KeepsChangesUnsaved_LeavesNoTempFile_AndLogsTheFailureOnce()
     {
         var store = Open();
-        Directory.CreateDirectory(PreferencesFile); // the temp file gets written, then cannot replace a folder
+        Directory.CreateDirectory(PreferencesFile); // a folder now stands where the file goes: it is left alone
         store.SetInt("best", 3);
 
         store.Save();
@@ -220,24 +220,6 @@ public sealed class JsonFilePreferenceStoreTests : IDisposable
         Directory.Delete(PreferencesFile);
         Assert.Equal(3, SaveAndReopen(store).GetInt("best"));
         Assert.Single(_log.Errors);
-    }
-
-    [Fact]
-    public void TempFileThatCannotBeWritten_LeavesTheOldFileIntact()
-    {
-        var store = Open();
-        store.SetInt("best", 1);
-        store.Save();
-        var before = File.ReadAllBytes(PreferencesFile);
-        Directory.CreateDirectory(PreferencesFile + ".tmp");
-
-        store.SetInt("best", 2);
-        store.Save();
-
-        Assert.True(store.HasUnsavedChanges);
-        Assert.Equal(before, File.ReadAllBytes(PreferencesFile));
-        Assert.Single(_log.Errors);
-        Assert.True(Directory.Exists(PreferencesFile + ".tmp"));
     }
 
     [Fact]

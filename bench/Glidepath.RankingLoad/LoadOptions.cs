@@ -1,0 +1,25 @@
+using System.Globalization;
+
+namespace Glidepath.RankingLoad;
+
+internal sealed record LoadOptions(string? Postgres, int Entries, double Seconds, int[] Clients)
+{
+    public static LoadOptions? Parse(string[] args)
+    {
+        var options = new LoadOptions(null, 1_000_000, 5, [1, 16, 64]);
+        for (var i = 0; i + 1 < args.Length; i += 2)
+        {
+            var value = args[i + 1];
+            options = args[i] switch
+            {
+                "--postgres" => options with { Postgres = value },
+                "--entries" => options with { Entries = int.Parse(value, CultureInfo.InvariantCulture) },
+                "--seconds" => options with { Seconds = double.Parse(value, CultureInfo.InvariantCulture) },
+                "--clients" => options with { Clients = value.Split(',').Select(c => int.Parse(c, CultureInfo.InvariantCulture)).ToArray() },
+                _ => null,
+            };
+            if (options is null) return null;
+        }
+        return args.Length % 2 == 0 ? options : null;
+    }
+}

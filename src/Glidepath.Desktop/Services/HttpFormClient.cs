@@ -1,0 +1,123 @@
+using System.Globalization;
+using System.Net;
+using System.Net.Http.Headers;
+using System.Net.Sockets;
+using System.Text;
+using Glidepath.Platform.Services;
+
+namespace Glidepath.Desktop.Services;
+
+/// <summary>
+/// Form posts over HttpClient, sent from the thread pool so a frame never waits for the network. The answer (a
+/// status and at most <see cref="MaxResponseBytes"/> of body) or the error reaches the post on the game's thread
+/// through the world's <see cref="MainThreadQueue"/>. Each post has <see cref="Timeout"/> in all, from connecting
+/// to the last byte of the body. Redirects are not followed: a 3xx is an answer like any other, and failed.
+/// </summary>
+public sealed class HttpFormClient : IHttpService, IDisposable
+{
+    public const int MaxResponseBytes = 64 * 1024;
+    public static readonly TimeSpan DefaultTimeout = TimeSpan.FromSeconds(5);
+
+    private readonly MainThreadQueue mainThread;
+    private readonly IDebugLog log;
+    private readonly HttpClient client;
+    private readonly CancellationTokenSource closing = new();
+
+    public HttpFormClient(MainThreadQueue mainThread, IDebugLog log, TimeSpan? timeout = null)
+    {
+        this.mainThread = mainThread;
+        this.log = log;
+        Timeout = timeout ?? DefaultTimeout;
+        client = new HttpClient(new SocketsHttpHandler
+        {
+            AllowAutoRedirect = false,
+            UseCookies = false,
+            // A proxy from the environment would also take posts to a local service on this machine.
+            UseProxy = false,
+            ConnectTimeout = Timeout,
+            AutomaticDecompression = DecompressionMethods.None,
+            MaxResponseHeadersLength = 16,
+        })
+        { Timeout = System.Threading.Timeout.InfiniteTimeSpan };
+        client.DefaultRequestHeaders.UserAgent.Add(new ProductInfoHeaderValue("Glidepath", "1.0"));
+    }
+
+    public TimeSpan Timeout { get; }
+
+    public FormPost PostForm(string url, IReadOnlyList<KeyValuePair<string, string>> fields)
+    {
+        var post = new FormPost(url, fields);
+        if (HttpPostRules.Refusal(url) is { } reason)
+        {
+            log.Warning(HttpPostRules.RefusalLine(url, reason));
+            post.Fail("refused: " + reason);
+            return post;
+        }
+        var target = new Uri(url);
+        var fieldsInOrder = post.Fields;
+        _ = Task.Run(async () =>
+        {
+            var (status, text, error) = await SendAsync(target, fieldsInOrder).ConfigureAwait(false);
+            mainThread.Post(() =>
+            {
+                if (error != null) post.Fail(error);
+                else post.Answer(status, text);
+            });
+        });
+        return post;
+    }
+
+    private async Task<(int status, string body, string? error)> SendAsync(Uri target, IReadOnlyList<KeyValuePair<string, string>> fields)
+    {
+        using var timeout = CancellationTokenSource.CreateLinkedTokenSource(closing.Token);
+        timeout.CancelAfter(Timeout);
+        try
+        {
+            // UTF-8, percent-encoded, space as +, in the order given.
+            using var content = new FormUrlEncodedContent(fields);
+            using var request = new HttpRequestMessage(HttpMethod.Post, target) { Content = content };
+            using var response = await client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, timeout.Token).ConfigureAwait(false);
+            if (response.Content.Headers.ContentLength > MaxResponseBytes) return (0, "", TooLarge);
+            await using var stream = await response.Content.ReadAsStreamAsync(timeout.Token).ConfigureAwait(false);
+            var buffer = new byte[MaxResponseBytes + 1];
+            var total = 0;
+            int n;
+            while (total < buffer.Length && (n = await stream.ReadAsync(buffer.AsMemory(total), timeout.Token).ConfigureAwait(false)) > 0) total += n;
+            if (total > MaxResponseBytes) return (0, "", TooLarge);
+            return ((int)response.StatusCode, Encoding.UTF8.GetString(buffer, 0, total), null);
+        }
+        catch (OperationCanceledException) when (closing.IsCancellationRequested)
+        {
+            return (0, "", "the game is closing");
+        }
+        catch (OperationCanceledException)
+        {
+            return (0, "", string.Create(CultureInfo.InvariantCulture, $"timed out after {Timeout.TotalSeconds:0.#} s"));
+        }
+        catch (HttpRequestException e)
+        {
+            return (0, "", Describe(e));
+        }
+        catch (Exception e) when (e is IOException or InvalidOperationException or NotSupportedException)
+        {
+            return (0, "", e.Message);
+        }
+    }
+
+    private static string TooLarge => $"the answer is larger than {MaxResponseBytes / 1024} KiB";
+
+    private static string Describe(HttpRequestException e) => e.InnerException switch
+    {
+        SocketException s => $"{e.HttpRequestError switch { HttpRequestError.NameResolutionError => "the host is unknown", _ => "cannot connect" }} ({s.SocketErrorCode})",
+        _ when e.HttpRequestError == HttpRequestError.InvalidResponse => "the answer is not HTTP",
+        _ when e.HttpRequestError == HttpRequestError.ResponseEnded => "the connection closed before the answer was complete",
+        _ => e.Message,
+    };
+
+    /// <summary>Cancels posts in flight; their routines never resume, as the world is ending too.</summary>
+    public void Dispose()
+    {
+        closing.Cancel();
+        client.Dispose();
+    }
+}

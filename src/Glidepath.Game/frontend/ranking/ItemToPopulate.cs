@@ -1,0 +1,12 @@
+using Glidepath.Platform.Core;
+using Glidepath.Platform.UI;
+
+namespace Glidepath.Game;
+
+/// <summary>One row of a ranking list: place, name and score.</summary>
+public sealed class ItemToPopulate : Behaviour
+{
+    public Text? place;
+    public Text? playerName;
+    public Text? score;
+}

@@ -1,0 +1,19 @@
+using System.Globalization;
+
+namespace Glidepath.Game;
+
+/// <summary>The form a finished game's score is sent as: level, score, the player's identity and name, in this order.</summary>
+public static class ScoreForm
+{
+    /// <summary>
+    /// The four fields. Reading the identity makes and stores one if there is none yet; reading the name stores
+    /// "Player" if none is stored.
+    /// </summary>
+    public static KeyValuePair<string, string>[] Fields(int level, int score) =>
+    [
+        new("level", level.ToString(CultureInfo.InvariantCulture)),
+        new("score", score.ToString(CultureInfo.InvariantCulture)),
+        new("uid", PlayerPrefsManager.GetPlayerID()),
+        new("name", PlayerPrefsManager.GetPlayerName()),
+    ];
+}

@@ -1,0 +1,3 @@
+using Glidepath.Ranking;
+
+return await RankingApp.RunAsync(args);

@@ -1,0 +1,190 @@
+using System.Net;
+using System.Text.Json;
+using System.Threading.RateLimiting;
+using Glidepath.Ranking.Storage;
+using Microsoft.AspNetCore.Http.Features;
+using Microsoft.AspNetCore.HttpOverrides;
+using Microsoft.AspNetCore.RateLimiting;
+using Microsoft.Extensions.Configuration.Memory;
+using Microsoft.Extensions.Diagnostics.HealthChecks;
+using Microsoft.Extensions.Options;
+
+namespace Glidepath.Ranking;
+
+/// <summary>Builds and starts the ranking service; Program runs it and tests start it on a free port.</summary>
+public static class RankingApp
+{
+    public const string DefaultUrl = "http://127.0.0.1:5080";
+
+    private static readonly Dictionary<string, string?> Defaults = new()
+    {
+        ["Logging:LogLevel:Default"] = "Information",
+        ["Logging:LogLevel:Microsoft.AspNetCore"] = "Warning",
+        // It would print a failed start with its stack; RunAsync says the same in one line.
+        ["Logging:LogLevel:Microsoft.Extensions.Hosting.Internal.Host"] = "None",
+        ["Logging:Console:FormatterName"] = "simple",
+        ["Logging:Console:FormatterOptions:SingleLine"] = "true",
+        ["Logging:Console:FormatterOptions:TimestampFormat"] = "yyyy-MM-dd HH:mm:ss ",
+        ["Logging:Console:FormatterOptions:UseUtcTimestamp"] = "true",
+    };
+
+    /// <summary>The service with its settings read from <paramref name="args"/>, the environment and appsettings.json.</summary>
+    /// <exception cref="SettingsException">A setting cannot be used.</exception>
+    public static WebApplication Build(string[] args, Action<IServiceCollection>? replaceServices = null)
+    {
+        var builder = WebApplication.CreateBuilder(new WebApplicationOptions
+        {
+            Args = args,
+            ContentRootPath = AppContext.BaseDirectory,
+        });
+        builder.Configuration.Sources.Insert(0, new MemoryConfigurationSource { InitialData = Defaults });
+        if (string.IsNullOrEmpty(builder.Configuration["urls"]) && !builder.Configuration.GetSection("Kestrel:Endpoints").Exists())
+            builder.WebHost.UseUrls(DefaultUrl);
+
+        var settings = builder.Configuration.GetSection(RankingSettings.Section).Get<RankingSettings>() ?? new RankingSettings();
+        var problems = settings.Problems().ToList();
+        if (problems.Count > 0) throw new SettingsException(string.Join("; ", problems));
+
+        builder.Services.AddSingleton(Options.Create(settings));
+        builder.Services.AddSingleton(TimeProvider.System);
+        var store = CreateStore(builder.Configuration, settings);
+        // Made by a factory, so the container disposes it (and its connections) with the app.
+        builder.Services.AddSingleton(_ => store);
+        builder.Services.AddProblemDetails();
+        builder.Services.AddHealthChecks().AddCheck<StoreHealthCheck>("store");
+        builder.Services.ConfigureHttpJsonOptions(json => json.SerializerOptions.PropertyNamingPolicy = JsonNamingPolicy.CamelCase);
+        builder.Services.Configure<FormOptions>(form =>
+        {
+            form.ValueCountLimit = 16;
+            form.KeyLengthLimit = 64;
+            form.ValueLengthLimit = settings.MaxBodyBytes;
+        });
+        builder.WebHost.ConfigureKestrel(kestrel => kestrel.Limits.MaxRequestBodySize = settings.MaxBodyBytes);
+        builder.Services.AddRateLimiter(limiter => ConfigureRateLimits(limiter, settings.RateLimit));
+        replaceServices?.Invoke(builder.Services);
+
+        var app = builder.Build();
+        if (settings.KnownProxies.Length > 0) app.UseForwardedHeaders(ForwardedFrom(settings.KnownProxies));
+        app.UseExceptionHandler();
+        app.UseStatusCodePages();
+        app.UseRouting();
+        app.UseRateLimiter();
+        RankingEndpoints.Map(app);
+        return app;
+    }
+
+    /// <summary>Brings the database up to date, starts listening and says where.</summary>
+    /// <exception cref="StoreException">The database cannot be used.</exception>
+    public static async Task StartAsync(WebApplication app, CancellationToken cancellation = default)
+    {
+        var store = app.Services.GetRequiredService<IScoreStore>();
+        await store.MigrateAsync(cancellation);
+        await app.StartAsync(cancellation);
+        app.Logger.LogInformation("Glidepath ranking service listening on {Addresses} with the {Store}",
+            string.Join(", ", app.Urls), store.Description);
+    }
+
+    /// <summary>Runs the service until Ctrl+C or SIGTERM; answers the process's exit status.</summary>
+    public static async Task<int> RunAsync(string[] args)
+    {
+        WebApplication app;
+        try
+        {
+            app = Build(args);
+        }
+        catch (Exception e) when (e is SettingsException or StoreException or InvalidOperationException)
+        {
+            Console.Error.WriteLine($"Glidepath.Ranking: {e.Message}");
+            return 2;
+        }
+        await using (app)
+        {
+            try
+            {
+                await StartAsync(app);
+            }
+            catch (StoreException e)
+            {
+                Console.Error.WriteLine($"Glidepath.Ranking: {e.Message}");
+                return 1;
+            }
+            catch (IOException e)
+            {
+                Console.Error.WriteLine($"Glidepath.Ranking: cannot listen: {e.Message}");
+                return 1;
+            }
+            await app.WaitForShutdownAsync();
+        }
+        return 0;
+    }
+
+    private static IScoreStore CreateStore(IConfiguration configuration, RankingSettings settings)
+    {
+        var postgres = configuration.GetConnectionString(RankingSettings.PostgresConnectionName);
+        if (!string.IsNullOrWhiteSpace(postgres)) return new PostgresScoreStore(postgres);
+        var path = settings.DatabasePath ?? DataFolder.DefaultDatabasePath();
+        try
+        {
+            DataFolder.Create(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new StoreException($"cannot create the folder of {path}: {e.Message}", e);
+        }
+        return new SqliteScoreStore(path);
+    }
+
+    private static void ConfigureRateLimits(RateLimiterOptions limiter, RateLimitSettings limits)
+    {
+        limiter.RejectionStatusCode = StatusCodes.Status429TooManyRequests;
+        limiter.OnRejected = async (context, cancellation) =>
+        {
+            var retryAfter = context.Lease.TryGetMetadata(MetadataName.RetryAfter, out var wait) ? wait : TimeSpan.FromMinutes(1);
+            context.HttpContext.Response.Headers.RetryAfter = ((int)Math.Ceiling(retryAfter.TotalSeconds)).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            await RankingEndpoints.Problem(StatusCodes.Status429TooManyRequests, "client",
+                    $"too many requests from this address; try again in {Math.Ceiling(retryAfter.TotalSeconds)} s")
+                .ExecuteAsync(context.HttpContext);
+        };
+        limiter.AddPolicy(RankingEndpoints.SubmitPolicy, http => PerClient(http, limits.Enabled, limits.SubmissionsPerMinute));
+        limiter.AddPolicy(RankingEndpoints.ReadPolicy, http => PerClient(http, limits.Enabled, limits.ReadsPerMinute));
+    }
+
+    private static RateLimitPartition<string> PerClient(HttpContext http, bool enabled, int perMinute) =>
+        enabled
+            ? RateLimitPartition.GetFixedWindowLimiter(ClientPartition.Of(http), _ => new FixedWindowRateLimiterOptions
+            {
+                PermitLimit = perMinute,
+                Window = TimeSpan.FromMinutes(1),
+                QueueLimit = 0,
+            })
+            : RateLimitPartition.GetNoLimiter("all");
+
+    /// <summary>Only the named proxies may say who the client is; X-Forwarded-For from anyone else is ignored.</summary>
+    private static ForwardedHeadersOptions ForwardedFrom(string[] proxies)
+    {
+        var options = new ForwardedHeadersOptions { ForwardedHeaders = ForwardedHeaders.XForwardedFor, ForwardLimit = 1 };
+        options.KnownIPNetworks.Clear();
+        options.KnownProxies.Clear();
+        foreach (var proxy in proxies) options.KnownProxies.Add(IPAddress.Parse(proxy));
+        return options;
+    }
+
+    private sealed class StoreHealthCheck(IScoreStore store) : IHealthCheck
+    {
+        public async Task<HealthCheckResult> CheckHealthAsync(HealthCheckContext context, CancellationToken cancellation)
+        {
+            try
+            {
+                await store.CheckAsync(cancellation);
+                return HealthCheckResult.Healthy();
+            }
+            catch (Exception e) when (e is not OperationCanceledException)
+            {
+                return HealthCheckResult.Unhealthy("the database does not answer", e);
+            }
+        }
+    }
+}
+
+/// <summary>A setting cannot be used; the message names it.</summary>
+public sealed class SettingsException(string message) : Exception(message);

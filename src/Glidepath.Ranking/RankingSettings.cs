@@ -1,0 +1,52 @@
+namespace Glidepath.Ranking;
+
+/// <summary>The service's own settings, section "Ranking" (appsettings, <c>Ranking__X</c> variables, <c>--Ranking:X</c>).</summary>
+public sealed class RankingSettings
+{
+    public const string Section = "Ranking";
+
+    /// <summary>The connection string that selects PostgreSQL; without it the service keeps an SQLite file.</summary>
+    public const string PostgresConnectionName = "Ranking";
+
+    /// <summary>The SQLite database file; default ranking.db in the per-user data folder.</summary>
+    public string? DatabasePath { get; set; }
+
+    /// <summary>
+    /// The highest score accepted. A game has no time limit, so the bound is a rate: the spawner lets one aircraft in
+    /// at most every 1.1 s of game time and the fastest game speed runs 0.7 game seconds a second, so a game lands at
+    /// most ~2,300 aircraft an hour; at 10 points a landing (a special's bonus, multiplier 1) that is ~23,000 points
+    /// an hour. Ten million leaves room for two days of flawless play on an airport with a tenfold multiplier.
+    /// </summary>
+    public int MaxScore { get; set; } = 10_000_000;
+
+    /// <summary>Largest request body. The game's form is about 80 bytes.</summary>
+    public int MaxBodyBytes { get; set; } = 4096;
+
+    public RateLimitSettings RateLimit { get; set; } = new();
+
+    /// <summary>Addresses of reverse proxies whose X-Forwarded-For names the client; none by default.</summary>
+    public string[] KnownProxies { get; set; } = [];
+
+    /// <summary>What is wrong with these settings, one line each; empty when they can be used.</summary>
+    public IEnumerable<string> Problems()
+    {
+        if (MaxScore < 0) yield return "Ranking:MaxScore must be 0 or more";
+        if (MaxBodyBytes < 256) yield return "Ranking:MaxBodyBytes must be at least 256";
+        if (RateLimit.SubmissionsPerMinute < 1) yield return "Ranking:RateLimit:SubmissionsPerMinute must be 1 or more";
+        if (RateLimit.ReadsPerMinute < 1) yield return "Ranking:RateLimit:ReadsPerMinute must be 1 or more";
+        foreach (var proxy in KnownProxies)
+            if (!System.Net.IPAddress.TryParse(proxy, out _)) yield return $"Ranking:KnownProxies: '{proxy}' is not an IP address";
+        if (DatabasePath is { Length: 0 }) yield return "Ranking:DatabasePath must not be empty";
+    }
+}
+
+/// <summary>Per-client limits, counted in fixed one-minute windows for each client address.</summary>
+public sealed class RateLimitSettings
+{
+    public bool Enabled { get; set; } = true;
+
+    /// <summary>A game posts once when it ends; players behind one shared address post for all of them.</summary>
+    public int SubmissionsPerMinute { get; set; } = 30;
+
+    public int ReadsPerMinute { get; set; } = 300;
+}

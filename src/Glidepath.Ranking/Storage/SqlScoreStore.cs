@@ -1,0 +1,234 @@
+using System.Data.Common;
+using System.Globalization;
+
+namespace Glidepath.Ranking.Storage;
+
+/// <summary>
+/// The ranking in SQL that SQLite and PostgreSQL both speak; the two stores add how they connect, lock and
+/// create their tables.
+/// </summary>
+internal abstract class SqlScoreStore : IScoreStore
+{
+    public abstract string Description { get; }
+
+    /// <summary>The schema scripts of this database, version N at element N − 1.</summary>
+    protected abstract IReadOnlyList<string> Migrations { get; }
+
+    protected abstract ValueTask<DbConnection> OpenReaderAsync(CancellationToken cancellation);
+
+
+    /// <summary>A transaction that writes; other writers wait until it is disposed.</summary>
+    protected abstract Task<WriteSession> BeginWriteAsync(CancellationToken cancellation);
+
+    /// <summary>Checks that the database may be ours before anything is written to it.</summary>
+    protected virtual Task PrepareAsync(CancellationToken cancellation) => Task.CompletedTask;
+
+    /// <summary>Keeps two services starting on one database from migrating it at once.</summary>
+    protected virtual Task LockSchemaAsync(WriteSession session, CancellationToken cancellation) => Task.CompletedTask;
+
+    public abstract ValueTask DisposeAsync();
+
+    public async Task MigrateAsync(CancellationToken cancellation)
+    {
+        await PrepareAsync(cancellation);
+        await using var session = await BeginWriteAsync(cancellation);
+        await LockSchemaAsync(session, cancellation);
+        await session.Sql($"CREATE TABLE IF NOT EXISTS {Schema.VersionTable} (version INTEGER PRIMARY KEY, applied_at BIGINT NOT NULL)")
+            .RunAsync(cancellation);
+        var current = await session.Sql($"SELECT COALESCE(MAX(version), 0) FROM {Schema.VersionTable}").LongAsync(cancellation);
+        if (current > Migrations.Count)
+            throw new StoreException($"the database has schema version {current}, newer than the {Migrations.Count} this service knows; run a newer Glidepath.Ranking");
+        for (var version = (int)current + 1; version <= Migrations.Count; version++)
+        {
+            await session.Sql(Migrations[version - 1]).RunAsync(cancellation);
+            await session.Sql($"INSERT INTO {Schema.VersionTable} (version, applied_at) VALUES (@version, @at)")
+                .With("version", version).With("at", DateTimeOffset.UtcNow.ToUnixTimeMilliseconds()).RunAsync(cancellation);
+        }
+        await session.Transaction.CommitAsync(cancellation);
+    }
+
+    public async Task<long> SubmitAsync(StoredGame game, CancellationToken cancellation)
+    {
+        var at = game.At.ToUnixTimeMilliseconds();
+        var month = Periods.MonthOf(game.At);
+        await using var session = await BeginWriteAsync(cancellation);
+
+        // The player's row is written first: in PostgreSQL its lock queues every other post of the same player
+        // behind this one, so reading and raising their entries below cannot race.
+        var playerId = await session.Sql("""
+            INSERT INTO ranking_players (uid_hash, name, landed, landed_at, created_at, updated_at)
+            VALUES (@uid, @name, @landed, @landedAt, @at, @at)
+            ON CONFLICT (uid_hash) DO UPDATE SET
+                name = excluded.name,
+                updated_at = excluded.updated_at,
+                landed_at = CASE WHEN excluded.landed > COALESCE(ranking_players.landed, -1)
+                    THEN excluded.landed_at ELSE ranking_players.landed_at END,
+                landed = CASE WHEN excluded.landed > COALESCE(ranking_players.landed, -1)
+                    THEN excluded.landed ELSE ranking_players.landed END
+            RETURNING id
+            """)
+            .With("uid", game.UidHash).With("name", game.Name).With("landed", game.Landed)
+            .With("landedAt", game.Landed is null ? null : at).With("at", at)
+            .LongAsync(cancellation);
+
+        var held = await EntriesAsync(session.Connection, session.Transaction, playerId, game.Level, month, cancellation);
+        var raised = new List<(int Period, int Scope)>(4);
+        var countChanges = new List<(int Period, int Scope, int Score, int Change)>(8);
+        (int Period, int Scope)[] lists =
+            [(Periods.AllTime, game.Level), (Periods.AllTime, Levels.Any), (month, game.Level), (month, Levels.Any)];
+        foreach (var list in lists)
+        {
+            var had = held.TryGetValue(list, out var old);
+            // An equal score keeps the earlier entry, which lists ahead of later ones with that score.
+            if (had && old.Score >= game.Score) continue;
+            raised.Add(list);
+            if (had) countChanges.Add((list.Period, list.Scope, old.Score, -1));
+            countChanges.Add((list.Period, list.Scope, game.Score, 1));
+        }
+        if (raised.Count > 0)
+        {
+            var command = session.Sql($"""
+                INSERT INTO ranking_entries (player_id, period, scope, score, level, achieved_at)
+                VALUES {Rows(raised.Count, "(@player, @period{0}, @scope{0}, @score, @level, @at)")}
+                ON CONFLICT (player_id, period, scope) DO UPDATE SET
+                    score = excluded.score, level = excluded.level, achieved_at = excluded.achieved_at
+                """)
+                .With("player", playerId).With("score", game.Score).With("level", game.Level).With("at", at);
+            for (var i = 0; i < raised.Count; i++)
+                command.With($"period{i}", raised[i].Period).With($"scope{i}", raised[i].Scope);
+            await command.RunAsync(cancellation);
+
+            // Always in one order, so two posts that touch the same counts never wait for each other in a circle.
+            countChanges.Sort();
+            command = session.Sql($"""
+                INSERT INTO ranking_score_counts (period, scope, score, n)
+                VALUES {Rows(countChanges.Count, "(@period{0}, @scope{0}, @score{0}, @change{0})")}
+                ON CONFLICT (period, scope, score) DO UPDATE SET n = ranking_score_counts.n + excluded.n
+                """);
+            for (var i = 0; i < countChanges.Count; i++)
+                command.With($"period{i}", countChanges[i].Period).With($"scope{i}", countChanges[i].Scope)
+                    .With($"score{i}", countChanges[i].Score).With($"change{i}", countChanges[i].Change);
+            await command.RunAsync(cancellation);
+        }
+
+        var best = held.TryGetValue((Periods.AllTime, Levels.Any), out var previous) && previous.Score > game.Score
+            ? previous.Score
+            : game.Score;
+        var place = await PlaceAsync(session.Connection, session.Transaction, Periods.AllTime, Levels.Any, best, cancellation);
+        await session.Transaction.CommitAsync(cancellation);
+        return place;
+    }
+
+    /// <summary>Rows of a VALUES list, each <paramref name="row"/> with {0} its number: the SQL's shape, never a value.</summary>
+    private static string Rows(int count, string row) =>
+        string.Join(", ", Enumerable.Range(0, count).Select(i => string.Format(CultureInfo.InvariantCulture, row, i)));
+
+    public async Task<IReadOnlyList<ScoreRow>> TopScoresAsync(int period, int scope, int limit, CancellationToken cancellation)
+    {
+        await using var connection = await OpenReaderAsync(cancellation);
+        await using var command = connection.Sql("""
+            SELECT e.player_id, p.name, e.score, e.level, e.achieved_at
+            FROM ranking_entries e JOIN ranking_players p ON p.id = e.player_id
+            WHERE e.period = @period AND e.scope = @scope
+            ORDER BY e.score DESC, e.achieved_at, e.player_id
+            LIMIT @limit
+            """).With("period", period).With("scope", scope).With("limit", limit);
+        await using var reader = await command.ExecuteReaderAsync(cancellation);
+        var rows = new List<ScoreRow>(limit);
+        while (await reader.ReadAsync(cancellation))
+            rows.Add(new ScoreRow(reader.GetInt64(0), reader.GetString(1), reader.GetInt32(2), reader.GetInt32(3),
+                DateTimeOffset.FromUnixTimeMilliseconds(reader.GetInt64(4))));
+        return rows;
+    }
+
+    public async Task<IReadOnlyList<LandingRow>> TopLandingsAsync(int limit, CancellationToken cancellation)
+    {
+        await using var connection = await OpenReaderAsync(cancellation);
+        await using var command = connection.Sql("""
+            SELECT id, name, landed FROM ranking_players
+            WHERE landed IS NOT NULL
+            ORDER BY landed DESC, landed_at, id
+            LIMIT @limit
+            """).With("limit", limit);
+        await using var reader = await command.ExecuteReaderAsync(cancellation);
+        var rows = new List<LandingRow>(limit);
+        while (await reader.ReadAsync(cancellation))
+            rows.Add(new LandingRow(reader.GetInt64(0), reader.GetString(1), reader.GetInt32(2)));
+        return rows;
+    }
+
+    public async Task<PlayerRecord?> FindPlayerAsync(byte[] uidHash, int scope, int month, CancellationToken cancellation)
+    {
+        await using var connection = await OpenReaderAsync(cancellation);
+        // One statement, so the places are counted in the same snapshot as the scores they go with.
+        await using var command = connection.Sql("""
+            SELECT p.id, p.name, p.landed, e.period, e.score, e.level, e.achieved_at,
+                (SELECT COALESCE(SUM(c.n), 0) FROM ranking_score_counts c
+                 WHERE c.period = e.period AND c.scope = e.scope AND c.score > e.score)
+            FROM ranking_players p
+            LEFT JOIN ranking_entries e ON e.player_id = p.id AND e.period IN (@allTime, @month) AND e.scope = @scope
+            WHERE p.uid_hash = @uid
+            """)
+            .With("uid", uidHash).With("allTime", Periods.AllTime).With("month", month).With("scope", scope);
+        await using var reader = await command.ExecuteReaderAsync(cancellation);
+        PlayerRecord? player = null;
+        while (await reader.ReadAsync(cancellation))
+        {
+            player ??= new PlayerRecord(reader.GetInt64(0), reader.GetString(1), reader.IsDBNull(2) ? null : reader.GetInt32(2), null, null);
+            if (reader.IsDBNull(3)) continue;
+            var standing = new Standing(1 + reader.GetInt64(7), reader.GetInt32(4), reader.GetInt32(5),
+                DateTimeOffset.FromUnixTimeMilliseconds(reader.GetInt64(6)));
+            player = reader.GetInt32(3) == Periods.AllTime ? player with { AllTime = standing } : player with { Month = standing };
+        }
+        return player;
+    }
+
+    public async Task CheckAsync(CancellationToken cancellation)
+    {
+        await using var connection = await OpenReaderAsync(cancellation);
+        await connection.Sql($"SELECT COUNT(*) FROM {Schema.VersionTable}").LongAsync(cancellation);
+    }
+
+    private static async Task<long> PlaceAsync(DbConnection connection, DbTransaction transaction,
+        int period, int scope, int score, CancellationToken cancellation) =>
+        1 + await connection.Sql("""
+            SELECT COALESCE(SUM(n), 0) FROM ranking_score_counts
+            WHERE period = @period AND scope = @scope AND score > @score
+            """, transaction)
+            .With("period", period).With("scope", scope).With("score", score)
+            .LongAsync(cancellation);
+
+    /// <summary>The player's entries of all time and of <paramref name="month"/>, in <paramref name="level"/> and over any level.</summary>
+    private static async Task<Dictionary<(int Period, int Scope), HeldEntry>> EntriesAsync(DbConnection connection,
+        DbTransaction transaction, long playerId, int level, int month, CancellationToken cancellation)
+    {
+        await using var command = connection.Sql("""
+            SELECT period, scope, score, level, achieved_at FROM ranking_entries
+            WHERE player_id = @player AND period IN (@allTime, @month) AND scope IN (@level, @any)
+            """, transaction)
+            .With("player", playerId).With("allTime", Periods.AllTime).With("month", month)
+            .With("level", level).With("any", Levels.Any);
+        await using var reader = await command.ExecuteReaderAsync(cancellation);
+        var held = new Dictionary<(int, int), HeldEntry>(4);
+        while (await reader.ReadAsync(cancellation))
+            held[(reader.GetInt32(0), reader.GetInt32(1))] = new HeldEntry(reader.GetInt32(2), reader.GetInt32(3), reader.GetInt64(4));
+        return held;
+    }
+
+    private readonly record struct HeldEntry(int Score, int Level, long AchievedAt);
+
+    /// <summary>A write transaction on a connection that the store lends out until this is disposed.</summary>
+    protected sealed class WriteSession(DbConnection connection, DbTransaction transaction, Func<ValueTask> release) : IAsyncDisposable
+    {
+        public DbConnection Connection { get; } = connection;
+        public DbTransaction Transaction { get; } = transaction;
+
+        public DbCommand Sql(string sql) => Connection.Sql(sql, Transaction);
+
+        public async ValueTask DisposeAsync()
+        {
+            await Transaction.DisposeAsync();
+            await release();
+        }
+    }
+}

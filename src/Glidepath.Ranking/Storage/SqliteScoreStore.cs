@@ -1,0 +1,142 @@
+using System.Data.Common;
+using Microsoft.Data.Sqlite;
+
+namespace Glidepath.Ranking.Storage;
+
+/// <summary>
+/// The ranking in one SQLite file in WAL mode: readers use pooled read-only connections and never wait for the
+/// writer; writes go one at a time through a single connection kept open for the service's life.
+/// </summary>
+internal sealed class SqliteScoreStore : SqlScoreStore
+{
+    private const int SqliteNotADatabase = 26;
+    private readonly string path;
+    private readonly string writeConnectionString;
+    private readonly string readConnectionString;
+    private readonly SemaphoreSlim writeTurn = new(1, 1);
+    private SqliteConnection? writer;
+
+    public SqliteScoreStore(string path)
+    {
+        this.path = Path.GetFullPath(path);
+        writeConnectionString = new SqliteConnectionStringBuilder
+        {
+            DataSource = this.path,
+            Mode = SqliteOpenMode.ReadWriteCreate,
+            Pooling = false,
+            DefaultTimeout = 30,
+        }.ToString();
+        readConnectionString = new SqliteConnectionStringBuilder
+        {
+            DataSource = this.path,
+            Mode = SqliteOpenMode.ReadOnly,
+            Pooling = true,
+            DefaultTimeout = 30,
+        }.ToString();
+    }
+
+    public override string Description => $"SQLite database {path}";
+
+    protected override IReadOnlyList<string> Migrations => Schema.Sqlite;
+
+    protected override async ValueTask<DbConnection> OpenReaderAsync(CancellationToken cancellation)
+    {
+        var connection = new SqliteConnection(readConnectionString);
+        await connection.OpenAsync(cancellation);
+        return connection;
+    }
+
+    protected override async Task<WriteSession> BeginWriteAsync(CancellationToken cancellation)
+    {
+        await writeTurn.WaitAsync(cancellation);
+        try
+        {
+            var connection = await WriterAsync(cancellation);
+            var transaction = connection.BeginTransaction(deferred: false);
+            return new WriteSession(connection, transaction, () =>
+            {
+                writeTurn.Release();
+                return ValueTask.CompletedTask;
+            });
+        }
+        catch
+        {
+            writeTurn.Release();
+            throw;
+        }
+    }
+
+    protected override async Task PrepareAsync(CancellationToken cancellation)
+    {
+        RefuseOddFiles();
+        try
+        {
+            var connection = await WriterAsync(cancellation);
+            var tables = new List<string>();
+            await using (var command = connection.Sql("SELECT name FROM sqlite_master WHERE type = 'table'"))
+            await using (var reader = await command.ExecuteReaderAsync(cancellation))
+                while (await reader.ReadAsync(cancellation)) tables.Add(reader.GetString(0));
+            if (tables.Count > 0 && !tables.Contains(Schema.VersionTable))
+                throw new StoreException($"{path} holds the tables of another program; choose another Ranking:DatabasePath");
+            await using var wal = connection.Sql("PRAGMA journal_mode = WAL");
+            var mode = (string?)await wal.ExecuteScalarAsync(cancellation);
+            if (!string.Equals(mode, "wal", StringComparison.OrdinalIgnoreCase))
+                throw new StoreException($"{path} cannot be put in WAL mode (it stays in {mode} mode); put it on a local disk");
+        }
+        catch (SqliteException e) when (e.SqliteErrorCode == SqliteNotADatabase)
+        {
+            throw new StoreException($"{path} is not an SQLite database; move it away or choose another Ranking:DatabasePath", e);
+        }
+        catch (SqliteException e)
+        {
+            throw new StoreException($"cannot open {path}: {e.Message}", e);
+        }
+    }
+
+    public override async ValueTask DisposeAsync()
+    {
+        await writeTurn.WaitAsync();
+        if (writer is not null) await writer.DisposeAsync();
+        writer = null;
+        writeTurn.Dispose();
+        using var reader = new SqliteConnection(readConnectionString);
+        SqliteConnection.ClearPool(reader);
+    }
+
+    private async Task<SqliteConnection> WriterAsync(CancellationToken cancellation)
+    {
+        if (writer is not null) return writer;
+        var folder = Path.GetDirectoryName(path)!;
+        if (!Directory.Exists(folder))
+            throw new StoreException($"the folder {folder} of the database does not exist");
+        var connection = new SqliteConnection(writeConnectionString);
+        try
+        {
+            await connection.OpenAsync(cancellation);
+            // WAL makes a commit durable at the next checkpoint rather than at once: a power cut can lose the last
+            // moments of posts, never the file. It is what keeps one writer fast.
+            await connection.Sql("PRAGMA synchronous = NORMAL").RunAsync(cancellation);
+        }
+        catch
+        {
+            await connection.DisposeAsync();
+            throw;
+        }
+        return writer = connection;
+    }
+
+    /// <summary>The database and its two side files must be plain files: a link planted there would be written through.</summary>
+    private void RefuseOddFiles()
+    {
+        foreach (var file in new[] { path, path + "-wal", path + "-shm" })
+        {
+            var info = new FileInfo(file);
+            if (info.LinkTarget is not null)
+                throw new StoreException($"{file} is a symbolic link; give the real path of the database");
+            if (Directory.Exists(file))
+                throw new StoreException($"{file} is a folder, not a database");
+            if (info.Exists && (info.Attributes & (FileAttributes.Device | FileAttributes.ReparsePoint)) != 0)
+                throw new StoreException($"{file} is not a regular file");
+        }
+    }
+}
