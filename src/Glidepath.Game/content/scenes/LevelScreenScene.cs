@@ -55,6 +55,7 @@ internal static class LevelScreenScene
             screen.AllLevels[i] = LevelScreenSceneCards.Card(world, cards.GameObject, i + 1, screen, carousel);
         Header(world, canvas, screen);
         PlayerSelector(world, canvas, screen);
+        canvas.AddComponent<BannerSpot>().showBanner = true; // the hills along the bottom have room for it
         LoadingOverlay(world);
     }
 
@@ -125,6 +126,7 @@ internal static class LevelScreenScene
         const float half = 66;
         var selector = world.CreateUi("PlayerNum", canvas, Vector2.Zero, new Vector2(154, 44), new Vector2(276, 54));
         selector.AddImage(Palette.Panel, cornerRadius: 27).RaycastTarget = false;
+        selector.GameObject.AddComponent<KeepAboveBanner>();
         var highlight = world.CreateUi("Highlight", selector.GameObject, new Vector2(0.5f), new Vector2(-half, 0), new Vector2(130, 44));
         highlight.AddImage(Palette.BigPlane, cornerRadius: 22).RaycastTarget = false;
         Segment(world, selector.GameObject, "Player 1 Button", -half, screen.Player1SelectClick).AddComponent<Player1>();

@@ -26,6 +26,8 @@ internal static class TutorialSceneUi
         var parts = Prompt(world, canvas, manager);
         manager.pausePanel = PausePanel(world, canvas, manager);
         manager.gameOverPanel = GameOverPanel(world, canvas, manager);
+        canvas.AddComponent<BannerSpot>(); // no ad banner under the lesson's prompt
+
         return parts;
     }
 

@@ -309,4 +309,25 @@ public sealed class LevelScreenTests
         Assert.False(game.Store.HasUnsavedChanges);
         Assert.Equal("Player 2", game.World.Registry.Find("Player 2 Button")!.FindChild("Text")!.GetComponent<Text>()!.Content);
     }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    [InlineData(3840, 2160)]
+    public void The_ad_banner_runs_along_the_hills_below_the_dots_and_the_player_selector_moves_above_it(int width, int height)
+    {
+        var network = new HouseAdNetwork(enabled: true, fill: true);
+        var game = new GameHarness(SceneNames.LevelScreen, settings: Services.TestSettings.With(), ads: network);
+        game.World.Screen.Set(width, height);
+        game.Host.StepUntil(() => network.BannerHeight > 0, 20, "the banner");
+        game.Host.Step(2);
+
+        var banner = game.World.Registry.Find("House Ads")!.FindChild("Banner")!.GetComponent<UiRect>()!.ScreenRect;
+        var selector = game.World.Registry.Find("PlayerNum")!.GetComponent<UiRect>()!.ScreenRect;
+        Assert.True(selector.Y >= banner.Y + banner.Height, $"the player selector at {selector} reaches into the banner at {banner}");
+        var dot = game.Host.ToScreen(GameHarness.Flat(game.Screen().Dots[0]!.Transform.Position));
+        Assert.True(dot.Y > banner.Y + banner.Height + 10, $"the dots at {dot.Y} sit on the banner at {banner}");
+        for (var level = 1; level <= 2; level++)
+            Assert.True(game.Card(level).GetComponent<UiRect>()!.ScreenRect.Y > banner.Y + banner.Height);
+    }
 }

@@ -284,4 +284,14 @@ public sealed class TutorialTests
         Assert.Equal(movedX, point.Transform.Position.X, 0.01f);
         Assert.Equal(movedY, point.Transform.Position.Y, 0.01f);
     }
+
+    [Fact]
+    public void The_lesson_shows_no_ad_banner_under_its_prompt()
+    {
+        var network = new HouseAdNetwork(enabled: true, fill: true);
+        var game = new GameHarness(SceneNames.Tutorial, settings: Services.TestSettings.With(), ads: network);
+        game.Host.Step(30);
+        Assert.Equal(0, network.BannerHeight);
+        Assert.True(game.World.Registry.Find("Prompt")!.GetComponent<Glidepath.Platform.UI.UiRect>()!.ScreenRect.Y > 0);
+    }
 }
