@@ -1,12 +1,13 @@
 using System.Numerics;
 using Glidepath.Platform.Core;
+using Glidepath.Platform.Input;
 
 namespace Glidepath.Game;
 
 /// <summary>
 /// Moves the strip of level items through the level screen's trigger area: dragged with the pointer (from
-/// anywhere but another button), turned with the mouse wheel a level per notch, or sent to a level by a
-/// press on its page dot. Let go, it settles with the nearest item in the middle. It runs on real time.
+/// anywhere but another button), turned with the mouse wheel or the arrow keys a level at a time, or sent to
+/// a level by a press on its page dot. Let go, it settles with the nearest item in the middle. It runs on real time.
 /// </summary>
 public sealed class LevelCarousel : Behaviour
 {
@@ -58,6 +59,8 @@ public sealed class LevelCarousel : Behaviour
         else
         {
             TurnWheel(input.ScrollDelta);
+            if (input.GetKeyDown(Key.Left)) ScrollTo(target - 1);
+            else if (input.GetKeyDown(Key.Right)) ScrollTo(target + 1);
             Settle(dt);
         }
         Transform.LocalPosition = new Vector3(x, Transform.LocalPosition.Y, 0);

@@ -94,8 +94,13 @@ public sealed class LevelScreen : Behaviour
             if (scale == Vector3.One) continue;
             item.Transform.LocalScale = Vector3.DistanceSquared(scale, Vector3.One) < 1e-8f ? Vector3.One : Vector3.Lerp(scale, Vector3.One, 0.05f);
         }
-        // A desktop habit: Esc leaves for the menu, as the home button does, unless a level is already loading.
-        if (World.Input.GetKeyDown(Key.Escape) && !loading && !World.Ui.KeyboardFocused) HomeBtn();
+        // Desktop habits: Esc leaves for the menu as the home button does; Enter presses the level in the middle.
+        var keys = World.Input;
+        if (!loading && !World.Ui.KeyboardFocused)
+        {
+            if (keys.GetKeyDown(Key.Escape)) HomeBtn();
+            else if (keys.GetKeyDown(Key.Enter) && DotSelectNum >= 1) GoToPlay(DotSelectNum);
+        }
         if (CoinText != null && shownCoins != Coins)
         {
             shownCoins = Coins;

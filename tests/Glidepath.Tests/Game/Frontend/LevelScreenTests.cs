@@ -203,6 +203,23 @@ public sealed class LevelScreenTests
         Assert.Equal(7, game.BlueDot());
     }
 
+    [Fact]
+    public void The_arrow_keys_move_a_level_at_a_time_and_Enter_buys_then_starts_the_level_in_the_middle()
+    {
+        var game = LevelScreenPlay.Open(s => s.SetInt("Coins", 250), levels: [2]);
+        game.Host.TapKey(Key.Left);
+        Assert.Equal(0, game.Carousel().TargetIndex);
+        game.Host.TapKey(Key.Right);
+        game.Settle();
+        Assert.Equal(2, game.Screen().DotSelectNum);
+
+        game.Host.TapKey(Key.Enter);
+        Assert.Equal(1, game.Store.GetInt("LevelNum1"));
+        Assert.Equal(50, game.Store.GetInt("Coins"));
+        game.Host.TapKey(Key.Enter);
+        game.Host.StepUntil(() => game.World.Scenes.ActiveSceneName == SceneNames.Level(2), 200, "level 2");
+    }
+
     [Theory]
     [InlineData(0)]
     [InlineData(1)]
