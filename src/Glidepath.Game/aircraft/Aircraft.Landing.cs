@@ -28,7 +28,7 @@ public sealed partial class Aircraft
             var angle = Angles.Between(direction, new Vector2(up.X, up.Y));
             if (angle >= MaxApproachAngle)
             {
-                if (touchManager != null) touchManager.isDrawingPath = true;
+                touchManager?.KeepDrawing();
                 planeStates = PlaneStates.flying;
                 return;
             }
@@ -38,7 +38,7 @@ public sealed partial class Aircraft
 
     private void AcceptApproach()
     {
-        if (touchManager != null) touchManager.isDrawingPath = false;
+        touchManager?.StopDrawing();
         planeStates = PlaneStates.gotingToAirport;
         PlayAtAircraft(PathDone);
     }
@@ -71,7 +71,7 @@ public sealed partial class Aircraft
     {
         var dt = World.Clock.DeltaTime;
         if (!poinsAdded) CalculatePointForLanding();
-        if (touchManager?.myCollider is { } touchArea) touchArea.Enabled = false;
+        touchManager?.DisableTouchArea();
         if (myCollider != null) myCollider.Enabled = false;
         if (spriteRenderer != null) spriteRenderer.SortingOrder = 9;
         plyPathColor = LandingPathColor;

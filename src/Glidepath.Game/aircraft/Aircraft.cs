@@ -53,10 +53,6 @@ public sealed partial class Aircraft : Behaviour
     public Sprite? OrigionalShip;
     public Sprite? WhiteShip;
 
-    /// <summary>The children of "SheepHint", one per type, in this order.</summary>
-    private static readonly PlaneType[] HintOrder =
-        [PlaneType.BigPlane, PlaneType.SmallPlane, PlaneType.Water, PlaneType.Carrier, PlaneType.Shuttle, PlaneType.Heli, PlaneType.Lander];
-
     private GameObject? sheepHint;
     private SpriteRenderer? spriteRenderer;
     private AudioSource? audioSource;
@@ -80,11 +76,11 @@ public sealed partial class Aircraft : Behaviour
 
     private void FindLandingZone()
     {
-        var (trigger, point1, point2) = LandingZones.For(planeType);
-        landingTriggerName = trigger;
-        landingPoint1 = World.Registry.Find(point1);
-        if (point2 == null) return;
-        landingPoint2 = World.Registry.Find(point2);
+        var row = AircraftTypes.Of(planeType);
+        landingTriggerName = row.LandingTrigger;
+        landingPoint1 = World.Registry.Find(row.LandingPoint1);
+        if (row.LandingPoint2 == null) return;
+        landingPoint2 = World.Registry.Find(row.LandingPoint2);
         if (landingPoint1 != null && landingPoint2 != null)
             runwayLenght = Vector2.Distance(Flat(landingPoint1.Transform.Position), Flat(landingPoint2.Transform.Position));
     }
@@ -137,10 +133,10 @@ public sealed partial class Aircraft : Behaviour
         if (sheepHint is not { IsAlive: true }) return;
         var hints = sheepHint.Children;
         if (World.Input.GetPointerUp())
-            for (var i = 0; i < hints.Count && i < HintOrder.Length; i++) hints[i].SetActive(false);
+            for (var i = 0; i < hints.Count && i < AircraftTypes.HintCount; i++) hints[i].SetActive(false);
         if (touchManager is { isDrawingPath: true })
         {
-            var index = Array.IndexOf(HintOrder, planeType);
+            var index = AircraftTypes.Of(planeType).HintChild;
             if (index < hints.Count) hints[index].SetActive(true);
         }
     }
@@ -192,6 +188,28 @@ public sealed partial class Aircraft : Behaviour
     {
         if (specialSliderHolder is { IsAlive: true }) World.Destroy(specialSliderHolder);
     }
+
+    // ---- The flight path: the aircraft's own; the root and the scenery change it only through these ----
+
+    /// <summary>A new path begins at a touch on the aircraft: any accepted approach is cancelled.</summary>
+    internal void StartNewPath()
+    {
+        pathVectors = new List<Vector3>();
+        planeStates = PlaneStates.flying;
+    }
+
+    internal void AppendToPath(Vector3 point) => pathVectors.Add(point);
+
+    internal void SmoothPath() => pathVectors = Curver.MakeSmoothCurve(pathVectors, 1);
+
+    /// <summary>The next point has been reached and is dropped.</summary>
+    internal void DropReachedPoint()
+    {
+        if (pathVectors.Count > 0) pathVectors.RemoveAt(0);
+    }
+
+    /// <summary>The path is taken away (a no-fly zone turns the aircraft): it flies straight on.</summary>
+    internal void ClearPath() => pathVectors.Clear();
 
     public Vector2 GetFirstLandingPointPosition() =>
         landingPoint1 != null ? Flat(landingPoint1.Transform.Position) : Vector2.Zero;

@@ -5,5 +5,5 @@ public enum PlaneType { BigPlane = 0, SmallPlane = 1, Heli = 2, Water = 3, Carri
 public static class PlaneTypeExtensions
 {
     /// <summary>Pad types settle on one centre point; the others roll out along a runway.</summary>
-    public static bool LandsOnPad(this PlaneType type) => type is PlaneType.Heli or PlaneType.Lander;
+    public static bool LandsOnPad(this PlaneType type) => AircraftTypes.Of(type).LandsOnPad;
 }

@@ -7,7 +7,8 @@ namespace Glidepath.Game;
 
 /// <summary>
 /// The root of every aircraft: turns the player's pointer into the aircraft's flight path, hands the moment
-/// the pointer reaches the landing zone to the landing approach, and flies the aircraft along its path.
+/// the pointer reaches the landing zone to the landing approach, and flies the aircraft along its path. The
+/// path itself is the aircraft's: this behaviour changes it only through the aircraft's own operations.
 /// </summary>
 public sealed class TouchManager : Behaviour
 {
@@ -21,6 +22,7 @@ public sealed class TouchManager : Behaviour
     internal Vector3 nextPathPosition;
 
     private AudioSource? selectionSound;
+    private FieldPointer? pointer;
 
     public override void Awake()
     {
@@ -28,6 +30,7 @@ public sealed class TouchManager : Behaviour
         myCollider = GetComponent<CircleCollider2D>();
         myBody = GetComponent<Rigidbody2D>();
         selectionSound = GetComponent<AudioSource>();
+        pointer = FieldPointer.Of(World);
     }
 
     private Aircraft? FindAircraftBelow()
@@ -39,49 +42,54 @@ public sealed class TouchManager : Behaviour
 
     public override void Update()
     {
-        if (aircraft == null || World.MainCamera is not { } camera) return;
+        if (aircraft == null || pointer is not { HasCamera: true }) return;
         var input = World.Input;
-        var screen = input.PointerPosition;
-        var world = camera.ScreenToWorldPoint(new Vector3(screen, 0));
-        var point = new Vector2(world.X, world.Y);
+        if (input.GetPointerDown() && !SheepPort.IsSheepPort) TouchDown(pointer);
 
-        if (input.GetPointerDown() && !SheepPort.IsSheepPort) TouchDown(point);
-
-        if (input.GetPointer() && isDrawingPath && !SheepPort.IsSheepPort) Draw(camera, screen, point);
+        if (input.GetPointer() && isDrawingPath && !SheepPort.IsSheepPort) Draw(pointer);
         else isDrawingPath = false;
 
         Move();
     }
 
-    private void TouchDown(Vector2 point)
+    private void TouchDown(FieldPointer at)
     {
-        if (World.Physics.OverlapPoint(point) == myCollider && myCollider != null && aircraft!.planeStates != PlaneStates.landing)
+        if (myCollider != null && at.Touched == myCollider && aircraft!.planeStates != PlaneStates.landing)
         {
             selectionSound?.Play();
-            aircraft.pathVectors = new List<Vector3>();
+            aircraft.StartNewPath();
             isDrawingPath = true;
-            aircraft.planeStates = PlaneStates.flying;
         }
         else isDrawingPath = false;
     }
 
-    private void Draw(Glidepath.Platform.Rendering.Camera camera, Vector2 screen, Vector2 point)
+    private void Draw(FieldPointer at)
     {
-        AddPathTransform(point);
-        var ray = camera.ScreenPointToRay(screen);
-        var hit = World.Physics.Raycast(new Vector2(ray.origin.X, ray.origin.Y), new Vector2(ray.direction.X, ray.direction.Y));
+        AddPathTransform(at.WorldPoint);
+        var hit = at.Hit;
         if (hit.collider != null && hit.collider.Tag == aircraft!.landingTriggerName) aircraft.CheckLandingAngle(hit);
+    }
+
+    /// <summary>Drawing goes on: the approach was not taken.</summary>
+    internal void KeepDrawing() => isDrawingPath = true;
+
+    /// <summary>Drawing ends: the approach was taken and the path stays as drawn.</summary>
+    internal void StopDrawing() => isDrawingPath = false;
+
+    /// <summary>A landing aircraft can no longer be taken back.</summary>
+    internal void DisableTouchArea()
+    {
+        if (myCollider != null) myCollider.Enabled = false;
     }
 
     /// <summary>Appends a point at the drawing's spacing, then smooths the path's newest end.</summary>
     public void AddPathTransform(Vector2 position)
     {
         if (aircraft == null) return;
-        var path = aircraft.pathVectors;
         var p = new Vector3(position, 0);
-        if (path.Count == 0)
+        if (aircraft.pathVectors.Count == 0)
         {
-            path.Add(p);
+            aircraft.AppendToPath(p);
             firstPathPosition = p;
         }
         else
@@ -90,11 +98,11 @@ public sealed class TouchManager : Behaviour
             if (dist > distanceBetweenPathPoints)
             {
                 nextPathPosition = Vector3.Lerp(firstPathPosition, p, Math.Clamp(stepBetweenPoints / dist, 0f, 1f));
-                path.Add(p);
+                aircraft.AppendToPath(p);
                 firstPathPosition = nextPathPosition;
             }
         }
-        aircraft.pathVectors = Curver.MakeSmoothCurve(aircraft.pathVectors, 1);
+        aircraft.SmoothPath();
     }
 
     private void Move()
@@ -121,6 +129,6 @@ public sealed class TouchManager : Behaviour
             myBody.MoveRotation(Angles.Slerp(Transform.Rotation, heading, Math.Min(a.rotationSpeed * dt, 1f)));
         }
         myBody.MovePosition(here + d * dt * a.speed);
-        if (distance < a.distanceToDeletePoint) a.pathVectors.RemoveAt(0);
+        if (distance < a.distanceToDeletePoint) a.DropReachedPoint();
     }
 }

@@ -13,7 +13,7 @@ internal static class GameContent
         EffectTemplates.Register(world.Templates);
         InterfaceTemplates.Register(world.Templates);
         world.Scenes.Register(MenuScene.Name, MenuScene.Build);
-        world.Scenes.Register(Level1Scene.Name, Level1Scene.Build);
+        foreach (var airport in Airports.All) world.Scenes.Register(airport.Scene, w => AirportBuilder.Build(w, airport));
         world.Scenes.Register(LevelScreenScene.Name, LevelScreenScene.Build);
         world.Scenes.Register(TutorialScene.Name, TutorialScene.Build);
     }

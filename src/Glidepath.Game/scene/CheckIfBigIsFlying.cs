@@ -1,3 +1,3 @@
 namespace Glidepath.Game;
 
-public sealed class CheckIfBigIsFlying() : ZoneActivityIndicator("isBig", PlaneType.BigPlane);
+public sealed class CheckIfBigIsFlying() : ZoneActivityIndicator(PlaneType.BigPlane);

@@ -1,3 +1,3 @@
 namespace Glidepath.Game;
 
-public sealed class CheckIfCarrierIsFlying() : ZoneActivityIndicator("isCarrier", PlaneType.Carrier);
+public sealed class CheckIfCarrierIsFlying() : ZoneActivityIndicator(PlaneType.Carrier);

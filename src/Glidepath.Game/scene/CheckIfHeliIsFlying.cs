@@ -1,3 +1,3 @@
 namespace Glidepath.Game;
 
-public sealed class CheckIfHeliIsFlying() : ZoneActivityIndicator("isHeli", PlaneType.Heli);
+public sealed class CheckIfHeliIsFlying() : ZoneActivityIndicator(PlaneType.Heli);

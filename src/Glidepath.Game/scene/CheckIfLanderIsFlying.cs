@@ -1,3 +1,3 @@
 namespace Glidepath.Game;
 
-public sealed class CheckIfLanderIsFlying() : ZoneActivityIndicator("isLander", PlaneType.Lander);
+public sealed class CheckIfLanderIsFlying() : ZoneActivityIndicator(PlaneType.Lander);

@@ -1,3 +1,3 @@
 namespace Glidepath.Game;
 
-public sealed class CheckIfShuttleIsFlying() : ZoneActivityIndicator("isShuttle", PlaneType.Shuttle);
+public sealed class CheckIfShuttleIsFlying() : ZoneActivityIndicator(PlaneType.Shuttle);

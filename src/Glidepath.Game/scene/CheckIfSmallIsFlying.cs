@@ -1,3 +1,3 @@
 namespace Glidepath.Game;
 
-public sealed class CheckIfSmallIsFlying() : ZoneActivityIndicator("isSmall", PlaneType.SmallPlane);
+public sealed class CheckIfSmallIsFlying() : ZoneActivityIndicator(PlaneType.SmallPlane);

@@ -1,3 +1,3 @@
 namespace Glidepath.Game;
 
-public sealed class CheckIfWaterIsFlying() : ZoneActivityIndicator("isWater", PlaneType.Water);
+public sealed class CheckIfWaterIsFlying() : ZoneActivityIndicator(PlaneType.Water);

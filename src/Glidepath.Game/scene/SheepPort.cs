@@ -42,7 +42,7 @@ public sealed class SheepPort : Behaviour
                 var away = MathF.Atan2(d.Y, d.X) * Angles.Rad2Deg + 90f;
                 root.Rotation = Angles.Slerp(root.Rotation, away, Math.Min(World.Clock.DeltaTime * 10f, 1f));
             }
-            aircraft.pathVectors.Clear();
+            aircraft.ClearPath();
         }
         World.Log.Log("Trigger Enter");
     }

@@ -102,6 +102,8 @@ public sealed class Autopilot : IPointerPlayer
         {
             if (a.planeStates != PlaneStates.flying || !routes.IsWellInside(Aircraft.Flat(a.Transform.Position), 0.6f)) continue;
             if (routes.InNoFlyZone(Aircraft.Flat(a.Transform.Position))) continue;
+            // A press over a widget would move the widget (the zoom slider), not start a path.
+            if (world.Ui.HitTest(ScreenOf(world, a)) != null) continue;
             if (lastTried.TryGetValue(a, out var at) && world.Clock.Time - at < RetryAfterSeconds) continue;
             var gap = float.MaxValue;
             foreach (var other in aircraft)
@@ -134,6 +136,12 @@ public sealed class Autopilot : IPointerPlayer
         }
         else finger += Vector2.Normalize(toNext) * FingerStep;
         return Press(camera, finger);
+    }
+
+    private static Vector2 ScreenOf(World world, Aircraft a)
+    {
+        var s = world.MainCamera!.WorldToScreenPoint(new Vector3(Aircraft.Flat(a.Transform.Position), 0));
+        return new Vector2(s.X, s.Y);
     }
 
     private PointerIntent Press(Platform.Rendering.Camera camera, Vector2 world)

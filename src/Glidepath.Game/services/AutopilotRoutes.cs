@@ -86,8 +86,11 @@ internal sealed class AutopilotRoutes
         var side = Vector2.Normalize(new Vector2(-along.Y, along.X));
         var swing = Inside(start + along * 0.5f + side * sideways);
         if (InNoFlyZone(swing)) return route;
-        var detoured = new List<Vector2>(route.Count + 1) { swing };
-        detoured.AddRange(route);
+        // The swing's own legs go round the no-fly zones too, or the finger would end the drawing on one.
+        var detoured = new List<Vector2>(route.Count + 3);
+        AddAvoiding(detoured, start, swing);
+        AddAvoiding(detoured, swing, first);
+        for (var i = 1; i < route.Count; i++) detoured.Add(route[i]);
         return detoured;
     }
 
@@ -163,10 +166,8 @@ internal sealed class AutopilotRoutes
         var final = Inside(centre - along * FinalLength);
         // Coming from beyond the threshold, swing wide of the runway first.
         var side = new Vector2(-along.Y, along.X);
-        if (Vector2.Dot(start - centre, along) > -FinalLength * 0.5f)
+        if (Vector2.Dot(start - centre, along) > -FinalLength * 0.5f && WideOf(start, centre, final, side) is { } wide)
         {
-            var sign = Vector2.Dot(start - centre, side) >= 0 ? 1 : -1;
-            var wide = Inside(final + side * sign * 2.2f);
             AddAvoiding(waypoints, start, wide);
             AddAvoiding(waypoints, wide, lineUp);
         }
@@ -176,29 +177,52 @@ internal sealed class AutopilotRoutes
         return waypoints;
     }
 
+    /// <summary>The point to swing out to beside the final approach, on the aircraft's side unless a no-fly zone is there.</summary>
+    private Vector2? WideOf(Vector2 start, Vector2 centre, Vector2 final, Vector2 side)
+    {
+        var sign = Vector2.Dot(start - centre, side) >= 0 ? 1 : -1;
+        foreach (var s in new[] { sign, -sign })
+        {
+            var wide = Inside(final + side * s * 2.2f);
+            if (!InNoFlyZone(wide)) return wide;
+        }
+        return null;
+    }
+
     private Vector2 Inside(Vector2 p) => Vector2.Clamp(p, fieldMin + new Vector2(0.7f), fieldMax - new Vector2(0.7f));
 
-    /// <summary>Adds the way from one point to another, with a corner of a no-fly zone between if the line crosses one.</summary>
-    private void AddAvoiding(List<Vector2> waypoints, Vector2 from, Vector2 to)
+    /// <summary>
+    /// Adds the way from one point to another, by a corner of each no-fly zone the line would cross (a few
+    /// deep, for fields with more than one zone).
+    /// </summary>
+    private void AddAvoiding(List<Vector2> waypoints, Vector2 from, Vector2 to, int depth = 0)
     {
         foreach (var (min, max) in noFly)
         {
-            if (!SegmentCrossesBox(from, to, min, max)) continue;
+            if (depth >= 4) break;
+            // Go by the nearest corner that can be reached without crossing the zone; when no single corner
+            // also sees the target (from one side to the far one), the next corner is found from there. A leg
+            // that only touches a corner or runs along an edge does not cross.
+            var inner = (min + new Vector2(0.05f), max - new Vector2(0.05f));
+            if (!SegmentCrossesBox(from, to, inner.Item1, inner.Item2)) continue;
             Vector2[] corners = [min, new(max.X, min.Y), max, new(min.X, max.Y)];
-            var best = corners[0];
-            var bestLength = float.MaxValue;
-            foreach (var c in corners)
+            Vector2? best = null;
+            var bestScore = float.MaxValue;
+            // The zone itself, a little wider: no leg may cross it, even one whose corner had to be pulled in
+            // from beyond the field's margin into the clearance about the zone.
+            var zone = (min + new Vector2(ZoneClearance - 0.15f), max - new Vector2(ZoneClearance - 0.15f));
+            foreach (var corner in corners)
             {
-                var length = Vector2.Distance(from, c) + Vector2.Distance(c, to);
-                if (length < bestLength && !SegmentCrossesBox(from, c, min + new Vector2(0.05f), max - new Vector2(0.05f))
-                    && !SegmentCrossesBox(c, to, min + new Vector2(0.05f), max - new Vector2(0.05f)))
-                {
-                    best = c;
-                    bestLength = length;
-                }
+                var c = Inside(corner);
+                if (SegmentCrossesBox(from, c, zone.Item1, zone.Item2)) continue;
+                var score = Vector2.Distance(from, c) + Vector2.Distance(c, to);
+                if (SegmentCrossesBox(c, to, inner.Item1, inner.Item2)) score += 100;
+                if (score < bestScore) (best, bestScore) = (c, score);
             }
-            waypoints.Add(Inside(best));
-            break;
+            if (best is not { } chosen) break;
+            AddAvoiding(waypoints, from, chosen, depth + 1);
+            AddAvoiding(waypoints, chosen, to, depth + 1);
+            return;
         }
         waypoints.Add(to);
     }

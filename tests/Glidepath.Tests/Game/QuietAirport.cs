@@ -6,8 +6,8 @@ using Glidepath.Platform.Services;
 namespace Glidepath.Tests.Game;
 
 /// <summary>
-/// Airport 1 with its spawner stopped after the first frame, so that a test places its own aircraft and
-/// nothing else flies in.
+/// An airport (airport 1 unless another is named) with its spawner stopped after the first frame, so that
+/// a test places its own aircraft and nothing else flies in.
 /// </summary>
 internal static class QuietAirport
 {
@@ -15,10 +15,15 @@ internal static class QuietAirport
     public const string SmallPlane = "Aircraft/SmallPlane";
     public const string Heli = "Aircraft/Heli";
     public const string SpecialBigPlane = "Aircraft/SpecialBigPlane";
+    public const string Water = "Aircraft/Water";
+    public const string Carrier = "Aircraft/Carrier";
+    public const string Lander = "Aircraft/Lander";
+    public const string Shuttle = "Aircraft/Shuttle";
+    public const string SpecialShuttle = "Aircraft/SpecialShuttle";
 
-    public static GameHarness Open(int seed = 1, Action<MemoryPreferenceStore>? prefs = null)
+    public static GameHarness Open(int seed = 1, Action<MemoryPreferenceStore>? prefs = null, string scene = "Level1")
     {
-        var game = new GameHarness(seed: seed, prefs: prefs);
+        var game = new GameHarness(scene, seed: seed, prefs: prefs);
         game.Host.Step();
         game.Manager.StopAllCoroutines();
         return game;

@@ -7,10 +7,10 @@ namespace Glidepath.Game.Content;
 internal static class CountrysideArt
 {
     /// <summary>A field as a four-cornered patch with furrows across it.</summary>
-    public static Sprite Field(string name, Color colour, Vector2[] corners, float furrowAngle, float spacing = 0.28f)
+    public static Sprite Field(string name, Color colour, Vector2[] corners, float furrowAngle, float spacing = 0.28f, Color? hedge = null)
     {
         var d = new VectorDrawing(name);
-        d.Polygon(Palette.Hedge.WithAlpha(0.55f), Grow(corners, 0.07f));
+        d.Polygon((hedge ?? Palette.Hedge).WithAlpha(0.55f), Grow(corners, 0.07f));
         d.Polygon(colour, corners);
         var (min, max) = (Vector2.Min(Vector2.Min(corners[0], corners[1]), Vector2.Min(corners[2], corners[3])),
             Vector2.Max(Vector2.Max(corners[0], corners[1]), Vector2.Max(corners[2], corners[3])));
@@ -67,7 +67,9 @@ internal static class CountrysideArt
     }
 
     /// <summary>A cluster of round tree crowns with a shadow; the layout comes from a seed, so it stays put.</summary>
-    public static Sprite Trees(string name, int count, float spread, int seed)
+    public static Sprite Trees(string name, int count, float spread, int seed) => Trees(name, count, spread, seed, Palette.Tree, Palette.TreeLight);
+
+    public static Sprite Trees(string name, int count, float spread, int seed, Color crown, Color light)
     {
         var random = new Random(seed);
         var d = new VectorDrawing(name);
@@ -78,8 +80,8 @@ internal static class CountrysideArt
         foreach (var (at, r) in crowns) d.Polygon(new Color(0.05f, 0.1f, 0.03f, 0.22f), ShapeKit.Ring(at.X + 0.09f, at.Y - 0.09f, r, 20));
         foreach (var (at, r) in crowns)
         {
-            d.Polygon(Palette.Tree, ShapeKit.Ring(at.X, at.Y, r, 20));
-            d.Polygon(Palette.TreeLight, ShapeKit.Ring(at.X - r * 0.25f, at.Y + r * 0.25f, r * 0.55f, 16));
+            d.Polygon(crown, ShapeKit.Ring(at.X, at.Y, r, 20));
+            d.Polygon(light, ShapeKit.Ring(at.X - r * 0.25f, at.Y + r * 0.25f, r * 0.55f, 16));
         }
         return new Sprite(d);
     }
@@ -98,7 +100,9 @@ internal static class CountrysideArt
         .Rect(Color.FromHex(0xA9734F), 0.6f, -0.25f, 0.5f, 0.45f)
         .Rect(Color.FromHex(0x8E5D3E), 0.6f, -0.02f, 0.5f, 0.04f));
 
-    public static Sprite Lane(string name, params Vector2[] points) => new(new VectorDrawing(name)
-        .Add(new StrokeShape(points, 0.26f, Palette.Road))
-        .Add(new StrokeShape(points, 0.04f, Color.FromHex(0xCFC8B6))));
+    public static Sprite Lane(string name, params Vector2[] points) => Road(name, Palette.Road, Color.FromHex(0xCFC8B6), points);
+
+    public static Sprite Road(string name, Color road, Color line, params Vector2[] points) => new(new VectorDrawing(name)
+        .Add(new StrokeShape(points, 0.26f, road))
+        .Add(new StrokeShape(points, 0.04f, line)));
 }

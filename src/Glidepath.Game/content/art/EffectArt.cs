@@ -56,16 +56,38 @@ internal static class EffectArt
         .Polygon(Color.FromHex(0xFFFFFF, 0.6f), ShapeKit.Ellipse(-0.45f, 0.2f, 0.55f, 0.4f, 28))
         .Polygon(Color.FromHex(0xFFFFFF, 0.65f), ShapeKit.Ellipse(0.3f, 0.28f, 0.6f, 0.45f, 28)));
 
-    public static readonly Sprite Pasture = new(new VectorDrawing("pasture")
-        .Polygon(Color.FromHex(0x9CC07F), ShapeKit.RoundedRect(-1.3f, -0.85f, 2.6f, 1.7f, 0.35f))
-        .Add(new StrokeShape(ShapeKit.RoundedRect(-1.3f, -0.85f, 2.6f, 1.7f, 0.35f), 0.05f, Color.FromHex(0x8A6A46), Closed: true))
-        .Polygon(Color.FromHex(0xAFCF91), ShapeKit.Ellipse(-0.4f, 0.25f, 0.55f, 0.3f, 24))
-        .Polygon(Color.FromHex(0xAFCF91), ShapeKit.Ellipse(0.55f, -0.35f, 0.4f, 0.22f, 24)));
+    /// <summary>A cloud by moonlight: thinner and bluer.</summary>
+    public static readonly Sprite NightCloud = new(new VectorDrawing("night-cloud")
+        .Polygon(Color.FromHex(0xB9C6D9, 0.22f), ShapeKit.Ellipse(0, 0, 1.1f, 0.45f, 36))
+        .Polygon(Color.FromHex(0xB9C6D9, 0.25f), ShapeKit.Ellipse(-0.45f, 0.2f, 0.55f, 0.4f, 28))
+        .Polygon(Color.FromHex(0xC9D4E4, 0.28f), ShapeKit.Ellipse(0.3f, 0.28f, 0.6f, 0.45f, 28)));
+
+    /// <summary>A fog bank: wide, soft and dense enough to hide what flies beneath it.</summary>
+    public static readonly Sprite FogBank = new(new VectorDrawing("fog-bank")
+        .Polygon(Color.FromHex(0xE9EDEF, 0.35f), ShapeKit.Ellipse(0, 0, 1.35f, 0.7f, 40))
+        .Polygon(Color.FromHex(0xEEF1F3, 0.4f), ShapeKit.Ellipse(-0.5f, 0.15f, 0.8f, 0.5f, 32))
+        .Polygon(Color.FromHex(0xEEF1F3, 0.4f), ShapeKit.Ellipse(0.55f, -0.1f, 0.75f, 0.48f, 32))
+        .Polygon(Color.FromHex(0xF3F5F6, 0.45f), ShapeKit.Ellipse(0.05f, 0.05f, 0.8f, 0.42f, 32)));
+
+    /// <summary>A fenced pasture of a size (the original one is 2.6 by 1.7), with lighter patches of grass.</summary>
+    public static Sprite Pasture(Vector2 size)
+    {
+        var k = size / new Vector2(2.6f, 1.7f);
+        return new(new VectorDrawing("pasture")
+            .Polygon(Color.FromHex(0x9CC07F), ShapeKit.RoundedRect(-size.X / 2, -size.Y / 2, size.X, size.Y, 0.35f))
+            .Add(new StrokeShape(ShapeKit.RoundedRect(-size.X / 2, -size.Y / 2, size.X, size.Y, 0.35f), 0.05f, Color.FromHex(0x8A6A46), Closed: true))
+            .Polygon(Color.FromHex(0xAFCF91), ShapeKit.Ellipse(-0.4f * k.X, 0.25f * k.Y, 0.55f * k.X, 0.3f * k.Y, 24))
+            .Polygon(Color.FromHex(0xAFCF91), ShapeKit.Ellipse(0.55f * k.X, -0.35f * k.Y, 0.4f * k.X, 0.22f * k.Y, 24)));
+    }
 
     public static readonly Sprite Sheep = new(new VectorDrawing("sheep")
         .Polygon(new Color(0, 0, 0, 0.18f), ShapeKit.Ellipse(0.03f, -0.03f, 0.13f, 0.09f, 16))
         .Polygon(Color.FromHex(0xF7F4EC), ShapeKit.Ellipse(0, 0, 0.13f, 0.09f, 16))
         .Polygon(Color.FromHex(0x3B3530), ShapeKit.Ellipse(0.13f, 0.01f, 0.045f, 0.035f, 12)));
+
+    /// <summary>A thin ring spreading on water.</summary>
+    public static readonly Sprite Ripple = new(new VectorDrawing("ripple")
+        .Add(new StrokeShape(ShapeKit.Ring(0, 0, 0.3f, 32), 0.025f, Color.FromHex(0xFFFFFF, 0.8f), Closed: true)));
 
     /// <summary>The hint drawn over a landing zone while a path for its type is drawn: a ring of the type's colour.</summary>
     public static Sprite ZoneHint(string name, Color colour, float width, float height) => new(new VectorDrawing(name)

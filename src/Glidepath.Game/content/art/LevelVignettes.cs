@@ -128,7 +128,7 @@ internal readonly record struct VignetteCanvas(VectorDrawing Drawing, Vector2 Ce
     }
 }
 
-/// <summary>The ten level pictures: each a place of its own, at a glance and in grayscale alike.</summary>
+/// <summary>The ten level pictures, each the field its level plays on, told apart at a glance and in grayscale alike.</summary>
 internal static class LevelVignettes
 {
     public static void Draw(int level, VignetteCanvas c)
@@ -136,15 +136,15 @@ internal static class LevelVignettes
         switch (level)
         {
             case 1: Countryside(c); break;
-            case 2: Harbour(c); break;
-            case 3: Mountains(c); break;
-            case 4: Desert(c); break;
-            case 5: City(c); break;
-            case 6: Island(c); break;
-            case 7: Arctic(c); break;
-            case 8: Night(c); break;
-            case 9: Carrier(c); break;
-            default: Spaceport(c); break;
+            case 2: Coast(c); break;
+            case 3: NavalBase(c); break;
+            case 4: NightField(c); break;
+            case 5: Moor(c); break;
+            case 6: WindsweptFarm(c); break;
+            case 7: Village(c); break;
+            case 8: HarbourCity(c); break;
+            case 9: Spaceport(c); break;
+            default: MountainValley(c); break;
         }
     }
 
@@ -164,7 +164,7 @@ internal static class LevelVignettes
             .Plane(Palette.White, -0.55f, 0.78f, 0.55f);
     }
 
-    private static void Harbour(VignetteCanvas c)
+    private static void Coast(VignetteCanvas c)
     {
         c.Ground(Hex(0x5E9CB8)).Sky(Hex(0xB5DCEB), 0.25f)
             .Oval(Palette.White.WithAlpha(0.8f), -0.7f, 0.85f, 0.32f, 0.1f).Oval(Palette.White.WithAlpha(0.8f), -0.5f, 0.92f, 0.2f, 0.1f)
@@ -180,7 +180,7 @@ internal static class LevelVignettes
             .Plane(Palette.SmallPlane, 0.8f, -0.25f, 0.7f);
     }
 
-    private static void Mountains(VignetteCanvas c)
+    private static void MountainValley(VignetteCanvas c)
     {
         c.Ground(Hex(0x7FA36A)).Sky(Hex(0xBFD8E8), -0.1f)
             .Poly(Hex(0x7E8FA6), new(-1.6f, -0.1f), new(-0.9f, 0.85f), new(-0.2f, -0.1f))
@@ -196,21 +196,9 @@ internal static class LevelVignettes
             .Plane(Palette.BigPlane, -0.25f, 0.55f, 0.5f, flip: true);
     }
 
-    private static void Desert(VignetteCanvas c)
+    private static void HarbourCity(VignetteCanvas c)
     {
-        c.Ground(Hex(0xE0B77A)).Sky(Hex(0xF3C89B), 0.0f)
-            .Disc(Hex(0xFFF1C4), 0.55f, 0.25f, 0.42f)
-            .Band(Hex(0xD1A264), -0.2f, 0.12f, 0.1f, 0.5f, 1.6f)
-            .Band(Hex(0xC69452), -0.5f, -0.25f, 0.08f, 2.2f, 2.4f)
-            .Runway(Hex(0x8E7F70), -1.1f, 1.25f, 0.9f, 0.5f)
-            .Rect(Hex(0x5E8C4F), -1.2f, -0.3f, 0.12f, 0.62f).Rect(Hex(0x5E8C4F), -1.34f, -0.05f, 0.1f, 0.06f).Rect(Hex(0x5E8C4F), -1.34f, -0.05f, 0.06f, 0.22f)
-            .Rect(Hex(0x5E8C4F), -1.08f, 0.05f, 0.1f, 0.06f).Rect(Hex(0x5E8C4F), -1.02f, 0.05f, 0.06f, 0.2f)
-            .Plane(Hex(0x8A5A2B), 0.5f, 0.85f, 0.45f);
-    }
-
-    private static void City(VignetteCanvas c)
-    {
-        c.Ground(Hex(0x5D6873)).Sky(Hex(0xE6B39A), -0.15f)
+        c.Ground(Hex(0x4E86A6)).Sky(Hex(0xE6B39A), -0.15f)
             .Disc(Hex(0xF6D6A0), -1.05f, 0.55f, 0.2f);
         float[][] towers = [[-1.5f, 0.55f], [-1.18f, 0.95f], [-0.82f, 0.7f], [-0.45f, 1.1f], [-0.05f, 0.8f], [0.3f, 0.6f], [0.62f, 1.0f], [1.0f, 0.75f], [1.3f, 0.5f]];
         for (var i = 0; i < towers.Length; i++)
@@ -221,39 +209,17 @@ internal static class LevelVignettes
                 for (var wx = 0; wx < 2; wx++)
                     if ((i * 7 + (int)(wy * 10) + wx) % 3 != 0) c.Rect(Hex(0xF4D77A, 0.9f), x + 0.06f + wx * 0.12f, -0.05f + wy, 0.06f, 0.07f);
         }
-        c.Runway(Palette.Tarmac, -1.12f, 1.35f, 1.05f, 0.5f)
+        c.Band(Hex(0x6C7A86), -0.32f, -0.15f)
+            .Rect(Hex(0x8A6A46), -1.1f, -0.75f, 0.06f, 0.45f).Rect(Hex(0x8A6A46), -1.2f, -0.42f, 0.5f, 0.06f)
+            .Line(Hex(0xFFFFFF, 0.5f), 0.03f, new(-0.2f, -0.6f), new(0.1f, -0.55f), new(0.4f, -0.6f))
+            .Line(Hex(0xFFFFFF, 0.5f), 0.03f, new(0.7f, -0.95f), new(1.0f, -0.9f), new(1.3f, -0.95f))
+            .Poly(Palette.White, new(0.45f, -0.45f), new(1.3f, -0.45f), new(1.15f, -0.62f), new(0.55f, -0.62f))
+            .Rect(Palette.Danger, 0.75f, -0.45f, 0.25f, 0.12f)
+            .Plane(Palette.SmallPlane, -0.45f, -0.85f, 0.55f)
             .Plane(Palette.White, 0.75f, 0.95f, 0.45f, flip: true);
     }
 
-    private static void Island(VignetteCanvas c)
-    {
-        c.Ground(Hex(0x3FA3B8)).Sky(Hex(0x9FD8E6), 0.2f)
-            .Band(Hex(0x59B5C8), 0.05f, 0.2f)
-            .Oval(Hex(0xEBD9A6), 0.1f, -0.45f, 1.1f, 0.42f)
-            .Oval(Hex(0x5FA35A), 0.1f, -0.35f, 0.8f, 0.28f)
-            .Line(Hex(0x8A6A46), 0.07f, new(-0.35f, -0.3f), new(-0.4f, 0.1f), new(-0.32f, 0.45f))
-            .Line(Hex(0x8A6A46), 0.07f, new(0.5f, -0.35f), new(0.55f, 0.0f), new(0.48f, 0.32f))
-            .Oval(Hex(0x3E7F3A), -0.5f, 0.48f, 0.26f, 0.07f, 20).Oval(Hex(0x3E7F3A), -0.18f, 0.46f, 0.26f, 0.07f, -25)
-            .Oval(Hex(0x3E7F3A), 0.34f, 0.34f, 0.24f, 0.07f, 20).Oval(Hex(0x3E7F3A), 0.64f, 0.32f, 0.24f, 0.07f, -25)
-            .Disc(Palette.Tarmac, 0.95f, -0.62f, 0.16f).Rect(Palette.Marking, 0.9f, -0.69f, 0.03f, 0.14f).Rect(Palette.Marking, 0.97f, -0.69f, 0.03f, 0.14f)
-            .Rect(Palette.Marking, 0.9f, -0.63f, 0.1f, 0.025f)
-            .Oval(Palette.Heli, -1.0f, 0.75f, 0.2f, 0.09f).Rect(Palette.Heli, -1.35f, 0.76f, 0.2f, 0.03f).Rect(Hex(0x3A4652), -1.28f, 0.86f, 0.56f, 0.025f)
-            .Line(Hex(0xFFFFFF, 0.5f), 0.03f, new(-1.3f, -0.95f), new(-1.05f, -0.9f), new(-0.8f, -0.95f));
-    }
-
-    private static void Arctic(VignetteCanvas c)
-    {
-        c.Ground(Hex(0xF2F6F8)).Sky(Hex(0xC9DDEA), 0.05f)
-            .Poly(Hex(0xE4EEF4), new(-1.6f, 0.05f), new(-1.0f, 0.7f), new(-0.5f, 0.3f), new(-0.1f, 0.85f), new(0.5f, 0.05f))
-            .Poly(Hex(0xD2E2EC), new(0.2f, 0.05f), new(0.9f, 0.65f), new(1.6f, 0.2f), new(1.6f, 0.05f))
-            .Oval(Hex(0xBFD9E6), -0.9f, -0.35f, 0.45f, 0.12f).Oval(Hex(0xBFD9E6), 0.8f, -0.25f, 0.35f, 0.09f)
-            .Runway(Hex(0x7A8C9A), -1.1f, 1.2f, 0.85f, 0.5f)
-            .Rect(Hex(0xC0504D), -1.45f, -0.05f, 0.55f, 0.3f).Poly(Hex(0x9E3F3C), new(-1.5f, 0.25f), new(-0.85f, 0.25f), new(-1.175f, 0.42f))
-            .Rect(Hex(0x3A4652), -1.3f, -0.05f, 0.25f, 0.18f)
-            .Plane(Hex(0xC0504D), 0.6f, 0.9f, 0.45f, flip: true);
-    }
-
-    private static void Night(VignetteCanvas c)
+    private static void NightField(VignetteCanvas c)
     {
         c.Ground(Hex(0x26353A)).Sky(Hex(0x1E2B4A), -0.05f)
             .Stars(Palette.White, 26, 0.1f, 8)
@@ -270,7 +236,7 @@ internal static class LevelVignettes
             .Plane(Hex(0x8C99A6), 0.38f, 0.58f, 0.5f);
     }
 
-    private static void Carrier(VignetteCanvas c)
+    private static void NavalBase(VignetteCanvas c)
     {
         c.Ground(Hex(0x3F7EA6)).Sky(Hex(0xAFCFE0), 0.35f)
             .Band(Hex(0x4F8DB3), 0.2f, 0.35f)
@@ -282,6 +248,59 @@ internal static class LevelVignettes
             .Plane(Hex(0x9AA5AF), -0.6f, -0.1f, 0.42f)
             .Plane(Hex(0x9AA5AF), -0.2f, 0.8f, 0.5f, flip: true)
             .Line(Hex(0xFFFFFF, 0.45f), 0.03f, new(-1.4f, -0.95f), new(-1.1f, -0.9f), new(-0.8f, -0.95f));
+    }
+
+    private static void Moor(VignetteCanvas c)
+    {
+        c.Ground(Hex(0x8A7D84)).Sky(Hex(0xC9D4DB), 0.1f)
+            .Band(Hex(0x766C77), 0.0f, 0.35f, 0.12f, 0.6f, 1.4f)
+            .Band(Hex(0x9A8B8F), -0.3f, 0.02f, 0.06f, 2.0f)
+            .Oval(Hex(0x6F9DB3), 0.35f, -0.55f, 0.95f, 0.3f)
+            .Runway(Palette.Tarmac, -1.1f, 0.95f, 0.65f, 0.42f)
+            .Plane(Palette.SmallPlane, 0.45f, -0.5f, 0.5f)
+            .Oval(Hex(0xFFFFFF, 0.55f), -0.5f, 0.2f, 1.1f, 0.12f).Oval(Hex(0xFFFFFF, 0.5f), 0.7f, -0.05f, 0.9f, 0.1f)
+            .Oval(Hex(0xFFFFFF, 0.45f), 0.1f, 0.5f, 1.2f, 0.1f)
+            .Line(Hex(0x3A4652), 0.025f, new(-0.9f, 0.85f), new(-0.82f, 0.8f), new(-0.74f, 0.85f))
+            .Line(Hex(0x3A4652), 0.025f, new(-0.6f, 0.95f), new(-0.53f, 0.9f), new(-0.46f, 0.95f));
+    }
+
+    private static void WindsweptFarm(VignetteCanvas c)
+    {
+        c.Ground(Palette.FieldSage).Sky(Hex(0xB9D6E4), 0.25f)
+            .Band(Palette.GrassDark, 0.12f, 0.3f, 0.05f, 0.3f)
+            .Poly(Palette.FieldWheat, new(-1.55f, -0.05f), new(-0.3f, -0.05f), new(-0.4f, 0.15f), new(-1.5f, 0.15f))
+            .Poly(Palette.FieldOchre, new(0.4f, -0.1f), new(1.55f, -0.1f), new(1.5f, 0.12f), new(0.5f, 0.12f))
+            .Poly(Palette.Tarmac, new(-1.35f, -1.05f), new(-1.0f, -1.05f), new(1.25f, -0.25f), new(0.95f, -0.25f))
+            .Poly(Palette.Tarmac, new(1.0f, -1.05f), new(1.35f, -1.05f), new(-0.95f, -0.25f), new(-1.25f, -0.25f))
+            .Rect(Hex(0xA8473A), 0.95f, 0.1f, 0.4f, 0.3f).Poly(Hex(0x8A3A30), new(0.9f, 0.4f), new(1.4f, 0.4f), new(1.15f, 0.58f))
+            .Oval(Palette.Tree, -1.25f, 0.32f, 0.16f, 0.08f, 18).Oval(Palette.TreeLight, -0.95f, 0.34f, 0.14f, 0.07f, 18)
+            .Rect(Palette.White, 0.33f, 0.2f, 0.03f, 0.55f).Disc(Palette.White, 0.345f, 0.76f, 0.04f)
+            .Line(Palette.White, 0.035f, new(0.345f, 0.76f), new(0.62f, 0.92f))
+            .Line(Palette.White, 0.035f, new(0.345f, 0.76f), new(0.2f, 1.02f))
+            .Line(Palette.White, 0.035f, new(0.345f, 0.76f), new(0.2f, 0.52f))
+            .Line(Hex(0xFFFFFF, 0.6f), 0.025f, new(-1.4f, 0.75f), new(-0.9f, 0.78f), new(-0.5f, 0.74f))
+            .Line(Hex(0xFFFFFF, 0.6f), 0.025f, new(-1.2f, 0.6f), new(-0.7f, 0.63f))
+            .Plane(Palette.BigPlane, 0.9f, 0.95f, 0.45f, flip: true);
+    }
+
+    private static void Village(VignetteCanvas c)
+    {
+        c.Ground(Palette.Grass).Sky(Hex(0xAFD2E3), 0.05f)
+            .Band(Palette.GrassDark, -0.05f, 0.2f, 0.06f, 1.0f)
+            .Poly(Hex(0x9CC07F), new(0.35f, -0.75f), new(1.45f, -0.75f), new(1.4f, -0.2f), new(0.4f, -0.2f))
+            .Line(Hex(0x8A6A46), 0.03f, new(0.35f, -0.75f), new(1.45f, -0.75f), new(1.4f, -0.2f), new(0.4f, -0.2f), new(0.35f, -0.75f))
+            .Oval(Hex(0xF7F4EC), 0.7f, -0.4f, 0.08f, 0.05f).Oval(Hex(0xF7F4EC), 0.95f, -0.55f, 0.08f, 0.05f).Oval(Hex(0xF7F4EC), 1.15f, -0.35f, 0.08f, 0.05f);
+        float[] houses = [-1.4f, -1.05f, -0.7f, -0.35f, 0.45f];
+        for (var i = 0; i < houses.Length; i++)
+        {
+            var x = houses[i];
+            c.Rect(Palette.Wall, x, 0.0f, 0.28f, 0.2f)
+                .Poly(i % 2 == 0 ? Palette.Roof : Palette.RoofDark, new(x - 0.03f, 0.2f), new(x + 0.31f, 0.2f), new(x + 0.14f, 0.36f))
+                .Rect(Palette.Window, x + 0.1f, 0.04f, 0.07f, 0.07f);
+        }
+        c.Rect(Palette.Wall, 0.05f, 0.0f, 0.26f, 0.45f).Poly(Palette.RoofDark, new(0.03f, 0.45f), new(0.33f, 0.45f), new(0.18f, 0.85f))
+            .Runway(Palette.Tarmac, -1.1f, 1.0f, 0.75f, 0.42f)
+            .Plane(Palette.SmallPlane, -0.6f, 0.8f, 0.5f);
     }
 
     private static void Spaceport(VignetteCanvas c)

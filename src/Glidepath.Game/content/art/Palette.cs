@@ -35,6 +35,14 @@ internal static class Palette
     public static readonly Color SmallPlaneDark = Color.FromHex(0xB8620F);
     public static readonly Color Heli = Color.FromHex(0x9B4FD6);
     public static readonly Color HeliDark = Color.FromHex(0x6E329E);
+    public static readonly Color Seaplane = Color.FromHex(0x8DC63F);
+    public static readonly Color SeaplaneDark = Color.FromHex(0x5B8A1F);
+    public static readonly Color Carrier = Color.FromHex(0x27B5DE);
+    public static readonly Color CarrierDark = Color.FromHex(0x12708F);
+    public static readonly Color Lander = Color.FromHex(0xD2409A);
+    public static readonly Color LanderDark = Color.FromHex(0x8E2366);
+    public static readonly Color Shuttle = Color.FromHex(0x179C78);
+    public static readonly Color ShuttleDark = Color.FromHex(0x0C5F49);
     public static readonly Color Special = Color.FromHex(0xE2B427);
     public static readonly Color SpecialDark = Color.FromHex(0xA57F12);
 

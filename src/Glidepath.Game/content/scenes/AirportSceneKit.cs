@@ -10,13 +10,14 @@ namespace Glidepath.Game.Content;
 /// <summary>What every airport scene has: the camera, the run's single instances, the managers, the canvas.</summary>
 internal static class AirportSceneKit
 {
-    public static void Camera(World world)
+    /// <summary>The top-down camera over the field; the ground colour fills whatever the scenery leaves bare.</summary>
+    public static void Camera(World world, Platform.Drawing.Color? ground = null)
     {
         var o = world.CreateObject("Main Camera").Tagged(Platform.Rendering.Camera.MainCameraTag);
         o.Transform.Position = new Vector3(0, 0, -10);
         var camera = o.AddComponent<Camera>();
         camera.OrthographicSize = 5;
-        camera.BackgroundColor = Palette.Grass;
+        camera.BackgroundColor = ground ?? Palette.Grass;
     }
 
     /// <summary>

@@ -1,100 +1,57 @@
 using System.Numerics;
 using Glidepath.Platform.Core;
-using Glidepath.Platform.Physics;
 
 namespace Glidepath.Game.Content;
 
 /// <summary>
 /// Airport 1: a calm countryside airfield. A long runway across the south of the field, approached from the
 /// west; a short runway in the north-west, approached from the south-west, kept far enough in that its
-/// approach stays on screen in a 4:3 window too; a helipad in the north-east; the
-/// apron between them. Eight spawning points lie beyond the edges.
+/// approach stays on screen in a 4:3 window too; a helipad in the north-east; the apron between them, and a
+/// sheep pasture no aircraft may cross between the northern entries and the apron. Eight spawning points
+/// lie beyond the edges.
 /// </summary>
 internal static class Level1Scene
 {
     public const string Name = SceneNames.Airport1;
 
-    public static void Build(World world)
-    {
-        AirportSceneKit.Camera(world);
-        AirportSceneKit.GameManagerObject(world);
-        Countryside(world);
-        Airfield(world);
-
-        var manager = AirportSceneKit.GamePlayManagerObject(world, level: 0, pointsMultiplayer: 1);
-        manager.airplanes =
+    public static readonly AirportDescription Airport = new(
+        Name,
+        new AirportTheme("Countryside", Palette.Grass, Countryside),
+        Level: 0,
+        PointsMultiplayer: 1,
+        Zones:
         [
-            world.Templates.Load(AircraftTemplates.BigPlanePath)!,
-            world.Templates.Load(AircraftTemplates.SmallPlanePath)!,
-            world.Templates.Load(AircraftTemplates.HeliPath)!,
-        ];
-        manager.specialAirplanes = [world.Templates.Load(AircraftTemplates.SpecialBigPlanePath)!];
-        manager.spawningPoints = SpawningPoints(world);
-
-        manager.GameObject.AddComponent<PauseShortcuts>();
-        Level1Scenery.Build(world);
-
-        var canvas = AirportSceneKit.Canvas(world);
-        AirportSceneKit.ExtraLives(world, canvas);
-        AirportSceneKit.PauseButton(world, canvas, manager);
-        HudKit.Build(world, canvas, manager);
-        AirportSceneKit.Help(world, canvas, manager);
-    }
-
-    private static void Airfield(World world)
-    {
-        world.Decor("Apron", AirportArt.Apron(
-            [new(-1.2f, -0.75f), new(-1.2f, -1.55f)],
-            [new(1.6f, -0.75f), new(1.6f, -1.55f)],
-            [new(-2.1f, 0.2f), new(-3.3f, 0.2f), new(-4.1f, 1.15f)],
-            [new(2.1f, 0.35f), new(3.4f, 0.35f), new(3.8f, 1.2f)]),
-            1.8f, -0.55f, layer: "Ground", order: -2);
-        world.Decor("Hangar", AirportArt.Hangar, 1.0f, 0.75f, layer: "Ground", order: 3);
-        world.Decor("Hangar 2", AirportArt.Hangar, 2.7f, 0.75f, layer: "Ground", order: 3);
-        world.Decor("Tower", AirportArt.Tower, -0.55f, 0.5f, layer: "Ground", order: 3);
-
-        Runway(world, "Big Runway", new Vector2(0.7f, -2.3f), -90f, length: 7.6f, width: 0.95f, Palette.BigPlane,
-            "BigLandingTrigger", "Big Landing Point 1", "Big Landing Point 2", AircraftArt.BigPlane.White);
-        Runway(world, "Small Runway", new Vector2(-3.7f, 2.1f), -45f, length: 4.6f, width: 0.66f, Palette.SmallPlane,
-            "SmallLandingTrigger", "Small Landing Point 1", "Small Landing Point 2", AircraftArt.SmallPlane.White);
-
-        var pad = world.Decor("Helipad", AirportArt.Helipad, 5.45f, 2.35f, layer: "Ground", order: 0);
-        var padTrigger = world.CreateObject("HeliLandingTrigger", pad).Tagged("HeliLandingTrigger");
-        padTrigger.AddComponent<CircleCollider2D>().Radius = 0.7f;
-        padTrigger.GetComponent<CircleCollider2D>()!.IsTrigger = true;
-        AirportSceneKit.LandingPoint(world, pad, "Heli Landing Center", 0);
-    }
-
-    /// <summary>A runway drawn along its local +y, approached from its lower end.</summary>
-    private static void Runway(World world, string name, Vector2 centre, float rotation, float length, float width,
-        Platform.Drawing.Color colour, string trigger, string point1, string point2, Platform.Drawing.Sprite symbol)
-    {
-        var runway = world.Decor(name, AirportArt.Runway(name, length, width, colour), centre.X, centre.Y, rotation, layer: "Ground");
-        var half = length / 2;
-        var box = new BoxCollider2D { Size = new Vector2(width + 0.7f, 1.6f) };
-        AirportSceneKit.LandingTrigger(world, runway, trigger, box, -half + 0.55f);
-        AirportSceneKit.LandingPoint(world, runway, point1, -half + 0.45f);
-        AirportSceneKit.LandingPoint(world, runway, point2, half - 0.35f);
-        var mark = world.Decor(name + " Symbol", symbol, 0, -half + 0.95f, layer: "Ground", order: 1, parent: runway);
-        mark.Scaled(width * 0.62f);
-        mark.GetComponent<Platform.Rendering.SpriteRenderer>()!.Color = new Platform.Drawing.Color(1, 1, 1, 0.85f);
-    }
-
-    private static GameObject[] SpawningPoints(World world)
-    {
-        Vector2[] places =
+            new RunwayZone(PlaneType.BigPlane, "Big Runway", new(0.7f, -2.3f), -90f, Length: 7.6f, Width: 0.95f),
+            new RunwayZone(PlaneType.SmallPlane, "Small Runway", new(-3.7f, 2.1f), -45f, Length: 4.6f, Width: 0.66f),
+            new PadZone(PlaneType.Heli, "Helipad", new(5.45f, 2.35f), 0.7f, AirportArt.Helipad),
+        ],
+        SpawningPoints:
         [
             new(-11, 3.2f), new(-11, -0.6f), new(11, 3.6f), new(11, -1.0f),
             new(-5.5f, 7), new(2.5f, 7), new(-1.5f, -7), new(6.5f, -7),
-        ];
-        var points = new GameObject[places.Length];
-        for (var i = 0; i < places.Length; i++)
-        {
-            var heading = Angles.HeadingTowards(-places[i] * 0.8f);
-            points[i] = world.CreateObject($"Spawning Point {i + 1}").At(places[i].X, places[i].Y, heading);
-        }
-        return points;
-    }
+        ],
+        Airplanes: [PlaneType.BigPlane, PlaneType.SmallPlane, PlaneType.Heli],
+        SpecialAirplanes: [PlaneType.BigPlane],
+        NoFlyZones: [new NoFlyZone("Sheep Pasture", new(0.3f, 2.45f), new(2.6f, 1.7f), NoFlyLooks.Pasture)],
+        Indicators:
+        [
+            // The rotating beacon by the long runway, the windsock by the short one, the helipad's edge lights.
+            new ZoneIndicator(PlaneType.BigPlane, "Runway Beacon", new(5.25f, -1.35f), IndicatorLooks.Beacon),
+            new ZoneIndicator(PlaneType.SmallPlane, "Windsock", new(-1.6f, 3.95f), IndicatorLooks.Windsock),
+            new ZoneIndicator(PlaneType.Heli, "Pad Lights", Vector2.Zero, IndicatorLooks.PadLights(SceneryArt.PadLights), OnZone: "Helipad"),
+        ],
+        Clouds: new CloudLayer(14, 8.5f, -14, [(new(-3.5f, 2.6f), 1.1f), (new(5.5f, -1.6f), 0.85f), (new(11.5f, 3.6f), 1.3f)], EffectArt.Cloud),
+        VehicleRoutes:
+        [
+            new VehicleRoute("Route Fuel", [new(-0.2f, 0.05f), new(0.6f, 0.05f), new(0.6f, -1.05f), new(3.6f, -1.05f), new(3.6f, 0.1f), new(3.85f, 0.35f), new(4.7f, 1.45f)]),
+            new VehicleRoute("Route Apron", [new(3.8f, -1.15f), new(0.1f, -1.15f), new(-0.2f, -0.6f), new(-0.3f, 0.2f), new(-3.3f, 0.2f), new(-3.95f, 0.98f)]),
+            new VehicleRoute("Route Service", [new(-0.7f, 0.2f), new(0.2f, 0.25f), new(1.9f, 0.25f), new(3.5f, 0.25f), new(3.6f, -0.5f), new(1.6f, -0.85f), new(1.6f, -1.5f)]),
+        ])
+    {
+        Challenge = "three types and a pasture to route around; the types come in one by one",
+    };
+
+    public static void Build(World world) => AirportBuilder.Build(world, Airport);
 
     private static void Countryside(World world)
     {
@@ -122,5 +79,16 @@ internal static class Level1Scene
         world.Decor("Trees 4", CountrysideArt.Trees("trees-4", 4, 0.6f, 13), 8.3f, 0.2f, order: 3);
         world.Decor("Trees 5", CountrysideArt.Trees("trees-5", 5, 0.7f, 21), -8.2f, -4.4f, order: 3);
         world.Decor("Trees 6", CountrysideArt.Trees("trees-6", 4, 0.6f, 34), 3.3f, 3.0f, order: 3);
+
+        // The apron with its taxiways, the hangars and the tower.
+        world.Decor("Apron", AirportArt.Apron(
+            [new(-1.2f, -0.75f), new(-1.2f, -1.55f)],
+            [new(1.6f, -0.75f), new(1.6f, -1.55f)],
+            [new(-2.1f, 0.2f), new(-3.3f, 0.2f), new(-4.1f, 1.15f)],
+            [new(2.1f, 0.35f), new(3.4f, 0.35f), new(3.8f, 1.2f)]),
+            1.8f, -0.55f, layer: "Ground", order: -2);
+        world.Decor("Hangar", AirportArt.Hangar, 1.0f, 0.75f, layer: "Ground", order: 3);
+        world.Decor("Hangar 2", AirportArt.Hangar, 2.7f, 0.75f, layer: "Ground", order: 3);
+        world.Decor("Tower", AirportArt.Tower, -0.55f, 0.5f, layer: "Ground", order: 3);
     }
 }

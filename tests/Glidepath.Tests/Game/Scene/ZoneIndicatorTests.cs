@@ -117,4 +117,55 @@ public sealed class ZoneIndicatorTests
         game.Host.ReleaseAndStep();
         Assert.Equal("", Shown(game));
     }
+
+    [Theory]
+    [InlineData("Level2", "Lane Buoy", QuietAirport.Water, "isWater")]
+    [InlineData("Level3", "Landing Light", QuietAirport.Carrier, "isCarrier")]
+    [InlineData("Level9", "Pad Beacons", QuietAirport.Lander, "isLander")]
+    [InlineData("Level9", "Threshold Lights", QuietAirport.Shuttle, "isShuttle")]
+    [InlineData("Level8", "Threshold Lights", QuietAirport.Shuttle, "isShuttle")]
+    public void The_scenery_of_the_new_zones_comes_alive_while_its_type_is_about(string scene, string indicator, string template, string flag)
+    {
+        var game = QuietAirport.Open(scene: scene);
+        var anim = game.World.Registry.Find(indicator)!.GetComponent<Animator>()!;
+        game.Host.Step(3);
+        Assert.False(anim.GetBool(flag));
+        Assert.Equal("Idle", anim.CurrentState);
+
+        var other = game.Place(QuietAirport.BigPlane, new Vector2(-6, 0), new Vector2(0, 1));
+        game.Host.Step(3);
+        Assert.False(anim.GetBool(flag));
+
+        var plane = game.Place(template, new Vector2(6, 0), new Vector2(0, 1));
+        game.Host.Step(3);
+        Assert.True(anim.GetBool(flag));
+        Assert.Equal("Active", anim.CurrentState);
+
+        game.World.Destroy(plane.Root());
+        game.Host.Step(3);
+        Assert.False(anim.GetBool(flag));
+        Assert.Equal("Idle", anim.CurrentState);
+        Assert.True(other.IsAlive);
+    }
+
+    [Theory]
+    [InlineData("Level2", QuietAirport.Water, "2", "WaterLandingTrigger")]
+    [InlineData("Level3", QuietAirport.Carrier, "3", "CarrierLandingTrigger")]
+    [InlineData("Level9", QuietAirport.Shuttle, "4", "ShuttleLandingTrigger")]
+    [InlineData("Level9", QuietAirport.Lander, "6", "LanderLandingTrigger")]
+    public void Drawing_a_new_type_s_path_shows_its_own_hint_over_its_zone(string scene, string template, string shown, string trigger)
+    {
+        var game = QuietAirport.Open(scene: scene);
+        var plane = game.Place(template, new Vector2(-5, -1), new Vector2(1, 0));
+        game.Host.Step();
+        Assert.Equal("", Shown(game));
+
+        game.Host.PressAtWorld(plane.Where());
+        game.Host.DragToWorld(plane.Where() + new Vector2(1, 1), 10);
+        Assert.Equal(shown, Shown(game));
+        var hint = Hints(game)[int.Parse(shown)];
+        Assert.Equal(game.World.Registry.FindWithTag(trigger)!.Transform.Position, hint.Transform.Position);
+        game.Host.ReleaseAndStep();
+        Assert.Equal("", Shown(game));
+    }
 }
