@@ -44,6 +44,7 @@ public sealed partial class GamePlayManager
             yield break;
         }
         var post = World.Services.Http.PostForm(endpoint.AbsoluteUri, form);
+        GameOverRankingPlace.ShowPlaceOf(World, post); // the panel's ranking line shows the place it answers
         yield return post;
         var what = string.Create(CultureInfo.InvariantCulture, $"Score {score} of airport level {level}");
         if (post.Failed) log.Warning($"{what} was not taken by the ranking service at {endpoint.Host}: {post.Outcome}.");

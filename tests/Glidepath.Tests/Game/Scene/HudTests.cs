@@ -137,7 +137,8 @@ public sealed class HudTests
         Assert.Equal(5 + coins, LevelScreen.Coins);
         Assert.Equal(score.ToString(), TextOf(game, "Score"));
         Assert.Equal(coins.ToString(), TextOf(game, "Coins"));
-        Assert.Equal("Your position in the global ranking", TextOf(game, "Ranking"));
+        // No ranking service is set here, so the ranking line says so rather than wait for a place.
+        Assert.Equal(Constans.GetTranslation("connection_error"), TextOf(game, "Ranking"));
     }
 
     [Fact]
