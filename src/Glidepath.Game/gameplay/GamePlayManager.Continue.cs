@@ -35,6 +35,11 @@ public sealed partial class GamePlayManager
     public IEnumerator SaveScoreToDatabse()
     {
         var log = World.Log;
+        if (World.Services.IsDemo)
+        {
+            log.Log("The demo's score is not sent: the ranking is the players'.");
+            yield break;
+        }
         var score = GameManager.instance?.Score ?? 0;
         var form = ScoreForm.Fields(level, score);
         var endpoint = new GameSettings(World.Services.Settings, log).ScoreEndpoint();

@@ -6,9 +6,9 @@ namespace Glidepath.Game;
 
 /// <summary>
 /// The game-over panel's ranking line, once the score is in: the place the ranking service answers to this
-/// game's score post takes the spinner's spot. When no answer can come (no ranking service set, the post refused,
-/// failed or answered with something that is not a place, or no post reaching the panel in time) the line says
-/// "connection_error" instead, so the spinner never turns for ever. The routine that sends the score hands its
+/// game's score post takes the spinner's spot. When no answer can come (the post refused, failed or answered with
+/// something that is not a place, or no post reaching the panel in time) the line says "connection_error"
+/// instead, so the spinner never turns for ever; with no ranking service set at all the line is not shown. The routine that sends the score hands its
 /// post over with <see cref="ShowPlaceOf"/>.
 /// </summary>
 public sealed class GameOverRankingPlace : Behaviour
@@ -53,10 +53,12 @@ public sealed class GameOverRankingPlace : Behaviour
         if (!checkedService)
         {
             checkedService = true;
-            if (RankingAddresses.From(new GameSettings(World.Services.Settings, World.Log), out var why) == null)
+            var settings = new GameSettings(World.Services.Settings, World.Log);
+            if (RankingAddresses.From(settings, out var why) == null)
             {
                 World.Log.Log($"The game-over panel shows no ranking place: {why}.");
-                ShowError();
+                if (settings.RankingBase.Length == 0) HideLine();
+                else ShowError();
                 return;
             }
         }
@@ -89,6 +91,15 @@ public sealed class GameOverRankingPlace : Behaviour
         World.Log.Log($"The game-over panel shows place {placeNow} in the global ranking.");
         loadingAnimation?.SetActive(false);
         if (place != null) place.Content = placeNow.ToString("N0", LanguageDetect.GetCulture());
+    }
+
+    /// <summary>A game with no ranking service has no place to show, and nothing has failed: the line goes.</summary>
+    private void HideLine()
+    {
+        done = true;
+        loadingAnimation?.SetActive(false);
+        if (line != null) line.Content = "";
+        if (place != null) place.Content = "";
     }
 
     private void ShowError()

@@ -107,9 +107,16 @@ public abstract class RankingList : Behaviour
         {
             // No service set is a choice of the deployment; an address that cannot be used is a fault in it.
             var line = $"The {ListName} cannot load: {why}.";
-            if (settings.RankingBase.Length == 0) World.Log.Log(line);
-            else World.Log.Warning(line);
-            ShowFailure();
+            if (settings.RankingBase.Length == 0)
+            {
+                World.Log.Log(line);
+                ShowFailure(MenuTexts.Get(MenuTexts.RankingOff));
+            }
+            else
+            {
+                World.Log.Warning(line);
+                ShowFailure();
+            }
             yield break;
         }
         var list = World.Services.Http.Get(ListAddress(addresses));
@@ -158,13 +165,14 @@ public abstract class RankingList : Behaviour
         if (text != null) text.Content = "";
     }
 
-    private void ShowFailure()
+    /// <summary>No rows, no spinner, and why: the connection error unless another reason is given.</summary>
+    private void ShowFailure(string? reason = null)
     {
         IsLoading = false;
         loadingAnimation?.SetActive(false);
         entries = [];
         ClearRows();
-        if (text != null) text.Content = Constans.GetTranslation("connection_error");
+        if (text != null) text.Content = reason ?? Constans.GetTranslation("connection_error");
     }
 
     private void ClearRows()

@@ -111,12 +111,13 @@ public sealed class GameOverPlaceTests
     }
 
     [Fact]
-    public void With_no_ranking_service_the_line_says_so_at_once()
+    public void With_no_ranking_service_the_panel_shows_no_ranking_line_and_no_spinner()
     {
         using var game = new OnlineGame("", scene: "Level1", realHttp: false);
         var place = Lose(game, 12);
         Assert.False(place.loadingAnimation!.ActiveSelf);
-        Assert.Equal(ConnectionError, Line(place));
-        Assert.Equal(ConnectionError, game.World.Registry.Find("Ranking")!.GetComponent<Text>()!.Content);
+        Assert.Equal("", Line(place));
+        Assert.Equal("", place.place!.Content);
+        Assert.Null(place.Place);
     }
 }

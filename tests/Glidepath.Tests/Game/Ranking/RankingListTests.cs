@@ -222,11 +222,12 @@ public sealed class RankingListTests
     }
 
     [Theory]
-    [InlineData("", LogLevel.Info, "The monthly ranking cannot load: no ranking service is set (ranking_base is empty).")]
+    [InlineData("", LogLevel.Info, "The monthly ranking cannot load: no ranking service is set (ranking_base is empty).", false)]
     [InlineData("http://ranking.example/", LogLevel.Warning,
-        "The monthly ranking cannot load: the ranking address http://ranking.example/ is refused (plain http to ranking.example would travel unencrypted")]
-    [InlineData("https://ranking.example/?next=evil", LogLevel.Warning, "is refused (it carries a query or a fragment).")]
-    public void Without_a_usable_ranking_address_the_list_says_so_at_once_and_sends_nothing(string rankingBase, LogLevel level, string logged)
+        "The monthly ranking cannot load: the ranking address http://ranking.example/ is refused (plain http to ranking.example would travel unencrypted", true)]
+    [InlineData("https://ranking.example/?next=evil", LogLevel.Warning, "is refused (it carries a query or a fragment).", true)]
+    public void Without_a_usable_ranking_address_the_list_says_so_at_once_and_sends_nothing(string rankingBase, LogLevel level, string logged,
+        bool connectionError)
     {
         using var game = new OnlineGame(rankingBase, realHttp: false);
         game.Click(Names.RankingButton);
@@ -234,7 +235,8 @@ public sealed class RankingListTests
         game.Host.Step();
         Assert.False(month.IsLoading);
         Assert.False(month.loadingAnimation!.ActiveSelf);
-        Assert.Equal(ConnectionError, month.text!.Content);
+        // A deployment with no ranking service is not a broken connection, and the list does not say it is.
+        Assert.Equal(connectionError ? ConnectionError : MenuTexts.Get(MenuTexts.RankingOff), month.text!.Content);
         Assert.Empty(game.Host.Http.Gets);
         Assert.Single(game.Log.Lines, l => l.Text.Contains(logged) && l.Level == level);
     }

@@ -137,8 +137,8 @@ public sealed class HudTests
         Assert.Equal(5 + coins, LevelScreen.Coins);
         Assert.Equal(score.ToString(), TextOf(game, "Score"));
         Assert.Equal(coins.ToString(), TextOf(game, "Coins"));
-        // No ranking service is set here, so the ranking line says so rather than wait for a place.
-        Assert.Equal(Constans.GetTranslation("connection_error"), TextOf(game, "Ranking"));
+        // No ranking service is set here, so there is no ranking line to wait for.
+        Assert.Equal("", TextOf(game, "Ranking"));
     }
 
     [Fact]
