@@ -44,20 +44,23 @@ public sealed class DesktopHost
     /// <summary>
     /// Runs the game until the window closes or a signal ends it; returns the process's exit status. Every
     /// check that can fail is made before the window opens, as one line on standard error and in the log;
-    /// the log starts its new file only once the window is open.
+    /// the log starts its new file only once the window is open. <paramref name="display"/> is the display
+    /// check, when it was started ahead (it runs while the command line is read).
     /// </summary>
-    public static int Run(HostOptions options, FileLog log)
+    public static int Run(HostOptions options, FileLog log, Task<string?>? display = null)
     {
         log.Echo = options.Verbose ? Console.Error : null;
         using var signals = new ShutdownSignals();
-        if (!SceneExists(options.Scene))
+        if (!GlidepathGame.AllScenes.Contains(options.Scene))
             return Refuse(log, $"Glidepath has no scene named \"{options.Scene}\" (see --help for the scenes).", HostCommandLine.UsageError);
         if (JsonFilePreferenceStore.Problem(options.PreferencesPath) is { } preferencesProblem)
             return Refuse(log, preferencesProblem + " Choose another file with --prefs.", HostCommandLine.UsageError);
-        if (DisplayCheck.Problem() is { } displayProblem) return Refuse(log, displayProblem, 1);
+        // Looked for from now on, while the window opens: fontconfig runs as child processes.
+        var fonts = new FontSet(options.FontPath, () => GlyphSet.For(GameTexts.All()), log);
+        if ((display?.Result ?? DisplayCheck.Problem()) is { } displayProblem) return Refuse(log, displayProblem, 1);
         try
         {
-            return new DesktopHost(options, log, signals).RunWindow();
+            return new DesktopHost(options, log, signals).RunWindow(fonts);
         }
         catch (Exception e)
         {
@@ -75,87 +78,45 @@ public sealed class DesktopHost
         return status;
     }
 
-    /// <summary>The scenes a world of the game can load, from its registry.</summary>
-    public static IReadOnlyCollection<string> SceneNames()
-    {
-        var probe = new World(new WorldServices(new MemoryLog(), new MemoryPreferenceStore(), new SilentAudioOutput(), 0));
-        GlidepathGame.Install(probe);
-        return probe.Scenes.Names.ToList();
-    }
-
-    private static bool SceneExists(string scene) => SceneNames().Contains(scene);
-
-    private int RunWindow()
+    /// <summary>
+    /// Opens the window while a worker makes the rest of the run (<see cref="GameStart"/>), then plays. The
+    /// fonts and what the run made are let go before the window closes: their textures live in its context.
+    /// </summary>
+    private int RunWindow(FontSet fonts)
     {
         Raylib.SetTraceLogLevel(options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (options.Msaa ? ConfigFlags.Msaa4xHint : 0));
-        Raylib.InitWindow(StartWidth, StartHeight, Title);
-        if (!Raylib.IsWindowReady())
-            return Refuse(log, "Glidepath could not open a window: the display has no usable OpenGL 3.3.", 1);
-        log.BeginRun();
-        RaylibAudioOutput? deviceAudio = null;
-        FontSet? fonts = null;
-        SpriteTextures? textures = null;
-        JsonFilePreferenceStore? preferences = null;
-        DesktopServices? services = null;
+        var making = GameStart.Begin(options, log, fonts, (StartWidth, StartHeight));
+        GameStart? run = null;
         try
         {
+            Raylib.InitWindow(StartWidth, StartHeight, Title);
+            if (!Raylib.IsWindowReady())
+            {
+                // Nothing of the run that was being made is kept: no preferences are written.
+                if (making.Wait(TimeSpan.FromSeconds(30)) && making.IsCompletedSuccessfully) making.Result.Close(save: false);
+                return Refuse(log, "Glidepath could not open a window: the display has no usable OpenGL 3.3.", 1);
+            }
+            log.BeginRun();
             // Escape belongs to the game (pause), not to raylib's quit.
             Raylib.SetExitKey(KeyboardKey.Null);
             // No SetTargetFPS: raylib would wait inside EndDrawing, where nothing can poll; the loop paces itself.
             Raylib.SetWindowMinSize(320, 180);
-            if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
-
-            Raylib.InitAudioDevice();
-            IAudioOutput audio;
-            if (Raylib.IsAudioDeviceReady()) audio = deviceAudio = new RaylibAudioOutput(log);
-            else
+            if (options.Fullscreen)
             {
-                log.Warning("No audio device: the game plays silently.");
-                audio = new SilentAudioOutput();
+                Raylib.ToggleBorderlessWindowed();
+                AwaitFullscreenSize();
             }
-
-            // The demo plays on a copy: the player's records stay as they are.
-            preferences = options.Autoplay
-                ? JsonFilePreferenceStore.OpenCopy(options.PreferencesPath, log)
-                : JsonFilePreferenceStore.Open(options.PreferencesPath, log);
-            var device = DeviceLanguageDetector.Detect(CultureInfo.CurrentUICulture, Environment.GetEnvironmentVariable, OperatingSystem.IsLinux());
-            var behavioursLog = new DebugLinesFilter(log, debugLines: options.Verbose);
-            services = new DesktopServices(options.SettingsPath, log);
-            var world = new World(services.For(behavioursLog, preferences, audio, options.Seed, () => device) with { RunLanguage = options.Language, IsDemo = options.Autoplay });
-            var transform = CurrentTransform();
-            world.Screen.Set(transform.RenderWidth, transform.RenderHeight);
-            GlidepathGame.Install(world);
-            var saved = preferences;
-            world.Scenes.SceneUnloading += _ => saved.Save();
-            log.Log($"Starting scene {options.Scene} with seed {options.Seed}, language {LanguageShown()}, preferences {preferences.Path}" +
-                    (preferences.Target != preferences.Path ? $" (the file {preferences.Target})" : "") +
-                    (options.Autoplay ? ", as a demo on a copy of them that is never written." : "."));
-            GlidepathGame.Start(world, options.Scene);
-            if (options.Traffic > 0) GlidepathGame.AddTraffic(world, options.Traffic);
-
-            var glyphs = GlyphSet.For(GameTexts.All());
-            fonts = new FontSet(FontLocator.Find(options.FontPath, glyphs, log), glyphs, log);
-            textures = new SpriteTextures(log);
-            return Loop(world, preferences, deviceAudio, services, new FrameDrawer(world, textures, fonts, log));
+            WarmUpPresents();
+            run = making.GetAwaiter().GetResult();
+            return Loop(run.World, run.Preferences, run.DeviceAudio, run.Services, run.Drawer);
         }
         finally
         {
-            preferences?.Save();
-            services?.Dispose();
-            textures?.Dispose();
-            fonts?.Dispose();
-            deviceAudio?.Dispose();
-            if (Raylib.IsAudioDeviceReady()) Raylib.CloseAudioDevice();
+            run?.Close(save: true);
+            fonts.Dispose();
             Raylib.CloseWindow();
         }
-    }
-
-    /// <summary>The language the texts are shown in: a language the game has no texts for shows English.</summary>
-    private static string LanguageShown()
-    {
-        var language = LanguageDetect.GetLanguage();
-        return Constans.TRANSLATIONS.ContainsKey(language) ? language : $"{LanguageDetect.FallbackLanguage} (there are no texts in {language})";
     }
 
     private int Loop(World world, JsonFilePreferenceStore preferences, RaylibAudioOutput? audio, DesktopServices services, FrameDrawer drawer)
@@ -173,9 +134,6 @@ public sealed class DesktopHost
         var busySeconds = 0.0;
         var nextFrame = 0.0;
         var frameLog = options.FrameLogPath is { } logPath ? new FrameLog(logPath) : null;
-        CodeWarmUp.Start(typeof(World).Assembly, typeof(GlidepathGame).Assembly, typeof(DesktopHost).Assembly);
-        if (options.Fullscreen) AwaitFullscreenSize();
-        WarmUpPresents(world.MainCamera?.BackgroundColor ?? Platform.Drawing.Color.Black);
         while (!Raylib.WindowShouldClose() && !world.QuitRequested && signals.Requested == null)
         {
             var frameStart = started.Elapsed.TotalSeconds;
@@ -209,7 +167,11 @@ public sealed class DesktopHost
 
             frames++;
             if (totalFrames++ == 0)
-                log.Log(string.Create(CultureInfo.InvariantCulture, $"First frame drawn, {started.Elapsed.TotalSeconds:F1} s after the loop began."));
+            {
+                log.Log(string.Create(CultureInfo.InvariantCulture, $"First frame drawn, {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:F0} ms after the program started."));
+                // Compiled behind the frames from now on, not competing with the start.
+                CodeWarmUp.Start(typeof(World).Assembly, typeof(GlidepathGame).Assembly, typeof(DesktopHost).Assembly);
+            }
             busySeconds += started.Elapsed.TotalSeconds - frameStart;
             if (options.Verbose && meter.Frame(started.Elapsed.TotalSeconds) is { } fps)
             {
@@ -251,15 +213,16 @@ public sealed class DesktopHost
     }
 
     /// <summary>
-    /// Two frames of the background colour before the first real one: the driver sets up its buffers for the
-    /// window's size on the first presents, which would otherwise make the game's second frame a long one.
+    /// Two dark frames before the first real one, while the worker still builds the scene: the driver sets up
+    /// its buffers for the window's size on the first presents, which would otherwise make the game's second
+    /// frame a long one.
     /// </summary>
-    private static void WarmUpPresents(Platform.Drawing.Color background)
+    private static void WarmUpPresents()
     {
         for (var i = 0; i < 2; i++)
         {
             Raylib.BeginDrawing();
-            Raylib.ClearBackground(Premultiplied.Opaque(background));
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
             Raylib.EndDrawing();
         }
     }

@@ -120,7 +120,7 @@ public static class HostCommandLine
         var result = Create(run).Parse(args);
         var configuration = new InvocationConfiguration { Output = output ?? Console.Out, Error = error ?? Console.Error };
         if (result.Action is HelpAction)
-            SceneOption.Description = $"The scene to start in: {string.Join(", ", DesktopHost.SceneNames())}.";
+            SceneOption.Description = $"The scene to start in: {string.Join(", ", GlidepathGame.AllScenes)}.";
         if (result.Errors.Count == 0) return result.Invoke(configuration);
         foreach (var e in result.Errors)
         {

@@ -10,6 +10,9 @@ public static class GlidepathGame
 {
     public const string DefaultScene = SceneNames.Menu;
 
+    /// <summary>The scenes <see cref="Install"/> registers, known without making a world.</summary>
+    public static IReadOnlyList<string> AllScenes { get; } = Content.GameContent.SceneNames().ToArray();
+
     public static void Install(World world)
     {
         ResetClassValues(world);

@@ -17,6 +17,7 @@ internal sealed class FrameDrawer
     public static readonly TimeSpan LongestSceneWait = TimeSpan.FromSeconds(5);
 
     private readonly SpriteTextures textures;
+    private readonly FontSet fonts;
     private readonly WorldDrawer worldDrawer;
     private readonly UiDrawer uiDrawer;
     private readonly SpriteCatalogue catalogue = new();
@@ -28,6 +29,7 @@ internal sealed class FrameDrawer
     public FrameDrawer(World world, SpriteTextures textures, FontSet fonts, IDebugLog log)
     {
         this.textures = textures;
+        this.fonts = fonts;
         this.log = log;
         worldDrawer = new WorldDrawer(textures);
         uiDrawer = new UiDrawer(textures, fonts);
@@ -40,6 +42,7 @@ internal sealed class FrameDrawer
     public void Draw(World world, RenderTransform transform)
     {
         textures.UploadFinished();
+        fonts.UploadFinished();
         var camera = world.MainCamera;
         var worldScale = camera != null ? worldDrawer.UpdateScale(world, camera) : float.NaN;
         var canvasScale = world.Ui.ScaleFactor;
@@ -68,11 +71,29 @@ internal sealed class FrameDrawer
 
     private static bool Same(float a, float b) => a == b || (float.IsNaN(a) && float.IsNaN(b));
 
+    /// <summary>
+    /// Asks for everything the scene can show before the window is open (on the worker that built the world),
+    /// at the size the window opens at; the first frame still takes stock again and waits for what is left.
+    /// </summary>
+    public void PrepareAhead(World world)
+    {
+        var camera = world.MainCamera;
+        var worldScale = camera != null ? worldDrawer.UpdateScale(world, camera) : float.NaN;
+        catalogue.Collect(world, log);
+        Request(worldScale, world.Ui.ScaleFactor);
+    }
+
     private void Prepare(World world, float worldScale, float canvasScale)
     {
         var newScene = sceneLoaded;
         if (newScene) catalogue.Collect(world, log);
         sceneLoaded = false;
+        Request(worldScale, canvasScale);
+        if (newScene) AwaitScene(worldScale);
+    }
+
+    private void Request(float worldScale, float canvasScale)
+    {
         preparedWorldScale = worldScale;
         preparedCanvasScale = canvasScale;
         textures.UnpinAll();
@@ -80,11 +101,22 @@ internal sealed class FrameDrawer
             foreach (var use in catalogue.World) textures.Prepare(use.Sprite, worldScale * use.ObjectStep);
         foreach (var use in catalogue.Interface) textures.Prepare(use.Sprite, SpriteCatalogue.InterfacePixelsPerUnit(use, canvasScale));
         foreach (var radius in catalogue.CornerRadii) uiDrawer.PrepareCorner(radius * canvasScale);
-        if (!newScene) return;
-        // The scene's first frame: everything it can show is ready before it is drawn.
+        foreach (var text in catalogue.Texts) fonts.Prepare(text.Bold, text.FontSize * canvasScale);
+    }
+
+    /// <summary>The scene's first frame: everything it can show is ready before it is drawn (that is the load, not a frame).</summary>
+    private void AwaitScene(float worldScale)
+    {
         var clock = System.Diagnostics.Stopwatch.StartNew();
-        var complete = textures.WaitForPending(LongestSceneWait);
+        var complete = true;
+        while (textures.Pending > 0 || fonts.Pending > 0)
+        {
+            textures.UploadFinished(long.MaxValue);
+            fonts.UploadFinished();
+            if (clock.Elapsed >= LongestSceneWait) { complete = false; break; }
+            if (textures.Pending > 0 || fonts.Pending > 0) Thread.Sleep(1);
+        }
         log.Log(string.Create(System.Globalization.CultureInfo.InvariantCulture,
-            $"Sprites of the scene ready in {clock.Elapsed.TotalMilliseconds:F0} ms: {catalogue.World.Count} in the world at {worldScale:F1} px/unit, {catalogue.Interface.Count} in the interface{(complete ? "" : " (some still on their way)")}."));
+            $"Sprites and fonts of the scene ready in {clock.Elapsed.TotalMilliseconds:F0} ms: {catalogue.World.Count} sprites in the world at {worldScale:F1} px/unit, {catalogue.Interface.Count} in the interface, {catalogue.Texts.Count} text sizes{(complete ? "" : " (some still on their way)")}."));
     }
 }

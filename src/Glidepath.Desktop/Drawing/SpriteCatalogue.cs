@@ -14,7 +14,8 @@ namespace Glidepath.Desktop.Drawing;
 /// <summary>
 /// Every sprite a scene can show, and at what size, so that all of them are rasterised before its first
 /// frame: the sprites of its objects (shown or not yet), the sprites its behaviours hold to swap in later,
-/// and the same for every template it may create — explosions, markers, popups, panels. Templates are built
+/// and the same for every template it may create — explosions, markers, popups, panels — and the faces and
+/// sizes of their texts. Templates are built
 /// once, in a world of their own whose creation hooks never run, so nothing of the game is touched.
 /// </summary>
 internal sealed class SpriteCatalogue
@@ -25,17 +26,21 @@ internal sealed class SpriteCatalogue
     /// <summary>A sprite in the interface, at so many canvas units per drawing unit (times the canvas scale for pixels).</summary>
     public readonly record struct InterfaceUse(Sprite Sprite, float CanvasUnitsPerUnit);
 
+    /// <summary>Text of a face at a size in canvas units (times the canvas scale for pixels).</summary>
+    public readonly record struct TextUse(bool Bold, float FontSize);
+
     private static readonly Rect ReferenceCanvas = new(0, 0, 1280, 720);
     private static readonly Dictionary<Type, FieldInfo[]> SpriteFields = new();
 
     private readonly HashSet<WorldUse> worldUses = new();
     private readonly HashSet<InterfaceUse> interfaceUses = new();
     private readonly HashSet<float> cornerRadii = new();
+    private readonly HashSet<TextUse> texts = new();
     private Uses? templateUses;
 
-    private sealed record Uses(HashSet<WorldUse> World, HashSet<InterfaceUse> Interface, HashSet<float> CornerRadii)
+    private sealed record Uses(HashSet<WorldUse> World, HashSet<InterfaceUse> Interface, HashSet<float> CornerRadii, HashSet<TextUse> Texts)
     {
-        public Uses() : this(new(), new(), new()) { }
+        public Uses() : this(new(), new(), new(), new()) { }
     }
 
     public IReadOnlyCollection<WorldUse> World => worldUses;
@@ -43,6 +48,9 @@ internal sealed class SpriteCatalogue
 
     /// <summary>Corner radii of rounded boxes, in canvas units.</summary>
     public IReadOnlyCollection<float> CornerRadii => cornerRadii;
+
+    /// <summary>The faces and sizes of every text the scene and its templates hold, shown or not yet.</summary>
+    public IReadOnlyCollection<TextUse> Texts => texts;
 
     /// <summary>Takes stock of the world's scene and of its templates (these only the first time).</summary>
     public void Collect(World world, IDebugLog log)
@@ -59,6 +67,9 @@ internal sealed class SpriteCatalogue
         cornerRadii.Clear();
         cornerRadii.UnionWith(scene.CornerRadii);
         cornerRadii.UnionWith(templateUses.CornerRadii);
+        texts.Clear();
+        texts.UnionWith(scene.Texts);
+        texts.UnionWith(templateUses.Texts);
     }
 
     private static Uses CollectTemplates(World world, IDebugLog log)
@@ -92,6 +103,11 @@ internal sealed class SpriteCatalogue
             if (image.Sprite != null && InterfaceScale(image, image.Sprite) is { } scale) uiInto.Add(new InterfaceUse(image.Sprite, scale));
             else if (image.Sprite == null && image.CornerRadius > 0) into.CornerRadii.Add(image.CornerRadius);
         }
+
+        var labels = new List<Text>();
+        world.Registry.FindObjectsOfType(labels, includeInactive: true);
+        foreach (var text in labels)
+            if (text.FontSize > 0) into.Texts.Add(new TextUse(text.Bold, text.FontSize));
 
         var behaviours = new List<Behaviour>();
         world.Registry.FindObjectsOfType(behaviours, includeInactive: true);

@@ -127,18 +127,6 @@ internal sealed unsafe class SpriteTextures(IDebugLog log) : IDisposable
         }
     }
 
-    /// <summary>Waits, uploading as images arrive, until nothing is pending or the time is up; true when done.</summary>
-    public bool WaitForPending(TimeSpan longest)
-    {
-        var clock = Stopwatch.StartNew();
-        while (pending > 0 && clock.Elapsed < longest)
-        {
-            UploadFinished(long.MaxValue);
-            if (pending > 0) Thread.Sleep(1);
-        }
-        return pending == 0;
-    }
-
     private DrawingTextures EntryFor(Sprite sprite)
     {
         if (bySprite.TryGetValue(sprite, out var entry)) return entry;

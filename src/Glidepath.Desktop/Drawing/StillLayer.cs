@@ -366,7 +366,7 @@ internal static partial class NativeRlgl
 }
 
 /// <summary>
-/// Two OpenGL 1.1 calls that raylib does not wrap, from the system's OpenGL library (which exports every
+/// OpenGL 1.1 calls that raylib does not wrap, from the system's OpenGL library (which exports every
 /// 1.1 function on Linux, Windows and macOS alike) on the context raylib made current.
 /// </summary>
 internal static partial class NativeGl
@@ -384,6 +384,9 @@ internal static partial class NativeGl
 
     [System.Runtime.InteropServices.LibraryImport(Library, EntryPoint = "glBindTexture")]
     public static partial void BindTexture(uint target, uint texture);
+
+    [System.Runtime.InteropServices.LibraryImport(Library, EntryPoint = "glTexParameteri")]
+    public static partial void TexParameteri(uint target, int name, int value);
 
     [System.Runtime.InteropServices.LibraryImport(Library, EntryPoint = "glCopyTexSubImage2D")]
     public static partial void CopyTexSubImage2D(uint target, int level, int xOffset, int yOffset, int x, int y, int width, int height);

@@ -16,7 +16,7 @@ namespace Glidepath.Desktop.Drawing;
 /// offset in the shadow colour first. Colours are multiplied by the tint of the widget the graphic belongs
 /// to and by the alpha of its canvas groups.
 /// </summary>
-internal sealed unsafe class UiDrawer(SpriteTextures textures, FontSet fonts)
+internal sealed class UiDrawer(SpriteTextures textures, FontSet fonts)
 {
     private const float LeastTextSize = 6f;
 
@@ -185,9 +185,8 @@ internal sealed unsafe class UiDrawer(SpriteTextures textures, FontSet fonts)
 
     private static void DrawLine(FontFace face, string content, TextLine line, Vector2 origin, float size, Raylib_cs.Color tint)
     {
-        var font = face.Font;
-        var scale = size / font.BaseSize;
-        var pad = font.GlyphPadding;
+        var scale = size / face.BaseSize;
+        var texture = face.Texture;
         var x = origin.X;
         var end = line.Start + line.Length;
         for (var i = line.Start; i < end;)
@@ -195,13 +194,10 @@ internal sealed unsafe class UiDrawer(SpriteTextures textures, FontSet fonts)
             var codepoint = TextLayout.NextCodepoint(content, ref i);
             if (codepoint != ' ' && codepoint != '\t')
             {
-                var index = face.GlyphIndex(codepoint);
-                var rec = font.Recs[index];
-                var glyph = font.Glyphs[index];
-                var source = new Rectangle(rec.X - pad, rec.Y - pad, rec.Width + 2 * pad, rec.Height + 2 * pad);
-                var dest = new Rectangle(x + (glyph.OffsetX - pad) * scale, origin.Y + (glyph.OffsetY - pad) * scale,
-                    (rec.Width + 2 * pad) * scale, (rec.Height + 2 * pad) * scale);
-                Raylib.DrawTexturePro(font.Texture, source, dest, Vector2.Zero, 0, tint);
+                var glyph = face.Glyph(face.GlyphIndex(codepoint));
+                var source = glyph.Source;
+                var dest = new Rectangle(x + glyph.Offset.X * scale, origin.Y + glyph.Offset.Y * scale, source.Width * scale, source.Height * scale);
+                Raylib.DrawTexturePro(texture, source, dest, Vector2.Zero, 0, tint);
             }
             x += face.Advance(codepoint, size);
         }

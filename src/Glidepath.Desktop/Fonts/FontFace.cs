@@ -1,64 +1,110 @@
-using Glidepath.Platform.Services;
+using System.Numerics;
+using Glidepath.Desktop.Drawing;
 using Raylib_cs;
 
 namespace Glidepath.Desktop.Fonts;
 
 /// <summary>
-/// One loaded font at one atlas size. Its atlas is premultiplied (raylib makes it white with coverage in
-/// alpha, which the premultiplied blending would draw as a white box), mip-mapped and filtered trilinearly,
-/// so the text stays smooth drawn well below the atlas size.
+/// One face at one atlas size, uploaded. The atlas holds coverage in one channel that the texture hands out
+/// as all four (premultiplied white, so the premultiplied blending tints it with the text's colour); it is
+/// mip-mapped and filtered trilinearly, so the text stays smooth drawn well below the atlas size.
 /// </summary>
-public sealed unsafe class FontFace : IGlyphMetrics, IDisposable
+public sealed class FontFace : IGlyphMetrics, IDisposable
 {
     private readonly Dictionary<int, int> indexOf = new();
-    private readonly bool owned;
+    private readonly GlyphBox[] glyphs;
     private readonly int fallbackIndex;
 
-    private FontFace(Font font, bool owned, float spacingPerPixel)
+    private FontFace(Texture2D texture, int baseSize, int[] codepoints, GlyphBox[] glyphs, float spacingPerPixel)
     {
-        Font = font;
-        this.owned = owned;
+        Texture = texture;
+        BaseSize = baseSize;
+        this.glyphs = glyphs;
         SpacingPerPixel = spacingPerPixel;
-        for (var i = 0; i < font.GlyphCount; i++) indexOf.TryAdd(font.Glyphs[i].Value, i);
+        for (var i = 0; i < codepoints.Length; i++) indexOf.TryAdd(codepoints[i], i);
         fallbackIndex = indexOf.TryGetValue('?', out var q) ? q : 0;
-        Font = font with { Texture = PremultipliedCopy(font.Texture) };
-        if (owned) Raylib.UnloadTexture(font.Texture);
     }
 
-    public Font Font { get; }
-    public int BaseSize => Font.BaseSize;
+    public Texture2D Texture { get; }
+
+    /// <summary>The atlas size: the glyphs' boxes and advances are in pixels at this size.</summary>
+    public int BaseSize { get; }
 
     /// <summary>Extra space between letters per pixel of size (the built-in font needs some).</summary>
     public float SpacingPerPixel { get; }
 
-    /// <summary>Loads a checked font file at an atlas size with the given characters; null when raylib cannot.</summary>
-    public static FontFace? Load(FontFile file, int atlasSize, int[] codepoints, IDebugLog log)
-    {
-        var font = Raylib.LoadFontFromMemory(file.FileType, file.Data, atlasSize, codepoints, codepoints.Length);
-        if (font.GlyphCount == 0 || font.Texture.Id == 0 || font.Glyphs == null)
-        {
-            log.Warning($"Font {file.Path} could not be loaded at {atlasSize} px.");
-            if (font.Texture.Id != 0) Raylib.UnloadFont(font);
-            return null;
-        }
-        return new FontFace(font, owned: true, spacingPerPixel: 0);
-    }
+    /// <summary>Uploads an atlas made on a worker; on the main thread.</summary>
+    public static FontFace Upload(FontAtlas atlas) =>
+        new(CoverageTexture.Upload(atlas.Levels, atlas.Width, atlas.Height, atlas.LevelCount), atlas.Size, atlas.Codepoints, atlas.Glyphs, 0);
 
     /// <summary>raylib's own small font, for when no font file can be used.</summary>
-    public static FontFace BuiltIn() => new(Raylib.GetFontDefault(), owned: false, spacingPerPixel: 0.1f);
+    public static unsafe FontFace BuiltIn()
+    {
+        var font = Raylib.GetFontDefault();
+        var codepoints = new int[font.GlyphCount];
+        var boxes = new GlyphBox[font.GlyphCount];
+        var pad = font.GlyphPadding;
+        for (var i = 0; i < font.GlyphCount; i++)
+        {
+            var (rec, glyph) = (font.Recs[i], font.Glyphs[i]);
+            codepoints[i] = glyph.Value;
+            boxes[i] = new GlyphBox(new Rectangle(rec.X - pad, rec.Y - pad, rec.Width + 2 * pad, rec.Height + 2 * pad),
+                new Vector2(glyph.OffsetX - pad, glyph.OffsetY - pad), glyph.AdvanceX != 0 ? glyph.AdvanceX : rec.Width);
+        }
+        return new FontFace(CoverageTexture.FromGrayAlpha(font.Texture), font.BaseSize, codepoints, boxes, spacingPerPixel: 0.1f);
+    }
 
     public int GlyphIndex(int codepoint) => indexOf.TryGetValue(codepoint, out var i) ? i : fallbackIndex;
 
-    public float Advance(int codepoint, float size)
-    {
-        var i = GlyphIndex(codepoint);
-        var advance = Font.Glyphs[i].AdvanceX;
-        return (advance != 0 ? advance : Font.Recs[i].Width) * size / Font.BaseSize + SpacingPerPixel * size;
-    }
+    public GlyphBox Glyph(int index) => glyphs[index];
+
+    public float Advance(int codepoint, float size) => glyphs[GlyphIndex(codepoint)].Advance * size / BaseSize + SpacingPerPixel * size;
 
     public float LineHeight(float size) => size * 1.15f;
 
-    private static Texture2D PremultipliedCopy(Texture2D texture)
+    public void Dispose() => Raylib.UnloadTexture(Texture);
+}
+
+/// <summary>Textures that hold coverage: one channel read as premultiplied white.</summary>
+internal static unsafe class CoverageTexture
+{
+    private const int TextureSwizzleA = 0x8E45;
+    private const int Red = 0x1903;
+    private static bool swizzleFailed;
+
+    /// <summary>
+    /// A single-channel texture whose alpha reads the channel too (raylib's grey format reads alpha as one);
+    /// where the driver call cannot be made, the same coverage as two channels, grey and alpha alike.
+    /// </summary>
+    public static Texture2D Upload(byte[] levels, int width, int height, int levelCount)
+    {
+        Texture2D texture;
+        if (!swizzleFailed)
+        {
+            fixed (byte* data = levels)
+                texture = Raylib.LoadTextureFromImage(new Image { Data = data, Width = width, Height = height, Mipmaps = levelCount, Format = PixelFormat.UncompressedGrayscale });
+            try
+            {
+                NativeGl.BindTexture(NativeGl.Texture2D, texture.Id);
+                NativeGl.TexParameteri(NativeGl.Texture2D, TextureSwizzleA, Red);
+                NativeGl.BindTexture(NativeGl.Texture2D, 0);
+                return Filtered(texture);
+            }
+            catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+            {
+                swizzleFailed = true;
+                Raylib.UnloadTexture(texture);
+            }
+        }
+        var pairs = new byte[levels.Length * 2];
+        for (var i = 0; i < levels.Length; i++) pairs[2 * i] = pairs[2 * i + 1] = levels[i];
+        fixed (byte* data = pairs)
+            texture = Raylib.LoadTextureFromImage(new Image { Data = data, Width = width, Height = height, Mipmaps = levelCount, Format = PixelFormat.UncompressedGrayAlpha });
+        return Filtered(texture);
+    }
+
+    /// <summary>A premultiplied, mip-mapped copy of a white-with-alpha texture (raylib's own font).</summary>
+    public static Texture2D FromGrayAlpha(Texture2D texture)
     {
         var image = Raylib.LoadImageFromTexture(texture);
         Raylib.ImageFormat(ref image, PixelFormat.UncompressedGrayAlpha);
@@ -67,16 +113,13 @@ public sealed unsafe class FontFace : IGlyphMetrics, IDisposable
         var copy = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
         Raylib.GenTextureMipmaps(ref copy);
-        Raylib.SetTextureFilter(copy, TextureFilter.Trilinear);
-        return copy;
+        return Filtered(copy);
     }
 
-    public void Dispose()
+    private static Texture2D Filtered(Texture2D texture)
     {
-        // The premultiplied copy is ours either way; the font's own atlas only when we loaded it.
-        Raylib.UnloadTexture(Font.Texture);
-        if (!owned) return;
-        Raylib.UnloadFontData(Font.Glyphs, Font.GlyphCount);
-        Raylib.MemFree(Font.Recs);
+        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+        return texture;
     }
 }

@@ -98,15 +98,25 @@ public static class FontLocator
         yield return new FontCandidate("/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf", "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf");
     }
 
-    /// <summary>fc-match's file for a pattern; null when fontconfig is not there or says nothing.</summary>
-    private static string? FontConfigMatch(string pattern)
+    /// <summary>How long one fc-match may take: fontconfig rebuilding a stale cache can take seconds, a broken one for ever.</summary>
+    public static readonly TimeSpan FontConfigTimeout = TimeSpan.FromSeconds(2);
+
+    /// <summary>fc-match's file for a pattern; null when fontconfig is not there, says nothing or does not answer in time.</summary>
+    private static string? FontConfigMatch(string pattern) => FontConfigMatch("fc-match", pattern, FontConfigTimeout);
+
+    /// <summary>
+    /// Runs <paramref name="program"/> -f %{file} PATTERN. Its output is read while it runs, so the timeout holds
+    /// even when it never closes its output; a program that overruns is killed, with anything it started.
+    /// </summary>
+    internal static string? FontConfigMatch(string program, string pattern, TimeSpan timeout)
     {
         try
         {
-            var start = new ProcessStartInfo("fc-match")
+            var start = new ProcessStartInfo(program)
             {
                 RedirectStandardOutput = true,
                 RedirectStandardError = true,
+                RedirectStandardInput = true,
                 UseShellExecute = false,
             };
             start.ArgumentList.Add("-f");
@@ -114,11 +124,19 @@ public static class FontLocator
             start.ArgumentList.Add(pattern);
             using var process = Process.Start(start);
             if (process == null) return null;
-            var output = process.StandardOutput.ReadToEnd();
-            if (!process.WaitForExit(3000)) { process.Kill(); return null; }
-            return process.ExitCode == 0 && output.Trim() is { Length: > 0 } file ? file : null;
+            process.StandardInput.Close();
+            var output = process.StandardOutput.ReadToEndAsync();
+            var errors = process.StandardError.ReadToEndAsync();
+            if (!process.WaitForExit(timeout) || !output.Wait(timeout))
+            {
+                try { process.Kill(entireProcessTree: true); }
+                catch (Exception e) when (e is InvalidOperationException or Win32Exception or NotSupportedException) { }
+                return null;
+            }
+            _ = errors;
+            return process.ExitCode == 0 && output.Result.Trim() is { Length: > 0 } file ? file : null;
         }
-        catch (Exception e) when (e is Win32Exception or InvalidOperationException or IOException)
+        catch (Exception e) when (e is Win32Exception or InvalidOperationException or IOException or AggregateException)
         {
             return null;
         }

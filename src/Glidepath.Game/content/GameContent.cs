@@ -12,9 +12,17 @@ internal static class GameContent
         MarkerTemplates.Register(world.Templates);
         EffectTemplates.Register(world.Templates);
         InterfaceTemplates.Register(world.Templates);
-        world.Scenes.Register(MenuScene.Name, MenuScene.Build);
-        foreach (var airport in Airports.All) world.Scenes.Register(airport.Scene, w => AirportBuilder.Build(w, airport));
-        world.Scenes.Register(LevelScreenScene.Name, LevelScreenScene.Build);
-        world.Scenes.Register(TutorialScene.Name, TutorialScene.Build);
+        foreach (var (name, build) in Scenes()) world.Scenes.Register(name, build);
+    }
+
+    /// <summary>The scenes' names, for checking a name given on the command line without building a world.</summary>
+    public static IEnumerable<string> SceneNames() => Scenes().Select(scene => scene.name);
+
+    private static IEnumerable<(string name, Action<World> build)> Scenes()
+    {
+        yield return (MenuScene.Name, MenuScene.Build);
+        foreach (var airport in Airports.All) yield return (airport.Scene, w => AirportBuilder.Build(w, airport));
+        yield return (LevelScreenScene.Name, LevelScreenScene.Build);
+        yield return (TutorialScene.Name, TutorialScene.Build);
     }
 }

@@ -113,14 +113,14 @@ public sealed class HostCommandLineTests
     }
 
     [Fact]
-    public void Help_lists_the_scenes_a_world_has()
+    public void Help_lists_the_scenes()
     {
         var output = new StringWriter();
 
         var status = HostCommandLine.Run(["--help"], _ => 1, output, TextWriter.Null);
 
         Assert.Equal(0, status);
-        var scenes = DesktopHost.SceneNames();
+        var scenes = GlidepathGame.AllScenes;
         Assert.NotEmpty(scenes);
         Assert.All(scenes, scene => Assert.Contains(scene, output.ToString()));
     }

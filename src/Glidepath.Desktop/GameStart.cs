@@ -1,0 +1,113 @@
+using System.Globalization;
+using Glidepath.Desktop.Audio;
+using Glidepath.Desktop.Drawing;
+using Glidepath.Desktop.Fonts;
+using Glidepath.Desktop.Services;
+using Glidepath.Game;
+using Glidepath.Platform.Audio;
+using Glidepath.Platform.Core;
+using Glidepath.Platform.Services;
+using Raylib_cs;
+
+namespace Glidepath.Desktop;
+
+/// <summary>
+/// Everything of a run but the window, made on a worker thread while the main thread opens the window: the
+/// audio device, the preferences, the services, the world with its first scene built once, and the drawer,
+/// which asks right away for the scene's sprites and font sizes at the window's size. None of it draws;
+/// the main thread takes it over when the window is open, so the first frame waits only for what is left.
+/// </summary>
+internal sealed class GameStart : IDisposable
+{
+    private GameStart(RaylibAudioOutput? deviceAudio, JsonFilePreferenceStore preferences, DesktopServices services, World world,
+        SpriteTextures textures, FrameDrawer drawer)
+    {
+        DeviceAudio = deviceAudio;
+        Preferences = preferences;
+        Services = services;
+        World = world;
+        Textures = textures;
+        Drawer = drawer;
+    }
+
+    public RaylibAudioOutput? DeviceAudio { get; }
+    public JsonFilePreferenceStore Preferences { get; }
+    public DesktopServices Services { get; }
+    public World World { get; }
+    public SpriteTextures Textures { get; }
+    public FrameDrawer Drawer { get; }
+
+    /// <summary>Starts making the run on a worker thread. <paramref name="screen"/> is the size the window opens at.</summary>
+    public static Task<GameStart> Begin(HostOptions options, FileLog log, FontSet fonts, (int width, int height) screen) =>
+        Task.Factory.StartNew(() => Make(options, log, fonts, screen), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+
+    private static GameStart Make(HostOptions options, FileLog log, FontSet fonts, (int width, int height) screen)
+    {
+        RaylibAudioOutput? deviceAudio = null;
+        DesktopServices? services = null;
+        try
+        {
+            // The audio device is raylib's too, but shares nothing with the window: it opens alongside it.
+            Raylib.InitAudioDevice();
+            IAudioOutput audio;
+            if (Raylib.IsAudioDeviceReady()) audio = deviceAudio = new RaylibAudioOutput(log);
+            else
+            {
+                log.Warning("No audio device: the game plays silently.");
+                audio = new SilentAudioOutput();
+            }
+
+            // The demo plays on a copy: the player's records stay as they are.
+            var preferences = options.Autoplay
+                ? JsonFilePreferenceStore.OpenCopy(options.PreferencesPath, log)
+                : JsonFilePreferenceStore.Open(options.PreferencesPath, log);
+            var device = DeviceLanguageDetector.Detect(CultureInfo.CurrentUICulture, Environment.GetEnvironmentVariable, OperatingSystem.IsLinux());
+            var behavioursLog = new DebugLinesFilter(log, debugLines: options.Verbose);
+            services = new DesktopServices(options.SettingsPath, log);
+            var world = new World(services.For(behavioursLog, preferences, audio, options.Seed, () => device) with { RunLanguage = options.Language, IsDemo = options.Autoplay });
+            // The size the window asks for; each frame sets the size it has.
+            world.Screen.Set(screen.width, screen.height);
+            GlidepathGame.Install(world);
+            world.Scenes.SceneUnloading += _ => preferences.Save();
+            log.Log($"Starting scene {options.Scene} with seed {options.Seed}, language {LanguageShown()}, preferences {preferences.Path}" +
+                    (preferences.Target != preferences.Path ? $" (the file {preferences.Target})" : "") +
+                    (options.Autoplay ? ", as a demo on a copy of them that is never written." : "."));
+            var textures = new SpriteTextures(log);
+            var drawer = new FrameDrawer(world, textures, fonts, log);
+            GlidepathGame.Start(world, options.Scene);
+            if (options.Traffic > 0) GlidepathGame.AddTraffic(world, options.Traffic);
+            // Fullscreen settles at a size not known yet; a window opens at the size asked for.
+            if (!options.Fullscreen) drawer.PrepareAhead(world);
+            return new GameStart(deviceAudio, preferences, services, world, textures, drawer);
+        }
+        catch
+        {
+            services?.Dispose();
+            deviceAudio?.Dispose();
+            if (Raylib.IsAudioDeviceReady()) Raylib.CloseAudioDevice();
+            throw;
+        }
+    }
+
+    /// <summary>The language the texts are shown in: a language the game has no texts for shows English.</summary>
+    private static string LanguageShown()
+    {
+        var language = LanguageDetect.GetLanguage();
+        return Constans.TRANSLATIONS.ContainsKey(language) ? language : $"{LanguageDetect.FallbackLanguage} (there are no texts in {language})";
+    }
+
+    /// <summary>Saves the preferences (when <paramref name="save"/>) and lets go of the services, textures and audio device.</summary>
+    public void Close(bool save)
+    {
+        if (save) Preferences.Save();
+        Dispose();
+    }
+
+    public void Dispose()
+    {
+        Services.Dispose();
+        Textures.Dispose();
+        DeviceAudio?.Dispose();
+        if (Raylib.IsAudioDeviceReady()) Raylib.CloseAudioDevice();
+    }
+}
