@@ -6,7 +6,9 @@ namespace Glidepath.Desktop;
 /// <summary>
 /// Compiles the game's and the engine's code on a worker thread while the first frames run. A method is
 /// otherwise compiled on the main thread the first time it is called, and the first collision, landing or
-/// game over would call hundreds at once: a long frame in the middle of play.
+/// game over would call hundreds at once: a long frame in the middle of play. Assemblies published
+/// ready-to-run already hold their compiled code and are left alone (compiling them again would only
+/// cost memory).
 /// </summary>
 internal static class CodeWarmUp
 {
@@ -19,10 +21,27 @@ internal static class CodeWarmUp
         thread.Start();
     }
 
+    /// <summary>Whether the assembly's file carries native code (a ready-to-run header) beside its IL.</summary>
+    internal static bool IsPrecompiled(Assembly assembly)
+    {
+        try
+        {
+            if (string.IsNullOrEmpty(assembly.Location)) return false;
+            using var file = File.OpenRead(assembly.Location);
+            using var pe = new System.Reflection.PortableExecutable.PEReader(file);
+            return pe.PEHeaders.CorHeader?.ManagedNativeHeaderDirectory.Size > 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or BadImageFormatException or InvalidOperationException)
+        {
+            return false;
+        }
+    }
+
     private static void Compile(Assembly[] assemblies)
     {
         foreach (var assembly in assemblies)
         {
+            if (IsPrecompiled(assembly)) continue;
             Type[] types;
             try { types = assembly.GetTypes(); }
             catch (ReflectionTypeLoadException e) { types = e.Types.Where(t => t != null).ToArray()!; }

@@ -234,21 +234,8 @@ internal sealed unsafe class SpriteTextures(IDebugLog log) : IDisposable
         }
     }
 
-    private RenderTexture2D? target;
-
-    /// <summary>The one off-screen picture of the window's size (the still scenery), made anew for a new size.</summary>
-    public RenderTexture2D RenderTarget(int width, int height)
-    {
-        if (target is { } t && t.Texture.Width == width && t.Texture.Height == height) return t;
-        if (target is { } old) Raylib.UnloadRenderTexture(old);
-        target = Raylib.LoadRenderTexture(width, height);
-        return target.Value;
-    }
-
     public void Dispose()
     {
-        if (target is { } picture) Raylib.UnloadRenderTexture(picture);
-        target = null;
         while (finished.TryDequeue(out var done)) done.Image?.ReturnPixels();
         foreach (var entry in all)
         {

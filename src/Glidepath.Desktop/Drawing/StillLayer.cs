@@ -9,7 +9,9 @@ namespace Glidepath.Desktop.Drawing;
 
 /// <summary>
 /// The still scenery of a scene — sprites marked static whose objects carry nothing that could move them —
-/// drawn once into a picture of the window's size over the camera's background colour. A frame then draws
+/// drawn once over the camera's background colour, at the start of a frame, and copied from the window into
+/// a picture of its size (no off-screen buffer: on a software renderer that would cost a second set of
+/// buffers the size of the window, and drawing into it a wait). Each later frame draws
 /// that picture as one opaque quad in place of the clear and of every sprite in it, and skips those
 /// sprites. The picture is remade when the window size or the view changes (once the change has settled),
 /// and only with every sprite at its exact scale; until then the sprites are drawn one by one as usual.
@@ -21,16 +23,11 @@ namespace Glidepath.Desktop.Drawing;
 /// </summary>
 internal sealed class StillLayer
 {
-    private const uint ReadFramebuffer = 0x8CA8;
-    private const uint DrawFramebuffer = 0x8CA9;
-    private const int ColorBufferBit = 0x4000;
-
     private readonly SpriteTextures textures;
     private readonly StillSelection selection = new();
-    private RenderTexture2D target;
     private Texture2D picture;
     private bool hasPicture;
-    private bool copyFailed;
+    private bool? copyPossible;
     private bool pictureValid;
     private View pictureView;
     private ulong pictureSignature;
@@ -52,49 +49,46 @@ internal sealed class StillLayer
     public readonly record struct View(int Width, int Height, Vector3 CameraPosition, float OrthographicSize);
 
     /// <summary>
-    /// Before the frame's sprites: checks the picture still holds, makes it anew when due and possible, and
-    /// draws it. Returns true when the picture was drawn (it covers the whole window).
+    /// Before the frame's sprites: checks the picture still holds, makes it anew when due and possible (this
+    /// frame then starts from the still sprites drawn as usual, and copies them), or else draws it. Returns
+    /// true when the frame starts from the picture (it covers the whole window).
     /// </summary>
     public bool Draw(List<(int layer, int order, long id, Renderer renderer)> sorted, Camera camera, View view,
         float rasterScale, Action<SpriteRenderer, float> drawSprite)
     {
+        copyPossible ??= CopyIsPossible();
+        if (copyPossible == false) return false;
         if (view != lastView) { lastView = view; stillFrames = 0; }
         else if (stillFrames < SettlingScale.SettleFrames) stillFrames++;
 
         if (pictureValid && (view != pictureView || !selection.StillHolds(sorted))) pictureValid = false;
-        if (!pictureValid && (stillFrames >= SettlingScale.SettleFrames || Compositions == 0)) TryCompose(sorted, camera, view, rasterScale, drawSprite);
+        if (!pictureValid && (stillFrames >= SettlingScale.SettleFrames || Compositions == 0) && TryCompose(sorted, camera, view, rasterScale, drawSprite))
+            return true;
         if (!pictureValid) return false;
 
+        // One opaque quad, sampled texel for texel with no blending: on a software renderer the cheapest way
+        // to fill the window, cheaper than a blended quad and than a blit (which copies on one thread).
         Rlgl.DrawRenderBatchActive();
-        if (hasPicture)
-        {
-            // One opaque quad, sampled texel for texel with no blending: on a software renderer the cheapest
-            // way to fill the window, cheaper than a blended quad and than a blit (which copies on one thread).
-            Rlgl.DisableColorBlend();
-            Raylib.DrawTexturePro(picture, new Rectangle(0, 0, picture.Width, -picture.Height), new Rectangle(0, 0, picture.Width, picture.Height),
-                Vector2.Zero, 0, Raylib_cs.Color.White);
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.EnableColorBlend();
-            return true;
-        }
-        Rlgl.BindFramebuffer(ReadFramebuffer, target.Id);
-        Rlgl.BindFramebuffer(DrawFramebuffer, 0);
-        NativeRlgl.BlitFramebuffer(0, 0, view.Width, view.Height, 0, 0, view.Width, view.Height, ColorBufferBit);
-        Rlgl.BindFramebuffer(ReadFramebuffer, 0);
+        Rlgl.DisableColorBlend();
+        Raylib.DrawTexturePro(picture, new Rectangle(0, 0, picture.Width, -picture.Height), new Rectangle(0, 0, picture.Width, picture.Height),
+            Vector2.Zero, 0, Raylib_cs.Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
         return true;
     }
 
-    private void TryCompose(List<(int layer, int order, long id, Renderer renderer)> sorted, Camera camera, View view, float rasterScale,
+    /// <summary>Draws the chosen sprites over the background and copies the window into the picture; false when it cannot yet.</summary>
+    private bool TryCompose(List<(int layer, int order, long id, Renderer renderer)> sorted, Camera camera, View view, float rasterScale,
         Action<SpriteRenderer, float> drawSprite)
     {
-        if (selection.Choose(sorted) == 0) return;
+        if (selection.Choose(sorted) == 0) return false;
         var signature = selection.Signature(rasterScale);
         if (Compositions > 0 && view == pictureView && signature == pictureSignature)
         {
             // The same sprites in the same places (a scene loaded again): the picture already shows them.
             selection.TakeSnapshots();
             pictureValid = true;
-            return;
+            return false;
         }
         var ready = true;
         foreach (var r in selection.Chosen)
@@ -104,52 +98,67 @@ internal sealed class StillLayer
             textures.Prepare(r.Sprite!, scale);
             ready = false;
         }
-        if (!ready) return;
+        if (!ready) return false;
 
-        target = textures.RenderTarget(view.Width, view.Height);
-        Raylib.BeginTextureMode(target);
+        Rlgl.DrawRenderBatchActive();
         Raylib.ClearBackground(Premultiplied.Opaque(camera.BackgroundColor));
         foreach (var r in selection.Chosen) drawSprite(r, rasterScale);
-        Raylib.EndTextureMode();
-        CopyToPicture(view);
+        Rlgl.DrawRenderBatchActive();
+        if (!CopyWindowToPicture(view))
+        {
+            // This frame shows the sprites already; the next ones draw them one by one.
+            copyPossible = false;
+            return true;
+        }
         selection.TakeSnapshots();
         pictureView = view;
         pictureSignature = signature;
         pictureValid = true;
         Compositions++;
+        return true;
     }
 
-    /// <summary>
-    /// Copies the drawn picture into a plain texture, on the driver's side (no read-back): sampling a texture
-    /// that was drawn into costs the software renderer a wait every frame. Without the copy the picture is
-    /// blitted from where it was drawn instead.
-    /// </summary>
-    private void CopyToPicture(View view)
+    /// <summary>The copy reads the window's own buffer, which a multisampled window cannot give.</summary>
+    private static bool CopyIsPossible()
     {
-        if (copyFailed) return;
-        if (!hasPicture || picture.Width != view.Width || picture.Height != view.Height)
-        {
-            if (hasPicture) Raylib.UnloadTexture(picture);
-            var blank = Raylib.GenImageColor(view.Width, view.Height, Raylib_cs.Color.Black);
-            picture = Raylib.LoadTextureFromImage(blank);
-            Raylib.UnloadImage(blank);
-            Raylib.SetTextureFilter(picture, TextureFilter.Point);
-            hasPicture = true;
-        }
         try
         {
-            Rlgl.BindFramebuffer(ReadFramebuffer, target.Id);
-            NativeGl.BindTexture(NativeGl.Texture2D, picture.Id);
-            NativeGl.CopyTexSubImage2D(NativeGl.Texture2D, 0, 0, 0, 0, 0, view.Width, view.Height);
-            NativeGl.BindTexture(NativeGl.Texture2D, 0);
-            Rlgl.BindFramebuffer(ReadFramebuffer, 0);
+            var sampleBuffers = 0;
+            unsafe { NativeGl.GetIntegerv(NativeGl.SampleBuffers, &sampleBuffers); }
+            return sampleBuffers == 0;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
-            Rlgl.BindFramebuffer(ReadFramebuffer, 0);
-            copyFailed = true;
-            Raylib.UnloadTexture(picture);
+            return false;
+        }
+    }
+
+    /// <summary>
+    /// Copies what the frame has drawn so far into a plain texture, on the driver's side (no read-back):
+    /// sampling a texture that was drawn into would cost the software renderer a wait every frame.
+    /// </summary>
+    private unsafe bool CopyWindowToPicture(View view)
+    {
+        try
+        {
+            if (!hasPicture || picture.Width != view.Width || picture.Height != view.Height)
+            {
+                if (hasPicture) Raylib.UnloadTexture(picture);
+                var id = Rlgl.LoadTexture(null, view.Width, view.Height, PixelFormat.UncompressedR8G8B8A8, 1);
+                picture = new Texture2D { Id = id, Width = view.Width, Height = view.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+                Raylib.SetTextureFilter(picture, TextureFilter.Point);
+                hasPicture = true;
+            }
+            NativeGl.BindTexture(NativeGl.Texture2D, picture.Id);
+            NativeGl.CopyTexSubImage2D(NativeGl.Texture2D, 0, 0, 0, 0, 0, view.Width, view.Height);
+            NativeGl.BindTexture(NativeGl.Texture2D, 0);
+            return true;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            if (hasPicture) Raylib.UnloadTexture(picture);
             hasPicture = false;
+            return false;
         }
     }
 }
@@ -358,13 +367,6 @@ internal sealed class StillSelection
     }
 }
 
-/// <summary>The rlgl call Raylib-cs binds without its arguments.</summary>
-internal static partial class NativeRlgl
-{
-    [System.Runtime.InteropServices.LibraryImport("raylib", EntryPoint = "rlBlitFramebuffer")]
-    public static partial void BlitFramebuffer(int srcX, int srcY, int srcWidth, int srcHeight, int dstX, int dstY, int dstWidth, int dstHeight, int bufferMask);
-}
-
 /// <summary>
 /// OpenGL 1.1 calls that raylib does not wrap, from the system's OpenGL library (which exports every
 /// 1.1 function on Linux, Windows and macOS alike) on the context raylib made current.
@@ -372,18 +374,22 @@ internal static partial class NativeRlgl
 internal static partial class NativeGl
 {
     public const uint Texture2D = 0x0DE1;
+    public const uint SampleBuffers = 0x80A8;
     private const string Library = "glidepath-gl";
 
     static NativeGl()
     {
-        // Without the resolver (another part of this assembly set one first) the calls fail to bind, and the
-        // still picture is blitted instead.
+        // Without the resolver (another part of this assembly set one first) the calls fail to bind: the
+        // still sprites are then drawn one by one, and the font atlases take two channels.
         try { System.Runtime.InteropServices.NativeLibrary.SetDllImportResolver(typeof(NativeGl).Assembly, Resolve); }
         catch (InvalidOperationException) { }
     }
 
     [System.Runtime.InteropServices.LibraryImport(Library, EntryPoint = "glBindTexture")]
     public static partial void BindTexture(uint target, uint texture);
+
+    [System.Runtime.InteropServices.LibraryImport(Library, EntryPoint = "glGetIntegerv")]
+    public static unsafe partial void GetIntegerv(uint name, int* value);
 
     [System.Runtime.InteropServices.LibraryImport(Library, EntryPoint = "glTexParameteri")]
     public static partial void TexParameteri(uint target, int name, int value);

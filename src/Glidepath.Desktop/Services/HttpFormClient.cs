@@ -21,7 +21,8 @@ public sealed class HttpFormClient : IHttpService, IDisposable
 
     private readonly MainThreadQueue mainThread;
     private readonly IDebugLog log;
-    private readonly HttpClient client;
+    /// <summary>Made at the first request: most runs send none, and the HTTP stack is not loaded for nothing.</summary>
+    private readonly Lazy<HttpClient> client;
     private readonly CancellationTokenSource closing = new();
 
     public HttpFormClient(MainThreadQueue mainThread, IDebugLog log, TimeSpan? timeout = null)
@@ -29,7 +30,12 @@ public sealed class HttpFormClient : IHttpService, IDisposable
         this.mainThread = mainThread;
         this.log = log;
         Timeout = timeout ?? DefaultTimeout;
-        client = new HttpClient(new SocketsHttpHandler
+        client = new Lazy<HttpClient>(Create);
+    }
+
+    private HttpClient Create()
+    {
+        var made = new HttpClient(new SocketsHttpHandler
         {
             AllowAutoRedirect = false,
             UseCookies = false,
@@ -40,7 +46,8 @@ public sealed class HttpFormClient : IHttpService, IDisposable
             MaxResponseHeadersLength = 16,
         })
         { Timeout = System.Threading.Timeout.InfiniteTimeSpan };
-        client.DefaultRequestHeaders.UserAgent.Add(new ProductInfoHeaderValue("Glidepath", "1.0"));
+        made.DefaultRequestHeaders.UserAgent.Add(new ProductInfoHeaderValue("Glidepath", "1.0"));
+        return made;
     }
 
     public TimeSpan Timeout { get; }
@@ -94,7 +101,7 @@ public sealed class HttpFormClient : IHttpService, IDisposable
         try
         {
             using var request = makeRequest();
-            using var response = await client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, timeout.Token).ConfigureAwait(false);
+            using var response = await client.Value.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, timeout.Token).ConfigureAwait(false);
             if (response.Content.Headers.ContentLength > MaxResponseBytes) return (0, "", TooLarge);
             await using var stream = await response.Content.ReadAsStreamAsync(timeout.Token).ConfigureAwait(false);
             var buffer = new byte[MaxResponseBytes + 1];
@@ -136,6 +143,6 @@ public sealed class HttpFormClient : IHttpService, IDisposable
     public void Dispose()
     {
         closing.Cancel();
-        client.Dispose();
+        if (client.IsValueCreated) client.Value.Dispose();
     }
 }
