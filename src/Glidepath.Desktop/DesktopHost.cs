@@ -137,7 +137,7 @@ public sealed class DesktopHost
             var glyphs = GlyphSet.For(GameTexts.All());
             fonts = new FontSet(FontLocator.Find(options.FontPath, glyphs, log), glyphs, log);
             textures = new SpriteTextures(log);
-            return Loop(world, preferences, deviceAudio, services, new WorldDrawer(textures), new UiDrawer(textures, fonts));
+            return Loop(world, preferences, services, new WorldDrawer(textures), new UiDrawer(textures, fonts));
         }
         finally
         {
@@ -158,7 +158,7 @@ public sealed class DesktopHost
         return Constans.TRANSLATIONS.ContainsKey(language) ? language : $"{LanguageDetect.FallbackLanguage} (there are no texts in {language})";
     }
 
-    private int Loop(World world, JsonFilePreferenceStore preferences, RaylibAudioOutput? audio, DesktopServices services, WorldDrawer worldDrawer, UiDrawer uiDrawer)
+    private int Loop(World world, JsonFilePreferenceStore preferences, DesktopServices services, WorldDrawer worldDrawer, UiDrawer uiDrawer)
     {
         var input = new WindowInput();
         if (!input.HearsEveryClick) log.Log("The mouse button is read by polling: a click shorter than a poll may be missed.");
@@ -188,7 +188,6 @@ public sealed class DesktopHost
             world.RunFrame(MathF.Min(Raylib.GetFrameTime(), LongestFrameSeconds));
             tally?.Observe();
 
-            audio?.Update();
             services.AfterFrame();
             preferences.SaveIfDue();
             var last = options.QuitAfterSeconds is { } quitAfter && started.Elapsed.TotalSeconds >= quitAfter;
