@@ -119,10 +119,12 @@ public sealed class DesktopHost
             preferences = options.Autoplay
                 ? JsonFilePreferenceStore.OpenCopy(options.PreferencesPath, log)
                 : JsonFilePreferenceStore.Open(options.PreferencesPath, log);
+            var historyPath = JsonFileGameHistory.PathBeside(preferences.Path);
+            var history = options.Autoplay ? JsonFileGameHistory.OpenCopy(historyPath, log) : JsonFileGameHistory.Open(historyPath, log);
             var device = DeviceLanguageDetector.Detect(CultureInfo.CurrentUICulture, Environment.GetEnvironmentVariable, OperatingSystem.IsLinux());
             var behavioursLog = new DebugLinesFilter(log, debugLines: options.Verbose);
             services = new DesktopServices(options.SettingsPath, log);
-            var world = new World(services.For(behavioursLog, preferences, audio, options.Seed, () => device) with { RunLanguage = options.Language });
+            var world = new World(services.For(behavioursLog, preferences, audio, options.Seed, () => device) with { RunLanguage = options.Language, History = history });
             var transform = CurrentTransform();
             world.Screen.Set(transform.RenderWidth, transform.RenderHeight);
             GlidepathGame.Install(world);
