@@ -119,7 +119,13 @@ internal static class HistoryFile
     private const int Version = 1;
     private const int LongestScene = 64;
 
-    private static readonly JsonWriterOptions WriterOptions = new() { Indented = true, NewLine = "\n" };
+    // The relaxed encoder writes the times' "+" and scene names as they are, for players reading the file.
+    private static readonly JsonWriterOptions WriterOptions = new()
+    {
+        Indented = true,
+        NewLine = "\n",
+        Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+    };
     private static readonly JsonDocumentOptions ReaderOptions = new() { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip };
 
     public static void Write(Stream stream, IReadOnlyList<PlayedGame> games)

@@ -68,7 +68,9 @@ public sealed partial class HistoryPage : Behaviour
             summary.Content = plot.IsEmpty ? ""
                 : string.Create(CultureInfo.InvariantCulture, $"{MenuTexts.Get(HistoryTexts.Games)}: {plot.GamesPlayed}      {MenuTexts.Get(HistoryTexts.Average)}: {plot.AverageScore}");
         if (plot.IsEmpty) return;
-        if (recent != null) recent.Content = MenuTexts.Get(HistoryTexts.Recent).Replace("{0}", plot.Shown.Count.ToString(CultureInfo.InvariantCulture));
+        // "Last 1 games" says nothing: the caption comes with the second game.
+        if (recent != null)
+            recent.Content = plot.Shown.Count < 2 ? "" : MenuTexts.Get(HistoryTexts.Recent).Replace("{0}", plot.Shown.Count.ToString(CultureInfo.InvariantCulture));
         if (!drawn.TryGetValue(place, out var sprites))
             drawn[place] = sprites = (Draw(scoreChart, place + "-score", plot.Scores, plot.BestScores, plot.ScoreTop),
                 Draw(landingsChart, place + "-landings", plot.Landings, plot.BestLandings, plot.LandingsTop));
