@@ -26,6 +26,7 @@ public static class ObjectNames
 
         public const string PlayButton = "Play Button";
         public const string LevelsButton = "Levels Button";
+        public const string HowToPlayButton = "How To Play Button";
         public const string RankingButton = "Ranking Button";
         public const string RanksButton = "Ranks Button";
         public const string OptionsButton = "Options Button";

@@ -36,6 +36,7 @@ internal sealed class WindowInput
     private readonly List<int> typed = new();
     private readonly List<int> keysPressed = new();
     private readonly bool hooked;
+    private float wheelSinceFrame;
 
     /// <summary>Call once the window is open.</summary>
     public WindowInput()
@@ -68,6 +69,7 @@ internal sealed class WindowInput
             keys[i].Observe(Raylib.IsKeyDown(first) || second != KeyboardKey.Null && Raylib.IsKeyDown(second));
         }
         for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed()) typed.Add(c);
+        wheelSinceFrame += Raylib.GetMouseWheelMove();
     }
 
     /// <summary>Waits for the next frame's start, polling the window meanwhile so that no quick click is lost.</summary>
@@ -113,6 +115,8 @@ internal sealed class WindowInput
             }
         }
         typed.Clear();
+        input.AddScroll(wheelSinceFrame);
+        wheelSinceFrame = 0;
     }
 
     private bool Pressed(Key key) => keys[Array.FindIndex(GameKeys, k => k.key == key)].PressedSinceFrame;

@@ -7,8 +7,8 @@ namespace Glidepath.Desktop.Services;
 
 /// <summary>
 /// The outside services of a desktop run, made together so they share the world's hand-back queue and toast:
-/// form posts over HTTP, the system's link opener, the window's clipboard, sharing to it, the game's house ads,
-/// and the deployment settings (shipped, then --settings, then GLIDEPATH_… variables).
+/// form posts and JSON gets over HTTP, the system's link opener, the window's clipboard, sharing to it, the game's
+/// house ads, and the deployment settings (shipped, then --settings, then GLIDEPATH_… variables).
 /// </summary>
 public sealed class DesktopServices : IDisposable
 {

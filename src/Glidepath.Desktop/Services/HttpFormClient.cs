@@ -8,10 +8,11 @@ using Glidepath.Platform.Services;
 namespace Glidepath.Desktop.Services;
 
 /// <summary>
-/// Form posts over HttpClient, sent from the thread pool so a frame never waits for the network. The answer (a
-/// status and at most <see cref="MaxResponseBytes"/> of body) or the error reaches the post on the game's thread
-/// through the world's <see cref="MainThreadQueue"/>. Each post has <see cref="Timeout"/> in all, from connecting
-/// to the last byte of the body. Redirects are not followed: a 3xx is an answer like any other, and failed.
+/// Form posts and JSON gets over HttpClient, sent from the thread pool so a frame never waits for the network.
+/// The answer (a status and at most <see cref="MaxResponseBytes"/> of body) or the error reaches the request on
+/// the game's thread through the world's <see cref="MainThreadQueue"/>. Each request has <see cref="Timeout"/> in
+/// all, from connecting to the last byte of the body. Redirects are not followed: a 3xx is an answer like any
+/// other, and failed.
 /// </summary>
 public sealed class HttpFormClient : IHttpService, IDisposable
 {
@@ -55,27 +56,44 @@ public sealed class HttpFormClient : IHttpService, IDisposable
         }
         var target = new Uri(url);
         var fieldsInOrder = post.Fields;
-        _ = Task.Run(async () =>
-        {
-            var (status, text, error) = await SendAsync(target, fieldsInOrder).ConfigureAwait(false);
-            mainThread.Post(() =>
-            {
-                if (error != null) post.Fail(error);
-                else post.Answer(status, text);
-            });
-        });
+        // UTF-8, percent-encoded, space as +, in the order given.
+        Send(post, () => new HttpRequestMessage(HttpMethod.Post, target) { Content = new FormUrlEncodedContent(fieldsInOrder) });
         return post;
     }
 
-    private async Task<(int status, string body, string? error)> SendAsync(Uri target, IReadOnlyList<KeyValuePair<string, string>> fields)
+    public HttpGet Get(string url)
+    {
+        var get = new HttpGet(url);
+        if (HttpPostRules.Refuse(get, log)) return get;
+        var target = new Uri(url);
+        Send(get, () =>
+        {
+            var request = new HttpRequestMessage(HttpMethod.Get, target);
+            request.Headers.Accept.Add(new MediaTypeWithQualityHeaderValue("application/json"));
+            return request;
+        });
+        return get;
+    }
+
+    /// <summary>Sends on the thread pool and hands the answer or the error back to the game's thread.</summary>
+    private void Send(HttpAnswer answer, Func<HttpRequestMessage> makeRequest) =>
+        _ = Task.Run(async () =>
+        {
+            var (status, text, error) = await SendAsync(makeRequest).ConfigureAwait(false);
+            mainThread.Post(() =>
+            {
+                if (error != null) answer.Fail(error);
+                else answer.Answer(status, text);
+            });
+        });
+
+    private async Task<(int status, string body, string? error)> SendAsync(Func<HttpRequestMessage> makeRequest)
     {
         using var timeout = CancellationTokenSource.CreateLinkedTokenSource(closing.Token);
         timeout.CancelAfter(Timeout);
         try
         {
-            // UTF-8, percent-encoded, space as +, in the order given.
-            using var content = new FormUrlEncodedContent(fields);
-            using var request = new HttpRequestMessage(HttpMethod.Post, target) { Content = content };
+            using var request = makeRequest();
             using var response = await client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, timeout.Token).ConfigureAwait(false);
             if (response.Content.Headers.ContentLength > MaxResponseBytes) return (0, "", TooLarge);
             await using var stream = await response.Content.ReadAsStreamAsync(timeout.Token).ConfigureAwait(false);
@@ -114,7 +132,7 @@ public sealed class HttpFormClient : IHttpService, IDisposable
         _ => e.Message,
     };
 
-    /// <summary>Cancels posts in flight; their routines never resume, as the world is ending too.</summary>
+    /// <summary>Cancels requests in flight; their routines never resume, as the world is ending too.</summary>
     public void Dispose()
     {
         closing.Cancel();

@@ -14,5 +14,7 @@ internal static class GameContent
         InterfaceTemplates.Register(world.Templates);
         world.Scenes.Register(MenuScene.Name, MenuScene.Build);
         foreach (var airport in Airports.All) world.Scenes.Register(airport.Scene, w => AirportBuilder.Build(w, airport));
+        world.Scenes.Register(LevelScreenScene.Name, LevelScreenScene.Build);
+        world.Scenes.Register(TutorialScene.Name, TutorialScene.Build);
     }
 }

@@ -11,6 +11,8 @@ public static class MenuTexts
     public const string ComingSoon = "coming_soon";
     public const string RankingEmpty = "ranking_empty";
     public const string Rate = "rate";
+    public const string HowToPlay = "how_to_play";
+    public const string RankingOff = "ranking_off";
 
     /// <summary>Each language's own name, the same in every language, as the language buttons show them.</summary>
     public static readonly IReadOnlyDictionary<string, string> LanguageNames = new Dictionary<string, string>
@@ -23,18 +25,18 @@ public static class MenuTexts
     private static readonly IReadOnlyDictionary<string, IReadOnlyDictionary<string, string>> Texts =
         new Dictionary<string, IReadOnlyDictionary<string, string>>
         {
-            { "en", Table("Quit", "Levels", "Coming soon", "No results to show yet.", "Rate the game") },
-            { "pl", Table("Wyjdź", "Poziomy", "Wkrótce", "Nie ma jeszcze wyników.", "Oceń grę") },
-            { "ru", Table("Выход", "Уровни", "Скоро", "Результатов пока нет.", "Оценить игру") },
-            { "de", Table("Beenden", "Level", "Demnächst", "Noch keine Ergebnisse.", "Spiel bewerten") },
-            { "es", Table("Salir", "Niveles", "Próximamente", "Todavía no hay resultados.", "Valorar el juego") },
-            { "fr", Table("Quitter", "Niveaux", "Bientôt", "Pas encore de résultats.", "Noter le jeu") },
+            { "en", Table("Quit", "Levels", "Coming soon", "No results to show yet.", "Rate the game", "How to play", "Online rankings are not set up in this copy of the game.") },
+            { "pl", Table("Wyjdź", "Poziomy", "Wkrótce", "Nie ma jeszcze wyników.", "Oceń grę", "Jak grać", "Rankingi online nie są włączone w tej wersji gry.") },
+            { "ru", Table("Выход", "Уровни", "Скоро", "Результатов пока нет.", "Оценить игру", "Как играть", "Онлайн-рейтинги в этой версии игры не настроены.") },
+            { "de", Table("Beenden", "Level", "Demnächst", "Noch keine Ergebnisse.", "Spiel bewerten", "Anleitung", "Online-Ranglisten sind in dieser Ausgabe des Spiels nicht eingerichtet.") },
+            { "es", Table("Salir", "Niveles", "Próximamente", "Todavía no hay resultados.", "Valorar el juego", "Cómo jugar", "Las clasificaciones en línea no están activadas en esta copia del juego.") },
+            { "fr", Table("Quitter", "Niveaux", "Bientôt", "Pas encore de résultats.", "Noter le jeu", "Comment jouer", "Les classements en ligne ne sont pas activés dans cette copie du jeu.") },
         }.AsReadOnly();
 
-    private static IReadOnlyDictionary<string, string> Table(string quit, string levels, string comingSoon, string rankingEmpty, string rate) =>
+    private static IReadOnlyDictionary<string, string> Table(string quit, string levels, string comingSoon, string rankingEmpty, string rate, string howToPlay, string rankingOff) =>
         new Dictionary<string, string>
         {
-            { Quit, quit }, { Levels, levels }, { ComingSoon, comingSoon }, { RankingEmpty, rankingEmpty }, { Rate, rate },
+            { Quit, quit }, { Levels, levels }, { ComingSoon, comingSoon }, { RankingEmpty, rankingEmpty }, { Rate, rate }, { HowToPlay, howToPlay }, { RankingOff, rankingOff },
         }.AsReadOnly();
 
     /// <summary>The text of a key in the current language, or "" for a key there is no text for.</summary>

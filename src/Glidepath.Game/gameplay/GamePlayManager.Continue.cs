@@ -35,6 +35,11 @@ public sealed partial class GamePlayManager
     public IEnumerator SaveScoreToDatabse()
     {
         var log = World.Log;
+        if (World.Services.IsDemo)
+        {
+            log.Log("The demo's score is not sent: the ranking is the players'.");
+            yield break;
+        }
         var score = GameManager.instance?.Score ?? 0;
         var form = ScoreForm.Fields(level, score);
         var endpoint = new GameSettings(World.Services.Settings, log).ScoreEndpoint();
@@ -44,6 +49,7 @@ public sealed partial class GamePlayManager
             yield break;
         }
         var post = World.Services.Http.PostForm(endpoint.AbsoluteUri, form);
+        GameOverRankingPlace.ShowPlaceOf(World, post); // the panel's ranking line shows the place it answers
         yield return post;
         var what = string.Create(CultureInfo.InvariantCulture, $"Score {score} of airport level {level}");
         if (post.Failed) log.Warning($"{what} was not taken by the ranking service at {endpoint.Host}: {post.Outcome}.");

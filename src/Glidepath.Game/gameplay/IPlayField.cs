@@ -27,5 +27,6 @@ public interface IPlayField
 /// <summary>Finds the scene's play field, whichever manager provides it.</summary>
 public static class PlayField
 {
-    public static IPlayField? Find(World world) => world.Registry.FindObjectOfType<GamePlayManager>();
+    public static IPlayField? Find(World world) =>
+        world.Registry.FindObjectOfType<GamePlayManager>() ?? (IPlayField?)world.Registry.FindObjectOfType<TutorialManager>();
 }

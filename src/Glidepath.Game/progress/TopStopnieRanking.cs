@@ -1,25 +1,33 @@
 using Glidepath.Platform.Core;
 using Glidepath.Platform.Drawing;
-using Glidepath.Platform.UI;
 
 namespace Glidepath.Game;
 
 /// <summary>
-/// The frame of the list of players with the highest ranks: its row template, its new-entry and loading
-/// marks and the fifteen badges a row can show. Nothing fills it yet, so the scene shows it empty.
+/// The list of players with the highest ranks: the players with the most lifetime landings, each row with the
+/// badge of the rank that count holds on the game's ladder, the name and the count. It loads as the ranking
+/// lists do.
 /// </summary>
-public sealed class TopStopnieRanking : Behaviour
+public sealed class TopStopnieRanking : RankingList
 {
-    public Text? text;
-    public string lang = "";
-    public GameObject? itemToPopulate;
-    public GameObject? newEntry;
-    public GameObject? loadingAnimation;
     public Sprite? noRank, stSzer, kapr, stKapr, plut, sier, stSier, chor, podpor, por, kapit, maj, podpulk, pulk, gen;
 
-    public override void Awake()
+    protected override string ListName => "list of the highest ranks";
+
+    protected override string ValueField => "landed";
+
+    public override string ListAddress(RankingAddresses addresses) => addresses.Landings;
+
+    protected override void Fill(GameObject row, RankingEntry entry, string name)
     {
-        text = GetComponent<Text>();
-        lang = LanguageDetect.GetLanguage();
+        if (row.GetComponent<ItemStopnieToPopulate>() is not { } item) return;
+        if (item.place != null) item.place.Content = Number(entry.Place);
+        if (item.playerName != null) item.playerName.Content = name;
+        if (item.score != null) item.score.Content = Number(entry.Value);
+        if (item.rankImage != null) item.rankImage.Sprite = Badge(RankLadder.RankFor((int)Math.Min(entry.Value, int.MaxValue)));
     }
+
+    /// <summary>The badge of a rank, 0 to 14, in the order of the fields.</summary>
+    public Sprite? Badge(int rank) =>
+        ((Sprite?[])[noRank, stSzer, kapr, stKapr, plut, sier, stSier, chor, podpor, por, kapit, maj, podpulk, pulk, gen])[Math.Clamp(rank, 0, RankLadder.Count - 1)];
 }

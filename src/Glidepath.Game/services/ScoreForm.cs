@@ -2,11 +2,15 @@ using System.Globalization;
 
 namespace Glidepath.Game;
 
-/// <summary>The form a finished game's score is sent as: level, score, the player's identity and name, in this order.</summary>
+/// <summary>
+/// The form a finished game's score is sent as: level, score, the player's identity and name, in this order,
+/// then the player's lifetime landings, which the ranking service keeps for its list of the highest ranks (a
+/// service that knows only the first four fields ignores it).
+/// </summary>
 public static class ScoreForm
 {
     /// <summary>
-    /// The four fields. Reading the identity makes and stores one if there is none yet; reading the name stores
+    /// The five fields. Reading the identity makes and stores one if there is none yet; reading the name stores
     /// "Player" if none is stored.
     /// </summary>
     public static KeyValuePair<string, string>[] Fields(int level, int score) =>
@@ -15,5 +19,6 @@ public static class ScoreForm
         new("score", score.ToString(CultureInfo.InvariantCulture)),
         new("uid", PlayerPrefsManager.GetPlayerID()),
         new("name", PlayerPrefsManager.GetPlayerName()),
+        new("landed", PlayerPrefsManager.GetLanded().ToString(CultureInfo.InvariantCulture)),
     ];
 }

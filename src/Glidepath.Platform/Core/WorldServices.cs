@@ -17,6 +17,9 @@ public sealed record WorldServices(IDebugLog Log, IPreferenceStore Preferences, 
     /// <summary>An interface language the player asked for this run only (a command-line choice), or null.</summary>
     public string? RunLanguage { get; init; }
 
+    /// <summary>The run is a demo that plays by itself: it keeps nothing of the player's and sends nothing in their name.</summary>
+    public bool IsDemo { get; init; }
+
     /// <summary>
     /// Work handed to the game's thread (finished posts, ad callbacks), run by the world at one point of its
     /// frame. Services that answer later are made with the same queue.

@@ -16,6 +16,7 @@ public sealed class PointerAndKeys
     private readonly HashSet<Key> rawKeys = new(), keysBefore = new(), keysNow = new();
     private readonly List<char> rawTyped = new();
     private readonly List<char> typed = new();
+    private float rawScroll;
 
     /// <summary>Screen position in pixels from the lower left corner.</summary>
     public Vector2 PointerPosition { get; private set; }
@@ -45,6 +46,9 @@ public sealed class PointerAndKeys
 
     public void SetFocus(bool focused) => rawFocus = focused;
 
+    /// <summary>Mouse-wheel notches turned since the last frame: positive away from the player, negative towards.</summary>
+    public float ScrollDelta { get; private set; }
+
     /// <summary>Characters typed this frame, for text inputs.</summary>
     public IReadOnlyList<char> TypedCharacters => typed;
 
@@ -63,6 +67,8 @@ public sealed class PointerAndKeys
 
     public void Type(char c) => rawTyped.Add(c);
 
+    public void AddScroll(float notches) => rawScroll += notches;
+
     internal void BeginFrame()
     {
         FocusLostThisFrame = HasFocus && !rawFocus;
@@ -78,5 +84,7 @@ public sealed class PointerAndKeys
         typed.Clear();
         typed.AddRange(rawTyped);
         rawTyped.Clear();
+        ScrollDelta = rawScroll;
+        rawScroll = 0;
     }
 }

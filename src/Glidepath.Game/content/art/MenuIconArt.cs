@@ -101,6 +101,14 @@ internal static class MenuIconArt
         .Polygon(Ink, new Vector2(-0.3f, 0.06f), new Vector2(0, 0.3f), new Vector2(0.3f, 0.06f), new Vector2(0.3f, -0.06f), new Vector2(0, 0.18f), new Vector2(-0.3f, -0.06f))
         .Polygon(Ink, new Vector2(-0.3f, -0.16f), new Vector2(0, 0.08f), new Vector2(0.3f, -0.16f), new Vector2(0.3f, -0.28f), new Vector2(0, -0.04f), new Vector2(-0.3f, -0.28f)));
 
+    /// <summary>A question mark in a ring: how to play.</summary>
+    public static readonly Sprite Question = new(Icon("icon-how-to-play")
+        .Add(new StrokeShape(ShapeKit.Ring(0, 0, 0.34f, 36), 0.05f, Ink, Closed: true))
+        .Add(new StrokeShape(Arc(0, 0.09f, 0.11f, 160, -70, 16), 0.06f, Ink))
+        .Stroke(Ink, 0.06f, new Vector2(0.04f, -0.01f), new Vector2(0, -0.06f))
+        .Stroke(Ink, 0.06f, new Vector2(0, -0.06f), new Vector2(0, -0.1f))
+        .Circle(Ink, new Vector2(0, -0.2f), 0.045f));
+
     public static readonly Sprite Padlock = new(new VectorDrawing("icon-padlock")
         .Add(new StrokeShape(Arc(0, 0.08f, 0.2f, 0, 180, 16), 0.08f, Ink))
         .Stroke(Ink, 0.08f, new Vector2(-0.2f, 0.08f), new Vector2(-0.2f, -0.02f))

@@ -12,7 +12,7 @@ internal static partial class MenuScene
     {
         var (screen, card) = RankingScreen(world, root, manager, keys, ObjectNames.Menu.MonthRankingPanel, month: true);
         Label<RankingDescSevenDays>(world, card, "Description", Top, new Vector2(0, -118), new Vector2(760, 30), 20, Palette.Text.WithAlpha(0.8f));
-        RankingList<topMonth100Ranking>(world, card);
+        RankingList<topMonth100Ranking>(world, card, screen);
         return screen;
     }
 
@@ -20,7 +20,7 @@ internal static partial class MenuScene
     {
         var (screen, card) = RankingScreen(world, root, manager, keys, ObjectNames.Menu.RankingPanel, month: false);
         Label<RankingDesc>(world, card, "Description", Top, new Vector2(0, -118), new Vector2(760, 30), 20, Palette.Text.WithAlpha(0.8f));
-        RankingList<top100ranking>(world, card);
+        RankingList<top100ranking>(world, card, screen);
         return screen;
     }
 
@@ -42,35 +42,64 @@ internal static partial class MenuScene
         return (screen, card);
     }
 
+    private const int RowsPerPage = 10;
+
     /// <summary>
-    /// The list frame: a row template kept hidden, the new-entry mark and the loading spinner, both hidden, and
-    /// the list's status line, which says there is nothing to show until the list is filled.
+    /// The list: the mark behind the player's own row, the first row (the others are made like it as the list
+    /// fills), the list's status line, the loading spinner, and the page buttons at its sides.
     /// </summary>
-    private static void RankingList<TList>(World world, GameObject card) where TList : RankingList, new()
+    private static void RankingList<TList>(World world, GameObject card, UiRect screen) where TList : RankingList, new()
     {
-        var area = world.CreateUi("List", card, Centre, new Vector2(0, -70), new Vector2(820, 380));
+        var area = world.CreateUi("List", card, Centre, new Vector2(0, -58), new Vector2(820, 380));
         area.AddImage(Platform.Drawing.Color.FromHex(0x000000, 0.18f), cornerRadius: 16).RaycastTarget = false;
-        var row = world.CreateUi("ItemToPopulate", area.GameObject, Top, new Vector2(0, -32), new Vector2(780, 48));
-        row.AddImage(Palette.White.WithAlpha(0.06f), cornerRadius: 10).RaycastTarget = false;
-        var item = row.GameObject.AddComponent<ItemToPopulate>();
-        item.place = Plain(world, row.GameObject, "Place", "", new Vector2(0, 0.5f), new Vector2(50, 0), new Vector2(80, 40), 24, bold: true);
-        item.playerName = Plain(world, row.GameObject, "Player Name", "", new Vector2(0, 0.5f), new Vector2(330, 0), new Vector2(480, 40), 24,
-            alignment: TextAnchor.MiddleLeft);
-        item.score = Plain(world, row.GameObject, "Score", "", new Vector2(1, 0.5f), new Vector2(-90, 0), new Vector2(160, 40), 24, Palette.Special,
-            TextAnchor.MiddleRight, bold: true);
-        row.GameObject.SetActive(false);
-
-        var newEntry = world.CreateUi("New Entry", area.GameObject, Top, new Vector2(0, -32), new Vector2(790, 52));
-        newEntry.AddImage(Palette.Accent.WithAlpha(0.25f), cornerRadius: 12).RaycastTarget = false;
-        newEntry.GameObject.SetActive(false);
-
-        var status = Label<RankingEmptyText>(world, area.GameObject, "Status", Centre, Vector2.Zero, new Vector2(700, 60), 26,
-            Palette.Text.WithAlpha(0.7f));
-        var list = status.GameObject.AddComponent<TList>();
-        list.itemToPopulate = row.GameObject;
-        list.newEntry = newEntry.GameObject;
-        list.loadingAnimation = Spinner(world, area.GameObject, new Vector2(0, 60));
+        var newEntry = OwnRowMark(world, area.GameObject, new Vector2(800, 35));
+        GameObject Row(GameObject parent)
+        {
+            var row = world.CreateUi("ItemToPopulate", parent, Top, new Vector2(0, -24), new Vector2(784, 33));
+            row.AddImage(Palette.White.WithAlpha(0.06f), cornerRadius: 8).RaycastTarget = false;
+            var item = row.GameObject.AddComponent<ItemToPopulate>();
+            item.place = Plain(world, row.GameObject, "Place", "", new Vector2(0, 0.5f), new Vector2(44, 0), new Vector2(72, 30), 21, bold: true);
+            item.playerName = Plain(world, row.GameObject, "Player Name", "", new Vector2(0, 0.5f), new Vector2(340, 0), new Vector2(480, 30), 21,
+                alignment: TextAnchor.MiddleLeft);
+            item.score = Plain(world, row.GameObject, "Score", "", new Vector2(1, 0.5f), new Vector2(-96, 0), new Vector2(170, 30), 21, Palette.Special,
+                TextAnchor.MiddleRight, bold: true);
+            return row.GameObject;
+        }
+        var list = StatusLine<TList>(world, area.GameObject, new Vector2(700, 60), 26);
+        Fit(list, Row(area.GameObject), Row, newEntry, screen, rowSpacing: 35);
+        list.loadingAnimation = Spinner(world, area.GameObject, Vector2.Zero);
+        (list.previousPage, list.nextPage) = Pager(world, card, new Vector2(0, -58), 435, new Vector2(40, 96));
     }
+
+    /// <summary>The highlight behind the player's own row; made before the rows, so it lies under them.</summary>
+    private static GameObject OwnRowMark(World world, GameObject area, Vector2 size)
+    {
+        var mark = world.CreateUi("New Entry", area, Top, new Vector2(0, -24), size);
+        mark.AddImage(Palette.Accent.WithAlpha(0.45f), cornerRadius: 9).RaycastTarget = false;
+        mark.GameObject.SetActive(false);
+        return mark.GameObject;
+    }
+
+    private static TList StatusLine<TList>(World world, GameObject area, Vector2 size, float fontSize) where TList : RankingList, new()
+    {
+        var status = Plain(world, area, "Status", "", Centre, Vector2.Zero, size, fontSize, Palette.Text.WithAlpha(0.7f));
+        return status.GameObject.AddComponent<TList>();
+    }
+
+    private static void Fit(RankingList list, GameObject firstRow, Func<GameObject, GameObject> row, GameObject newEntry, UiRect screen, float rowSpacing)
+    {
+        list.itemToPopulate = firstRow;
+        list.rowBuilder = row;
+        list.newEntry = newEntry;
+        list.screen = screen;
+        list.rowsPerPage = RowsPerPage;
+        list.rowSpacing = rowSpacing;
+    }
+
+    /// <summary>The previous and next page buttons, either side of a list.</summary>
+    private static (Button previous, Button next) Pager(World world, GameObject parent, Vector2 centre, float offset, Vector2 size) =>
+        (IconButton(world, parent, "Previous Page", Centre, centre - new Vector2(offset, 0), size, Neutral, MenuIconArt.ArrowLeft, null, 0.6f),
+         IconButton(world, parent, "Next Page", Centre, centre + new Vector2(offset, 0), size, Neutral, MenuIconArt.ArrowRight, null, 0.6f));
 
     private static GameObject Spinner(World world, GameObject parent, Vector2 position)
     {
@@ -129,28 +158,30 @@ internal static partial class MenuScene
 
         var best = world.CreateUi("Highest Ranks", card, Centre, new Vector2(280, 0), new Vector2(520, 560)).GameObject;
         Label<HighestRank>(world, best, "Heading", Top, new Vector2(0, -40), new Vector2(500, 64), 28, bold: true);
-        var area = world.CreateUi("List", best, Centre, new Vector2(0, -40), new Vector2(480, 430));
+        var area = world.CreateUi("List", best, Centre, new Vector2(0, -40), new Vector2(420, 430));
         area.AddImage(Platform.Drawing.Color.FromHex(0x000000, 0.18f), cornerRadius: 16).RaycastTarget = false;
-        var row = world.CreateUi("ItemStopnieToPopulate", area.GameObject, Top, new Vector2(0, -34), new Vector2(450, 52));
-        row.AddImage(Palette.White.WithAlpha(0.06f), cornerRadius: 10).RaycastTarget = false;
-        var item = row.GameObject.AddComponent<ItemStopnieToPopulate>();
-        var rowBadge = world.CreateUi("Rank Image", row.GameObject, new Vector2(0, 0.5f), new Vector2(30, 0), new Vector2(28, 44));
-        item.rankImage = rowBadge.AddImage(Platform.Drawing.Color.White, RankBadgeArt.Badges[0]);
-        item.rankImage.PreserveAspect = true;
-        item.playerName = Plain(world, row.GameObject, "Player Name", "", new Vector2(0, 0.5f), new Vector2(200, 0), new Vector2(280, 40), 22,
-            alignment: TextAnchor.MiddleLeft);
-        item.score = Plain(world, row.GameObject, "Score", "", new Vector2(1, 0.5f), new Vector2(-60, 0), new Vector2(110, 40), 22, Palette.Special,
-            TextAnchor.MiddleRight, bold: true);
-        row.GameObject.SetActive(false);
-        var newEntry = world.CreateUi("New Entry", area.GameObject, Top, new Vector2(0, -34), new Vector2(460, 56));
-        newEntry.AddImage(Palette.Accent.WithAlpha(0.25f), cornerRadius: 12).RaycastTarget = false;
-        newEntry.GameObject.SetActive(false);
-        var status = Label<RankingEmptyText>(world, area.GameObject, "Status", Centre, Vector2.Zero, new Vector2(440, 60), 24, Palette.Text.WithAlpha(0.7f));
-        var list = status.GameObject.AddComponent<TopStopnieRanking>();
+        var newEntry = OwnRowMark(world, area.GameObject, new Vector2(404, 40));
+        GameObject Row(GameObject parent)
+        {
+            var row = world.CreateUi("ItemStopnieToPopulate", parent, Top, new Vector2(0, -26), new Vector2(396, 38));
+            row.AddImage(Palette.White.WithAlpha(0.06f), cornerRadius: 8).RaycastTarget = false;
+            var item = row.GameObject.AddComponent<ItemStopnieToPopulate>();
+            item.place = Plain(world, row.GameObject, "Place", "", new Vector2(0, 0.5f), new Vector2(26, 0), new Vector2(44, 30), 19, bold: true);
+            var rowBadge = world.CreateUi("Rank Image", row.GameObject, new Vector2(0, 0.5f), new Vector2(66, 0), new Vector2(22, 34));
+            item.rankImage = rowBadge.AddImage(Platform.Drawing.Color.White, RankBadgeArt.Badges[0]);
+            item.rankImage.PreserveAspect = true;
+            item.rankImage.RaycastTarget = false;
+            item.playerName = Plain(world, row.GameObject, "Player Name", "", new Vector2(0, 0.5f), new Vector2(196, 0), new Vector2(210, 30), 19,
+                alignment: TextAnchor.MiddleLeft);
+            item.score = Plain(world, row.GameObject, "Score", "", new Vector2(1, 0.5f), new Vector2(-54, 0), new Vector2(96, 30), 19, Palette.Special,
+                TextAnchor.MiddleRight, bold: true);
+            return row.GameObject;
+        }
+        var list = StatusLine<TopStopnieRanking>(world, area.GameObject, new Vector2(400, 60), 24);
         SetBadges(RankBadgeArt.Badges, list);
-        list.itemToPopulate = row.GameObject;
-        list.newEntry = newEntry.GameObject;
-        list.loadingAnimation = Spinner(world, area.GameObject, new Vector2(0, 60));
+        Fit(list, Row(area.GameObject), Row, newEntry, screen, rowSpacing: 40);
+        list.loadingAnimation = Spinner(world, area.GameObject, Vector2.Zero);
+        (list.previousPage, list.nextPage) = Pager(world, best, new Vector2(0, -40), 234, new Vector2(36, 96));
 
         var back = BackButton(world, o, manager.Menu_Ranks_Start);
         keys.screens.Add(new MenuScreen(screen, MenuStates.RanksToStart, back));

@@ -8,8 +8,9 @@ namespace Glidepath.Game.Content;
 internal static partial class MenuScene
 {
     /// <summary>
-    /// The start screen: the title, a column of large buttons (play, levels, rankings and ranks, settings and
-    /// history, quit), the player's name bottom left, the links bottom right and the rating request top right.
+    /// The start screen: the title, a column of large buttons (play, levels and the tutorial, rankings and
+    /// ranks, settings and history, quit), the player's name bottom left, the links bottom right and the rating
+    /// request top right.
     /// </summary>
     private static UiRect StartScreen(World world, GameObject root, MainMenuManager manager, MenuKeys keys)
     {
@@ -25,9 +26,12 @@ internal static partial class MenuScene
         var column = Card(world, o, "Buttons", new Vector2(0, -62), new Vector2(500, 448), alpha: 0.72f).GameObject;
         var play = TextButton<Play>(world, column, ObjectNames.Menu.PlayButton, Top, new Vector2(0, -62), new Vector2(420, 84),
             Primary, manager.ChooseAirport, 38, AircraftArt.BigPlane.White);
-        var levels = TextButton<LevelsText>(world, column, ObjectNames.Menu.LevelsButton, Top, new Vector2(0, -156), new Vector2(420, 68),
-            Secondary, manager.PlayBtnClick, 30, InterfaceArt.Coin);
+        var levels = TextButton<LevelsText>(world, column, ObjectNames.Menu.LevelsButton, Top, new Vector2(-106, -156), new Vector2(208, 68),
+            Secondary, manager.PlayBtnClick, 26, InterfaceArt.Coin);
         levels.GameObject.AddComponent<NeedsScene>().scene = SceneNames.LevelScreen;
+        var howToPlay = TextButton<HowToPlayText>(world, column, ObjectNames.Menu.HowToPlayButton, Top, new Vector2(106, -156),
+            new Vector2(208, 68), Secondary, manager.HowToPlay, 24, MenuIconArt.Question);
+        howToPlay.GameObject.AddComponent<NeedsScene>().scene = SceneNames.Tutorial;
         TextButton<Ranking>(world, column, ObjectNames.Menu.RankingButton, Top, new Vector2(-106, -236), new Vector2(208, 64),
             Secondary, manager.ManuStartToRanking, 24, InterfaceArt.Trophy);
         TextButton<YourRank>(world, column, ObjectNames.Menu.RanksButton, Top, new Vector2(106, -236), new Vector2(208, 64),

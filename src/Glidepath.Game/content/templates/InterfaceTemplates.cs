@@ -115,8 +115,10 @@ internal static class InterfaceTemplates
         var coinText = coins.AddText("0", 40, Palette.Special, TextAnchor.MiddleLeft, bold: true);
 
         var ranking = world.CreateUi("Ranking", card, new Vector2(0.5f, 1), new Vector2(-14, -270), new Vector2(440, 34));
-        ranking.AddText("", 22, Palette.Text.WithAlpha(0.85f));
+        var rankingLine = ranking.AddText("", 22, Palette.Text.WithAlpha(0.85f));
         ranking.GameObject.AddComponent<GameOverScore>();
+        var place = world.CreateUi("Place", card, new Vector2(0.5f, 1), new Vector2(236, -270), new Vector2(76, 34));
+        var placeText = place.AddText("", 26, Palette.Special, TextAnchor.MiddleLeft, bold: true);
         var spinner = world.CreateUi("Loading", card, new Vector2(0.5f, 1), new Vector2(226, -270), new Vector2(26, 26));
         spinner.AddImage(Color.White, InterfaceArt.Spinner).RaycastTarget = false;
         var spin = spinner.GameObject.AddComponent<Animator>();
@@ -124,6 +126,8 @@ internal static class InterfaceTemplates
         spin.AddState(new AnimationClip("Spin", 1f, loop: true, (o, t) => o.Transform.LocalRotation = -t * 360f));
         spin.DefaultState = "Spin";
         spinner.GameObject.SetActive(false);
+        var placeLine = ranking.GameObject.AddComponent<GameOverRankingPlace>();
+        (placeLine.line, placeLine.place, placeLine.loadingAnimation) = (rankingLine, placeText, spinner.GameObject);
 
         var lines = card.AddComponent<GetRankingScores>();
         lines.ScoreText = scoreText;

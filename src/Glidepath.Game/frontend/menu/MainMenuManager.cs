@@ -101,6 +101,13 @@ public sealed partial class MainMenuManager : Behaviour
         World.Scenes.LoadScene(SceneNames.LevelScreen);
     }
 
+    /// <summary>The start screen's way into the tutorial.</summary>
+    public void HowToPlay()
+    {
+        ButtonClick.Play(World);
+        World.Scenes.LoadScene(SceneNames.Tutorial);
+    }
+
     /// <summary>Ends the run; the host saves the preferences as when the window is closed.</summary>
     public void QuitGame() => World.RequestQuit();
 

@@ -18,9 +18,6 @@ public sealed class DeploymentSettings : ISettings
     public const string EnvironmentPrefix = "GLIDEPATH_";
     public const int MaxFileBytes = 64 * 1024;
 
-    /// <summary>How long reading the file may take: a pipe or a device with nothing to read is given up on.</summary>
-    public static readonly TimeSpan ReadTimeLimit = TimeSpan.FromSeconds(2);
-
     private readonly Dictionary<string, SettingValue> values;
 
     private DeploymentSettings(Dictionary<string, SettingValue> values) => this.values = values;
@@ -101,33 +98,17 @@ public sealed class DeploymentSettings : ISettings
         }
     }
 
-    /// <summary>A regular file of at most <see cref="MaxFileBytes"/>, read within <see cref="ReadTimeLimit"/>, as UTF-8.</summary>
+    /// <summary>A regular file of at most <see cref="MaxFileBytes"/>, as UTF-8; a FIFO, a device or a folder is refused unopened.</summary>
     private static string ReadCapped(string path)
     {
-        var full = Path.GetFullPath(path);
-        if (Directory.Exists(full)) throw new IOException("it is a folder");
-        if (!File.Exists(full)) throw new FileNotFoundException("there is no such file");
-        // Opening a pipe or a terminal can wait for ever; the game does not wait with it.
-        var read = Task.Run(() =>
-        {
-            using var stream = new FileStream(full, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.SequentialScan);
-            var buffer = new byte[MaxFileBytes + 1];
-            var total = 0;
-            int n;
-            while (total < buffer.Length && (n = stream.Read(buffer, total, buffer.Length - total)) > 0) total += n;
-            if (total > MaxFileBytes) throw new IOException($"it is larger than {MaxFileBytes / 1024} KiB");
-            return new UTF8Encoding(false, throwOnInvalidBytes: true).GetString(buffer, 0, total);
-        });
+        var bytes = SafeFile.ReadCapped(Path.GetFullPath(path), MaxFileBytes);
         try
         {
-            if (!read.Wait(ReadTimeLimit)) throw new TimeoutException("it gave nothing to read in time; it may not be a regular file");
-            return read.Result;
+            return new UTF8Encoding(false, throwOnInvalidBytes: true).GetString(bytes);
         }
-        catch (AggregateException e) when (e.InnerException is { } inner)
+        catch (DecoderFallbackException)
         {
-            if (inner is DecoderFallbackException) throw new FormatException("it is not UTF-8 text");
-            System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(inner);
-            throw;
+            throw new FormatException("it is not UTF-8 text");
         }
     }
 

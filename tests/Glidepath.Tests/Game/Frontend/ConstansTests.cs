@@ -17,6 +17,8 @@ public sealed class ConstansTests
         "private", "do_like", "do_like_text", "thank_you", "score", "time_bonus", "special_bonus", "paused",
         "resume", "back_to_menu", "game_over", "your_position", "restart", "change_name", "change_name_desc",
         "save_close", "click_change", "language",
+        "coming_soon", "level_title", "choose_level", "loading", "tutorial_title", "tutorial_draw_plane",
+        "tutorial_accepted", "tutorial_try_again", "tutorial_landed", "tutorial_draw_heli", "tutorial_done",
     ];
 
     private static readonly string[] RankKeys = Keys[Array.IndexOf(Keys, "general")..(Array.IndexOf(Keys, "private") + 1)];

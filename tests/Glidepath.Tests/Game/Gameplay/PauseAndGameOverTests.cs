@@ -123,9 +123,27 @@ public sealed class PauseAndGameOverTests
     }
 
     [Fact]
-    public void Back_to_menu_asks_for_an_advert_and_the_level_screen_and_with_none_there_the_game_stays_paused()
+    public void Back_to_menu_asks_for_an_advert_and_reaches_the_level_screen_running_at_real_time()
     {
         var game = Game();
+        game.WaitForAircraft();
+        Click(game, "Pause Button");
+        Click(game, "Back To Menu");
+        game.Host.Step();
+
+        Assert.Equal(1, Interstitials(game));
+        Assert.Equal(SceneNames.LevelScreen, game.World.Scenes.ActiveSceneName);
+        Assert.NotNull(game.World.Registry.FindObjectOfType<LevelScreen>());
+        Assert.Empty(game.Aircraft());
+        Assert.Equal(1f, game.World.Clock.TimeScale);
+        Assert.DoesNotContain(game.Host.Log.Lines, l => l.Level == LogLevel.Warning);
+    }
+
+    [Fact]
+    public void Back_to_menu_with_no_level_screen_there_keeps_the_game_paused()
+    {
+        var game = Game();
+        Frontend.LevelScreenPlay.Forget(game.World, SceneNames.LevelScreen);
         var plane = game.WaitForAircraft();
         Click(game, "Pause Button");
         Click(game, "Back To Menu");
@@ -188,9 +206,28 @@ public sealed class PauseAndGameOverTests
     }
 
     [Fact]
-    public void Home_on_the_game_over_panel_asks_for_an_advert_and_the_level_screen_without_a_click_or_a_speed_change()
+    public void Home_on_the_game_over_panel_reaches_the_level_screen_with_the_coins_the_game_earned()
     {
         var game = Game(prefs: s => s.SetInt("extra_lives", 1));
+        game.Host.Step();
+        game.Game.AddPoints(1, 10);
+        LoseWithOneLife(game);
+        game.World.Clock.TimeScale = 0.7f;
+
+        Click(game, "Home");
+        game.Host.Step();
+
+        Assert.Equal(1, Interstitials(game));
+        Assert.Equal(SceneNames.LevelScreen, game.World.Scenes.ActiveSceneName);
+        Assert.Equal(1f, game.World.Clock.TimeScale);
+        Assert.Equal("12", game.World.Registry.FindObjectOfType<LevelScreen>()!.CoinText!.Content);
+    }
+
+    [Fact]
+    public void Home_on_the_game_over_panel_with_no_level_screen_there_stays_without_a_click_or_a_speed_change()
+    {
+        var game = Game(prefs: s => s.SetInt("extra_lives", 1));
+        Frontend.LevelScreenPlay.Forget(game.World, SceneNames.LevelScreen);
         game.Host.Step();
         LoseWithOneLife(game);
         game.World.Clock.TimeScale = 0.7f;

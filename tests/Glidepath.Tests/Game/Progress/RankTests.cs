@@ -71,7 +71,7 @@ public sealed class RankTests
     }
 
     [Fact]
-    public void The_ranks_page_has_its_headings_and_an_empty_list_of_highest_ranks()
+    public void The_ranks_page_has_its_headings_and_its_list_of_highest_ranks_waits_until_the_page_is_opened()
     {
         var menu = new MenuHarness(s => s.SetString("lang", "pl"));
         var page = menu.Find(Names.RanksPanel);
@@ -79,7 +79,8 @@ public sealed class RankTests
         Assert.Equal("Twoja ranga", page.GetComponentInChildren<YourRank>()!.GetComponent<Glidepath.Platform.UI.Text>()!.Content);
         var list = page.GetComponentInChildren<TopStopnieRanking>()!;
         Assert.Equal("pl", list.lang);
-        Assert.Equal(MenuTexts.Get(MenuTexts.RankingEmpty), list.text!.Content);
+        Assert.Equal("", list.text!.Content);
+        Assert.Empty(menu.Host.Http.Gets);
         Assert.False(list.itemToPopulate!.ActiveSelf);
         Assert.False(list.loadingAnimation!.ActiveSelf);
     }

@@ -137,7 +137,8 @@ public sealed class HudTests
         Assert.Equal(5 + coins, LevelScreen.Coins);
         Assert.Equal(score.ToString(), TextOf(game, "Score"));
         Assert.Equal(coins.ToString(), TextOf(game, "Coins"));
-        Assert.Equal("Your position in the global ranking", TextOf(game, "Ranking"));
+        // No ranking service is set here, so there is no ranking line to wait for.
+        Assert.Equal("", TextOf(game, "Ranking"));
     }
 
     [Fact]

@@ -12,9 +12,9 @@ public sealed class ScoreSubmissionTests
     private const string LocalRanking = "http://127.0.0.1:8080";
     private const string Endpoint = "http://127.0.0.1:8080/airport/db_insert_score_new.php";
 
-    private static GameHarness Airport(string rankingBase = LocalRanking, bool helpDone = true)
+    private static GameHarness Airport(string rankingBase = LocalRanking, bool helpDone = true, bool demo = false)
     {
-        var game = new GameHarness(helpDone: helpDone, settings: TestSettings.With(("ranking_base", rankingBase), ("ads_enabled", "false")));
+        var game = new GameHarness(helpDone: helpDone, settings: TestSettings.With(("ranking_base", rankingBase), ("ads_enabled", "false")), demo: demo);
         game.Host.Step();
         game.Manager.StopAllCoroutines(); // no spawner: the test places the aircraft
         return game;
@@ -44,7 +44,8 @@ public sealed class ScoreSubmissionTests
 
         var post = Assert.Single(game.Host.Http.Posts);
         Assert.Equal(Endpoint, post.Url);
-        Assert.Equal(["level", "score", "uid", "name"], post.Fields.Select(f => f.Key));
+        Assert.Equal(["level", "score", "uid", "name", "landed"], post.Fields.Select(f => f.Key));
+        Assert.Equal("0", post.Fields[4].Value); // nothing has landed in this install yet
         Assert.Equal(["0", "37"], post.Fields.Take(2).Select(f => f.Value));
         Assert.Matches(new Regex("^[a-zA-Z0-9]{10}[0-9]+$"), post.Fields[2].Value);
         Assert.Equal(game.Store.GetString("user_id_hash"), post.Fields[2].Value);
@@ -119,5 +120,16 @@ public sealed class ScoreSubmissionTests
         Assert.Empty(game.Host.Http.Refused); // a refused address is caught before anything is built to send
         if (posted) Assert.EndsWith("/airport/db_insert_score_new.php", game.Host.Http.Posts[0].Url);
         Assert.Equal(warned, game.Host.Log.Lines.Any(l => l.Level == LogLevel.Warning && l.Text.StartsWith("Ranking address")));
+    }
+
+    [Fact]
+    public void The_demo_sends_no_score_in_anybody_s_name()
+    {
+        var game = Airport(demo: true);
+        game.Game.AddPoints(0, 12);
+        Lose(game);
+        game.Host.StepSeconds(3);
+        Assert.Empty(game.Host.Http.Posts);
+        Assert.Contains(game.Host.Log.Lines, l => l.Text.StartsWith("The demo's score is not sent"));
     }
 }

@@ -118,12 +118,9 @@ public sealed class DeploymentSettingsTests : IDisposable
             log.Clear();
             var s = Load(path);
             Assert.Equal("https://glidepath.example/", s.GetString("game_page"));
-            Assert.Single(log.Lines);
-        }
-        if (made is { ExitCode: 0 })
-        {
-            // Let the reader that waits on the pipe go.
-            using var writer = new FileStream(fifo, FileMode.Open, FileAccess.Write);
+            var line = Assert.Single(log.Lines);
+            // The pipe is refused for what it is, never opened (opening it would wait for a writer).
+            if (path == fifo) Assert.Contains("a FIFO, not a regular file", line.Text);
         }
     }
 
