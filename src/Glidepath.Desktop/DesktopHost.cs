@@ -109,7 +109,7 @@ public sealed class DesktopHost
             }
             WarmUpPresents();
             run = making.GetAwaiter().GetResult();
-            return Loop(run.World, run.Preferences, run.DeviceAudio, run.Services, run.Drawer);
+            return Loop(run.World, run.Preferences, run.Services, run.Drawer);
         }
         finally
         {
@@ -119,7 +119,7 @@ public sealed class DesktopHost
         }
     }
 
-    private int Loop(World world, JsonFilePreferenceStore preferences, RaylibAudioOutput? audio, DesktopServices services, FrameDrawer drawer)
+    private int Loop(World world, JsonFilePreferenceStore preferences, DesktopServices services, FrameDrawer drawer)
     {
         var input = new WindowInput();
         if (!input.HearsEveryClick) log.Log("The mouse button is read by polling: a click shorter than a poll may be missed.");
@@ -150,7 +150,6 @@ public sealed class DesktopHost
             world.RunFrame(MathF.Min(Raylib.GetFrameTime(), LongestFrameSeconds));
             tally?.Observe();
 
-            audio?.Update();
             services.AfterFrame();
             preferences.SaveIfDue();
             var last = options.QuitAfterSeconds is { } quitAfter && started.Elapsed.TotalSeconds >= quitAfter;

@@ -61,10 +61,12 @@ internal sealed class GameStart : IDisposable
             var preferences = options.Autoplay
                 ? JsonFilePreferenceStore.OpenCopy(options.PreferencesPath, log)
                 : JsonFilePreferenceStore.Open(options.PreferencesPath, log);
+            var historyPath = JsonFileGameHistory.PathBeside(preferences.Path);
+            var history = options.Autoplay ? JsonFileGameHistory.OpenCopy(historyPath, log) : JsonFileGameHistory.Open(historyPath, log);
             var device = DeviceLanguageDetector.Detect(CultureInfo.CurrentUICulture, Environment.GetEnvironmentVariable, OperatingSystem.IsLinux());
             var behavioursLog = new DebugLinesFilter(log, debugLines: options.Verbose);
             services = new DesktopServices(options.SettingsPath, log);
-            var world = new World(services.For(behavioursLog, preferences, audio, options.Seed, () => device) with { RunLanguage = options.Language, IsDemo = options.Autoplay });
+            var world = new World(services.For(behavioursLog, preferences, audio, options.Seed, () => device) with { RunLanguage = options.Language, IsDemo = options.Autoplay, History = history });
             // The size the window asks for; each frame sets the size it has.
             world.Screen.Set(screen.width, screen.height);
             GlidepathGame.Install(world);

@@ -97,7 +97,11 @@ public sealed partial class GamePlayManager : Behaviour, IPlayField
         World.Screen.Resized += OnScreenResized;
     }
 
-    public override void OnDestroy() => World.Screen.Resized -= OnScreenResized;
+    public override void OnDestroy()
+    {
+        World.Screen.Resized -= OnScreenResized;
+        KeepInHistory(); // the airport is left
+    }
 
     /// <summary>A resized window shows another field: measure it again and move the spawning points.</summary>
     private void OnScreenResized()
