@@ -55,6 +55,7 @@ public sealed class DesktopHost
             return Refuse(log, $"Glidepath has no scene named \"{options.Scene}\" (see --help for the scenes).", HostCommandLine.UsageError);
         if (JsonFilePreferenceStore.Problem(options.PreferencesPath) is { } preferencesProblem)
             return Refuse(log, preferencesProblem + " Choose another file with --prefs.", HostCommandLine.UsageError);
+        GlidepathGame.MakeAheadFor(options.Scene);
         // Looked for from now on, while the window opens: fontconfig runs as child processes.
         var fonts = new FontSet(options.FontPath, () => GlyphSet.For(GameTexts.All()), log);
         if ((display?.Result ?? DisplayCheck.Problem()) is { } displayProblem) return Refuse(log, displayProblem, 1);

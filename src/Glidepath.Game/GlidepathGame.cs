@@ -20,6 +20,16 @@ public static class GlidepathGame
     }
 
     /// <summary>
+    /// Starts making, on a worker thread, what the scene needs that takes long to make — the menu's tune, a few
+    /// hundred milliseconds of synthesis — so a host can open its window and build the scene meanwhile; the
+    /// scene takes it when it is done.
+    /// </summary>
+    public static void MakeAheadFor(string scene)
+    {
+        if (scene == SceneNames.Menu) ThreadPool.UnsafeQueueUserWorkItem(static _ => _ = Content.MenuMusic.Calm, (object?)null);
+    }
+
+    /// <summary>
     /// Starts a run in a scene. The first-run settings (sound and music on) are written first, whichever scene
     /// the run starts in, not only when it starts in the menu.
     /// </summary>

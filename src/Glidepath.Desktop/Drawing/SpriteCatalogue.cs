@@ -111,15 +111,43 @@ internal sealed class SpriteCatalogue
 
         var behaviours = new List<Behaviour>();
         world.Registry.FindObjectsOfType(behaviours, includeInactive: true);
+        var shown = new List<Image>();
         foreach (var b in behaviours)
         {
             var image = b.GetComponent<Image>();
+            shown.Clear();
+            ShowingImages(b.GameObject, shown);
             foreach (var sprite in HeldSprites(b))
             {
-                if (image != null) { if (InterfaceScale(image, sprite) is { } scale) uiInto.Add(new InterfaceUse(sprite, scale)); }
-                else worldInto.Add(new WorldUse(sprite, ObjectStep(b.GameObject)));
+                if (image == null && shown.Count == 0) { worldInto.Add(new WorldUse(sprite, ObjectStep(b.GameObject))); continue; }
+                var showing = ImageFor(sprite, shown) ?? image;
+                if (showing != null && InterfaceScale(showing, sprite) is { } scale) uiInto.Add(new InterfaceUse(sprite, scale));
             }
         }
+    }
+
+    /// <summary>The images under an object (it included) that show a sprite now.</summary>
+    private static void ShowingImages(GameObject o, List<Image> into)
+    {
+        if (o.GetComponent<Image>() is { Sprite: not null } image) into.Add(image);
+        foreach (var child in o.Children) ShowingImages(child, into);
+    }
+
+    /// <summary>
+    /// Where a held sprite will be shown: the image that now shows a sprite of the same size (the other state
+    /// of a toggle), else none. A behaviour often sits on a panel and swaps the pictures of its buttons.
+    /// </summary>
+    private static Image? ImageFor(Sprite sprite, List<Image> shown)
+    {
+        var (min, max) = sprite.Drawing.Bounds();
+        var size = max - min;
+        foreach (var image in shown)
+        {
+            var (otherMin, otherMax) = image.Sprite!.Drawing.Bounds();
+            var other = otherMax - otherMin;
+            if (MathF.Abs(other.X - size.X) <= 0.01f * size.X && MathF.Abs(other.Y - size.Y) <= 0.01f * size.Y) return image;
+        }
+        return null;
     }
 
     private static float ObjectStep(GameObject o)

@@ -45,4 +45,23 @@ public sealed class SpriteCatalogueTests
         Assert.Empty(game.Aircraft());
         Assert.DoesNotContain(game.Host.Log.Lines, l => l.Text.Contains("could not be built"));
     }
+
+    [Fact]
+    public void The_menu_prepares_a_toggles_other_picture_at_the_size_of_its_icon_and_every_text_size()
+    {
+        var game = new GameHarness(SceneNames.Menu);
+        var catalogue = new SpriteCatalogue();
+
+        catalogue.Collect(game.World, game.Host.Log);
+
+        // The options panel holds both pictures of the sound toggle and swaps them into its 112-unit button's
+        // icon: both are prepared at the icon's size, not at the size of the panel the controller sits on.
+        var soundOn = Assert.Single(catalogue.Interface, u => u.Sprite == MenuIconArt.SoundOn);
+        var soundOff = Assert.Single(catalogue.Interface, u => u.Sprite == MenuIconArt.SoundOff);
+        Assert.Equal(soundOn.CanvasUnitsPerUnit, soundOff.CanvasUnitsPerUnit);
+        var (min, max) = MenuIconArt.SoundOn.Drawing.Bounds();
+        Assert.InRange(soundOn.CanvasUnitsPerUnit * (max.X - min.X), 20, 112);
+        Assert.Contains(catalogue.Texts, t => t.Bold && t.FontSize >= 44);
+        Assert.Contains(catalogue.Texts, t => !t.Bold);
+    }
 }
