@@ -37,16 +37,17 @@ game_flags=("$@")
 export LP_NUM_THREADS="${LP_NUM_THREADS:-8}"
 export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1
 
-dotnet build bench/Glidepath.RawReference -c Release -v quiet -nologo >/dev/null
-reference=bench/Glidepath.RawReference/bin/Release/net10.0/Glidepath.RawReference.dll
-if [ ${#games[@]} -eq 0 ]; then
-  dotnet build src/Glidepath.Desktop -c Release -v quiet -nologo >/dev/null
-  games=(src/Glidepath.Desktop/bin/Release/net10.0/Glidepath.Desktop.dll)
-  labels=(game)
-fi
-
 work="$(mktemp -d)"
 trap 'rm -rf "$work"' EXIT
+# Both published ready-to-run, as they would ship.
+dotnet publish bench/Glidepath.RawReference -c Release -r linux-x64 --self-contained false -p:PublishReadyToRun=true \
+  -o "$work/raw" -v quiet -nologo >/dev/null
+reference="$work/raw/Glidepath.RawReference.dll"
+if [ ${#games[@]} -eq 0 ]; then
+  dotnet publish src/Glidepath.Desktop -c Release -r linux-x64 --self-contained false -o "$work/game" -v quiet -nologo >/dev/null
+  games=("$work/game/Glidepath.Desktop.dll")
+  labels=(game)
+fi
 printf '{ "version": 1, "ints": { "help": 1 } }\n' > "$work/preferences.template.json"
 echo "load before: $(uptime)"
 
