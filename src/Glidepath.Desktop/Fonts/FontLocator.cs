@@ -90,10 +90,19 @@ public static class FontLocator
             }
             yield break;
         }
+        // A fontconfig that does not answer once is not asked again: the fixed path below is tried at once.
+        var stalled = false;
+        string? Match(string pattern)
+        {
+            if (stalled) return null;
+            var file = FontConfigMatch("fc-match", pattern, FontConfigTimeout, out var timedOut);
+            stalled = timedOut;
+            return file;
+        }
         foreach (var family in Families)
         {
-            if (FontConfigMatch(family) is { } regular)
-                yield return new FontCandidate(regular, FontConfigMatch(family + ":bold"));
+            if (Match(family) is { } regular)
+                yield return new FontCandidate(regular, Match(family + ":bold"));
         }
         yield return new FontCandidate("/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf", "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf");
     }
@@ -101,15 +110,14 @@ public static class FontLocator
     /// <summary>How long one fc-match may take: fontconfig rebuilding a stale cache can take seconds, a broken one for ever.</summary>
     public static readonly TimeSpan FontConfigTimeout = TimeSpan.FromSeconds(2);
 
-    /// <summary>fc-match's file for a pattern; null when fontconfig is not there, says nothing or does not answer in time.</summary>
-    private static string? FontConfigMatch(string pattern) => FontConfigMatch("fc-match", pattern, FontConfigTimeout);
-
     /// <summary>
-    /// Runs <paramref name="program"/> -f %{file} PATTERN. Its output is read while it runs, so the timeout holds
+    /// Runs <paramref name="program"/> -f %{file} PATTERN: the file fontconfig names, or null when it is not
+    /// there, says nothing or does not answer in time. Its output is read while it runs, so the timeout holds
     /// even when it never closes its output; a program that overruns is killed, with anything it started.
     /// </summary>
-    internal static string? FontConfigMatch(string program, string pattern, TimeSpan timeout)
+    internal static string? FontConfigMatch(string program, string pattern, TimeSpan timeout, out bool timedOut)
     {
+        timedOut = false;
         try
         {
             var start = new ProcessStartInfo(program)
@@ -129,6 +137,7 @@ public static class FontLocator
             var errors = process.StandardError.ReadToEndAsync();
             if (!process.WaitForExit(timeout) || !output.Wait(timeout))
             {
+                timedOut = true;
                 try { process.Kill(entireProcessTree: true); }
                 catch (Exception e) when (e is InvalidOperationException or Win32Exception or NotSupportedException) { }
                 return null;

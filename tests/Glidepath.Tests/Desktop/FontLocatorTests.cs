@@ -54,23 +54,24 @@ public sealed class FontLocatorTests : IDisposable
     }
 
     [Theory]
-    [InlineData("printf '%s' /fonts/Answer.ttf", "/fonts/Answer.ttf")]
-    [InlineData("exit 1", null)]
-    [InlineData("printf '%s' /fonts/Late.ttf; sleep 30", null)]
-    [InlineData("sleep 30 & printf '%s' /fonts/Orphan.ttf; wait", null)]
-    public void Fontconfig_is_asked_with_a_real_timeout(string script, string? expected)
+    [InlineData("printf '%s' /fonts/Answer.ttf", "/fonts/Answer.ttf", false)]
+    [InlineData("exit 1", null, false)]
+    [InlineData("printf '%s' /fonts/Late.ttf; sleep 30", null, true)]
+    [InlineData("sleep 30 & printf '%s' /fonts/Orphan.ttf; wait", null, true)]
+    public void Fontconfig_is_asked_with_a_real_timeout(string script, string? expected, bool late)
     {
         var program = Write("fc-match", System.Text.Encoding.UTF8.GetBytes($"#!/bin/sh\n{script}\n"));
         Tool.Run("chmod", "+x", program);
         var clock = System.Diagnostics.Stopwatch.StartNew();
 
-        var file = FontLocator.FontConfigMatch(program, "DejaVu Sans", TimeSpan.FromMilliseconds(500));
+        var file = FontLocator.FontConfigMatch(program, "DejaVu Sans", TimeSpan.FromSeconds(1), out var timedOut);
 
         Assert.Equal(expected, file);
+        Assert.Equal(late, timedOut);
         Assert.True(clock.Elapsed < TimeSpan.FromSeconds(5), $"took {clock.Elapsed.TotalSeconds:F1} s");
     }
 
     [Fact]
     public void A_missing_fontconfig_is_no_font_rather_than_an_error() =>
-        Assert.Null(FontLocator.FontConfigMatch(Path.Combine(folder, "no-such-program"), "DejaVu Sans", TimeSpan.FromSeconds(1)));
+        Assert.Null(FontLocator.FontConfigMatch(Path.Combine(folder, "no-such-program"), "DejaVu Sans", TimeSpan.FromSeconds(1), out _));
 }
