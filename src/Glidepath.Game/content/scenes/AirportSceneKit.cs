@@ -17,6 +17,7 @@ internal static class AirportSceneKit
         o.Transform.Position = new Vector3(0, 0, -10);
         var camera = o.AddComponent<Camera>();
         camera.OrthographicSize = 5;
+        camera.MinimumAspect = FieldEdges.DesignAspect; // a narrower window shows the whole width and more above and below
         camera.BackgroundColor = ground ?? Palette.Grass;
     }
 
@@ -73,6 +74,7 @@ internal static class AirportSceneKit
         {
             var marker = world.CreateUi(names[i], canvas, new Vector2(0, 1), new Vector2(38 + i * 46, -146), new Vector2(38, 38));
             marker.AddImage(Platform.Drawing.Color.White, MarkerArt.ExtraLife).RaycastTarget = false;
+            marker.GameObject.AddComponent<HudFootprint>();
         }
     }
 
@@ -104,6 +106,7 @@ internal static class AirportSceneKit
         var button = world.CreateUi("Pause Button", canvas, new Vector2(1, 1), new Vector2(-46, -46), new Vector2(64, 64));
         button.AddImage(Palette.Panel, cornerRadius: 18);
         button.GameObject.AddComponent<Button>().OnClick.AddListener(manager.ShowPause);
+        button.GameObject.AddComponent<HudFootprint>();
         var icon = world.CreateUi("Icon", button.GameObject, new Vector2(0.5f), Vector2.Zero, new Vector2(34, 34));
         icon.AddImage(Platform.Drawing.Color.White, InterfaceArt.Pause).RaycastTarget = false;
     }
