@@ -51,13 +51,13 @@ internal static class AircraftArt
     private static void BigPlaneShapes(VectorDrawing d, Colours c)
     {
         // Wings, swept back, with engines under them.
-        d.Polygon(c.Wing, ShapeKit.Symmetric(new(0.07f, 0.12f), new(0.5f, -0.1f), new(0.5f, -0.17f), new(0.07f, -0.06f)));
+        Outlined(d, c.Wing, c, ShapeKit.Symmetric(new(0.07f, 0.12f), new(0.5f, -0.1f), new(0.5f, -0.17f), new(0.07f, -0.06f)));
         d.Polygon(c.Dark, ShapeKit.Ellipse(0.23f, 0.02f, 0.045f, 0.1f, 16));
         d.Polygon(c.Dark, ShapeKit.Ellipse(-0.23f, 0.02f, 0.045f, 0.1f, 16));
         // Tail plane.
-        d.Polygon(c.Wing, ShapeKit.Symmetric(new(0.04f, -0.34f), new(0.2f, -0.45f), new(0.2f, -0.5f), new(0.03f, -0.46f)));
+        Outlined(d, c.Wing, c, ShapeKit.Symmetric(new(0.04f, -0.34f), new(0.2f, -0.45f), new(0.2f, -0.5f), new(0.03f, -0.46f)));
         // Fuselage: a long capsule with a pointed nose.
-        d.Polygon(c.Body, ShapeKit.Symmetric(new(0, 0.52f), new(0.04f, 0.48f), new(0.07f, 0.4f), new(0.075f, 0.2f),
+        Outlined(d, c.Body, c, ShapeKit.Symmetric(new(0, 0.52f), new(0.04f, 0.48f), new(0.07f, 0.4f), new(0.075f, 0.2f),
             new(0.075f, -0.3f), new(0.05f, -0.45f), new(0.02f, -0.52f), new(0, -0.53f)));
         d.Polygon(c.Window, ShapeKit.Symmetric(new(0, 0.46f), new(0.035f, 0.42f), new(0.04f, 0.38f), new(0, 0.39f)));
         d.Stroke(c.Dark, 0.025f, new Vector2(0, 0.3f), new Vector2(0, -0.42f));
@@ -66,9 +66,9 @@ internal static class AircraftArt
     private static void SmallPlaneShapes(VectorDrawing d, Colours c)
     {
         // A straight, high wing with rounded tips.
-        d.Polygon(c.Wing, ShapeKit.RoundedRect(-0.42f, 0.02f, 0.84f, 0.13f, 0.05f, 4));
-        d.Polygon(c.Wing, ShapeKit.Symmetric(new(0.03f, -0.22f), new(0.15f, -0.25f), new(0.15f, -0.31f), new(0.03f, -0.31f)));
-        d.Polygon(c.Body, ShapeKit.Symmetric(new(0, 0.34f), new(0.05f, 0.32f), new(0.065f, 0.2f), new(0.06f, 0f),
+        Outlined(d, c.Wing, c, ShapeKit.RoundedRect(-0.42f, 0.02f, 0.84f, 0.13f, 0.05f, 4));
+        Outlined(d, c.Wing, c, ShapeKit.Symmetric(new(0.03f, -0.22f), new(0.15f, -0.25f), new(0.15f, -0.31f), new(0.03f, -0.31f)));
+        Outlined(d, c.Body, c, ShapeKit.Symmetric(new(0, 0.34f), new(0.05f, 0.32f), new(0.065f, 0.2f), new(0.06f, 0f),
             new(0.035f, -0.26f), new(0.02f, -0.33f), new(0, -0.34f)));
         d.Polygon(c.Window, ShapeKit.Ellipse(0, 0.16f, 0.04f, 0.055f, 16));
         // Spinning propeller, seen as a blurred bar.
@@ -79,9 +79,9 @@ internal static class AircraftArt
     private static void HeliShapes(VectorDrawing d, Colours c)
     {
         // Tail boom with its rotor and fin.
-        d.Polygon(c.Body, ShapeKit.Symmetric(new(0.035f, -0.05f), new(0.02f, -0.42f), new(0, -0.43f)));
+        Outlined(d, c.Body, c, ShapeKit.Symmetric(new(0.035f, -0.05f), new(0.02f, -0.42f), new(0, -0.43f)));
         d.Polygon(c.Dark, ShapeKit.RoundedRect(-0.11f, -0.43f, 0.22f, 0.035f, 0.015f, 3));
-        d.Polygon(c.Body, ShapeKit.Ellipse(0, 0.04f, 0.13f, 0.2f, 28));
+        Outlined(d, c.Body, c, ShapeKit.Ellipse(0, 0.04f, 0.13f, 0.2f, 28));
         d.Polygon(c.Window, ShapeKit.Ellipse(0, 0.13f, 0.085f, 0.08f, 20));
         // Main rotor: a faint disc and two crossed blades.
         d.Polygon(c.Dark.WithAlpha(0.22f), ShapeKit.Ring(0, 0.04f, 0.38f, 40));
@@ -91,7 +91,7 @@ internal static class AircraftArt
     }
 
     /// <summary>
-    /// A filled part with a thin dark rim, so the newer types stand out in lightness from any ground beneath,
+    /// A filled part with a thin dark rim, so every type stands out in lightness from any ground beneath,
     /// grass, sand, water or deck, in grayscale too.
     /// </summary>
     private static void Outlined(VectorDrawing d, Color fill, Colours c, Vector2[] points)
