@@ -1,6 +1,8 @@
 using System.Collections;
 using Glidepath.Platform.Animation;
 using Glidepath.Platform.Audio;
+using Glidepath.Platform.Core;
+using Glidepath.Platform.Scenes;
 using Glidepath.Platform.Timing;
 
 namespace Glidepath.Game;
@@ -9,6 +11,11 @@ namespace Glidepath.Game;
 public sealed partial class GamePlayManager
 {
     public const float RunningTimeScale = 0.5f;
+
+    /// <summary>The field's settling between a lost game and its panel: the template, and the one showing now.</summary>
+    internal Template? fieldSettle;
+    internal GameObject? fieldSettleInst;
+    public const string FieldSettleName = "Field Settle";
 
     /// <summary>True while the pause panel is up.</summary>
     public bool IsPaused => pausePanelInst is { IsAlive: true, IsDestroyPending: false };
@@ -52,11 +59,17 @@ public sealed partial class GamePlayManager
         if (GameManager.instance is not { } game || game.IsGameOver) return;
         StartCoroutine(GameOverIE());
         game.IsGameOver = true;
+        // Until the panel comes the field visibly settles, so the stopped traffic does not read as a hang.
+        if (fieldSettle == null) return;
+        fieldSettleInst = World.Templates.Instantiate(fieldSettle);
+        fieldSettleInst.Name = FieldSettleName;
     }
 
     private IEnumerator GameOverIE()
     {
         yield return new WaitForSeconds(2f);
+        World.Destroy(fieldSettleInst);
+        fieldSettleInst = null;
         if (gameOverPanel != null)
         {
             gameOverPanelInst = World.Templates.Instantiate(gameOverPanel, canvas, keepWorldPosition: false);

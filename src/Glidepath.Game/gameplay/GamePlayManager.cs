@@ -68,6 +68,7 @@ public sealed partial class GamePlayManager : Behaviour, IPlayField
         gameOverPanel = World.Templates.Load(TemplateNames.GameOverPanel);
         car = World.Templates.Load(TemplateNames.Car);
         pausePanel = World.Templates.Load(TemplateNames.PausePanel);
+        fieldSettle = World.Templates.Load(TemplateNames.FieldSettle);
     }
 
     public override void Start()

@@ -15,6 +15,7 @@ internal static class InterfaceTemplates
         templates.Register(TemplateNames.PausePanel, BuildPausePanel);
         templates.Register(TemplateNames.GameOverPanel, BuildGameOverPanel);
         templates.Register(TemplateNames.PopupTextParent, BuildPopup);
+        templates.Register(TemplateNames.FieldSettle, BuildFieldSettle);
     }
 
     private static readonly Color Primary = Color.FromHex(0x2E9E5B);
@@ -133,6 +134,42 @@ internal static class InterfaceTemplates
         lines.ScoreText = scoreText;
         lines.CoinText = coinText;
         lines.loadingAnimation = spinner.GameObject;
+    }
+
+    /// <summary>
+    /// The field settling after a lost game, until the game-over panel comes: it dims, under the HUD, and the
+    /// heading of the panel to come fades in over it. On a canvas of its own that draws under the HUD's.
+    /// </summary>
+    private static GameObject BuildFieldSettle(World world)
+    {
+        var root = world.CreateObject("Field Settle");
+        root.AddComponent(new Canvas { SortOrder = -1 });
+        root.AddComponent<UiRect>().Stretch();
+        var dim = world.CreateUi("Dim", root, Vector2.Zero, Vector2.Zero, Vector2.Zero);
+        dim.Stretch();
+        var dimImage = dim.AddImage(new Color(0.04f, 0.06f, 0.08f, 0));
+        dimImage.RaycastTarget = false;
+        var banner = world.CreateUi("Banner", root, new Vector2(0.5f, 0.5f), new Vector2(0, 40), new Vector2(900, 110));
+        var text = banner.AddText("", 76, Palette.Text.WithAlpha(0), bold: true);
+        text.GameObject.GetComponent<Shadow>()!.EffectDistance = new Vector2(3, -4);
+        banner.GameObject.AddComponent<GameOver>();
+        var animator = root.AddComponent<Animator>();
+        animator.AddState(new AnimationClip("Settle", 2f, loop: false, (_, t) =>
+        {
+            dimImage.Color = dimImage.Color.WithAlpha(0.45f * Ease(t / 1.4f));
+            var show = Ease((t - 0.3f) / 0.6f);
+            text.Color = text.Color.WithAlpha(show);
+            var scale = 0.92f + 0.08f * show;
+            banner.GameObject.Transform.LocalScale = new Vector3(scale, scale, 1);
+        }));
+        animator.DefaultState = "Settle";
+        return root;
+    }
+
+    private static float Ease(float t)
+    {
+        t = Math.Clamp(t, 0, 1);
+        return t * t * (3 - 2 * t);
     }
 
     private static GameObject BuildPopup(World world)
