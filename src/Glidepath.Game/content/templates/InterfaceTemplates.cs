@@ -103,17 +103,20 @@ internal static class InterfaceTemplates
 
     private const float GameOverCardHeight = 500;
 
-    /// <summary>The final score, the coins it earned and the ranking line with its loading spinner.</summary>
+    /// <summary>
+    /// The final score and the coins it earned side by side, each number centred under its icon, so the pair
+    /// stands in the middle of the card whatever the numbers; below them the ranking line with its spinner.
+    /// </summary>
     private static void Results(World world, GameObject card)
     {
-        var scoreIcon = world.CreateUi("Score Icon", card, new Vector2(0.5f, 1), new Vector2(-92, -148), new Vector2(46, 46));
+        var scoreIcon = world.CreateUi("Score Icon", card, new Vector2(0.5f, 1), new Vector2(-105, -136), new Vector2(46, 46));
         scoreIcon.AddImage(Color.White, InterfaceArt.Trophy).RaycastTarget = false;
-        var score = world.CreateUi("Score", card, new Vector2(0.5f, 1), new Vector2(40, -148), new Vector2(200, 64));
-        var scoreText = score.AddText("0", 58, Palette.Text, TextAnchor.MiddleLeft, bold: true);
-        var coinIcon = world.CreateUi("Coin Icon", card, new Vector2(0.5f, 1), new Vector2(-92, -214), new Vector2(40, 40));
+        var score = world.CreateUi("Score", card, new Vector2(0.5f, 1), new Vector2(-105, -194), new Vector2(200, 64));
+        var scoreText = score.AddText("0", 58, Palette.Text, TextAnchor.MiddleCenter, bold: true);
+        var coinIcon = world.CreateUi("Coin Icon", card, new Vector2(0.5f, 1), new Vector2(105, -136), new Vector2(42, 42));
         coinIcon.AddImage(Color.White, InterfaceArt.Coin).RaycastTarget = false;
-        var coins = world.CreateUi("Coins", card, new Vector2(0.5f, 1), new Vector2(40, -214), new Vector2(200, 50));
-        var coinText = coins.AddText("0", 40, Palette.Special, TextAnchor.MiddleLeft, bold: true);
+        var coins = world.CreateUi("Coins", card, new Vector2(0.5f, 1), new Vector2(105, -194), new Vector2(200, 64));
+        var coinText = coins.AddText("0", 58, Palette.Special, TextAnchor.MiddleCenter, bold: true);
 
         var ranking = world.CreateUi("Ranking", card, new Vector2(0.5f, 1), new Vector2(-14, -270), new Vector2(440, 34));
         var rankingLine = ranking.AddText("", 22, Palette.Text.WithAlpha(0.85f));
@@ -178,10 +181,23 @@ internal static class InterfaceTemplates
         var rect = root.AddComponent<UiRect>();
         rect.SizeDelta = new Vector2(420, 60);
         rect.Pivot = new Vector2(0.5f, -0.6f); // just above the aircraft
+        // A dark outline of eight copies behind the text, so it reads over a white runway marking as over grass.
+        var outline = new List<Text>();
+        for (var i = 0; i < 8; i++)
+        {
+            var angle = i * MathF.Tau / 8;
+            var copy = world.CreateUi($"Outline {i + 1}", root, new Vector2(0.5f), Vector2.Zero, Vector2.Zero);
+            copy.Stretch();
+            copy.AnchoredPosition = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * 2.6f;
+            outline.Add(copy.AddText("", 40, FloatingText.OutlineColour, bold: true, shadow: false));
+        }
         var label = world.CreateUi("Text", root, new Vector2(0.5f), Vector2.Zero, Vector2.Zero);
         label.Stretch();
-        label.AddText("", 40, Color.White, bold: true).GameObject.GetComponent<Shadow>()!.EffectDistance = new Vector2(2, -3);
-        root.AddComponent<FloatingText>();
+        var text = label.AddText("", 40, Color.White, bold: true);
+        text.GameObject.GetComponent<Shadow>()!.EffectDistance = new Vector2(2, -4);
+        var popup = root.AddComponent<FloatingText>();
+        popup.displayText = text;
+        popup.outline = outline.ToArray();
         return root;
     }
 }
