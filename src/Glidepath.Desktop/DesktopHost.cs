@@ -88,7 +88,7 @@ public sealed class DesktopHost
     private int RunWindow()
     {
         Raylib.SetTraceLogLevel(options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (options.Msaa ? ConfigFlags.Msaa4xHint : 0));
         Raylib.InitWindow(StartWidth, StartHeight, Title);
         if (!Raylib.IsWindowReady())
             return Refuse(log, "Glidepath could not open a window: the display has no usable OpenGL 3.3.", 1);
@@ -119,10 +119,12 @@ public sealed class DesktopHost
             preferences = options.Autoplay
                 ? JsonFilePreferenceStore.OpenCopy(options.PreferencesPath, log)
                 : JsonFilePreferenceStore.Open(options.PreferencesPath, log);
+            var historyPath = JsonFileGameHistory.PathBeside(preferences.Path);
+            var history = options.Autoplay ? JsonFileGameHistory.OpenCopy(historyPath, log) : JsonFileGameHistory.Open(historyPath, log);
             var device = DeviceLanguageDetector.Detect(CultureInfo.CurrentUICulture, Environment.GetEnvironmentVariable, OperatingSystem.IsLinux());
             var behavioursLog = new DebugLinesFilter(log, debugLines: options.Verbose);
             services = new DesktopServices(options.SettingsPath, log);
-            var world = new World(services.For(behavioursLog, preferences, audio, options.Seed, () => device) with { RunLanguage = options.Language, IsDemo = options.Autoplay });
+            var world = new World(services.For(behavioursLog, preferences, audio, options.Seed, () => device) with { RunLanguage = options.Language, IsDemo = options.Autoplay, History = history });
             var transform = CurrentTransform();
             world.Screen.Set(transform.RenderWidth, transform.RenderHeight);
             GlidepathGame.Install(world);
@@ -137,7 +139,7 @@ public sealed class DesktopHost
             var glyphs = GlyphSet.For(GameTexts.All());
             fonts = new FontSet(FontLocator.Find(options.FontPath, glyphs, log), glyphs, log);
             textures = new SpriteTextures(log);
-            return Loop(world, preferences, deviceAudio, services, new WorldDrawer(textures), new UiDrawer(textures, fonts));
+            return Loop(world, preferences, services, new FrameDrawer(world, textures, fonts, log));
         }
         finally
         {
@@ -158,7 +160,7 @@ public sealed class DesktopHost
         return Constans.TRANSLATIONS.ContainsKey(language) ? language : $"{LanguageDetect.FallbackLanguage} (there are no texts in {language})";
     }
 
-    private int Loop(World world, JsonFilePreferenceStore preferences, RaylibAudioOutput? audio, DesktopServices services, WorldDrawer worldDrawer, UiDrawer uiDrawer)
+    private int Loop(World world, JsonFilePreferenceStore preferences, DesktopServices services, FrameDrawer drawer)
     {
         var input = new WindowInput();
         if (!input.HearsEveryClick) log.Log("The mouse button is read by polling: a click shorter than a poll may be missed.");
@@ -172,6 +174,10 @@ public sealed class DesktopHost
         var totalFrames = 0L;
         var busySeconds = 0.0;
         var nextFrame = 0.0;
+        var frameLog = options.FrameLogPath is { } logPath ? new FrameLog(logPath) : null;
+        CodeWarmUp.Start(typeof(World).Assembly, typeof(GlidepathGame).Assembly, typeof(DesktopHost).Assembly);
+        if (options.Fullscreen) AwaitFullscreenSize();
+        WarmUpPresents(world.MainCamera?.BackgroundColor ?? Platform.Drawing.Color.Black);
         while (!Raylib.WindowShouldClose() && !world.QuitRequested && signals.Requested == null)
         {
             var frameStart = started.Elapsed.TotalSeconds;
@@ -188,21 +194,19 @@ public sealed class DesktopHost
             world.RunFrame(MathF.Min(Raylib.GetFrameTime(), LongestFrameSeconds));
             tally?.Observe();
 
-            audio?.Update();
             services.AfterFrame();
             preferences.SaveIfDue();
             var last = options.QuitAfterSeconds is { } quitAfter && started.Elapsed.TotalSeconds >= quitAfter;
 
+            var drawStart = started.Elapsed.TotalSeconds;
             Raylib.BeginDrawing();
-            Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-            var camera = world.MainCamera;
-            Raylib.ClearBackground(Premultiplied.Opaque(camera?.BackgroundColor ?? Platform.Drawing.Color.Black));
-            if (camera != null) worldDrawer.Draw(world, camera, transform);
-            uiDrawer.Draw(world, transform);
-            Raylib.EndBlendMode();
+            drawer.Draw(world, transform);
             var status = 0;
             if (last && options.ScreenshotPath is { } path) status = WriteScreenshot(path);
+            var presentStart = started.Elapsed.TotalSeconds;
             Raylib.EndDrawing();
+            frameLog?.Add(new FrameTimes(frameStart * 1000, (drawStart - frameStart) * 1000, (presentStart - drawStart) * 1000,
+                (started.Elapsed.TotalSeconds - presentStart) * 1000));
 
             frames++;
             if (totalFrames++ == 0)
@@ -220,7 +224,7 @@ public sealed class DesktopHost
             if (last)
             {
                 if (autopilot != null) log.Log(tally!.Summary(autopilot));
-                return status;
+                return WriteFrameLog(frameLog, status);
             }
             nextFrame = Math.Max(nextFrame + FrameSeconds, started.Elapsed.TotalSeconds);
             input.WaitUntil(started, nextFrame);
@@ -228,7 +232,44 @@ public sealed class DesktopHost
         if (autopilot != null) log.Log(tally!.Summary(autopilot));
         log.Log(signals.Requested is { } signal ? $"{signal}: closing as if the window was closed."
             : world.QuitRequested ? "The player quit." : "The window was closed.");
-        return 0;
+        return WriteFrameLog(frameLog, 0);
+    }
+
+    /// <summary>
+    /// The window system resizes a window to fullscreen a moment after it is asked; the first frame waits
+    /// for it, so that the scene is laid out and its sprites rasterised once, at the size they will keep.
+    /// </summary>
+    private static void AwaitFullscreenSize()
+    {
+        var monitor = Raylib.GetCurrentMonitor();
+        var (width, height) = (Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        var clock = Stopwatch.StartNew();
+        while ((Raylib.GetScreenWidth() != width || Raylib.GetScreenHeight() != height) && clock.ElapsedMilliseconds < 1000)
+        {
+            Thread.Sleep(2);
+            Raylib.PollInputEvents();
+        }
+    }
+
+    /// <summary>
+    /// Two frames of the background colour before the first real one: the driver sets up its buffers for the
+    /// window's size on the first presents, which would otherwise make the game's second frame a long one.
+    /// </summary>
+    private static void WarmUpPresents(Platform.Drawing.Color background)
+    {
+        for (var i = 0; i < 2; i++)
+        {
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Premultiplied.Opaque(background));
+            Raylib.EndDrawing();
+        }
+    }
+
+    private static int WriteFrameLog(FrameLog? frameLog, int status)
+    {
+        if (frameLog?.Write() is not { } problem) return status;
+        Console.Error.WriteLine(problem);
+        return status == 0 ? 1 : status;
     }
 
     /// <summary>Reads back the frame just drawn, before it is presented (afterwards the buffer is undefined).</summary>

@@ -80,6 +80,15 @@ public static class HostCommandLine
             ? n : Refuse<int>(r, $"--traffic needs a whole number from 0 to {GlidepathGame.MostTraffic}, not \"{Token(r)}\"."),
     };
 
+    private static readonly Option<string?> FrameLogOption = new("--frame-log")
+    {
+        Description = "Write each frame's step, draw and present times to PATH when the game ends, for measuring.",
+        HelpName = "PATH",
+        CustomParser = r => NonEmptyPath(r, "--frame-log", "a file to write the frame times to"),
+    };
+
+    private static readonly Option<bool> MsaaOption = new("--msaa") { Description = "Ask for 4× multisampling (slower; not needed for smooth edges)." };
+
     private static readonly Option<string?> SettingsOption = new("--settings")
     {
         Description = "A deployment settings file whose keys override the shipped ones (see the README).",
@@ -95,7 +104,7 @@ public static class HostCommandLine
         var root = new RootCommand("Glidepath: guide the aircraft in to land.")
         {
             SceneOption, SeedOption, PrefsOption, LangOption, FullscreenOption, ScreenshotOption, QuitAfterOption,
-            VerboseOption, FontOption, AutoplayOption, TrafficOption, SettingsOption,
+            VerboseOption, FontOption, AutoplayOption, TrafficOption, SettingsOption, FrameLogOption, MsaaOption,
         };
         root.SetAction(result => run(Read(result)));
         return root;
@@ -146,6 +155,8 @@ public static class HostCommandLine
             Autoplay = r.GetValue(AutoplayOption),
             Traffic = r.GetValue(TrafficOption),
             SettingsPath = r.GetValue(SettingsOption),
+            FrameLogPath = r.GetValue(FrameLogOption),
+            Msaa = r.GetValue(MsaaOption),
         };
     }
 

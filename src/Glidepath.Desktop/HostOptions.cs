@@ -21,6 +21,12 @@ public sealed record HostOptions
     /// <summary>Extra aircraft added at the start, for measuring.</summary>
     public int Traffic { get; init; }
 
+    /// <summary>A file to write each frame's step, draw and present times to when the run ends, or null.</summary>
+    public string? FrameLogPath { get; init; }
+
+    /// <summary>Ask the driver for 4× multisampling (the sprites and lines are anti-aliased without it).</summary>
+    public bool Msaa { get; init; }
+
     /// <summary>A deployment settings file over the shipped settings, or null.</summary>
     public string? SettingsPath { get; init; }
 }

@@ -44,6 +44,8 @@ public static class ObjectNames
         public const string NameField = "Name Field";
         public const string MoreGamesPanel = "More Games Panel";
         public const string GamePageButton = "Game Page Button";
+        public const string HistoryButton = "History Button";
+        public const string HistoryPanel = "History Panel";
 
         /// <summary>The tile of promoted game <paramref name="number"/> (1 to 7) on the more-games screen.</summary>
         public static string PromotedGameButton(int number) => "Promoted Game " + number;

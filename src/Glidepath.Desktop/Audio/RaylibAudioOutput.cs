@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Glidepath.Platform.Audio;
 using Glidepath.Platform.Services;
 using Raylib_cs;
@@ -5,105 +7,69 @@ using Raylib_cs;
 namespace Glidepath.Desktop.Audio;
 
 /// <summary>
-/// Plays the game's clips on the audio device. Each clip becomes one sound the first time it plays; every
-/// voice is an alias of it, so a clip can overlap itself. Looping voices are restarted when they run out,
-/// checked once a frame by <see cref="Update"/>; finished one-shot voices are released there too. Every call
-/// is harmless when the device has gone.
+/// Plays the game's sounds on the audio device as one stream that the engine's <see cref="AudioMixer"/> fills,
+/// limiter and all, rather than as one raylib sound per voice: raylib would sum those voices itself, with no
+/// limiter, so a pile-up of explosions would clip at the device. The device's thread asks for samples through
+/// a callback, so the sound runs on smoothly when a frame is late or a scene is being built. Every call is
+/// harmless when the device has gone or the stream could not be made (then nothing is heard).
 /// </summary>
 public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
 {
-    private readonly Dictionary<AudioClip, Sound> sounds = new();
-    private readonly Dictionary<int, Voice> voices = new();
-    private readonly List<int> finished = new();
-    private readonly IDebugLog log;
-    private int nextVoice;
+    public const int SampleRate = AudioClip.DefaultSampleRate;
 
-    private sealed class Voice(Sound alias, bool loop)
+    // Raylib's callback carries no pointer of ours, and there is one device: the mixer it fills is kept here.
+    private static AudioMixer? playing;
+
+    private readonly AudioMixer mixer = new(SampleRate);
+    private AudioStream stream;
+    private bool streaming;
+
+    public RaylibAudioOutput(IDebugLog log)
     {
-        public Sound Alias = alias;
-        public readonly bool Loop = loop;
-    }
-
-    public RaylibAudioOutput(IDebugLog log) => this.log = log;
-
-    private static bool DeviceReady => Raylib.IsAudioDeviceReady();
-
-    public int Play(AudioClip clip, float volume, bool loop)
-    {
-        var id = ++nextVoice;
-        if (!DeviceReady || clip.Samples.Length == 0 || SoundFor(clip) is not { } sound) return id;
-        var alias = Raylib.LoadSoundAlias(sound);
-        Raylib.SetSoundVolume(alias, Math.Clamp(volume, 0f, 1f));
-        Raylib.PlaySound(alias);
-        voices[id] = new Voice(alias, loop);
-        return id;
-    }
-
-    public void Stop(int voice)
-    {
-        if (!voices.Remove(voice, out var v) || !DeviceReady) return;
-        Raylib.StopSound(v.Alias);
-        Raylib.UnloadSoundAlias(v.Alias);
-    }
-
-    public void SetVolume(int voice, float volume)
-    {
-        if (voices.TryGetValue(voice, out var v) && DeviceReady) Raylib.SetSoundVolume(v.Alias, Math.Clamp(volume, 0f, 1f));
-    }
-
-    public bool IsPlaying(int voice) => voices.TryGetValue(voice, out var v) && (v.Loop || DeviceReady && Raylib.IsSoundPlaying(v.Alias));
-
-    /// <summary>Once a frame: restarts loops that ran out and lets finished voices go.</summary>
-    public void Update()
-    {
-        if (voices.Count == 0 || !DeviceReady) return;
-        finished.Clear();
-        foreach (var (id, v) in voices)
+        stream = Raylib.LoadAudioStream(SampleRate, 32, 1);
+        if (!Raylib.IsAudioStreamValid(stream))
         {
-            if (Raylib.IsSoundPlaying(v.Alias)) continue;
-            if (v.Loop) Raylib.PlaySound(v.Alias);
-            else finished.Add(id);
+            log.Warning("The sound stream could not be opened; the game plays silently.");
+            return;
         }
-        foreach (var id in finished) Stop(id);
+        playing = mixer;
+        Raylib.SetAudioStreamCallback(stream, &Fill);
+        Raylib.PlayAudioStream(stream);
+        streaming = true;
     }
 
-    private Sound? SoundFor(AudioClip clip)
+    public int Play(AudioClip clip, float volume, bool loop) => mixer.Play(clip, volume, loop);
+    public void Stop(int voice) => mixer.Stop(voice);
+    public void SetVolume(int voice, float volume) => mixer.SetVolume(voice, volume);
+    public bool IsPlaying(int voice) => mixer.IsPlaying(voice);
+
+    /// <summary>On the device's thread: the next samples of the mix, as 32-bit floats, one channel.</summary>
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static void Fill(void* buffer, uint frames)
     {
-        if (sounds.TryGetValue(clip, out var cached)) return cached;
-        var samples = new short[clip.Samples.Length];
-        for (var i = 0; i < samples.Length; i++)
-            samples[i] = (short)MathF.Round(Math.Clamp(clip.Samples[i], -1f, 1f) * short.MaxValue);
-        Sound sound;
-        fixed (short* data = samples)
+        var samples = new Span<float>(buffer, (int)frames);
+        try
         {
-            // The sound copies the samples, so the array needs to live only for this call.
-            var wave = new Wave
-            {
-                SampleCount = (uint)samples.Length,
-                SampleRate = (uint)clip.SampleRate,
-                SampleSize = 16,
-                Channels = 1,
-                Data = data,
-            };
-            sound = Raylib.LoadSoundFromWave(wave);
+            if (playing is { } mixer) mixer.Render(samples);
+            else samples.Clear();
         }
-        if (sound.FrameCount == 0)
+        catch (Exception)
         {
-            log.Warning($"Sound \"{clip.Name}\" could not be loaded; it stays silent.");
-            return null;
+            // Nothing may escape into native code; a broken mix is heard as silence.
+            samples.Clear();
         }
-        sounds[clip] = sound;
-        return sound;
     }
 
     public void Dispose()
     {
-        if (DeviceReady)
+        if (!streaming) return;
+        streaming = false;
+        // Unloading waits for raylib's mixing lock, so no callback is running once it returns.
+        if (Raylib.IsAudioDeviceReady())
         {
-            foreach (var v in voices.Values) { Raylib.StopSound(v.Alias); Raylib.UnloadSoundAlias(v.Alias); }
-            foreach (var s in sounds.Values) Raylib.UnloadSound(s);
+            Raylib.StopAudioStream(stream);
+            Raylib.UnloadAudioStream(stream);
         }
-        voices.Clear();
-        sounds.Clear();
+        playing = null;
     }
 }

@@ -11,14 +11,24 @@ public readonly record struct LineVertex(Vector2 Position, Color Color);
 /// Turns a polyline into triangles that cover the thick line once: one strip whose sides meet at a mitre on
 /// the inside of each turn and go round an arc on the outside, so a translucent line shows no darker joins.
 /// Each side has a one-pixel fringe that fades to transparent, which smooths the edges whether or not the
-/// window has multisampling. Points closer than a pixel to the last one kept are skipped: they add geometry
-/// but nothing the eye can see. Triangles wind as raylib draws them (counter-clockwise on a y-down screen).
+/// window has multisampling. Points closer than a pixel to the last one kept are skipped, and so are points
+/// that lie within a fifth of a pixel of the straight line through their neighbours: they add geometry but
+/// nothing the eye can see (a smoothed path has many of both). Triangles wind as raylib draws them (counter-clockwise on a y-down screen).
 /// Width and colour go from the start values to the end values along the line's length.
 /// </summary>
 public sealed class PolylineStrip
 {
     private const float MinimumSpacing = 1f;
+
+    /// <summary>A point this close (in pixels) to the straight line past it adds nothing the eye can see.</summary>
+    private const float StraightTolerance = 0.2f;
+
+    /// <summary>The most points one straight piece may stand for (bounds the check of each candidate).</summary>
+    private const int LongestRun = 64;
     private const float ArcStep = MathF.PI / 12;
+
+    /// <summary>Bends gentler than one arc step (15°) are mitred on both sides.</summary>
+    private static readonly float GentleTurnCos = MathF.Cos(ArcStep);
     private const float Fringe = 0.5f;
 
     private readonly List<Vector2> points = new();
@@ -81,7 +91,51 @@ public sealed class PolylineStrip
             }
         }
         if (length <= 0) return;
+        DropStraightRuns();
         for (var i = 0; i < along.Count; i++) along[i] /= length;
+    }
+
+    /// <summary>
+    /// Keeps a point only where the line bends: from each kept point, the line goes as far as it can while
+    /// every point passed lies within the tolerance of the straight piece. Distances along the line stay
+    /// those of the full path, so width and colour run as before.
+    /// </summary>
+    private void DropStraightRuns()
+    {
+        if (points.Count < 3) return;
+        var kept = 1;
+        var anchor = 0;
+        for (var i = 1; i < points.Count - 1; i++)
+        {
+            if (i - anchor < LongestRun && AllNear(anchor, i + 1)) continue;
+            points[kept] = points[i];
+            along[kept] = along[i];
+            kept++;
+            anchor = i;
+        }
+        points[kept] = points[^1];
+        along[kept] = along[^1];
+        kept++;
+        points.RemoveRange(kept, points.Count - kept);
+        along.RemoveRange(kept, along.Count - kept);
+    }
+
+    /// <summary>Whether every point strictly between two lies near the straight piece joining them, and between its ends.</summary>
+    private bool AllNear(int from, int to)
+    {
+        var a = points[from];
+        var ab = points[to] - a;
+        var lengthSquared = ab.LengthSquared();
+        if (lengthSquared <= 0) return false;
+        for (var k = from + 1; k < to; k++)
+        {
+            var ap = points[k] - a;
+            var t = Vector2.Dot(ap, ab) / lengthSquared;
+            if (t <= 0 || t >= 1) return false;
+            var cross = ap.X * ab.Y - ap.Y * ab.X;
+            if (cross * cross > StraightTolerance * StraightTolerance * lengthSquared) return false;
+        }
+        return true;
     }
 
     private void BuildRows(float startWidth, float endWidth)
@@ -108,6 +162,14 @@ public sealed class PolylineStrip
             var mitre = Vector2.Normalize(inNormal + outNormal);
             if (!float.IsFinite(mitre.X)) mitre = inDir; // a full turn back
             var cos = MathF.Max(Vector2.Dot(mitre, outNormal), 0.05f);
+            if (Vector2.Dot(inDir, outDir) > GentleTurnCos)
+            {
+                // A gentle bend: both sides meet at a mitre, which sticks out past the arc by less than 1 %
+                // of the half width, and the bend costs one row instead of two or more.
+                var (mitreCore, mitreEdge) = (mitre * (core / cos), mitre * (edge / cos));
+                rows.Add(new Row(p + mitreEdge, p + mitreCore, p - mitreCore, p - mitreEdge, t));
+                continue;
+            }
             var shortest = MathF.Min(Vector2.Distance(p, points[i - 1]), Vector2.Distance(p, points[i + 1]));
             var innerSide = turn > 0 ? 1f : -1f;
             var innerCore = p + mitre * (innerSide * MathF.Min(core / cos, MathF.Sqrt(core * core + shortest * shortest)));

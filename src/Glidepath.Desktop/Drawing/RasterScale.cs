@@ -22,18 +22,26 @@ public static class RasterScale
 
 /// <summary>
 /// Tracks the camera's pixels per unit frame by frame: exact once it has held still for a moment, on the
-/// ladder while it moves.
+/// ladder while a zoom moves it. A new window size is not a zoom: its scale is exact at once, so a resize
+/// or a switch to fullscreen rasterises each sprite once, at the size it will stay.
 /// </summary>
 public sealed class SettlingScale
 {
     public const int SettleFrames = 12;
 
     private float last = float.NaN;
+    private int lastScreenHeight = -1;
     private int stillFrames = SettleFrames;
 
-    public float Next(float exact)
+    public float Next(float exact, int screenHeight = 0)
     {
-        if (exact != last)
+        if (screenHeight != lastScreenHeight)
+        {
+            lastScreenHeight = screenHeight;
+            last = exact;
+            stillFrames = SettleFrames;
+        }
+        else if (exact != last)
         {
             // The first value ever seen counts as settled, so the first frame is already sharp.
             stillFrames = float.IsNaN(last) ? SettleFrames : 0;

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Numerics;
 using Glidepath.Platform.Drawing;
@@ -7,87 +8,292 @@ using Raylib_cs;
 namespace Glidepath.Desktop.Drawing;
 
 /// <summary>A sprite rasterised at one scale and uploaded: the texture and where the drawing sits in it.</summary>
-internal sealed class SpriteTexture(Texture2D texture, RasterImage image)
+internal sealed class SpriteTexture(Texture2D texture, RasterImage image, float requestedPixelsPerUnit)
 {
     public Texture2D Texture { get; } = texture;
+
+    /// <summary>The scale it was asked for (the key); <see cref="PixelsPerUnit"/> is what it has (capped for huge sprites).</summary>
+    public float RequestedPixelsPerUnit { get; } = requestedPixelsPerUnit;
     public float PixelsPerUnit { get; } = image.PixelsPerUnit;
     public Vector2 Size { get; } = new(image.Width, image.Height);
     public Vector2 Pivot { get; } = image.Pivot;
     public Vector2 ContentMin { get; } = image.ContentMin;
     public Vector2 ContentMax { get; } = image.ContentMax;
     public long LastUsedFrame { get; set; }
+    public bool Pinned { get; set; }
 }
 
 /// <summary>
-/// Textures of sprites, rasterised once per (sprite, pixels per unit) and kept while they are drawn.
-/// One left unused for a while (the window was resized, a zoom ended) is let go.
+/// Textures of sprites, one per (drawing, pixels per unit). Rasterising happens on worker threads: a frame
+/// asks for the scale it wants and gets it if it is there, and otherwise the nearest scale of the same
+/// drawing while the wanted one is made in the background (or nothing, the first time a drawing is ever
+/// seen — which <see cref="Prepare"/> before a scene's first frame avoids). Finished images are uploaded on
+/// the main thread at the start of a frame, a budget of bytes at a time, and their pixel buffers go back to
+/// the pool. Drawings built alike share textures, even as different sprite objects. A texture left unused
+/// for a while (the window was resized, a zoom ended) is let go, unless it was prepared for the scene.
 /// </summary>
 internal sealed unsafe class SpriteTextures(IDebugLog log) : IDisposable
 {
     private const int MaxTextureSide = 8192;
     private const int UnusedFramesBeforeRelease = 300;
-    private const double SlowRasterMilliseconds = 8;
+    private const double SlowRasterMilliseconds = 20;
 
-    private readonly Dictionary<(Sprite sprite, float pixelsPerUnit), SpriteTexture> textures = new();
-    private readonly List<(Sprite, float)> stale = new();
+    /// <summary>A scale not asked for in this many frames (the window was dragged on) is not rasterised after all.</summary>
+    private const int WantedFrames = 30;
+
+    /// <summary>What a frame uploads at most, so that a scale change spreads its new textures over frames.</summary>
+    public const int UploadBytesPerFrame = 6 << 20;
+
+    private readonly Dictionary<Sprite, DrawingTextures> bySprite = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<(string name, ulong hash), DrawingTextures> byContent = new();
+    private readonly ConcurrentQueue<Finished> finished = new();
+    private readonly List<DrawingTextures> all = new();
+    private readonly List<SpriteTexture> stale = new();
+    private int pending;
     private long frame;
 
-    public SpriteTexture Get(Sprite sprite, float pixelsPerUnit)
+    /// <summary>Images asked for and not yet uploaded.</summary>
+    public int Pending => pending;
+
+    /// <summary>How many times a frame had to draw a sprite at another scale or skip it, for the log and tests.</summary>
+    public int Substitutions { get; private set; }
+
+    /// <summary>Every (drawing, scale) rasterised so far.</summary>
+    public int Rasterised { get; private set; }
+
+    /// <summary>
+    /// The texture at the scale asked for if it is ready; otherwise asks for it and gives the nearest scale
+    /// of the same drawing (or null when none is ready yet).
+    /// </summary>
+    public SpriteTexture? Get(Sprite sprite, float pixelsPerUnit)
     {
-        if (!textures.TryGetValue((sprite, pixelsPerUnit), out var entry))
+        var entry = EntryFor(sprite);
+        var exact = entry.Find(pixelsPerUnit);
+        if (exact != null)
         {
-            entry = Create(sprite, pixelsPerUnit);
-            textures[(sprite, pixelsPerUnit)] = entry;
+            exact.LastUsedFrame = frame;
+            return exact;
         }
-        entry.LastUsedFrame = frame;
+        Request(entry, sprite, pixelsPerUnit, pin: false);
+        Substitutions++;
+        var near = entry.Nearest(pixelsPerUnit);
+        if (near != null) near.LastUsedFrame = frame;
+        return near;
+    }
+
+    /// <summary>Asks for a texture ahead of its first use; a pinned one is kept while unused.</summary>
+    public void Prepare(Sprite sprite, float pixelsPerUnit, bool pin = true)
+    {
+        var entry = EntryFor(sprite);
+        if (entry.Find(pixelsPerUnit) is { } ready)
+        {
+            ready.Pinned |= pin;
+            return;
+        }
+        Request(entry, sprite, pixelsPerUnit, pin);
+    }
+
+    /// <summary>Whether the texture at exactly this scale is ready.</summary>
+    public bool IsReady(Sprite sprite, float pixelsPerUnit) => EntryFor(sprite).Find(pixelsPerUnit) != null;
+
+    /// <summary>Lets every prepared texture go when unused, as when a new scene or scale replaces them.</summary>
+    public void UnpinAll()
+    {
+        foreach (var entry in all)
+            foreach (var t in entry.Ready) t.Pinned = false;
+    }
+
+    /// <summary>Uploads finished images, up to a budget of bytes (at least one image), on the main thread.</summary>
+    public void UploadFinished(long byteBudget = UploadBytesPerFrame)
+    {
+        long uploaded = 0;
+        while (uploaded < byteBudget && finished.TryDequeue(out var done))
+        {
+            pending--;
+            done.Entry.Requested.Remove(done.PixelsPerUnit);
+            if (done.Image is not { } image)
+            {
+                if (done.Error != null) log.Warning($"Could not rasterise {done.Entry.Name}: {done.Error.Message}");
+                continue;
+            }
+            uploaded += image.ByteCount;
+            if (done.Milliseconds > SlowRasterMilliseconds)
+                log.Log($"Rasterised {done.Entry.Name} at {image.PixelsPerUnit:F1} px/unit ({image.Width}×{image.Height}) in {done.Milliseconds:F1} ms, off the main thread.");
+            var texture = Upload(image, done.PixelsPerUnit);
+            texture.Pinned = done.Pin;
+            texture.LastUsedFrame = frame;
+            done.Entry.Ready.Add(texture);
+            Rasterised++;
+        }
+    }
+
+    /// <summary>Waits, uploading as images arrive, until nothing is pending or the time is up; true when done.</summary>
+    public bool WaitForPending(TimeSpan longest)
+    {
+        var clock = Stopwatch.StartNew();
+        while (pending > 0 && clock.Elapsed < longest)
+        {
+            UploadFinished(long.MaxValue);
+            if (pending > 0) Thread.Sleep(1);
+        }
+        return pending == 0;
+    }
+
+    private DrawingTextures EntryFor(Sprite sprite)
+    {
+        if (bySprite.TryGetValue(sprite, out var entry)) return entry;
+        var drawing = sprite.Drawing;
+        // Taken here, on the main thread, so the workers only ever read them.
+        _ = drawing.Bounds();
+        var key = (drawing.Name, drawing.ContentHash);
+        if (!byContent.TryGetValue(key, out entry))
+        {
+            entry = new DrawingTextures(drawing);
+            byContent[key] = entry;
+            all.Add(entry);
+        }
+        bySprite[sprite] = entry;
         return entry;
     }
 
-    private SpriteTexture Create(Sprite sprite, float pixelsPerUnit)
+    private void Request(DrawingTextures entry, Sprite sprite, float pixelsPerUnit, bool pin)
     {
-        var (min, max) = sprite.Drawing.Bounds();
+        if (entry.Requested.TryGetValue(pixelsPerUnit, out var waiting))
+        {
+            Volatile.Write(ref waiting.LastWantedFrame, frame);
+            waiting.Pin |= pin;
+            return;
+        }
+        var request = new PendingRequest { LastWantedFrame = frame, Pin = pin };
+        entry.Requested[pixelsPerUnit] = request;
+        pending++;
+        var drawing = entry.Drawing;
+        var (min, max) = drawing.Bounds();
         var side = MathF.Max(max.X - min.X, max.Y - min.Y) * pixelsPerUnit;
         var scale = side > MaxTextureSide ? pixelsPerUnit * MaxTextureSide / side : pixelsPerUnit;
-        var clock = Stopwatch.StartNew();
-        var image = VectorRasterizer.Rasterize(sprite.Drawing, scale);
-        var elapsed = clock.Elapsed.TotalMilliseconds;
-        if (elapsed > SlowRasterMilliseconds)
-            log.Log($"Rasterised {sprite.Name} at {scale:F1} px/unit ({image.Width}×{image.Height}) in {elapsed:F1} ms.");
+        ThreadPool.UnsafeQueueUserWorkItem(static job => job.Run(), new Job(this, entry, pixelsPerUnit, scale, request), preferLocal: false);
+    }
+
+    /// <summary>A scale on its way; written by the main thread, read by the worker that will rasterise it.</summary>
+    private sealed class PendingRequest
+    {
+        public long LastWantedFrame;
+        public volatile bool Pin;
+    }
+
+    private sealed record Job(SpriteTextures Owner, DrawingTextures Entry, float PixelsPerUnit, float Scale, PendingRequest Request)
+    {
+        private bool Pin => Request.Pin;
+
+        public void Run()
+        {
+            var clock = Stopwatch.StartNew();
+            try
+            {
+                if (!Pin && Volatile.Read(ref Owner.frame) - Volatile.Read(ref Request.LastWantedFrame) > WantedFrames)
+                {
+                    Owner.finished.Enqueue(new Finished(Entry, PixelsPerUnit, null, null, false, 0));
+                    return;
+                }
+                var image = VectorRasterizer.Rasterize(Entry.Drawing, Scale);
+                Owner.finished.Enqueue(new Finished(Entry, PixelsPerUnit, image, null, Pin, clock.Elapsed.TotalMilliseconds));
+            }
+            catch (Exception e)
+            {
+                Owner.finished.Enqueue(new Finished(Entry, PixelsPerUnit, null, e, Pin, 0));
+            }
+        }
+    }
+
+    private sealed record Finished(DrawingTextures Entry, float PixelsPerUnit, RasterImage? Image, Exception? Error, bool Pin, double Milliseconds);
+
+    private static SpriteTexture Upload(RasterImage image, float requested)
+    {
         Texture2D texture;
         fixed (byte* pixels = image.Pixels)
         {
             texture = Raylib.LoadTextureFromImage(new Image
             {
                 Data = pixels,
-                Width = image.Width,
-                Height = image.Height,
+                Width = Math.Max(1, image.Width),
+                Height = Math.Max(1, image.Height),
                 Mipmaps = 1,
                 Format = PixelFormat.UncompressedR8G8B8A8,
             });
         }
         Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
-        return new SpriteTexture(texture, image);
+        var result = new SpriteTexture(texture, image, requested);
+        image.ReturnPixels();
+        return result;
     }
 
     /// <summary>Once a frame, after drawing.</summary>
     public void EndFrame()
     {
-        frame++;
+        Volatile.Write(ref frame, frame + 1);
         if (frame % 60 != 0) return;
-        stale.Clear();
-        foreach (var (key, entry) in textures)
-            if (frame - entry.LastUsedFrame > UnusedFramesBeforeRelease) stale.Add(key);
-        foreach (var key in stale)
+        foreach (var entry in all)
         {
-            Raylib.UnloadTexture(textures[key].Texture);
-            textures.Remove(key);
+            stale.Clear();
+            foreach (var t in entry.Ready)
+                if (!t.Pinned && frame - t.LastUsedFrame > UnusedFramesBeforeRelease) stale.Add(t);
+            foreach (var t in stale)
+            {
+                Raylib.UnloadTexture(t.Texture);
+                entry.Ready.Remove(t);
+            }
         }
+    }
+
+    private RenderTexture2D? target;
+
+    /// <summary>The one off-screen picture of the window's size (the still scenery), made anew for a new size.</summary>
+    public RenderTexture2D RenderTarget(int width, int height)
+    {
+        if (target is { } t && t.Texture.Width == width && t.Texture.Height == height) return t;
+        if (target is { } old) Raylib.UnloadRenderTexture(old);
+        target = Raylib.LoadRenderTexture(width, height);
+        return target.Value;
     }
 
     public void Dispose()
     {
-        foreach (var entry in textures.Values) Raylib.UnloadTexture(entry.Texture);
-        textures.Clear();
+        if (target is { } picture) Raylib.UnloadRenderTexture(picture);
+        target = null;
+        while (finished.TryDequeue(out var done)) done.Image?.ReturnPixels();
+        foreach (var entry in all)
+        {
+            foreach (var t in entry.Ready) Raylib.UnloadTexture(t.Texture);
+            entry.Ready.Clear();
+        }
+    }
+
+    /// <summary>The textures of one drawing at the scales made so far, and the scales on their way.</summary>
+    private sealed class DrawingTextures(VectorDrawing drawing)
+    {
+        public VectorDrawing Drawing { get; } = drawing;
+        public string Name => Drawing.Name;
+        public List<SpriteTexture> Ready { get; } = new();
+        public Dictionary<float, PendingRequest> Requested { get; } = new();
+
+        public SpriteTexture? Find(float pixelsPerUnit)
+        {
+            foreach (var t in Ready)
+                if (t.RequestedPixelsPerUnit == pixelsPerUnit) return t;
+            return null;
+        }
+
+        /// <summary>The smallest scale at or above the one wanted (drawn smaller, it stays sharp), else the largest.</summary>
+        public SpriteTexture? Nearest(float pixelsPerUnit)
+        {
+            SpriteTexture? above = null, below = null;
+            foreach (var t in Ready)
+            {
+                if (t.RequestedPixelsPerUnit >= pixelsPerUnit) { if (above == null || t.RequestedPixelsPerUnit < above.RequestedPixelsPerUnit) above = t; }
+                else if (below == null || t.RequestedPixelsPerUnit > below.RequestedPixelsPerUnit) below = t;
+            }
+            return above ?? below;
+        }
     }
 }

@@ -20,15 +20,46 @@ internal sealed unsafe class UiDrawer(SpriteTextures textures, FontSet fonts)
 {
     private const float LeastTextSize = 6f;
 
-    private readonly TextLayout layout = new();
+    private readonly TextLayouts layouts = new();
 
     /// <summary>A unit disc: its quarters, rasterised at the corner radius, make anti-aliased rounded corners.</summary>
     private readonly Sprite disc = new(new VectorDrawing("rounded corner").Circle(Color.White, Vector2.Zero, 1));
 
-    public void Draw(World world, RenderTransform transform)
+    /// <summary>Asks ahead for the corner disc of a rounded box of this radius in pixels.</summary>
+    public void PrepareCorner(float radius)
+    {
+        if (radius >= 0.5f) textures.Prepare(disc, RasterScale.Ladder(radius, 8));
+    }
+
+    /// <summary>
+    /// The last node whose image is a plain, fully opaque rectangle over the whole window (a full-screen
+    /// backdrop), or -1: nothing drawn before it, world or interface, can be seen, so none of it is drawn.
+    /// </summary>
+    public static int LastCoveringNode(World world, RenderTransform transform)
     {
         var nodes = world.Ui.Nodes;
-        for (var i = 0; i < nodes.Count; i++)
+        for (var i = nodes.Count - 1; i >= 0; i--)
+        {
+            var node = nodes[i];
+            var o = node.Object;
+            if (node.Alpha < 1 || !o.IsAlive || !o.ActiveInHierarchy) continue;
+            if (o.GetComponent<Image>() is not { IsActiveAndEnabled: true, Sprite: null } image || image.FillAmount < 1) continue;
+            var scale = o.GetComponentInParent<Canvas>()?.ScaleFactor ?? world.Ui.ScaleFactor;
+            if (image.CornerRadius * scale >= 0.5f) continue;
+            var tint = o.GetComponentInParent<Selectable>()?.CurrentTint ?? Color.White;
+            if (image.Color.a * tint.a < 1) continue;
+            var r = node.ScreenRect;
+            if (r.X <= 0 && r.Y <= 0 && r.X + r.Width >= transform.RenderWidth && r.Y + r.Height >= transform.RenderHeight) return i;
+        }
+        return -1;
+    }
+
+    /// <summary>Draws the interface from a node on (0 for all of it).</summary>
+    public void Draw(World world, RenderTransform transform, int firstNode = 0)
+    {
+        layouts.EndFrame();
+        var nodes = world.Ui.Nodes;
+        for (var i = Math.Max(0, firstNode); i < nodes.Count; i++)
         {
             var node = nodes[i];
             var o = node.Object;
@@ -77,7 +108,7 @@ internal sealed unsafe class UiDrawer(SpriteTextures textures, FontSet fonts)
             }
             var x = rect.X + (rect.Width - w) / 2;
             var y = rect.Y + (rect.Height - h) / 2;
-            var texture = textures.Get(sprite, RasterScale.Ladder(MathF.Max(w / bw, h / bh), 8));
+            if (textures.Get(sprite, RasterScale.Ladder(MathF.Max(w / bw, h / bh), 8)) is not { } texture) return;
             var content = texture.ContentMax - texture.ContentMin;
             var source = new Rectangle(texture.ContentMin.X, texture.ContentMin.Y, content.X * fill, content.Y);
             var dest = new Rectangle(x, transform.ToDrawY(y + h), w * fill, h);
@@ -95,7 +126,11 @@ internal sealed unsafe class UiDrawer(SpriteTextures textures, FontSet fonts)
     private void DrawRoundedBox(Rectangle box, float radius, Raylib_cs.Color tint)
     {
         var r = MathF.Min(radius, MathF.Min(box.Width, box.Height) / 2);
-        var texture = textures.Get(disc, RasterScale.Ladder(r, 8));
+        if (textures.Get(disc, RasterScale.Ladder(r, 8)) is not { } texture)
+        {
+            Raylib.DrawRectangleRec(box, tint);
+            return;
+        }
         var (p, q) = (texture.Pivot, texture.PixelsPerUnit);
         var (x, y, w, h) = (box.X, box.Y, box.Width, box.Height);
         Raylib.DrawTexturePro(texture.Texture, new Rectangle(p.X - q, p.Y - q, q, q), new Rectangle(x, y, r, r), Vector2.Zero, 0, tint);
@@ -117,7 +152,7 @@ internal sealed unsafe class UiDrawer(SpriteTextures textures, FontSet fonts)
         var size = text.FontSize * scale;
         if (!(size >= 1)) return;
         var face = fonts.Face(text.Bold, size);
-        layout.Fit(content, size, rect.Width, rect.Height, text.BestFit, MathF.Min(size, LeastTextSize * MathF.Max(1, scale)), face);
+        var layout = layouts.For(text, content, size, rect.Width, rect.Height, MathF.Min(size, LeastTextSize * MathF.Max(1, scale)), face);
 
         var anchor = (int)text.Alignment;
         var (row, column) = (anchor / 3, anchor % 3);
@@ -172,3 +207,49 @@ internal sealed unsafe class UiDrawer(SpriteTextures textures, FontSet fonts)
         }
     }
 }
+
+/// <summary>
+/// Each text's layout, kept while its content, size, box and font stay the same: wrapping (and shrinking a
+/// best-fit text step by step) is done when one of them changes, not every frame. Layouts of texts gone
+/// from the world are let go now and then.
+/// </summary>
+internal sealed class TextLayouts
+{
+    private const int PruneEveryFrames = 600;
+
+    private readonly Dictionary<Text, Entry> entries = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Text> gone = new();
+    private int frames;
+
+    private sealed class Entry
+    {
+        public readonly TextLayout Layout = new();
+        public (string content, float size, float width, float height, bool bestFit, float minSize, FontFace face) Key;
+    }
+
+    public TextLayout For(Text text, string content, float size, float width, float height, float minSize, FontFace face)
+    {
+        if (!entries.TryGetValue(text, out var entry))
+        {
+            entry = new Entry();
+            entries[text] = entry;
+        }
+        var key = (content, size, width, height, text.BestFit, minSize, face);
+        if (entry.Key != key)
+        {
+            entry.Layout.Fit(content, size, width, height, text.BestFit, minSize, face);
+            entry.Key = key;
+        }
+        return entry.Layout;
+    }
+
+    public void EndFrame()
+    {
+        if (++frames % PruneEveryFrames != 0) return;
+        gone.Clear();
+        foreach (var text in entries.Keys)
+            if (!text.IsAlive) gone.Add(text);
+        foreach (var text in gone) entries.Remove(text);
+    }
+}
+

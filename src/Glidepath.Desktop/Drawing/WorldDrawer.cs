@@ -7,21 +7,57 @@ namespace Glidepath.Desktop.Drawing;
 
 /// <summary>
 /// Draws the world's sprites and lines through the main camera, back to front: by sorting layer, then
-/// order in the layer, then creation. Lists are kept from frame to frame, so a steady scene allocates nothing.
+/// order in the layer, then creation. The still scenery comes from one picture (<see cref="StillLayer"/>);
+/// the rest is drawn one by one into raylib's batch, which draws consecutive sprites of one texture
+/// together. Lists are kept from frame to frame, so a steady scene allocates nothing.
 /// </summary>
-internal sealed class WorldDrawer(SpriteTextures textures)
+internal sealed class WorldDrawer
 {
+    private readonly SpriteTextures textures;
     private readonly List<Renderer> renderers = new();
     private readonly List<(int layer, int order, long id, Renderer renderer)> order = new();
     private readonly PolylineStrip strip = new();
     private readonly SettlingScale cameraScale = new();
+    private readonly StillLayer still;
+    private readonly Action<SpriteRenderer, float> drawStill;
     private Vector2[] linePoints = new Vector2[64];
+    private Camera? camera;
+    private RenderTransform transform;
+    private float pixelsPerUnit;
+
+    public WorldDrawer(SpriteTextures textures)
+    {
+        this.textures = textures;
+        still = new StillLayer(textures);
+        drawStill = (renderer, rasterScale) => DrawSprite(renderer, rasterScale);
+    }
+
+    /// <summary>The scale world sprites are rasterised at this frame (before an object's own scale).</summary>
+    public float RasterScale { get; private set; } = float.NaN;
+
+    public StillLayer Still => still;
+
+    /// <summary>The texture scale for a sprite renderer: the camera's, times its object's scale on the ladder.</summary>
+    public static float TextureScale(SpriteRenderer r, float rasterScale)
+    {
+        var scale = r.Transform.LossyScale;
+        return rasterScale * Drawing.RasterScale.ObjectStep(MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Y)));
+    }
+
+    /// <summary>Works out this frame's scale; called before <see cref="Draw"/> so that new textures can be asked for first.</summary>
+    public float UpdateScale(World world, Camera camera)
+    {
+        var exact = world.Screen.Height / camera.VisibleHeight;
+        RasterScale = exact > 0 && float.IsFinite(exact) ? cameraScale.Next(exact, world.Screen.Height) : float.NaN;
+        return RasterScale;
+    }
 
     public void Draw(World world, Camera camera, RenderTransform transform)
     {
-        var pixelsPerUnit = world.Screen.Height / camera.VisibleHeight;
-        if (!(pixelsPerUnit > 0) || !float.IsFinite(pixelsPerUnit)) return;
-        var rasterScale = cameraScale.Next(pixelsPerUnit);
+        pixelsPerUnit = world.Screen.Height / camera.VisibleHeight;
+        if (!(pixelsPerUnit > 0) || !float.IsFinite(pixelsPerUnit) || !(RasterScale > 0)) return;
+        this.camera = camera;
+        this.transform = transform;
 
         world.Registry.FindObjectsOfType(renderers);
         order.Clear();
@@ -32,28 +68,32 @@ internal sealed class WorldDrawer(SpriteTextures textures)
             : a.order != b.order ? a.order.CompareTo(b.order)
             : a.id.CompareTo(b.id));
 
+        var view = new StillLayer.View(world.Screen.Width, world.Screen.Height, camera.Transform.Position, camera.OrthographicSize);
+        // The picture covers the whole window; without it the frame starts from the background colour.
+        if (!still.Draw(order, camera, view, RasterScale, drawStill)) Raylib.ClearBackground(Premultiplied.Opaque(camera.BackgroundColor));
         foreach (var (_, _, _, renderer) in order)
         {
+            if (still.Covers(renderer)) continue;
             switch (renderer)
             {
                 case SpriteRenderer sprite:
-                    DrawSprite(sprite, camera, transform, pixelsPerUnit, rasterScale);
+                    DrawSprite(sprite, RasterScale);
                     break;
                 case LineRenderer line:
-                    DrawLine(line, camera, transform, pixelsPerUnit);
+                    DrawLine(line);
                     break;
             }
         }
     }
 
-    private void DrawSprite(SpriteRenderer renderer, Camera camera, RenderTransform transform, float pixelsPerUnit, float rasterScale)
+    private void DrawSprite(SpriteRenderer renderer, float rasterScale)
     {
-        if (renderer.Sprite is not { } sprite || renderer.Color.a <= 0) return;
+        if (renderer.Sprite is not { } sprite || renderer.Color.a <= 0 || camera == null) return;
         var t = renderer.Transform;
         var scale = t.LossyScale;
         var largest = MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Y));
         if (!(largest > 1e-4f)) return;
-        var texture = textures.Get(sprite, rasterScale * RasterScale.ObjectStep(largest));
+        if (textures.Get(sprite, rasterScale * Drawing.RasterScale.ObjectStep(largest)) is not { } texture) return;
 
         var texelsToPixelsX = pixelsPerUnit * MathF.Abs(scale.X) / texture.PixelsPerUnit;
         var texelsToPixelsY = pixelsPerUnit * MathF.Abs(scale.Y) / texture.PixelsPerUnit;
@@ -70,10 +110,10 @@ internal sealed class WorldDrawer(SpriteTextures textures)
         Raylib.DrawTexturePro(texture.Texture, source, dest, origin, -t.Rotation, Premultiplied.From(renderer.Color));
     }
 
-    private void DrawLine(LineRenderer line, Camera camera, RenderTransform transform, float pixelsPerUnit)
+    private void DrawLine(LineRenderer line)
     {
         var positions = line.Positions;
-        if (positions.Length < 2) return;
+        if (positions.Length < 2 || camera == null) return;
         if (linePoints.Length < positions.Length) linePoints = new Vector2[Math.Max(positions.Length, linePoints.Length * 2)];
         for (var i = 0; i < positions.Length; i++)
         {

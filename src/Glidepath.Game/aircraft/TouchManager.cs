@@ -30,6 +30,8 @@ public sealed class TouchManager : Behaviour
         myCollider = GetComponent<CircleCollider2D>();
         myBody = GetComponent<Rigidbody2D>();
         selectionSound = GetComponent<AudioSource>();
+        // The selection is a sound effect like any other: silent with the sound setting off.
+        if (selectionSound != null) selectionSound.Volume *= PlayerPrefsManager.GetSoundState();
         pointer = FieldPointer.Of(World);
     }
 

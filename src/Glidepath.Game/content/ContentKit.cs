@@ -39,12 +39,15 @@ internal static class ContentKit
         return r;
     }
 
-    /// <summary>A decoration: an object that only shows a sprite.</summary>
+    /// <summary>
+    /// A decoration: an object that only shows a sprite. Marked static, so that the host may draw it with
+    /// the rest of the still scenery; one that is given a behaviour or an animator is drawn on its own.
+    /// </summary>
     public static GameObject Decor(this World world, string name, Sprite sprite, float x, float y, float rotation = 0,
         string layer = "Background", int order = 0, GameObject? parent = null)
     {
         var o = world.CreateObject(name, parent).At(x, y, rotation);
-        o.AddSprite(sprite, layer, order);
+        o.AddSprite(sprite, layer, order).IsStatic = true;
         return o;
     }
 

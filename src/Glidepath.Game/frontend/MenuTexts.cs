@@ -42,11 +42,11 @@ public static class MenuTexts
     /// <summary>The text of a key in the current language, or "" for a key there is no text for.</summary>
     public static string Get(string key)
     {
-        var texts = Texts.TryGetValue(LanguageDetect.GetLanguage(), out var own) ? own : Texts[LanguageDetect.FallbackLanguage];
-        return texts.TryGetValue(key, out var text) ? text : "";
+        var language = Texts.ContainsKey(LanguageDetect.GetLanguage()) ? LanguageDetect.GetLanguage() : LanguageDetect.FallbackLanguage;
+        return Texts[language].TryGetValue(key, out var text) || HistoryTexts.Table[language].TryGetValue(key, out text) ? text : "";
     }
 
     /// <summary>Every text here, in every language, for the font.</summary>
     public static IEnumerable<string> All() =>
-        Texts.Values.SelectMany(t => t.Values).Concat(LanguageNames.Values).Append(GameTitle);
+        Texts.Values.Concat(HistoryTexts.Table.Values).SelectMany(t => t.Values).Concat(LanguageNames.Values).Append(GameTitle);
 }

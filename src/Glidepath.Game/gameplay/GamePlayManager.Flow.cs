@@ -3,6 +3,7 @@ using Glidepath.Platform.Animation;
 using Glidepath.Platform.Audio;
 using Glidepath.Platform.Core;
 using Glidepath.Platform.Scenes;
+using Glidepath.Platform.Services;
 using Glidepath.Platform.Timing;
 
 namespace Glidepath.Game;
@@ -59,10 +60,24 @@ public sealed partial class GamePlayManager
         if (GameManager.instance is not { } game || game.IsGameOver) return;
         StartCoroutine(GameOverIE());
         game.IsGameOver = true;
+        KeepInHistory();
         // Until the panel comes the field visibly settles, so the stopped traffic does not read as a hang.
         if (fieldSettle == null) return;
         fieldSettleInst = World.Templates.Instantiate(fieldSettle);
         fieldSettleInst.Name = FieldSettleName;
+    }
+
+    /// <summary>This game's line in the player's history, once it has one: a game continued after it was lost updates it.</summary>
+    private PlayedGame? historyLine;
+
+    /// <summary>
+    /// Keeps the game in the player's history when it is lost, and when the airport is left or restarted after
+    /// it scored; a game left before its first landing, and one never started (the help), are not games.
+    /// </summary>
+    private void KeepInHistory()
+    {
+        if (GameManager.instance is { } game && isGameStarted && (game.IsGameOver || game.Score > 0 || game.AircraftLanded > 0))
+            historyLine = World.Services.History.Keep(World.Scenes.ActiveSceneName, game.Score, game.AircraftLanded, historyLine);
     }
 
     private IEnumerator GameOverIE()
@@ -81,6 +96,7 @@ public sealed partial class GamePlayManager
     /// <summary>Reloads the airport with a fresh game.</summary>
     public void Restart()
     {
+        KeepInHistory();
         World.Clock.TimeScale = RunningTimeScale;
         SheepPort.IsSheepPort = false;
         ResetRunningGame();

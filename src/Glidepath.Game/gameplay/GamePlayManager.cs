@@ -98,7 +98,11 @@ public sealed partial class GamePlayManager : Behaviour, IPlayField
         World.Screen.Resized += OnScreenResized;
     }
 
-    public override void OnDestroy() => World.Screen.Resized -= OnScreenResized;
+    public override void OnDestroy()
+    {
+        World.Screen.Resized -= OnScreenResized;
+        KeepInHistory(); // the airport is left
+    }
 
     /// <summary>A resized window shows another field: measure it again and move the spawning points.</summary>
     private void OnScreenResized()
@@ -166,7 +170,7 @@ public sealed partial class GamePlayManager : Behaviour, IPlayField
             if (flying > 3 && specialAirplanes.Length > 0) isNextAircraftSpecial = World.Random.Value < 0.1f;
             if (flying >= planesAllowedInGame || spawningPoints.Length == 0)
             {
-                yield return new WaitForSeconds(0.1f);
+                yield return spawnerTick;
                 continue;
             }
             var point = ChooseSpawningPoint();
@@ -180,9 +184,12 @@ public sealed partial class GamePlayManager : Behaviour, IPlayField
             if (ChooseTemplate() is { } template)
                 newPlane = World.Templates.Instantiate(template, point.Transform.Position, point.Transform.Rotation);
             yield return new WaitForSeconds(World.Random.Range(minSecondsToNextPlane, maxSecondsToNextPlane));
-            yield return new WaitForSeconds(0.1f);
+            yield return spawnerTick;
         }
     }
+
+    /// <summary>The spawner's short wait, one for all its passes, so that waiting allocates nothing.</summary>
+    private readonly WaitForSeconds spawnerTick = new(0.1f);
 
     /// <summary>How many aircraft may fly and how long to wait between them, from the landings so far.</summary>
     internal void SetPacing(int landings)

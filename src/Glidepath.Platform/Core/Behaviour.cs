@@ -53,10 +53,12 @@ public abstract class Behaviour : Component
     private static IEnumerator Repeat(Action operation, float delay, float interval)
     {
         yield return new WaitForSeconds(delay);
+        // One wait for every interval: a repeating call allocates nothing as it runs.
+        var wait = new WaitForSeconds(interval);
         while (true)
         {
             operation();
-            yield return new WaitForSeconds(interval);
+            yield return wait;
         }
     }
 

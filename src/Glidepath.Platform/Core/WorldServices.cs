@@ -43,6 +43,9 @@ public sealed record WorldServices(IDebugLog Log, IPreferenceStore Preferences, 
     /// <summary>Banners, interstitials and rewarded videos.</summary>
     public IAdNetwork Ads { get; init; } = new RecordingAdNetwork();
 
+    /// <summary>The player's past games (desktop: a file beside the preferences).</summary>
+    public IGameHistory History { get; init; } = new MemoryGameHistory();
+
     /// <summary>The deployment's settings (ranking service, links, ad placements).</summary>
     public ISettings Settings { get; init; } = DeploymentSettings.Empty;
 }

@@ -30,6 +30,7 @@ public sealed class VectorDrawing
     public VectorDrawing Add(Shape shape)
     {
         shapes.Add(shape);
+        (contentHash, bounds) = (null, null);
         return this;
     }
 
@@ -39,8 +40,52 @@ public sealed class VectorDrawing
     public VectorDrawing Rect(Color fill, float x, float y, float width, float height) =>
         Polygon(fill, new(x, y), new(x + width, y), new(x + width, y + height), new(x, y + height));
 
-    /// <summary>The box around every shape, for rasterising.</summary>
-    public (Vector2 min, Vector2 max) Bounds()
+    /// <summary>
+    /// A fingerprint of the shapes, their points and colours: two drawings built alike (as a scene builds its
+    /// fields anew each time it loads) share their rasterised images. Taken once, when first asked; a drawing
+    /// is complete by the time it is shown.
+    /// </summary>
+    public ulong ContentHash => contentHash ??= ComputeContentHash();
+
+    private ulong? contentHash;
+
+    private ulong ComputeContentHash()
+    {
+        // FNV-1a over the floats' bits: stable across runs and cheap for a few hundred points.
+        var hash = 14695981039346656037UL;
+        void Mix(float v)
+        {
+            hash ^= BitConverter.SingleToUInt32Bits(v);
+            hash *= 1099511628211UL;
+        }
+        void MixColor(Color c) { Mix(c.r); Mix(c.g); Mix(c.b); Mix(c.a); }
+        foreach (var shape in shapes)
+        {
+            MixColor(shape.Fill);
+            switch (shape)
+            {
+                case PolygonShape p:
+                    Mix(1);
+                    foreach (var v in p.Points) { Mix(v.X); Mix(v.Y); }
+                    break;
+                case CircleShape c:
+                    Mix(2); Mix(c.Center.X); Mix(c.Center.Y); Mix(c.Radius);
+                    break;
+                case StrokeShape s:
+                    Mix(s.Closed ? 4 : 3); Mix(s.Width);
+                    foreach (var v in s.Points) { Mix(v.X); Mix(v.Y); }
+                    break;
+            }
+        }
+        return hash;
+    }
+
+    private (Vector2 min, Vector2 max)? bounds;
+
+    /// <summary>The box around every shape, for rasterising and fitting; kept until a shape is added.</summary>
+    public (Vector2 min, Vector2 max) Bounds() => bounds ??= ComputeBounds();
+
+    private (Vector2 min, Vector2 max) ComputeBounds()
     {
         var min = new Vector2(float.MaxValue);
         var max = new Vector2(float.MinValue);

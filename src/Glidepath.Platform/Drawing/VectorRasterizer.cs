@@ -160,7 +160,7 @@ public static class VectorRasterizer
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void CompositeRow(RasterImage image, int row, ShapeGeometry shape, float[] diff, int from, int to)
     {
-        var pixels = image.Pixels;
+        var pixels = image.Buffer;
         var rowBase = row * image.Width * 4;
         var last = Math.Min(to, image.Width - 1);
         var (r, g, b, a) = (shape.R, shape.G, shape.B, shape.A);

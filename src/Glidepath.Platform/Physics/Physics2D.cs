@@ -14,11 +14,15 @@ public sealed class Physics2D
     private readonly List<Collider2D> colliders = new();
     private readonly List<Rigidbody2D> bodies = new();
     private readonly Dictionary<Collider2D, int> ids = new(ReferenceEqualityComparer.Instance);
-    private List<ContactPair> previous = new();
-    private List<ContactPair> current = new();
-    private HashSet<ContactPair> previousSet = new();
-    private HashSet<ContactPair> currentSet = new();
+    // Sized for a busy field from the start, so that contacts coming and going never grow them in play.
+    private const int ContactCapacity = 256;
+    private List<ContactPair> previous = new(ContactCapacity);
+    private List<ContactPair> current = new(ContactCapacity);
+    private HashSet<ContactPair> previousSet = new(ContactCapacity);
+    private HashSet<ContactPair> currentSet = new(ContactCapacity);
     private readonly List<Collider2D> live = new();
+    private readonly List<Rigidbody2D?> liveBodies = new();
+    private readonly SweepAndPrune broadPhase = new();
     private List<GameObject> underPointer = new();
     private List<GameObject> underPointerNow = new();
     private int nextId;
@@ -55,33 +59,65 @@ public sealed class Physics2D
         current.Clear();
         currentSet.Clear();
         CollectLive();
-        for (var i = 0; i < live.Count; i++)
+        if (AllPairs) FindContactsAmongAllPairs(current);
+        else FindContactsAmongNearPairs(current);
+        foreach (var pair in current) currentSet.Add(pair);
+    }
+
+    /// <summary>
+    /// Tests every pair of live colliders: the reference that the broad phase must agree with, pair for pair
+    /// and in the same order; tests switch to it to compare.
+    /// </summary>
+    internal bool AllPairs { get; set; }
+
+    private void FindContactsAmongNearPairs(List<ContactPair> into)
+    {
+        broadPhase.Find(live);
+        foreach (var packed in broadPhase.Pairs)
         {
-            var a = live[i];
-            var bodyA = a.AttachedRigidbody;
-            for (var j = i + 1; j < live.Count; j++)
-            {
-                var b = live[j];
-                if (!a.IsTrigger && !b.IsTrigger) continue;
-                var bodyB = b.AttachedRigidbody;
-                if (bodyA == null && bodyB == null) continue;
-                if (bodyA == bodyB) continue; // parts of one body never touch each other
-                if (!Geometry.Overlap(a, b)) continue;
-                var pair = new ContactPair(a, b, ids[a], ids[b]);
-                current.Add(pair);
-                currentSet.Add(pair);
-            }
+            var (i, j) = ((int)(packed >> 32), (int)(packed & 0xFFFFFFFF));
+            TryPair(i, j, into);
         }
+    }
+
+    private void FindContactsAmongAllPairs(List<ContactPair> into)
+    {
+        for (var i = 0; i < live.Count; i++)
+            for (var j = i + 1; j < live.Count; j++)
+                TryPair(i, j, into);
+    }
+
+    private void TryPair(int i, int j, List<ContactPair> into)
+    {
+        var (a, b) = (live[i], live[j]);
+        if (!a.IsTrigger && !b.IsTrigger) return;
+        var (bodyA, bodyB) = (liveBodies[i], liveBodies[j]);
+        if (bodyA == null && bodyB == null) return;
+        if (bodyA == bodyB) return; // parts of one body never touch each other
+        if (!Geometry.Overlap(a, b)) return;
+        into.Add(new ContactPair(a, b, ids[a], ids[b]));
+    }
+
+    /// <summary>The contacts of the colliders as they stand, found by the broad phase or by testing every pair (for tests).</summary>
+    internal List<(Collider2D a, Collider2D b)> ContactsNow(bool allPairs)
+    {
+        CollectLive();
+        var found = new List<ContactPair>();
+        if (allPairs) FindContactsAmongAllPairs(found);
+        else FindContactsAmongNearPairs(found);
+        return found.Select(p => (p.A, p.B)).ToList();
     }
 
     private void CollectLive()
     {
         live.Clear();
+        liveBodies.Clear();
         foreach (var c in colliders)
         {
             if (!c.IsLive) continue;
             c.UpdateShape();
             live.Add(c);
+            liveBodies.Add(c.AttachedRigidbody);
         }
     }
 

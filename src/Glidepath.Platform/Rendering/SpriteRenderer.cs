@@ -9,4 +9,11 @@ public sealed class SpriteRenderer : Renderer
     public Color Color { get; set; } = Color.White;
     public bool FlipX { get; set; }
     public bool FlipY { get; set; }
+
+    /// <summary>
+    /// A promise that the sprite holds still: its object is not moved, turned, scaled, recoloured or hidden
+    /// once the scene is built. The host may then draw it with the rest of the still scenery as one picture;
+    /// it checks the promise every frame and draws a sprite that breaks it on its own again.
+    /// </summary>
+    public bool IsStatic { get; set; }
 }

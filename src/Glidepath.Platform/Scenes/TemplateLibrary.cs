@@ -31,6 +31,12 @@ public sealed class TemplateLibrary
         return template;
     }
 
+    /// <summary>Every registered template, in no particular order.</summary>
+    public IEnumerable<Template> All => templates.Values;
+
+    /// <summary>Registers a template of another library, for a second world built from the same content.</summary>
+    public void Register(Template template) => templates[template.Path] = template;
+
     /// <summary>The template at a path, or null (and a log line) when there is none.</summary>
     public Template? Load(string path)
     {

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Security.Cryptography;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using IOPath = System.IO.Path;
@@ -40,9 +39,6 @@ public sealed class JsonFilePreferenceStore : MemoryPreferenceStore
     /// <summary>The largest file read: the game's own is a few hundred bytes.</summary>
     public const int MaximumFileSize = 1 << 20;
 
-    private const string TempSuffix = ".tmp";
-    private const int TempTagLength = 12;
-    private const UnixFileMode OwnerOnly = UnixFileMode.UserRead | UnixFileMode.UserWrite;
 
     private readonly IDebugLog _log;
     private readonly TimeProvider _time;
@@ -145,75 +141,24 @@ public sealed class JsonFilePreferenceStore : MemoryPreferenceStore
         return store;
     }
 
-    /// <summary>The file a path stands for: itself, or the final target of the link it is.</summary>
-    private static (string target, string? problem) ResolveTarget(string path)
-    {
-        if (!SafeFile.IsLink(path)) return (path, null);
-        try
-        {
-            var final = File.ResolveLinkTarget(path, returnFinalTarget: true);
-            if (final != null && SafeFile.KindOf(final.FullName) != PathKind.Missing) return (final.FullName, null);
-            return (path, $"The preferences path {path} is a link to nothing ({final?.FullName}): Glidepath leaves it alone.");
-        }
-        catch (Exception e) when (IsIoFailure(e))
-        {
-            return (path, $"The preferences path {path} is a link that cannot be followed ({e.Message}): Glidepath leaves it alone.");
-        }
-    }
+    private static (string target, string? problem) ResolveTarget(string path) => AtomicFile.ResolveTarget(path, "preferences");
 
-    private static string NotRegularMessage(string path, PathKind kind) =>
-        $"The preferences path {path} is {SafeFile.Describe(kind)}, not a regular file: Glidepath leaves it alone.";
+    private static string NotRegularMessage(string path, PathKind kind) => AtomicFile.NotRegularMessage(path, "preferences", kind);
 
     private const string NotOursReason = "it does not begin as the game's JSON";
 
-    private static string NotOursMessage(string path, string why) =>
-        $"{path} is not a Glidepath preferences file ({why}): Glidepath leaves it alone.";
+    private static string NotOursMessage(string path, string why) => AtomicFile.NotOursMessage(path, "preferences", why);
+
+    private static readonly AtomicFile.Kind FileKind = new("preferences", "Preferences file", "empty preferences",
+        "preferences are kept in memory only for this run", MaximumFileSize, LooksLikeOurs);
 
     private void LoadFile(bool moveAsideAllowed)
     {
-        if (ResolveTarget(Path).problem is { } linkProblem)
-        {
-            KeepInMemoryOnly(linkProblem);
-            return;
-        }
-        byte[] bytes;
-        try
-        {
-            var kind = SafeFile.KindOf(Target);
-            if (kind == PathKind.Missing)
-            {
-                if (moveAsideAllowed) Directory.CreateDirectory(IOPath.GetDirectoryName(Target)!);
-                return;
-            }
-            if (kind != PathKind.RegularFile)
-            {
-                KeepInMemoryOnly(NotRegularMessage(Path, kind));
-                return;
-            }
-            bytes = SafeFile.ReadCapped(Target, MaximumFileSize);
-        }
-        catch (RefusedFileException e)
-        {
-            KeepInMemoryOnly(e.TooLarge ? NotOursMessage(Path, $"it is larger than {MaximumFileSize} bytes") : e.Message);
-            return;
-        }
-        catch (Exception e) when (IsIoFailure(e))
-        {
-            KeepInMemoryOnly($"Preferences at {Path} cannot be reached ({e.Message})");
-            return;
-        }
-
-        if (TryRead(bytes, out var problem) is { } values)
-        {
-            foreach (var (key, value) in values)
-                Load(key, value);
-        }
-        else if (!LooksLikeOurs(bytes))
-            KeepInMemoryOnly(NotOursMessage(Path, NotOursReason));
-        else if (moveAsideAllowed)
-            MoveAside(problem!);
-        else
-            _log.Warning($"Preferences file {Path} could not be read ({problem}); this run starts from empty preferences.");
+        var values = AtomicFile.Load(Path, Target, FileKind, moveAsideAllowed, _time, _log, bytes => PreferenceFile.Read(bytes), out var memoryOnly);
+        _memoryOnly |= memoryOnly;
+        if (values == null) return;
+        foreach (var (key, value) in values)
+            Load(key, value);
     }
 
     private static Dictionary<string, PreferenceValue>? TryRead(byte[] bytes, out string? problem)
@@ -234,104 +179,21 @@ public sealed class JsonFilePreferenceStore : MemoryPreferenceStore
     /// Empty (or only the zeros a crash can leave), or an object that begins as the game writes one, or that
     /// names one of its sections: a damaged preferences file rather than someone else's file.
     /// </summary>
-    internal static bool LooksLikeOurs(ReadOnlySpan<byte> bytes)
-    {
-        if (bytes.StartsWith("\uFEFF"u8)) bytes = bytes[3..];
-        var text = bytes.TrimStart(" \t\r\n\0"u8);
-        if (text.IsEmpty) return true;
-        if (text[0] != (byte)'{') return false;
-        if ("{\n  \"version\": 1"u8.StartsWith(text)) return true; // a save cut short in its first line
-        return text.IndexOf("\"version\""u8) >= 0 || text.IndexOf("\"ints\""u8) >= 0
-            || text.IndexOf("\"floats\""u8) >= 0 || text.IndexOf("\"strings\""u8) >= 0;
-    }
+    internal static bool LooksLikeOurs(ReadOnlySpan<byte> bytes) => AtomicFile.LooksLikeOurJson(bytes, "version", "ints", "floats", "strings");
 
-    private void MoveAside(string problem)
-    {
-        try
-        {
-            var aside = FreeCorruptName();
-            File.Move(Target, aside);
-            _log.Warning($"Preferences file {Path} could not be read ({problem}); " +
-                         $"moved it to {aside} and started with empty preferences.");
-        }
-        catch (Exception e) when (IsIoFailure(e))
-        {
-            KeepInMemoryOnly($"Preferences file {Path} could not be read ({problem}) nor moved aside ({e.Message})");
-        }
-    }
-
-    private string FreeCorruptName()
-    {
-        var stamp = _time.GetLocalNow().ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        var name = $"{Target}.corrupt-{stamp}";
-        for (var counter = 2; File.Exists(name) || Directory.Exists(name) || SafeFile.IsLink(name); counter++)
-            name = $"{Target}.corrupt-{stamp}-{counter}";
-        return name;
-    }
-
-    private void KeepInMemoryOnly(string reason)
-    {
-        _memoryOnly = true;
-        _log.Error($"{reason.TrimEnd('.')}; preferences are kept in memory only for this run.");
-    }
-
-    /// <summary>"preferences.json.tmp" or "preferences.json.&lt;12 letters and digits&gt;.tmp" beside the target.</summary>
-    private bool IsTempName(string name)
-    {
-        var own = IOPath.GetFileName(Target);
-        if (name == own + TempSuffix) return true;
-        if (name.Length != own.Length + 1 + TempTagLength + TempSuffix.Length
-            || !name.StartsWith(own + ".", StringComparison.Ordinal) || !name.EndsWith(TempSuffix, StringComparison.Ordinal)) return false;
-        foreach (var c in name.AsSpan(own.Length + 1, TempTagLength))
-            if (!char.IsAsciiLetterLower(c) && !char.IsAsciiDigit(c)) return false;
-        return true;
-    }
-
-    private void RemoveLeftoverTempFiles()
-    {
-        try
-        {
-            foreach (var file in Directory.EnumerateFiles(IOPath.GetDirectoryName(Target)!))
-            {
-                if (!IsTempName(IOPath.GetFileName(file))) continue;
-                File.Delete(file); // a link is removed itself, never what it points at
-                _log.Log($"Removed {file}, left by a save that was interrupted.");
-            }
-        }
-        catch (Exception e) when (IsIoFailure(e))
-        {
-            _log.Warning($"Could not remove a temporary file left beside {Target} ({e.Message}).");
-        }
-    }
+    private void RemoveLeftoverTempFiles() => AtomicFile.RemoveLeftoverTemps(Target, _log);
 
     private bool TrySave()
     {
         if (!HasUnsavedChanges || _memoryOnly)
             return false;
         _lastSaveAttempt = _time.GetTimestamp();
-        var temp = IOPath.Combine(IOPath.GetDirectoryName(Target)!,
-            $"{IOPath.GetFileName(Target)}.{RandomNumberGenerator.GetString("abcdefghijklmnopqrstuvwxyz0123456789", TempTagLength)}{TempSuffix}");
-        var created = false;
         try
         {
-            var kind = SafeFile.KindOf(Target);
-            if (kind is not (PathKind.Missing or PathKind.RegularFile) || SafeFile.IsLink(Target))
-                throw new IOException($"{Target} is now {(kind == PathKind.RegularFile ? "a link" : SafeFile.Describe(kind))}, which is left alone");
-            var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write, Share = FileShare.None };
-            if (!OperatingSystem.IsWindows()) options.UnixCreateMode = OwnerOnly;
-            using (var stream = new FileStream(temp, options))
-            {
-                created = true;
-                if (!OperatingSystem.IsWindows() && kind == PathKind.RegularFile)
-                    File.SetUnixFileMode(stream.SafeFileHandle, File.GetUnixFileMode(Target));
-                PreferenceFile.Write(stream, Values);
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(temp, Target, overwrite: true);
+            AtomicFile.Replace(Target, stream => PreferenceFile.Write(stream, Values));
         }
         catch (Exception e) when (IsIoFailure(e))
         {
-            if (created) DeleteQuietly(temp);
             // The same failure again (say, a full disk) is not worth another line every few seconds.
             if (e.Message != _lastSaveError)
                 _log.Error($"Could not save preferences to {Path} ({e.Message}); the changes are kept for the next try.");
@@ -343,19 +205,7 @@ public sealed class JsonFilePreferenceStore : MemoryPreferenceStore
         return true;
     }
 
-    private static void DeleteQuietly(string file)
-    {
-        try
-        {
-            File.Delete(file);
-        }
-        catch (Exception e) when (IsIoFailure(e))
-        {
-            // Already gone.
-        }
-    }
-
-    private static bool IsIoFailure(Exception e) => e is IOException or UnauthorizedAccessException;
+    private static bool IsIoFailure(Exception e) => AtomicFile.IsIoFailure(e);
 }
 
 /// <summary>Reads and writes the preferences file format described on <see cref="JsonFilePreferenceStore"/>.</summary>

@@ -55,6 +55,9 @@ public sealed class DesktopWindowTests
         using var program = new DesktopProgram();
         var players = """{ "version": 1, "ints": { "best_score": 3, "help": 0, "landed": 7 }, "strings": { "lang": "de" } }""" + "\n";
         File.WriteAllText(program.PreferencesFile, players);
+        var history = Path.Combine(Path.GetDirectoryName(program.PreferencesFile)!, "history.json");
+        var played = """{ "version": 1, "games": [ { "ended": "2025-03-04T05:06:07.0000000+00:00", "scene": "Level1", "score": 3, "landings": 2 } ] }""";
+        File.WriteAllText(history, played);
         program.Environment["LC_ALL"] = "pl_PL.UTF-8"; // the system's language; the stored choice is the one shown
 
         program.Start(display.Name, "--scene", "Level1", "--autoplay", "--prefs", program.PreferencesFile, "--seed", "3", "--quit-after", "5");
@@ -62,7 +65,8 @@ public sealed class DesktopWindowTests
 
         Assert.Equal(0, status);
         Assert.Equal(players, File.ReadAllText(program.PreferencesFile));
-        Assert.Equal(["preferences.json", "state"], program.Folder.Entries());
+        Assert.Equal(played, File.ReadAllText(history));
+        Assert.Equal(["history.json", "preferences.json", "state"], program.Folder.Entries());
         Assert.Matches(@"INFO autopilot: \d+ landings? in \d+ games?, best score \d+", program.ReadLog());
         Assert.Contains("language de,", program.ReadLog());
         Assert.DoesNotContain("OutBound", program.ReadLog()); // the behaviours' debug lines need --verbose

@@ -62,6 +62,23 @@ public class PolylineStripTests
         Assert.InRange(strip.Triangles.Length / 3, 1, 6 * 101);
     }
 
+    /// <summary>A smoothed path has a point every pixel or two; only its bends need them.</summary>
+    [Theory]
+    [InlineData(1000f, 0.08f)] // all but straight: a few pieces do
+    [InlineData(120f, 0.25f)]  // a tighter turn keeps enough points to stay round
+    public void Points_on_a_straight_enough_stretch_are_dropped_and_the_line_keeps_its_shape(float radius, float keptAtMost)
+    {
+        var arc = Enumerable.Range(0, 200).Select(i => new Vector2(MathF.Cos(i * 1.5f / radius), MathF.Sin(i * 1.5f / radius)) * radius).ToArray();
+        var strip = new PolylineStrip();
+        strip.Build(arc, 6, 6, Half, Half);
+        var length = 199 * 1.5f;
+
+        Assert.InRange(CoveredArea(strip, 0.5f), length * 6 * 0.99, length * 6 * 1.01);
+        Assert.InRange(strip.Triangles.Length / 3, 1, 6 * 200 * keptAtMost);
+        // No vertex strays from where the full line would put it: within the fringe of the true circle.
+        Assert.All(strip.Triangles.ToArray(), v => Assert.InRange(v.Position.Length(), radius - 3.5f - 0.26f, radius + 3.5f + 0.26f));
+    }
+
     [Fact]
     public void Colour_goes_from_start_to_end_and_the_fringe_fades_to_clear()
     {

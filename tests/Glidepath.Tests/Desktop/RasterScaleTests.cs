@@ -29,15 +29,29 @@ public class RasterScaleTests
     public void The_camera_scale_is_exact_when_still_and_on_the_ladder_while_it_changes()
     {
         var settling = new SettlingScale();
-        Assert.Equal(72f, settling.Next(72f));
-        Assert.Equal(72f, settling.Next(72f));
+        Assert.Equal(72f, settling.Next(72f, 720));
+        Assert.Equal(72f, settling.Next(72f, 720));
 
-        var moving = new[] { 73f, 74.5f, 76f }.Select(settling.Next).ToArray();
+        var moving = new[] { 73f, 74.5f, 76f }.Select(s => settling.Next(s, 720)).ToArray();
         Assert.All(moving, s => Assert.Equal(s, RasterScale.Ladder(s, 8), 4));
         Assert.Single(moving.Distinct()); // one texture for the whole change
 
         var settled = 0f;
-        for (var frame = 0; frame < SettlingScale.SettleFrames; frame++) settled = settling.Next(76f);
+        for (var frame = 0; frame < SettlingScale.SettleFrames; frame++) settled = settling.Next(76f, 720);
         Assert.Equal(76f, settled);
+    }
+
+    [Fact]
+    public void A_new_window_size_takes_its_exact_scale_at_once()
+    {
+        var settling = new SettlingScale();
+        Assert.Equal(72f, settling.Next(72f, 720));
+
+        // Fullscreen: the same view in a taller window is sharp from its first frame, with no rung in between.
+        Assert.Equal(216f, settling.Next(216f, 2160));
+        Assert.Equal(216f, settling.Next(216f, 2160));
+
+        // A zoom in that window still goes by the ladder.
+        Assert.NotEqual(230f, settling.Next(230f, 2160));
     }
 }

@@ -9,7 +9,8 @@ internal static partial class MenuScene
 {
     /// <summary>
     /// The start screen: the title, a column of large buttons (play, levels and the tutorial, rankings and
-    /// ranks, settings, quit), the player's name bottom left, the links bottom right and the rating request top right.
+    /// ranks, settings and history, quit), the player's name bottom left, the links bottom right and the rating
+    /// request top right.
     /// </summary>
     private static UiRect StartScreen(World world, GameObject root, MainMenuManager manager, MenuKeys keys)
     {
@@ -35,8 +36,10 @@ internal static partial class MenuScene
             Secondary, manager.ManuStartToRanking, 24, InterfaceArt.Trophy);
         TextButton<YourRank>(world, column, ObjectNames.Menu.RanksButton, Top, new Vector2(106, -236), new Vector2(208, 64),
             Secondary, manager.Menu_Start_Ranks, 24, MenuIconArt.Chevrons);
-        TextButton<Options>(world, column, ObjectNames.Menu.OptionsButton, Top, new Vector2(0, -316), new Vector2(420, 64),
-            Neutral, manager.ManuStartToOptions, 28, MenuIconArt.Gear);
+        TextButton<Options>(world, column, ObjectNames.Menu.OptionsButton, Top, new Vector2(-106, -316), new Vector2(208, 64),
+            Neutral, manager.ManuStartToOptions, 24, MenuIconArt.Gear);
+        TextButton<HistoryButtonText>(world, column, ObjectNames.Menu.HistoryButton, Top, new Vector2(106, -316), new Vector2(208, 64),
+            Neutral, manager.ManuStartToHistory, 24, HistoryChart.Icon);
         TextButton<QuitText>(world, column, ObjectNames.Menu.QuitButton, Top, new Vector2(0, -396), new Vector2(420, 60),
             Muted, manager.QuitGame, 26, MenuIconArt.Power);
 

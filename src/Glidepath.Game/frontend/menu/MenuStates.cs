@@ -31,4 +31,8 @@ public static class MenuStates
     /// <summary>Our own: the start screen to the promoted games and back.</summary>
     public const string StartToMoreGames = "Menu_Start_MoreGames";
     public const string MoreGamesToStart = "Menu_MoreGames_Start";
+
+    /// <summary>Our own: the start screen to the player's history and back.</summary>
+    public const string StartToHistory = "Menu_Start_History";
+    public const string HistoryToStart = "Menu_History_Start";
 }

@@ -20,6 +20,7 @@ public sealed class MenuNavigationTests
         { Names.RankingPanel, [Names.RankingButton, "All Time Tab"], MenuStates.MonthRankingToTop100 },
         { Names.RanksPanel, [Names.RanksButton], MenuStates.StartToRanks },
         { Names.OptionsPanel, [Names.OptionsButton], MenuStates.StartToOptions },
+        { Names.HistoryPanel, [Names.HistoryButton], MenuStates.StartToHistory },
     };
 
     /// <summary>Clicks buttons in turn; a name several screens share is the one on the screen shown.</summary>

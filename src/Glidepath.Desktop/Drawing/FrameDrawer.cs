@@ -1,0 +1,90 @@
+using Glidepath.Desktop.Fonts;
+using Glidepath.Platform.Core;
+using Glidepath.Platform.Services;
+using Raylib_cs;
+
+namespace Glidepath.Desktop.Drawing;
+
+/// <summary>
+/// Draws a frame — the world through its camera, then the interface — and keeps ahead of what the frames
+/// need: when a scene has loaded, every sprite it can show is rasterised on worker threads before its first
+/// frame is drawn; when the window size, the zoom or the interface scale changes, the sprites are
+/// rasterised anew in the background while the frames go on with the textures they have.
+/// </summary>
+internal sealed class FrameDrawer
+{
+    /// <summary>The longest a new scene's first frame waits for its sprites before it is drawn with what is ready.</summary>
+    public static readonly TimeSpan LongestSceneWait = TimeSpan.FromSeconds(5);
+
+    private readonly SpriteTextures textures;
+    private readonly WorldDrawer worldDrawer;
+    private readonly UiDrawer uiDrawer;
+    private readonly SpriteCatalogue catalogue = new();
+    private readonly IDebugLog log;
+    private bool sceneLoaded = true;
+    private float preparedWorldScale = float.NaN;
+    private float preparedCanvasScale = float.NaN;
+
+    public FrameDrawer(World world, SpriteTextures textures, FontSet fonts, IDebugLog log)
+    {
+        this.textures = textures;
+        this.log = log;
+        worldDrawer = new WorldDrawer(textures);
+        uiDrawer = new UiDrawer(textures, fonts);
+        world.Scenes.SceneLoaded += _ => sceneLoaded = true;
+    }
+
+    public WorldDrawer World => worldDrawer;
+
+    /// <summary>Between BeginDrawing and EndDrawing.</summary>
+    public void Draw(World world, RenderTransform transform)
+    {
+        textures.UploadFinished();
+        var camera = world.MainCamera;
+        var worldScale = camera != null ? worldDrawer.UpdateScale(world, camera) : float.NaN;
+        var canvasScale = world.Ui.ScaleFactor;
+        if (sceneLoaded || !Same(worldScale, preparedWorldScale) || canvasScale != preparedCanvasScale)
+            Prepare(world, worldScale, canvasScale);
+
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        // A full-window opaque backdrop (a house ad, a full-screen panel) hides the world and everything before it.
+        var covering = UiDrawer.LastCoveringNode(world, transform);
+        if (covering < 0)
+        {
+            if (camera != null) worldDrawer.Draw(world, camera, transform);
+            else Raylib.ClearBackground(Premultiplied.Opaque(Platform.Drawing.Color.Black));
+        }
+        uiDrawer.Draw(world, transform, covering);
+        Raylib.EndBlendMode();
+        textures.EndFrame();
+        if (worldDrawer.Still.Compositions != loggedCompositions)
+        {
+            loggedCompositions = worldDrawer.Still.Compositions;
+            log.Log($"Still scenery drawn into one picture ({loggedCompositions}): {worldDrawer.Still.SpriteCount} sprites at {worldScale:F1} px/unit.");
+        }
+    }
+
+    private int loggedCompositions;
+
+    private static bool Same(float a, float b) => a == b || (float.IsNaN(a) && float.IsNaN(b));
+
+    private void Prepare(World world, float worldScale, float canvasScale)
+    {
+        var newScene = sceneLoaded;
+        if (newScene) catalogue.Collect(world, log);
+        sceneLoaded = false;
+        preparedWorldScale = worldScale;
+        preparedCanvasScale = canvasScale;
+        textures.UnpinAll();
+        if (worldScale > 0)
+            foreach (var use in catalogue.World) textures.Prepare(use.Sprite, worldScale * use.ObjectStep);
+        foreach (var use in catalogue.Interface) textures.Prepare(use.Sprite, SpriteCatalogue.InterfacePixelsPerUnit(use, canvasScale));
+        foreach (var radius in catalogue.CornerRadii) uiDrawer.PrepareCorner(radius * canvasScale);
+        if (!newScene) return;
+        // The scene's first frame: everything it can show is ready before it is drawn.
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        var complete = textures.WaitForPending(LongestSceneWait);
+        log.Log(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"Sprites of the scene ready in {clock.Elapsed.TotalMilliseconds:F0} ms: {catalogue.World.Count} in the world at {worldScale:F1} px/unit, {catalogue.Interface.Count} in the interface{(complete ? "" : " (some still on their way)")}."));
+    }
+}

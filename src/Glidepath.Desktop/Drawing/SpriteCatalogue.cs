@@ -1,0 +1,160 @@
+using System.Numerics;
+using System.Reflection;
+using Glidepath.Platform.Audio;
+using Glidepath.Platform.Core;
+using Glidepath.Platform.Drawing;
+using Glidepath.Platform.Rendering;
+using Glidepath.Platform.Services;
+using Glidepath.Platform.UI;
+using Image = Glidepath.Platform.UI.Image;
+using Rect = Glidepath.Platform.UI.Rect;
+
+namespace Glidepath.Desktop.Drawing;
+
+/// <summary>
+/// Every sprite a scene can show, and at what size, so that all of them are rasterised before its first
+/// frame: the sprites of its objects (shown or not yet), the sprites its behaviours hold to swap in later,
+/// and the same for every template it may create — explosions, markers, popups, panels. Templates are built
+/// once, in a world of their own whose creation hooks never run, so nothing of the game is touched.
+/// </summary>
+internal sealed class SpriteCatalogue
+{
+    /// <summary>A sprite in the world, drawn at the camera's scale times an object scale (on the ladder).</summary>
+    public readonly record struct WorldUse(Sprite Sprite, float ObjectStep);
+
+    /// <summary>A sprite in the interface, at so many canvas units per drawing unit (times the canvas scale for pixels).</summary>
+    public readonly record struct InterfaceUse(Sprite Sprite, float CanvasUnitsPerUnit);
+
+    private static readonly Rect ReferenceCanvas = new(0, 0, 1280, 720);
+    private static readonly Dictionary<Type, FieldInfo[]> SpriteFields = new();
+
+    private readonly HashSet<WorldUse> worldUses = new();
+    private readonly HashSet<InterfaceUse> interfaceUses = new();
+    private readonly HashSet<float> cornerRadii = new();
+    private Uses? templateUses;
+
+    private sealed record Uses(HashSet<WorldUse> World, HashSet<InterfaceUse> Interface, HashSet<float> CornerRadii)
+    {
+        public Uses() : this(new(), new(), new()) { }
+    }
+
+    public IReadOnlyCollection<WorldUse> World => worldUses;
+    public IReadOnlyCollection<InterfaceUse> Interface => interfaceUses;
+
+    /// <summary>Corner radii of rounded boxes, in canvas units.</summary>
+    public IReadOnlyCollection<float> CornerRadii => cornerRadii;
+
+    /// <summary>Takes stock of the world's scene and of its templates (these only the first time).</summary>
+    public void Collect(World world, IDebugLog log)
+    {
+        var scene = new Uses();
+        CollectObjects(world, scene);
+        templateUses ??= CollectTemplates(world, log);
+        worldUses.Clear();
+        worldUses.UnionWith(scene.World);
+        worldUses.UnionWith(templateUses.World);
+        interfaceUses.Clear();
+        interfaceUses.UnionWith(scene.Interface);
+        interfaceUses.UnionWith(templateUses.Interface);
+        cornerRadii.Clear();
+        cornerRadii.UnionWith(scene.CornerRadii);
+        cornerRadii.UnionWith(templateUses.CornerRadii);
+    }
+
+    private static Uses CollectTemplates(World world, IDebugLog log)
+    {
+        var scratch = new World(new WorldServices(new MemoryLog(), new MemoryPreferenceStore(), new SilentAudioOutput(), 0));
+        foreach (var template in world.Templates.All) scratch.Templates.Register(template);
+        // Never ended: the templates' creation hooks wait for ever and never run.
+        scratch.BeginConstruction();
+        foreach (var template in world.Templates.All)
+        {
+            try { scratch.Templates.Instantiate(template); }
+            catch (Exception e) { log.Log($"Template {template.Path} could not be built ahead: {e.Message}"); }
+        }
+        var uses = new Uses();
+        CollectObjects(scratch, uses);
+        return uses;
+    }
+
+    private static void CollectObjects(World world, Uses into)
+    {
+        var (worldInto, uiInto) = (into.World, into.Interface);
+        var sprites = new List<SpriteRenderer>();
+        world.Registry.FindObjectsOfType(sprites, includeInactive: true);
+        foreach (var r in sprites)
+            if (r.Sprite != null) worldInto.Add(new WorldUse(r.Sprite, ObjectStep(r.GameObject)));
+
+        var images = new List<Image>();
+        world.Registry.FindObjectsOfType(images, includeInactive: true);
+        foreach (var image in images)
+        {
+            if (image.Sprite != null && InterfaceScale(image, image.Sprite) is { } scale) uiInto.Add(new InterfaceUse(image.Sprite, scale));
+            else if (image.Sprite == null && image.CornerRadius > 0) into.CornerRadii.Add(image.CornerRadius);
+        }
+
+        var behaviours = new List<Behaviour>();
+        world.Registry.FindObjectsOfType(behaviours, includeInactive: true);
+        foreach (var b in behaviours)
+        {
+            var image = b.GetComponent<Image>();
+            foreach (var sprite in HeldSprites(b))
+            {
+                if (image != null) { if (InterfaceScale(image, sprite) is { } scale) uiInto.Add(new InterfaceUse(sprite, scale)); }
+                else worldInto.Add(new WorldUse(sprite, ObjectStep(b.GameObject)));
+            }
+        }
+    }
+
+    private static float ObjectStep(GameObject o)
+    {
+        var s = o.Transform.LossyScale;
+        return RasterScale.ObjectStep(MathF.Max(MathF.Abs(s.X), MathF.Abs(s.Y)));
+    }
+
+    /// <summary>The image's rectangle in canvas units (laid out against the reference canvas), over the sprite's size.</summary>
+    private static float? InterfaceScale(Image image, Sprite sprite)
+    {
+        var rect = ResolveRect(image.GameObject);
+        var (min, max) = sprite.Drawing.Bounds();
+        var (bw, bh) = (max.X - min.X, max.Y - min.Y);
+        if (!(bw > 0) || !(bh > 0) || !(rect.Width > 0) || !(rect.Height > 0)) return null;
+        return image.PreserveAspect ? MathF.Min(rect.Width / bw, rect.Height / bh) : MathF.Max(rect.Width / bw, rect.Height / bh);
+    }
+
+    private static Rect ResolveRect(GameObject o)
+    {
+        var parent = o.Parent is { } p && p.GetComponent<Canvas>() == null ? ResolveRect(p) : ReferenceCanvas;
+        return o.GetComponent<UiRect>() is { } rect ? rect.Resolve(parent) : parent;
+    }
+
+    /// <summary>Sprites a behaviour keeps in its fields to show later (a plane's white look, a car's colours).</summary>
+    private static IEnumerable<Sprite> HeldSprites(Behaviour b)
+    {
+        FieldInfo[] fields;
+        lock (SpriteFields)
+        {
+            if (!SpriteFields.TryGetValue(b.GetType(), out fields!))
+            {
+                fields = b.GetType().GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic)
+                    .Where(f => typeof(Sprite).IsAssignableFrom(f.FieldType) || typeof(IEnumerable<Sprite>).IsAssignableFrom(f.FieldType))
+                    .ToArray();
+                SpriteFields[b.GetType()] = fields;
+            }
+        }
+        foreach (var f in fields)
+        {
+            switch (f.GetValue(b))
+            {
+                case Sprite s: yield return s; break;
+                case IEnumerable<Sprite> many:
+                    foreach (var s in many)
+                        if (s != null) yield return s;
+                    break;
+            }
+        }
+    }
+
+    /// <summary>The pixels per unit an interface sprite is drawn at in a window of this canvas scale.</summary>
+    public static float InterfacePixelsPerUnit(InterfaceUse use, float canvasScale) => RasterScale.Ladder(use.CanvasUnitsPerUnit * canvasScale, 8);
+}

@@ -1,0 +1,402 @@
+using System.Numerics;
+using Glidepath.Platform.Core;
+using Glidepath.Platform.Physics;
+using Glidepath.Platform.Rendering;
+using Raylib_cs;
+using Color = Glidepath.Platform.Drawing.Color;
+
+namespace Glidepath.Desktop.Drawing;
+
+/// <summary>
+/// The still scenery of a scene — sprites marked static whose objects carry nothing that could move them —
+/// drawn once into a picture of the window's size over the camera's background colour. A frame then draws
+/// that picture as one opaque quad in place of the clear and of every sprite in it, and skips those
+/// sprites. The picture is remade when the window size or the view changes (once the change has settled),
+/// and only with every sprite at its exact scale; until then the sprites are drawn one by one as usual.
+///
+/// Which sprites may go in: a still sprite drawn after a moving one must not overlap it, or the picture
+/// (drawn first) would put the still sprite beneath the moving one. That is checked when the picture is made
+/// and again every frame; a sprite found moved, recoloured or overlapped leaves the picture for good, and
+/// the picture is made again without it.
+/// </summary>
+internal sealed class StillLayer
+{
+    private const uint ReadFramebuffer = 0x8CA8;
+    private const uint DrawFramebuffer = 0x8CA9;
+    private const int ColorBufferBit = 0x4000;
+
+    private readonly SpriteTextures textures;
+    private readonly StillSelection selection = new();
+    private RenderTexture2D target;
+    private Texture2D picture;
+    private bool hasPicture;
+    private bool copyFailed;
+    private bool pictureValid;
+    private View pictureView;
+    private ulong pictureSignature;
+    private View lastView;
+    private int stillFrames;
+
+    public StillLayer(SpriteTextures textures) => this.textures = textures;
+
+    /// <summary>Pictures made so far, for the log and tests.</summary>
+    public int Compositions { get; private set; }
+
+    /// <summary>Sprites now drawn through the picture.</summary>
+    public int SpriteCount => pictureValid ? selection.Count : 0;
+
+    /// <summary>Whether this frame draws the renderer through the picture rather than on its own.</summary>
+    public bool Covers(Renderer renderer) => pictureValid && selection.Contains(renderer);
+
+    /// <summary>The view a picture is made for: the window size and the camera's place and size.</summary>
+    public readonly record struct View(int Width, int Height, Vector3 CameraPosition, float OrthographicSize);
+
+    /// <summary>
+    /// Before the frame's sprites: checks the picture still holds, makes it anew when due and possible, and
+    /// draws it. Returns true when the picture was drawn (it covers the whole window).
+    /// </summary>
+    public bool Draw(List<(int layer, int order, long id, Renderer renderer)> sorted, Camera camera, View view,
+        float rasterScale, Action<SpriteRenderer, float> drawSprite)
+    {
+        if (view != lastView) { lastView = view; stillFrames = 0; }
+        else if (stillFrames < SettlingScale.SettleFrames) stillFrames++;
+
+        if (pictureValid && (view != pictureView || !selection.StillHolds(sorted))) pictureValid = false;
+        if (!pictureValid && (stillFrames >= SettlingScale.SettleFrames || Compositions == 0)) TryCompose(sorted, camera, view, rasterScale, drawSprite);
+        if (!pictureValid) return false;
+
+        Rlgl.DrawRenderBatchActive();
+        if (hasPicture)
+        {
+            // One opaque quad, sampled texel for texel with no blending: on a software renderer the cheapest
+            // way to fill the window, cheaper than a blended quad and than a blit (which copies on one thread).
+            Rlgl.DisableColorBlend();
+            Raylib.DrawTexturePro(picture, new Rectangle(0, 0, picture.Width, -picture.Height), new Rectangle(0, 0, picture.Width, picture.Height),
+                Vector2.Zero, 0, Raylib_cs.Color.White);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
+            return true;
+        }
+        Rlgl.BindFramebuffer(ReadFramebuffer, target.Id);
+        Rlgl.BindFramebuffer(DrawFramebuffer, 0);
+        NativeRlgl.BlitFramebuffer(0, 0, view.Width, view.Height, 0, 0, view.Width, view.Height, ColorBufferBit);
+        Rlgl.BindFramebuffer(ReadFramebuffer, 0);
+        return true;
+    }
+
+    private void TryCompose(List<(int layer, int order, long id, Renderer renderer)> sorted, Camera camera, View view, float rasterScale,
+        Action<SpriteRenderer, float> drawSprite)
+    {
+        if (selection.Choose(sorted) == 0) return;
+        var signature = selection.Signature(rasterScale);
+        if (Compositions > 0 && view == pictureView && signature == pictureSignature)
+        {
+            // The same sprites in the same places (a scene loaded again): the picture already shows them.
+            selection.TakeSnapshots();
+            pictureValid = true;
+            return;
+        }
+        var ready = true;
+        foreach (var r in selection.Chosen)
+        {
+            var scale = WorldDrawer.TextureScale(r, rasterScale);
+            if (textures.IsReady(r.Sprite!, scale)) continue;
+            textures.Prepare(r.Sprite!, scale);
+            ready = false;
+        }
+        if (!ready) return;
+
+        target = textures.RenderTarget(view.Width, view.Height);
+        Raylib.BeginTextureMode(target);
+        Raylib.ClearBackground(Premultiplied.Opaque(camera.BackgroundColor));
+        foreach (var r in selection.Chosen) drawSprite(r, rasterScale);
+        Raylib.EndTextureMode();
+        CopyToPicture(view);
+        selection.TakeSnapshots();
+        pictureView = view;
+        pictureSignature = signature;
+        pictureValid = true;
+        Compositions++;
+    }
+
+    /// <summary>
+    /// Copies the drawn picture into a plain texture, on the driver's side (no read-back): sampling a texture
+    /// that was drawn into costs the software renderer a wait every frame. Without the copy the picture is
+    /// blitted from where it was drawn instead.
+    /// </summary>
+    private void CopyToPicture(View view)
+    {
+        if (copyFailed) return;
+        if (!hasPicture || picture.Width != view.Width || picture.Height != view.Height)
+        {
+            if (hasPicture) Raylib.UnloadTexture(picture);
+            var blank = Raylib.GenImageColor(view.Width, view.Height, Raylib_cs.Color.Black);
+            picture = Raylib.LoadTextureFromImage(blank);
+            Raylib.UnloadImage(blank);
+            Raylib.SetTextureFilter(picture, TextureFilter.Point);
+            hasPicture = true;
+        }
+        try
+        {
+            Rlgl.BindFramebuffer(ReadFramebuffer, target.Id);
+            NativeGl.BindTexture(NativeGl.Texture2D, picture.Id);
+            NativeGl.CopyTexSubImage2D(NativeGl.Texture2D, 0, 0, 0, 0, 0, view.Width, view.Height);
+            NativeGl.BindTexture(NativeGl.Texture2D, 0);
+            Rlgl.BindFramebuffer(ReadFramebuffer, 0);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            Rlgl.BindFramebuffer(ReadFramebuffer, 0);
+            copyFailed = true;
+            Raylib.UnloadTexture(picture);
+            hasPicture = false;
+        }
+    }
+}
+
+/// <summary>
+/// Which sprites the still picture holds, and whether it still holds. Marked static, with a sprite, on an
+/// object that like its parents carries only renderers and colliders (a behaviour, an animator or a body
+/// could move or recolour it), and not overlapping a moving sprite drawn before it. After the picture is
+/// made, every frame checks that each of its sprites is there and unchanged and that no moving sprite drawn
+/// before one of them has come under it; a sprite that fails leaves the picture for good.
+/// </summary>
+internal sealed class StillSelection
+{
+    private readonly List<SpriteRenderer> chosen = new();
+    private readonly HashSet<Renderer> chosenSet = new(ReferenceEqualityComparer.Instance);
+    private readonly HashSet<Renderer> leftOut = new(ReferenceEqualityComparer.Instance);
+    private readonly HashSet<ulong> leftOutFingerprints = new();
+    private readonly Dictionary<Renderer, bool> eligibility = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Snapshot> snapshots = new();
+    private readonly List<Box> chosenBoxes = new();
+
+    /// <summary>The sprites of the picture, in drawing order.</summary>
+    public IReadOnlyList<SpriteRenderer> Chosen => chosen;
+    public int Count => chosen.Count;
+    public bool Contains(Renderer renderer) => chosenSet.Contains(renderer);
+
+    /// <summary>Chooses the sprites for a new picture from this frame's renderers in drawing order; returns how many.</summary>
+    public int Choose(List<(int layer, int order, long id, Renderer renderer)> sorted)
+    {
+        chosen.Clear();
+        chosenSet.Clear();
+        chosenBoxes.Clear();
+        snapshots.Clear();
+        for (var i = 0; i < sorted.Count; i++)
+        {
+            if (sorted[i].renderer is not SpriteRenderer r || !IsEligible(r)) continue;
+            var box = Box.Of(r);
+            if (OverlapsEarlierMover(sorted, i, box)) { LeaveOut(r); continue; }
+            chosen.Add(r);
+            chosenSet.Add(r);
+            chosenBoxes.Add(box);
+        }
+        return chosen.Count;
+    }
+
+    /// <summary>
+    /// A fingerprint of what the chosen sprites show, and at what scale: two sets with the same fingerprint
+    /// make the same picture (as when a scene is loaded again).
+    /// </summary>
+    public ulong Signature(float rasterScale)
+    {
+        var hash = Fnv.Start;
+        Fnv.Mix(ref hash, BitConverter.SingleToUInt32Bits(rasterScale));
+        foreach (var r in chosen) Fnv.Mix(ref hash, Fingerprint(r));
+        return hash;
+    }
+
+    /// <summary>What one sprite shows: its drawing, place, turn, size, colour and flips.</summary>
+    private static ulong Fingerprint(SpriteRenderer r)
+    {
+        var t = r.Transform;
+        var (p, scale) = (t.Position, t.LossyScale);
+        var hash = Fnv.Start;
+        Fnv.Mix(ref hash, r.Sprite?.Drawing.ContentHash ?? 0);
+        foreach (var v in (ReadOnlySpan<float>)[p.X, p.Y, p.Z, t.Rotation, scale.X, scale.Y, r.Color.r, r.Color.g, r.Color.b, r.Color.a])
+            Fnv.Mix(ref hash, BitConverter.SingleToUInt32Bits(v));
+        Fnv.Mix(ref hash, (r.FlipX ? 1UL : 0) | (r.FlipY ? 2UL : 0));
+        return hash;
+    }
+
+    private static class Fnv
+    {
+        public const ulong Start = 14695981039346656037UL;
+
+        public static void Mix(ref ulong hash, ulong value)
+        {
+            hash ^= value;
+            hash *= 1099511628211UL;
+        }
+    }
+
+    /// <summary>Once the picture is drawn: how its sprites look now, to check against frame by frame.</summary>
+    public void TakeSnapshots()
+    {
+        snapshots.Clear();
+        foreach (var r in chosen) snapshots.Add(Snapshot.Of(r));
+    }
+
+    /// <summary>
+    /// Marked static, with a sprite, and on an object that, like its parents, carries only renderers and
+    /// colliders: a behaviour, an animator or a body could move or recolour it.
+    /// </summary>
+    private bool IsEligible(SpriteRenderer r)
+    {
+        if (!r.IsStatic || r.Sprite == null || leftOut.Contains(r)) return false;
+        if (eligibility.TryGetValue(r, out var known)) return known;
+        if (leftOutFingerprints.Contains(Fingerprint(r))) leftOut.Add(r);
+        var still = true;
+        for (var o = r.GameObject; o != null && still; o = o.Parent)
+        {
+            var components = o.Components;
+            for (var k = 0; k < components.Count && still; k++)
+                still = components[k] is Renderer or Collider2D;
+        }
+        still &= !leftOut.Contains(r);
+        eligibility[r] = still;
+        return still;
+    }
+
+    private bool OverlapsEarlierMover(List<(int layer, int order, long id, Renderer renderer)> sorted, int index, Box box)
+    {
+        for (var j = 0; j < index; j++)
+        {
+            var other = sorted[j].renderer;
+            if (other is SpriteRenderer s && IsEligible(s)) continue;
+            if (Box.Of(other).Overlaps(box)) return true;
+        }
+        return false;
+    }
+
+    /// <summary>Every sprite in the picture is still there and unchanged, and no moving one has come under one of them.</summary>
+    public bool StillHolds(List<(int layer, int order, long id, Renderer renderer)> sorted)
+    {
+        if (snapshots.Count != chosen.Count) return false;
+        var seen = 0;
+        for (var i = 0; i < sorted.Count && seen < chosen.Count; i++)
+        {
+            var renderer = sorted[i].renderer;
+            if (chosenSet.Contains(renderer))
+            {
+                // Another than the next expected: that one was hidden or destroyed.
+                if (!ReferenceEquals(chosen[seen], renderer) || !snapshots[seen].Matches(chosen[seen])) return LeaveOut(chosen[seen]);
+                seen++;
+                continue;
+            }
+            // A sprite drawn on its own before some of the picture's: it must not overlap those.
+            var box = Box.Of(renderer);
+            for (var k = seen; k < chosen.Count; k++)
+                if (chosenBoxes[k].Overlaps(box)) return LeaveOut(chosen[k]);
+        }
+        // Fewer seen: the last of the picture's sprites was hidden or destroyed.
+        return seen == chosen.Count || LeaveOut(chosen[seen]);
+    }
+
+    /// <summary>
+    /// Leaves a sprite out for good — the renderer, and anything showing the same in the same place, so that
+    /// a scene loaded again starts with the picture it ended with.
+    /// </summary>
+    private bool LeaveOut(Renderer renderer)
+    {
+        leftOut.Add(renderer);
+        if (renderer is SpriteRenderer s) leftOutFingerprints.Add(Fingerprint(s));
+        return false;
+    }
+
+    /// <summary>What a still sprite looked like when the picture was made.</summary>
+    private readonly record struct Snapshot(Renderer Renderer, Vector3 Position, float Rotation, Vector3 Scale, Color Color, object? Sprite, bool FlipX, bool FlipY)
+    {
+        public static Snapshot Of(SpriteRenderer r) =>
+            new(r, r.Transform.Position, r.Transform.Rotation, r.Transform.LossyScale, r.Color, r.Sprite, r.FlipX, r.FlipY);
+
+        public bool Matches(SpriteRenderer r) => this == Of(r);
+    }
+
+    /// <summary>A renderer's box in world units: its sprite's corners as placed, or its line's points and width.</summary>
+    internal readonly record struct Box(Vector2 Min, Vector2 Max)
+    {
+        public bool Overlaps(Box other) => Min.X < other.Max.X && other.Min.X < Max.X && Min.Y < other.Max.Y && other.Min.Y < Max.Y;
+
+        public static Box Of(Renderer renderer)
+        {
+            switch (renderer)
+            {
+                case SpriteRenderer { Sprite: { } sprite } s:
+                    {
+                        var (min, max) = sprite.Drawing.Bounds();
+                        var t = s.Transform;
+                        var low = new Vector2(float.MaxValue);
+                        var high = new Vector2(float.MinValue);
+                        Span<Vector2> corners = [min, new(max.X, min.Y), max, new(min.X, max.Y)];
+                        foreach (var c in corners)
+                        {
+                            var p = t.TransformPoint(new Vector3(c, 0));
+                            low = Vector2.Min(low, new Vector2(p.X, p.Y));
+                            high = Vector2.Max(high, new Vector2(p.X, p.Y));
+                        }
+                        return new Box(low, high);
+                    }
+                case LineRenderer line when line.Positions.Length > 0:
+                    {
+                        var half = MathF.Max(line.StartWidth, line.EndWidth) / 2;
+                        var low = new Vector2(float.MaxValue);
+                        var high = new Vector2(float.MinValue);
+                        foreach (var p in line.Positions)
+                        {
+                            low = Vector2.Min(low, new Vector2(p.X, p.Y));
+                            high = Vector2.Max(high, new Vector2(p.X, p.Y));
+                        }
+                        return new Box(low - new Vector2(half), high + new Vector2(half));
+                    }
+                default:
+                    // Nothing it shows is known: count it as everywhere.
+                    return new Box(new Vector2(float.MinValue), new Vector2(float.MaxValue));
+            }
+        }
+    }
+}
+
+/// <summary>The rlgl call Raylib-cs binds without its arguments.</summary>
+internal static partial class NativeRlgl
+{
+    [System.Runtime.InteropServices.LibraryImport("raylib", EntryPoint = "rlBlitFramebuffer")]
+    public static partial void BlitFramebuffer(int srcX, int srcY, int srcWidth, int srcHeight, int dstX, int dstY, int dstWidth, int dstHeight, int bufferMask);
+}
+
+/// <summary>
+/// Two OpenGL 1.1 calls that raylib does not wrap, from the system's OpenGL library (which exports every
+/// 1.1 function on Linux, Windows and macOS alike) on the context raylib made current.
+/// </summary>
+internal static partial class NativeGl
+{
+    public const uint Texture2D = 0x0DE1;
+    private const string Library = "glidepath-gl";
+
+    static NativeGl()
+    {
+        // Without the resolver (another part of this assembly set one first) the calls fail to bind, and the
+        // still picture is blitted instead.
+        try { System.Runtime.InteropServices.NativeLibrary.SetDllImportResolver(typeof(NativeGl).Assembly, Resolve); }
+        catch (InvalidOperationException) { }
+    }
+
+    [System.Runtime.InteropServices.LibraryImport(Library, EntryPoint = "glBindTexture")]
+    public static partial void BindTexture(uint target, uint texture);
+
+    [System.Runtime.InteropServices.LibraryImport(Library, EntryPoint = "glCopyTexSubImage2D")]
+    public static partial void CopyTexSubImage2D(uint target, int level, int xOffset, int yOffset, int x, int y, int width, int height);
+
+    private static IntPtr Resolve(string name, System.Reflection.Assembly assembly, System.Runtime.InteropServices.DllImportSearchPath? path)
+    {
+        if (name != Library) return IntPtr.Zero;
+        var candidates = OperatingSystem.IsWindows() ? ["opengl32.dll"]
+            : OperatingSystem.IsMacOS() ? ["/System/Library/Frameworks/OpenGL.framework/OpenGL"]
+            : new[] { "libGL.so.1", "libGL.so" };
+        foreach (var candidate in candidates)
+            if (System.Runtime.InteropServices.NativeLibrary.TryLoad(candidate, out var handle)) return handle;
+        return IntPtr.Zero;
+    }
+}
+
