@@ -14,12 +14,18 @@ internal static class AircraftArt
 {
     public sealed record Look(Sprite Normal, Sprite White, Sprite Shadow);
 
-    private readonly record struct Colours(Color Body, Color Dark, Color Wing, Color Window, Color Outline);
+    /// <summary>A type's paint; the halo is a faint light line round the dark rim, which outlines the aircraft over dark ground.</summary>
+    private readonly record struct Colours(Color Body, Color Dark, Color Wing, Color Window, Color Outline, Color Halo)
+    {
+        /// <summary>Where the rimmed parts leave their halos while a picture is drawn: they go under every part.</summary>
+        public List<Shape>? Halos { get; init; }
+    }
 
     private static Colours Painted(Color body, Color dark) =>
-        new(body, dark, Color.Lerp(body, Palette.White, 0.18f), Palette.Window, Color.Lerp(dark, Color.Black, 0.45f));
-    private static readonly Colours WhitePaint = new(Palette.White, Palette.WhiteShade, Palette.White, Color.FromHex(0xB7C2CC), Color.FromHex(0x8E99A3));
-    private static readonly Colours ShadowPaint = new(Color.Black, Color.Black, Color.Black, Color.Black, Color.Black);
+        new(body, dark, Color.Lerp(body, Palette.White, 0.18f), Palette.Window, Color.Lerp(dark, Color.Black, 0.45f), Palette.White.WithAlpha(0.4f));
+    private static readonly Colours WhitePaint = new(Palette.White, Palette.WhiteShade, Palette.White, Color.FromHex(0xB7C2CC), Color.FromHex(0x8E99A3),
+        Color.Clear);
+    private static readonly Colours ShadowPaint = new(Color.Black, Color.Black, Color.Black, Color.Black, Color.Black, Color.Black);
 
     public static readonly Look BigPlane = Make("big-plane", BigPlaneShapes, Painted(Palette.BigPlane, Palette.BigPlaneDark));
     public static readonly Look SmallPlane = Make("small-plane", SmallPlaneShapes, Painted(Palette.SmallPlane, Palette.SmallPlaneDark));
@@ -41,8 +47,12 @@ internal static class AircraftArt
     {
         VectorDrawing Draw(string variant, Colours c)
         {
-            var d = new VectorDrawing($"{name}-{variant}");
-            shapes(d, c);
+            var parts = new VectorDrawing($"{name}-{variant}");
+            var halos = new List<Shape>();
+            shapes(parts, c with { Halos = halos });
+            var d = new VectorDrawing(parts.Name);
+            foreach (var halo in halos) d.Add(halo);
+            foreach (var part in parts.Shapes) d.Add(part);
             return d;
         }
         return new Look(new Sprite(Draw("normal", paint)), new Sprite(Draw("white", WhitePaint)), new Sprite(Draw("shadow", ShadowPaint)));
@@ -91,11 +101,12 @@ internal static class AircraftArt
     }
 
     /// <summary>
-    /// A filled part with a thin dark rim, so every type stands out in lightness from any ground beneath,
-    /// grass, sand, water or deck, in grayscale too.
+    /// A filled part with a thin dark rim and a faint light halo round it, so every type stands out in lightness
+    /// from any ground beneath, grass, sand, water, deck or a field at night, in grayscale too.
     /// </summary>
     private static void Outlined(VectorDrawing d, Color fill, Colours c, Vector2[] points)
     {
+        if (c.Halo.a > 0) c.Halos?.Add(new StrokeShape(points, 0.075f, c.Halo, Closed: true));
         d.Add(new StrokeShape(points, 0.03f, c.Outline, Closed: true));
         d.Polygon(fill, points);
     }
