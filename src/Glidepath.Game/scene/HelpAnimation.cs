@@ -87,7 +87,7 @@ public sealed class HelpAnimation : Behaviour
     {
         var flown = Speed * (t - AtPathStart);
         var end = AtPathStart + Length / Speed;
-        if (flown < 0) return (way[0] + new Vector2(flown, 0), 0, 1, Math.Clamp(t / 0.25f, 0, 1));
+        if (flown < 0) return (way[0] + new Vector2(flown, 0), 0, 1, Math.Clamp((t - 0.15f) / 0.35f, 0, 1)); // fading in over the grass
         if (t < end)
         {
             var (p, direction) = PointAt(flown);
