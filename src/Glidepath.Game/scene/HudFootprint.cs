@@ -57,6 +57,4 @@ public sealed class HudFootprint : Component
         var scale = Math.Min(world.Screen.Width / 1280f, world.Screen.Height / 720f);
         return new Rect(0, 0, world.Screen.Width, height * scale);
     }
-
-    internal static bool Overlap(Rect a, Rect b) => a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
 }
