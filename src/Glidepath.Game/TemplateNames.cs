@@ -4,6 +4,8 @@ namespace Glidepath.Game;
 public static class TemplateNames
 {
     public const string Explosion = "Prefabs/Explosion";
+    public const string Wreckage = "Prefabs/Wreckage";
+    public const string FieldSettle = "Prefabs/FieldSettle";
     public const string GameOverPanel = "Prefabs/GameOverPanel";
     public const string PausePanel = "Prefabs/PausePanel";
     public const string PopupTextParent = "Prefabs/PopupTextParent";

@@ -18,6 +18,9 @@ public sealed partial class Aircraft : Behaviour
     public static readonly Color FlyingPathColor = new(1f, 1f / 255f, 1f / 255f, 0.6f);
     public static readonly Color AcceptedPathColor = new(1f, 1f, 1f, 0.4f);
 
+    /// <summary>The sorting layer of drawn paths: above every ground marking, under the aircraft.</summary>
+    public const string PathLayer = "Paths";
+
     public PlaneType planeType;
     public PlaneStates planeStates = PlaneStates.flying;
     public float speed;
@@ -63,7 +66,7 @@ public sealed partial class Aircraft : Behaviour
         lineRenderer = GetComponent<LineRenderer>();
         if (lineRenderer != null)
         {
-            lineRenderer.SortingLayerName = "Ground";
+            lineRenderer.SortingLayerName = PathLayer;
             lineRenderer.SortingOrder = 1;
         }
         spriteRenderer = GetComponent<SpriteRenderer>();

@@ -7,7 +7,8 @@ internal static class GameContent
 {
     public static void Install(World world)
     {
-        world.SortingLayers.Define("Background", "Ground", "Default", "Aircraft", "Effects", "Clouds");
+        // Paths are drawn above everything on the ground (markings, buildings, vehicles, aircraft shadows), under the aircraft.
+        world.SortingLayers.Define("Background", "Ground", "Default", Aircraft.PathLayer, "Aircraft", "Effects", "Clouds");
         AircraftTemplates.Register(world.Templates);
         MarkerTemplates.Register(world.Templates);
         EffectTemplates.Register(world.Templates);

@@ -1,6 +1,8 @@
 using System.Collections;
 using Glidepath.Platform.Animation;
 using Glidepath.Platform.Audio;
+using Glidepath.Platform.Core;
+using Glidepath.Platform.Scenes;
 using Glidepath.Platform.Services;
 using Glidepath.Platform.Timing;
 
@@ -10,6 +12,11 @@ namespace Glidepath.Game;
 public sealed partial class GamePlayManager
 {
     public const float RunningTimeScale = 0.5f;
+
+    /// <summary>The field's settling between a lost game and its panel: the template, and the one showing now.</summary>
+    internal Template? fieldSettle;
+    internal GameObject? fieldSettleInst;
+    public const string FieldSettleName = "Field Settle";
 
     /// <summary>True while the pause panel is up.</summary>
     public bool IsPaused => pausePanelInst is { IsAlive: true, IsDestroyPending: false };
@@ -54,6 +61,10 @@ public sealed partial class GamePlayManager
         StartCoroutine(GameOverIE());
         game.IsGameOver = true;
         KeepInHistory();
+        // Until the panel comes the field visibly settles, so the stopped traffic does not read as a hang.
+        if (fieldSettle == null) return;
+        fieldSettleInst = World.Templates.Instantiate(fieldSettle);
+        fieldSettleInst.Name = FieldSettleName;
     }
 
     /// <summary>This game's line in the player's history, once it has one: a game continued after it was lost updates it.</summary>
@@ -72,6 +83,8 @@ public sealed partial class GamePlayManager
     private IEnumerator GameOverIE()
     {
         yield return new WaitForSeconds(2f);
+        World.Destroy(fieldSettleInst);
+        fieldSettleInst = null;
         if (gameOverPanel != null)
         {
             gameOverPanelInst = World.Templates.Instantiate(gameOverPanel, canvas, keepWorldPosition: false);

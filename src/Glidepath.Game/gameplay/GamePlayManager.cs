@@ -68,6 +68,7 @@ public sealed partial class GamePlayManager : Behaviour, IPlayField
         gameOverPanel = World.Templates.Load(TemplateNames.GameOverPanel);
         car = World.Templates.Load(TemplateNames.Car);
         pausePanel = World.Templates.Load(TemplateNames.PausePanel);
+        fieldSettle = World.Templates.Load(TemplateNames.FieldSettle);
     }
 
     public override void Start()
@@ -110,7 +111,14 @@ public sealed partial class GamePlayManager : Behaviour, IPlayField
         SetSpawningPoints();
     }
 
-    public override void Update() => DisplayExtraLives();
+    public override void Update()
+    {
+        DisplayExtraLives();
+        // The banner comes a little after the scene and may go: the field and its entries follow it.
+        if (isGameStarted && World.Services.Ads.BannerHeight != measuredBanner) OnScreenResized();
+    }
+
+    private float measuredBanner;
 
     private void ResetRunningGame()
     {
@@ -120,29 +128,21 @@ public sealed partial class GamePlayManager : Behaviour, IPlayField
         game.Score = 0;
     }
 
+    /// <summary>Measures the visible field: the camera's view, less the ad banner that hides the bottom of it.</summary>
     public void CalculateScreen()
     {
         if (World.MainCamera is not { } camera) return;
         camDistance = Vector3.Distance(Transform.Position, camera.Transform.Position);
-        var lowerLeft = camera.ViewportToWorldPoint(new Vector3(0, 0, camDistance));
-        var upperRight = camera.ViewportToWorldPoint(new Vector3(1, 1, camDistance));
-        bottomLeftCorner = new Vector2(lowerLeft.X, lowerLeft.Y);
-        upperRightCorner = new Vector2(upperRight.X, upperRight.Y);
+        (bottomLeftCorner, upperRightCorner) = FieldEdges.Measure(World, camera, camDistance);
+        measuredBanner = World.Services.Ads.BannerHeight;
     }
 
-    public void SetSpawningPoints()
-    {
-        foreach (var point in spawningPoints)
-        {
-            var p = point.Transform.Position;
-            float x = p.X, y = p.Y;
-            if (x > upperRightCorner.X) x = upperRightCorner.X + moveSpawnPoint;
-            else if (x < bottomLeftCorner.X) x = bottomLeftCorner.X - moveSpawnPoint;
-            else if (y > upperRightCorner.Y) y = upperRightCorner.Y + moveSpawnPoint;
-            else if (y < bottomLeftCorner.Y) y = bottomLeftCorner.Y - moveSpawnPoint;
-            point.Transform.Position = new Vector3(x, y, 0);
-        }
-    }
+    /// <summary>
+    /// Moves every spawning point just beyond the edge of the field it belongs to, each time to the place along
+    /// that edge nearest the scene's own where its marker and its aircraft are clear of the HUD.
+    /// </summary>
+    public void SetSpawningPoints() =>
+        FieldEdges.PlaceSpawningPoints(World, spawningPoints, bottomLeftCorner, upperRightCorner, moveSpawnPoint, moveNewPlainAlert);
 
     internal Vector2 CalculateNewPlainWaringnPosition(GameObject spawningPoint)
     {

@@ -86,26 +86,12 @@ public sealed class TutorialManager : Behaviour, IPlayField
     {
         if (World.MainCamera is not { } camera) return;
         camDistance = Vector3.Distance(Transform.Position, camera.Transform.Position);
-        var lowerLeft = camera.ViewportToWorldPoint(new Vector3(0, 0, camDistance));
-        var upperRight = camera.ViewportToWorldPoint(new Vector3(1, 1, camDistance));
-        bottomLeftCorner = new Vector2(lowerLeft.X, lowerLeft.Y);
-        upperRightCorner = new Vector2(upperRight.X, upperRight.Y);
+        (bottomLeftCorner, upperRightCorner) = FieldEdges.Measure(World, camera, camDistance);
     }
 
-    public void SetSpawningPoints()
-    {
-        foreach (var point in spawningPoints)
-        {
-            var p = point.Transform.Position;
-            float x = p.X, y = p.Y;
-            if (x > upperRightCorner.X) x = upperRightCorner.X + moveSpawnPoint;
-            else if (x < bottomLeftCorner.X) x = bottomLeftCorner.X - moveSpawnPoint;
-            else if (y > upperRightCorner.Y) y = upperRightCorner.Y + moveSpawnPoint;
-            else if (y < bottomLeftCorner.Y) y = bottomLeftCorner.Y - moveSpawnPoint;
-            else continue;
-            point.Transform.Position = new Vector3(x, y, 0);
-        }
-    }
+    /// <summary>As in a game: beyond the field's edges, clear of the lesson's title, prompt and buttons.</summary>
+    public void SetSpawningPoints() =>
+        FieldEdges.PlaceSpawningPoints(World, spawningPoints, bottomLeftCorner, upperRightCorner, moveSpawnPoint, moveSpawnPoint);
 
     public void ShowPause()
     {

@@ -6,14 +6,22 @@ using Glidepath.Platform.UI;
 
 namespace Glidepath.Game;
 
-/// <summary>A bonus popup: shows its text, rises a little, fades and goes after <see cref="Lifetime"/> seconds.</summary>
+/// <summary>
+/// A bonus popup: shows its text with a dark outline behind it, rises a little, fades and goes after
+/// <see cref="Lifetime"/> seconds.
+/// </summary>
 public sealed class FloatingText : Behaviour
 {
     public const float Lifetime = 1.5f;
     private const float Rise = 46f;
 
+    public static readonly Color OutlineColour = new(0.06f, 0.08f, 0.1f, 0.85f);
+
     public Animator? anim;
     internal Text? displayText;
+
+    /// <summary>Copies of the text just around it in the outline's colour, drawn behind it.</summary>
+    internal Text[] outline = [];
     private UiRect? rect;
     private Vector2 origin;
     private float age;
@@ -21,7 +29,7 @@ public sealed class FloatingText : Behaviour
 
     public override void Awake()
     {
-        displayText = GetComponentInChildren<Text>();
+        displayText ??= GetComponentInChildren<Text>();
         rect = GetComponent<UiRect>();
     }
 
@@ -32,6 +40,11 @@ public sealed class FloatingText : Behaviour
         displayText.Content = text;
         displayText.FontSize = fontSize;
         displayText.Color = colour = color;
+        foreach (var copy in outline)
+        {
+            copy.Content = text;
+            copy.FontSize = fontSize;
+        }
     }
 
     public override void Start() => origin = rect?.AnchoredPosition ?? Vector2.Zero;
@@ -43,7 +56,9 @@ public sealed class FloatingText : Behaviour
         age += World.Clock.UnscaledDeltaTime;
         var t = Math.Clamp(age / Lifetime, 0, 1);
         if (rect != null) rect.AnchoredPosition = origin + new Vector2(0, Rise * (1 - (1 - t) * (1 - t)));
-        if (displayText != null) displayText.Color = colour.WithAlpha(colour.a * (t < 0.45f ? 1 : 1 - (t - 0.45f) / 0.55f));
+        var fade = t < 0.45f ? 1 : 1 - (t - 0.45f) / 0.55f;
+        if (displayText != null) displayText.Color = colour.WithAlpha(colour.a * fade);
+        foreach (var copy in outline) copy.Color = OutlineColour.WithAlpha(OutlineColour.a * fade);
         if (age >= Lifetime) World.Destroy(GameObject);
     }
 }

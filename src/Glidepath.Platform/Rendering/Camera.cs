@@ -9,8 +9,10 @@ public readonly record struct Ray(Vector3 origin, Vector3 direction);
 
 /// <summary>
 /// An orthographic camera looking down the z axis. <see cref="OrthographicSize"/> is half the visible
-/// height in world units; the width follows the screen's aspect. Screen points are in pixels from the
-/// lower left corner; viewport points run from (0, 0) to (1, 1); z is the depth in front of the camera.
+/// height in world units; the width follows the screen's aspect. With a <see cref="MinimumAspect"/>, a screen
+/// narrower than it keeps the width of that shape and shows more height instead, so nothing at the sides is
+/// cut off. Screen points are in pixels from the lower left corner; viewport points run from (0, 0) to (1, 1);
+/// z is the depth in front of the camera.
 /// </summary>
 public sealed class Camera : Component
 {
@@ -20,8 +22,14 @@ public sealed class Camera : Component
     public float NearClipPlane { get; set; } = 0.3f;
     public Color BackgroundColor { get; set; } = Color.Black;
 
+    /// <summary>
+    /// The narrowest shape (width / height) whose whole width stays in view; 0 keeps the height whatever the
+    /// shape. A scene laid out for 16:9 sets 16 / 9, so a 4:3 window shows all of it with more above and below.
+    /// </summary>
+    public float MinimumAspect { get; set; }
+
     public float Aspect => (float)World.Screen.Width / World.Screen.Height;
-    public float VisibleHeight => OrthographicSize * 2;
+    public float VisibleHeight => OrthographicSize * 2 * MathF.Max(1, MinimumAspect / Aspect);
     public float VisibleWidth => VisibleHeight * Aspect;
 
     /// <summary>World units per screen pixel.</summary>

@@ -14,12 +14,18 @@ internal static class AircraftArt
 {
     public sealed record Look(Sprite Normal, Sprite White, Sprite Shadow);
 
-    private readonly record struct Colours(Color Body, Color Dark, Color Wing, Color Window, Color Outline);
+    /// <summary>A type's paint; the halo is a faint light line round the dark rim, which outlines the aircraft over dark ground.</summary>
+    private readonly record struct Colours(Color Body, Color Dark, Color Wing, Color Window, Color Outline, Color Halo)
+    {
+        /// <summary>Where the rimmed parts leave their halos while a picture is drawn: they go under every part.</summary>
+        public List<Shape>? Halos { get; init; }
+    }
 
     private static Colours Painted(Color body, Color dark) =>
-        new(body, dark, Color.Lerp(body, Palette.White, 0.18f), Palette.Window, Color.Lerp(dark, Color.Black, 0.45f));
-    private static readonly Colours WhitePaint = new(Palette.White, Palette.WhiteShade, Palette.White, Color.FromHex(0xB7C2CC), Color.FromHex(0x8E99A3));
-    private static readonly Colours ShadowPaint = new(Color.Black, Color.Black, Color.Black, Color.Black, Color.Black);
+        new(body, dark, Color.Lerp(body, Palette.White, 0.18f), Palette.Window, Color.Lerp(dark, Color.Black, 0.45f), Palette.White.WithAlpha(0.4f));
+    private static readonly Colours WhitePaint = new(Palette.White, Palette.WhiteShade, Palette.White, Color.FromHex(0xB7C2CC), Color.FromHex(0x8E99A3),
+        Color.Clear);
+    private static readonly Colours ShadowPaint = new(Color.Black, Color.Black, Color.Black, Color.Black, Color.Black, Color.Black);
 
     public static readonly Look BigPlane = Make("big-plane", BigPlaneShapes, Painted(Palette.BigPlane, Palette.BigPlaneDark));
     public static readonly Look SmallPlane = Make("small-plane", SmallPlaneShapes, Painted(Palette.SmallPlane, Palette.SmallPlaneDark));
@@ -41,8 +47,12 @@ internal static class AircraftArt
     {
         VectorDrawing Draw(string variant, Colours c)
         {
-            var d = new VectorDrawing($"{name}-{variant}");
-            shapes(d, c);
+            var parts = new VectorDrawing($"{name}-{variant}");
+            var halos = new List<Shape>();
+            shapes(parts, c with { Halos = halos });
+            var d = new VectorDrawing(parts.Name);
+            foreach (var halo in halos) d.Add(halo);
+            foreach (var part in parts.Shapes) d.Add(part);
             return d;
         }
         return new Look(new Sprite(Draw("normal", paint)), new Sprite(Draw("white", WhitePaint)), new Sprite(Draw("shadow", ShadowPaint)));
@@ -51,13 +61,13 @@ internal static class AircraftArt
     private static void BigPlaneShapes(VectorDrawing d, Colours c)
     {
         // Wings, swept back, with engines under them.
-        d.Polygon(c.Wing, ShapeKit.Symmetric(new(0.07f, 0.12f), new(0.5f, -0.1f), new(0.5f, -0.17f), new(0.07f, -0.06f)));
+        Outlined(d, c.Wing, c, ShapeKit.Symmetric(new(0.07f, 0.12f), new(0.5f, -0.1f), new(0.5f, -0.17f), new(0.07f, -0.06f)));
         d.Polygon(c.Dark, ShapeKit.Ellipse(0.23f, 0.02f, 0.045f, 0.1f, 16));
         d.Polygon(c.Dark, ShapeKit.Ellipse(-0.23f, 0.02f, 0.045f, 0.1f, 16));
         // Tail plane.
-        d.Polygon(c.Wing, ShapeKit.Symmetric(new(0.04f, -0.34f), new(0.2f, -0.45f), new(0.2f, -0.5f), new(0.03f, -0.46f)));
+        Outlined(d, c.Wing, c, ShapeKit.Symmetric(new(0.04f, -0.34f), new(0.2f, -0.45f), new(0.2f, -0.5f), new(0.03f, -0.46f)));
         // Fuselage: a long capsule with a pointed nose.
-        d.Polygon(c.Body, ShapeKit.Symmetric(new(0, 0.52f), new(0.04f, 0.48f), new(0.07f, 0.4f), new(0.075f, 0.2f),
+        Outlined(d, c.Body, c, ShapeKit.Symmetric(new(0, 0.52f), new(0.04f, 0.48f), new(0.07f, 0.4f), new(0.075f, 0.2f),
             new(0.075f, -0.3f), new(0.05f, -0.45f), new(0.02f, -0.52f), new(0, -0.53f)));
         d.Polygon(c.Window, ShapeKit.Symmetric(new(0, 0.46f), new(0.035f, 0.42f), new(0.04f, 0.38f), new(0, 0.39f)));
         d.Stroke(c.Dark, 0.025f, new Vector2(0, 0.3f), new Vector2(0, -0.42f));
@@ -66,9 +76,9 @@ internal static class AircraftArt
     private static void SmallPlaneShapes(VectorDrawing d, Colours c)
     {
         // A straight, high wing with rounded tips.
-        d.Polygon(c.Wing, ShapeKit.RoundedRect(-0.42f, 0.02f, 0.84f, 0.13f, 0.05f, 4));
-        d.Polygon(c.Wing, ShapeKit.Symmetric(new(0.03f, -0.22f), new(0.15f, -0.25f), new(0.15f, -0.31f), new(0.03f, -0.31f)));
-        d.Polygon(c.Body, ShapeKit.Symmetric(new(0, 0.34f), new(0.05f, 0.32f), new(0.065f, 0.2f), new(0.06f, 0f),
+        Outlined(d, c.Wing, c, ShapeKit.RoundedRect(-0.42f, 0.02f, 0.84f, 0.13f, 0.05f, 4));
+        Outlined(d, c.Wing, c, ShapeKit.Symmetric(new(0.03f, -0.22f), new(0.15f, -0.25f), new(0.15f, -0.31f), new(0.03f, -0.31f)));
+        Outlined(d, c.Body, c, ShapeKit.Symmetric(new(0, 0.34f), new(0.05f, 0.32f), new(0.065f, 0.2f), new(0.06f, 0f),
             new(0.035f, -0.26f), new(0.02f, -0.33f), new(0, -0.34f)));
         d.Polygon(c.Window, ShapeKit.Ellipse(0, 0.16f, 0.04f, 0.055f, 16));
         // Spinning propeller, seen as a blurred bar.
@@ -79,9 +89,9 @@ internal static class AircraftArt
     private static void HeliShapes(VectorDrawing d, Colours c)
     {
         // Tail boom with its rotor and fin.
-        d.Polygon(c.Body, ShapeKit.Symmetric(new(0.035f, -0.05f), new(0.02f, -0.42f), new(0, -0.43f)));
+        Outlined(d, c.Body, c, ShapeKit.Symmetric(new(0.035f, -0.05f), new(0.02f, -0.42f), new(0, -0.43f)));
         d.Polygon(c.Dark, ShapeKit.RoundedRect(-0.11f, -0.43f, 0.22f, 0.035f, 0.015f, 3));
-        d.Polygon(c.Body, ShapeKit.Ellipse(0, 0.04f, 0.13f, 0.2f, 28));
+        Outlined(d, c.Body, c, ShapeKit.Ellipse(0, 0.04f, 0.13f, 0.2f, 28));
         d.Polygon(c.Window, ShapeKit.Ellipse(0, 0.13f, 0.085f, 0.08f, 20));
         // Main rotor: a faint disc and two crossed blades.
         d.Polygon(c.Dark.WithAlpha(0.22f), ShapeKit.Ring(0, 0.04f, 0.38f, 40));
@@ -91,11 +101,12 @@ internal static class AircraftArt
     }
 
     /// <summary>
-    /// A filled part with a thin dark rim, so the newer types stand out in lightness from any ground beneath,
-    /// grass, sand, water or deck, in grayscale too.
+    /// A filled part with a thin dark rim and a faint light halo round it, so every type stands out in lightness
+    /// from any ground beneath, grass, sand, water, deck or a field at night, in grayscale too.
     /// </summary>
     private static void Outlined(VectorDrawing d, Color fill, Colours c, Vector2[] points)
     {
+        if (c.Halo.a > 0) c.Halos?.Add(new StrokeShape(points, 0.075f, c.Halo, Closed: true));
         d.Add(new StrokeShape(points, 0.03f, c.Outline, Closed: true));
         d.Polygon(fill, points);
     }

@@ -22,19 +22,15 @@ internal static class AirportArt
         // Threshold bars at both ends; the approach end in the type's colour band.
         PianoKeys(d, -half + 0.12f, width, 0.42f);
         PianoKeys(d, half - 0.46f, width, 0.34f);
-        d.Rect(typeColour, -w + 0.04f, -half + 0.02f, width - 0.08f, 0.07f);
+        // Edged in white, so the band reads on the tarmac in grayscale whatever the type's lightness.
+        d.Rect(Palette.Marking, -w + 0.03f, -half + 0.01f, width - 0.06f, 0.14f);
+        d.Rect(typeColour, -w + 0.05f, -half + 0.03f, width - 0.1f, 0.1f);
         // Aiming point markers and the dashed centreline.
         d.Rect(Palette.Marking, -w * 0.62f, -half + 1.5f, w * 0.34f, 0.5f);
         d.Rect(Palette.Marking, w * 0.28f, -half + 1.5f, w * 0.34f, 0.5f);
         for (var y = -half + 2.2f; y < half - 0.8f; y += 0.6f)
             d.Rect(Palette.Marking.WithAlpha(0.9f), -0.02f, y, 0.04f, 0.34f);
-        // Chevrons before the threshold, pointing along the approach.
-        for (var i = 0; i < 3; i++)
-        {
-            var tip = -half - 0.25f - i * 0.42f;
-            d.Polygon(typeColour.WithAlpha(0.9f), new Vector2(0, tip), new Vector2(w * 0.9f, tip - 0.3f), new Vector2(w * 0.9f, tip - 0.42f),
-                new Vector2(0, tip - 0.12f), new Vector2(-w * 0.9f, tip - 0.42f), new Vector2(-w * 0.9f, tip - 0.3f));
-        }
+        ZoneArt.Chevrons(d, half, w, typeColour);
         return new Sprite(d);
     }
 
@@ -54,6 +50,7 @@ internal static class AirportArt
     public static readonly Sprite Helipad = new(new VectorDrawing("helipad")
         .Polygon(Palette.TarmacEdge, ShapeKit.Ring(0, 0, 0.8f, 48))
         .Polygon(Palette.Tarmac, ShapeKit.Ring(0, 0, 0.74f, 48))
+        .Add(new StrokeShape(ShapeKit.Ring(0, 0, 0.6f, 48), 0.11f, Palette.Marking, Closed: true))
         .Add(new StrokeShape(ShapeKit.Ring(0, 0, 0.6f, 48), 0.07f, Palette.Heli, Closed: true))
         .Rect(Palette.Marking, -0.24f, -0.3f, 0.1f, 0.6f)
         .Rect(Palette.Marking, 0.14f, -0.3f, 0.1f, 0.6f)

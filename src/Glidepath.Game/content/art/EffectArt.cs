@@ -21,6 +21,31 @@ internal static class EffectArt
     public static readonly Sprite Debris = new(new VectorDrawing("explosion-debris")
         .Polygon(Color.FromHex(0x3C3A38), new Vector2(-0.05f, -0.03f), new Vector2(0.06f, -0.04f), new Vector2(0.02f, 0.05f)));
 
+    /// <summary>The scorched ground a crash leaves: a dark, ragged blotch with a lighter burnt ring.</summary>
+    public static readonly Sprite Scorch = new(new VectorDrawing("crash-scorch")
+        .Polygon(Color.FromHex(0x2A241E, 0.28f), Blob(0.62f, 9, 0.3f, 31))
+        .Polygon(Color.FromHex(0x1C1814, 0.5f), Blob(0.42f, 11, 0.34f, 32))
+        .Polygon(Color.FromHex(0x0E0C0A, 0.55f), Blob(0.22f, 7, 0.3f, 33)));
+
+    /// <summary>What is left of the aircraft: a broken wing, a tail fin and scattered dark pieces.</summary>
+    public static readonly Sprite Wreck = new(new VectorDrawing("crash-wreck")
+        .Polygon(Color.FromHex(0x4A4E52), new Vector2(-0.3f, -0.02f), new Vector2(0.02f, 0.06f), new Vector2(0.06f, -0.03f), new Vector2(-0.12f, -0.1f))
+        .Polygon(Color.FromHex(0x5E6368), new Vector2(0.08f, 0.02f), new Vector2(0.26f, 0.13f), new Vector2(0.28f, 0.07f), new Vector2(0.12f, -0.04f))
+        .Polygon(Color.FromHex(0x3A3C3E), new Vector2(-0.05f, 0.12f), new Vector2(0.04f, 0.24f), new Vector2(0.09f, 0.2f), new Vector2(0.03f, 0.09f))
+        .Polygon(Color.FromHex(0x2E3032), ShapeKit.Box(0.18f, -0.18f, 0.07f, 0.05f, 30))
+        .Polygon(Color.FromHex(0x2E3032), ShapeKit.Box(-0.22f, 0.16f, 0.06f, 0.04f, -20))
+        .Polygon(Color.FromHex(0x2E3032), ShapeKit.Box(-0.05f, -0.24f, 0.05f, 0.04f, 60)));
+
+    /// <summary>A small flame licking up from the wreck.</summary>
+    public static readonly Sprite Flame = new(new VectorDrawing("crash-flame")
+        .Polygon(Color.FromHex(0xE8642A, 0.85f), Blob(0.12f, 5, 0.35f, 41))
+        .Polygon(Color.FromHex(0xFFC24A, 0.9f), Blob(0.07f, 5, 0.3f, 42)));
+
+    /// <summary>A puff of the smoke that rises from a wreck and drifts off.</summary>
+    public static readonly Sprite SmokePuff = new(new VectorDrawing("crash-smoke")
+        .Polygon(Color.FromHex(0x4B4947, 0.55f), Blob(0.3f, 7, 0.22f, 51))
+        .Polygon(Color.FromHex(0x66625E, 0.45f), Blob(0.2f, 6, 0.25f, 52)));
+
     /// <summary>A lumpy round outline, for fire and smoke.</summary>
     private static Vector2[] Blob(float radius, int lumps, float depth, int seed)
     {

@@ -6,17 +6,17 @@ namespace Glidepath.Game.Content;
 /// <summary>Pictures of the interface: the glow behind panels and the button icons.</summary>
 internal static class InterfaceArt
 {
-    /// <summary>A soft glow made of nested translucent rounded rectangles.</summary>
+    /// <summary>A soft glow made of many nested, faint rounded rectangles, smooth at any size.</summary>
     public static readonly Sprite Glow = BuildGlow();
 
     private static Sprite BuildGlow()
     {
         var d = new VectorDrawing("panel-glow");
-        for (var i = 0; i < 8; i++)
+        ShapeKit.SoftGlow(d, Palette.Accent, 0.34f, 64, t =>
         {
-            var inset = i * 0.045f;
-            d.Polygon(Palette.Accent.WithAlpha(0.05f), ShapeKit.RoundedRect(-1 + inset, -0.8f + inset, 2 - 2 * inset, 1.6f - 2 * inset, 0.35f));
-        }
+            var inset = t * 0.33f;
+            return ShapeKit.RoundedRect(-1 + inset, -0.8f + inset, 2 - 2 * inset, 1.6f - 2 * inset, 0.35f, 10);
+        });
         return new Sprite(d);
     }
 

@@ -112,7 +112,11 @@ internal static class LevelArt
     private static Sprite BuildSkyGlow()
     {
         var d = new VectorDrawing("level-screen-sky-glow");
-        for (var i = 0; i < 7; i++) d.Rect(Color.FromHex(0xFFFFFF, 0.04f), -18f, -3f, 36f, 0.7f + i * 0.85f);
+        ShapeKit.SoftGlow(d, Color.FromHex(0xFFFFFF), 0.25f, 48, t =>
+        {
+            var height = 6.6f - t * 6.1f;
+            return [new(-18f, -3f), new(18f, -3f), new(18f, -3f + height), new(-18f, -3f + height)];
+        });
         return new Sprite(d);
     }
 

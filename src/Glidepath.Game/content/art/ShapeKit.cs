@@ -60,4 +60,36 @@ internal static class ShapeKit
     }
 
     public static Vector2[] Ring(float cx, float cy, float radius, int segments = 40) => Ellipse(cx, cy, radius, radius, segments);
+
+    /// <summary>Copies every shape of one drawing into another, scaled, turned and moved, so pictures can be composed.</summary>
+    public static void Place(Platform.Drawing.VectorDrawing into, Platform.Drawing.VectorDrawing from, Vector2 at, float scale, float degrees = 0)
+    {
+        var (sin, cos) = MathF.SinCos(degrees * MathF.PI / 180f);
+        Vector2 Map(Vector2 p) => at + new Vector2(p.X * cos - p.Y * sin, p.X * sin + p.Y * cos) * scale;
+        foreach (var shape in from.Shapes)
+            into.Add(shape switch
+            {
+                Platform.Drawing.PolygonShape polygon => polygon with { Points = polygon.Points.Select(Map).ToArray() },
+                Platform.Drawing.CircleShape circle => circle with { Center = Map(circle.Center), Radius = circle.Radius * scale },
+                Platform.Drawing.StrokeShape stroke => stroke with { Points = stroke.Points.Select(Map).ToArray(), Width = stroke.Width * scale },
+                _ => shape,
+            });
+    }
+
+    /// <summary>
+    /// A soft glow: many nested shapes, from the outermost (t = 0) to the innermost (t = 1), each so faint that
+    /// together they climb smoothly to the peak alpha. Few, stronger shapes show as steps on a large screen.
+    /// </summary>
+    public static void SoftGlow(Platform.Drawing.VectorDrawing d, Platform.Drawing.Color colour, float peakAlpha, int bands, Func<float, Vector2[]> shapeAt)
+    {
+        var below = 0f;
+        for (var i = 0; i < bands; i++)
+        {
+            var t = (i + 1f) / bands;
+            var want = peakAlpha * t * t * (3 - 2 * t);
+            var alpha = 1 - (1 - want) / (1 - below); // over what the outer bands have laid down already
+            below = want;
+            d.Polygon(colour.WithAlpha(alpha), shapeAt(i / (bands - 1f)));
+        }
+    }
 }

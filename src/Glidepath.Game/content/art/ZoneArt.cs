@@ -40,8 +40,8 @@ internal static class ZoneArt
         d.Polygon(Palette.Marking, ShapeKit.Ring(x - 0.015f, y + 0.015f, 0.03f, 10));
     }
 
-    /// <summary>Chevrons before the threshold, pointing along the approach, as the runways have.</summary>
-    private static void Chevrons(VectorDrawing d, float half, float w, Color colour)
+    /// <summary>Chevrons before the threshold, pointing along the approach, as every strip has.</summary>
+    internal static void Chevrons(VectorDrawing d, float half, float w, Color colour)
     {
         for (var i = 0; i < 3; i++)
         {

@@ -26,6 +26,7 @@ internal static class HudKit
     {
         var panel = world.CreateUi("Results", canvas, new Vector2(0, 1), new Vector2(16, -16), new Vector2(330, 104), pivot: new Vector2(0, 1));
         panel.AddImage(Palette.Panel, cornerRadius: 18).RaycastTarget = false;
+        panel.GameObject.AddComponent<HudFootprint>();
         var score = world.CreateUi("Score", panel.GameObject, new Vector2(0, 1), new Vector2(22, -8), new Vector2(150, 56), pivot: new Vector2(0, 1));
         score.AddText("0", 48, Palette.Text, TextAnchor.MiddleLeft, bold: true);
         score.GameObject.AddComponent<ScoreText>();
@@ -45,6 +46,7 @@ internal static class HudKit
     {
         var back = world.CreateUi("Speed Button Back", canvas, new Vector2(1, 1), new Vector2(-122, -46), new Vector2(64, 64));
         back.AddImage(Palette.Panel, cornerRadius: 18).RaycastTarget = false;
+        back.GameObject.AddComponent<HudFootprint>();
         var rect = world.CreateUi("Speed Button", canvas, new Vector2(1, 1), new Vector2(-122, -46), new Vector2(64, 64));
         rect.AddImage(Color.White, InterfaceArt.SpeedNormal);
         var button = rect.GameObject.AddComponent<Button>();
@@ -61,6 +63,7 @@ internal static class HudKit
         var rect = world.CreateUi("Zoom", canvas, new Vector2(1, 0), new Vector2(-140, 40), new Vector2(220, 44));
         rect.AddImage(Palette.Panel, cornerRadius: 22);
         rect.GameObject.AddComponent<KeepAboveBanner>();
+        rect.GameObject.AddComponent<HudFootprint>();
         var track = world.CreateUi("Track", rect.GameObject, new Vector2(0.5f), new Vector2(6, 0), new Vector2(150, 8));
         track.AddImage(Color.FromHex(0xFFFFFF, 0.25f), cornerRadius: 4).RaycastTarget = false;
         var fill = world.CreateUi("Fill", track.GameObject, Vector2.Zero, Vector2.Zero, Vector2.Zero, pivot: Vector2.Zero);
@@ -90,6 +93,7 @@ internal static class HudKit
         rect.AddImage(Palette.Special, InterfaceArt.Star);
         rect.GameObject.AddComponent<Button>();
         rect.GameObject.AddComponent<HelpMeButton>();
+        rect.GameObject.AddComponent<HudFootprint>(); // counts only while it shows
     }
 
     /// <summary>The versus banner: it waits, hidden, for an opponent's score to beat.</summary>

@@ -79,6 +79,6 @@ internal static class Level10Scene
         (Vector2 at, float turn)[] chalets = [(new(-5.0f, 3.6f), 8), (new(-4.3f, 3.9f), -4), (new(4.6f, 2.6f), 12), (new(5.3f, 2.2f), -10), (new(-2.6f, -3.9f), 2)];
         for (var i = 0; i < chalets.Length; i++)
             world.Decor($"Chalet {i + 1}", AlpineArt.Chalet, chalets[i].at.X, chalets[i].at.Y, chalets[i].turn, order: 2);
-        world.Decor("Road", CountrysideArt.Lane("valley-road", new(-12f, -0.9f), new(-6.4f, -0.8f), new(-4.8f, -0.9f), new(-2.6f, -0.3f)), 0, 0, order: 1);
+        world.Decor("Road", CountrysideArt.Lane("valley-road", new(-21f, -0.9f), new(-12f, -0.9f), new(-6.4f, -0.8f), new(-4.8f, -0.9f), new(-2.6f, -0.3f)), 0, 0, order: 1);
     }
 }

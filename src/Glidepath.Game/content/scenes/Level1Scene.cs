@@ -68,8 +68,9 @@ internal static class Level1Scene
         world.Decor("Field North East", CountrysideArt.Field("field-north-east", Palette.FieldOchre,
             [new(2.6f, 3.9f), new(4.3f, 3.8f), new(4.5f, 5.8f), new(2.5f, 5.8f)], 90, 0.24f), 0, 0);
 
-        world.Decor("Lane", CountrysideArt.Lane("lane", new(-12, -3.0f), new(-6.5f, -2.9f), new(-4.2f, -3.4f), new(-1.0f, -4.3f),
-            new(4.0f, -4.1f), new(7.4f, -3.2f), new(12, -3.0f)), 0, 0, order: 1);
+        SceneryKit.Outskirts(world, "countryside", OutskirtsLook.Countryside);
+        world.Decor("Lane", CountrysideArt.Lane("lane", new(-21, -3.1f), new(-12, -3.0f), new(-6.5f, -2.9f), new(-4.2f, -3.4f), new(-1.0f, -4.3f),
+            new(4.0f, -4.1f), new(7.4f, -3.2f), new(12, -3.0f), new(21, -2.9f)), 0, 0, order: 1);
         world.Decor("Pond", CountrysideArt.Pond, -6.6f, -1.3f, order: 1);
         world.Decor("Farmhouse", CountrysideArt.Farmhouse, 7.9f, -2.45f, 4, order: 2);
 

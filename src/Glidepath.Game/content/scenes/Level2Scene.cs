@@ -16,7 +16,7 @@ internal static class Level2Scene
     /// <summary>The coastline from the south-west to the east, land on its left going along it.</summary>
     private static readonly Vector2[] Coast =
     [
-        new(-4.4f, -6.5f), new(-3.6f, -4.6f), new(-2.6f, -3.2f), new(-1.2f, -2.2f), new(0.6f, -1.3f), new(2.2f, -0.55f),
+        new(-5.2f, -8.6f), new(-4.4f, -6.5f), new(-3.6f, -4.6f), new(-2.6f, -3.2f), new(-1.2f, -2.2f), new(0.6f, -1.3f), new(2.2f, -0.55f),
         new(3.4f, 0.15f), new(4.6f, 0.45f), new(6.2f, 0.55f), new(8.0f, 1.1f), new(10f, 1.3f), new(19f, 1.5f),
     ];
 
@@ -59,7 +59,7 @@ internal static class Level2Scene
 
     private static void Scenery(World world)
     {
-        var sea = new List<Vector2>(Coast) { new(19, -7), new(-4.4f, -7) };
+        var sea = new List<Vector2>(Coast) { new(19, -8.6f), new(-5.2f, -8.6f) };
         world.Decor("Sea", CoastArt.Water("sea", sea.ToArray(), CoastArt.Sea, CoastArt.Shallows, 0.7f), 0, 0, order: -5);
         world.Decor("Beach", CoastArt.Beach("beach", Coast, 0.6f, 5), 0, 0, order: -3);
         SceneryKit.Shimmer(world, "Waves", CoastArt.Waves("waves", new(-4, -5.5f), new(19, 1.2f), 70, 3, InSea), 5f, 0, drift: new(0.12f, 0));
@@ -75,7 +75,8 @@ internal static class Level2Scene
         world.Decor("Trees 1", CountrysideArt.Trees("coast-trees-1", 6, 0.8f, 41), -8.2f, 1.4f, order: 3);
         world.Decor("Trees 2", CountrysideArt.Trees("coast-trees-2", 5, 0.7f, 43), 1.7f, 4.4f, order: 3);
         world.Decor("Trees 3", CountrysideArt.Trees("coast-trees-3", 4, 0.6f, 47), -7.0f, -2.2f, order: 3);
-        world.Decor("Lane", CountrysideArt.Lane("coast-lane", new(-12, 3.05f), new(-4.3f, 3.05f), new(1.4f, 3.05f), new(3.0f, 3.4f),
+        SceneryKit.Outskirts(world, "coast", OutskirtsLook.Countryside, east: false);
+        world.Decor("Lane", CountrysideArt.Lane("coast-lane", new(-21, 3.0f), new(-12, 3.05f), new(-4.3f, 3.05f), new(1.4f, 3.05f), new(3.0f, 3.4f),
             new(6.0f, 3.5f), new(8.5f, 3.0f), new(19f, 3.2f)), 0, 0, order: 1);
         Town(world);
 

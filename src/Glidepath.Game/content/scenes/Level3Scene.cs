@@ -16,8 +16,8 @@ internal static class Level3Scene
     /// <summary>The shore from south to north, the base to the west of it.</summary>
     private static readonly Vector2[] Shore =
     [
-        new(1.2f, -7f), new(1.4f, -4.2f), new(0.9f, -2.6f), new(1.6f, -1.2f), new(1.3f, 0.4f), new(2.0f, 1.6f),
-        new(1.7f, 3.0f), new(2.4f, 4.4f), new(2.2f, 7f),
+        new(1.1f, -8.6f), new(1.2f, -7f), new(1.4f, -4.2f), new(0.9f, -2.6f), new(1.6f, -1.2f), new(1.3f, 0.4f), new(2.0f, 1.6f),
+        new(1.7f, 3.0f), new(2.4f, 4.4f), new(2.2f, 7f), new(2.1f, 8.6f),
     ];
 
     public static readonly AirportDescription Airport = new(
@@ -59,7 +59,7 @@ internal static class Level3Scene
 
     private static void Scenery(World world)
     {
-        var sea = new List<Vector2>(Shore) { new(19, 7), new(19, -7) };
+        var sea = new List<Vector2>(Shore) { new(19, 8.6f), new(19, -8.6f) };
         world.Decor("Sea", CoastArt.Water("naval-sea", sea.ToArray(), NavalArt.Sea, NavalArt.Shallows, 0.6f), 0, 0, order: -5);
         world.Decor("Quay", NavalArt.Quay("quay", Shore), 0, 0, order: -3);
         SceneryKit.Shimmer(world, "Waves", CoastArt.Waves("naval-waves", new(2.5f, -5.5f), new(19, 5.5f), 70, 13), 5.5f, 0, drift: new(0.1f, 0));
@@ -89,7 +89,8 @@ internal static class Level3Scene
         world.Decor("Trees 1", CountrysideArt.Trees("naval-trees-1", 7, 0.9f, 51), -8.0f, -3.4f, order: 3);
         world.Decor("Trees 2", CountrysideArt.Trees("naval-trees-2", 5, 0.7f, 53), -1.6f, 4.4f, order: 3);
         world.Decor("Trees 3", CountrysideArt.Trees("naval-trees-3", 5, 0.7f, 57), -7.4f, 0.8f, order: 3);
-        world.Decor("Road", CountrysideArt.Lane("naval-road", new(-12, 1.6f), new(-6.0f, 1.6f), new(-5.4f, 3.0f), new(-3.3f, 4.3f),
+        SceneryKit.Outskirts(world, "naval", OutskirtsLook.Countryside, east: false);
+        world.Decor("Road", CountrysideArt.Lane("naval-road", new(-21, 1.6f), new(-12, 1.6f), new(-6.0f, 1.6f), new(-5.4f, 3.0f), new(-3.3f, 4.3f),
             new(0.2f, 4.2f), new(1.9f, 4.4f)), 0, 0, order: 1);
     }
 }

@@ -68,8 +68,9 @@ internal static class Level4Scene
         world.Decor("Lake", CoastArt.Water("night-lake", lake, NightArt.Lake, NightArt.LakeEdge, 0.35f), 0, 0, order: 1);
         SceneryKit.Shimmer(world, "Moonlight", NightArt.Moonlight, 6f, 0, 0.4f, order: 2, drift: new(0.08f, 0), at: new(-5.9f, 0.75f)).Scaled(1.4f);
 
+        SceneryKit.Outskirts(world, "night", OutskirtsLook.Night);
         world.Decor("Lane", CountrysideArt.Road("night-lane", NightArt.Road, Platform.Drawing.Color.FromHex(0x5E6466),
-            new(-12, -4.3f), new(-6.0f, -4.2f), new(-3.0f, -4.4f), new(2.0f, -4.3f), new(6.5f, -4.0f), new(12, -4.1f)), 0, 0, order: 1);
+            new(-21, -4.4f), new(-12, -4.3f), new(-6.0f, -4.2f), new(-3.0f, -4.4f), new(2.0f, -4.3f), new(6.5f, -4.0f), new(12, -4.1f), new(21, -4.0f)), 0, 0, order: 1);
         world.Decor("Apron", AirportArt.Apron([new(-1.0f, -0.75f), new(-1.0f, -1.3f)], [new(1.6f, -0.75f), new(1.6f, -1.3f)]),
             0.4f, -0.3f, layer: "Ground", order: -2).Scaled(0.85f);
         world.Decor("Hangar", AirportArt.Hangar, -0.2f, 0.1f, layer: "Ground", order: 3).Scaled(0.8f);

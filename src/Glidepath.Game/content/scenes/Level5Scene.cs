@@ -72,9 +72,9 @@ internal static class Level5Scene
             p => MathF.Pow((p.X - 1.3f) / 3.2f, 2) + MathF.Pow((p.Y + 3.4f) / 1.2f, 2) < 1), 6f, 0, drift: new(0.06f, 0));
         world.Decor("Reeds 1", MoorArt.Reeds("moor-reeds-1", new(1.6f, 0.7f), 18, 3), -2.7f, -3.9f, order: -2);
         world.Decor("Reeds 2", MoorArt.Reeds("moor-reeds-2", new(1.2f, 0.6f), 14, 7), 8.2f, -1.4f, order: -2);
-        world.Decor("Wall 1", MoorArt.Wall("moor-wall-1", new(-12, -0.9f), new(-7.5f, -0.6f), new(-6.4f, 0.4f), new(-5.8f, 3.8f), new(-6.2f, 6)), 0, 0, order: -1);
-        world.Decor("Wall 2", MoorArt.Wall("moor-wall-2", new(5.6f, 6), new(6.2f, 1.8f), new(9.0f, 1.2f), new(13, 1.4f)), 0, 0, order: -1);
-        world.Decor("Track", CountrysideArt.Lane("moor-track", new(-12, 0.9f), new(-7.0f, 0.9f), new(-4.2f, 0.75f), new(-2.7f, 0.3f)), 0, 0, order: 0);
+        world.Decor("Wall 1", MoorArt.Wall("moor-wall-1", new(-21, -1.0f), new(-12, -0.9f), new(-7.5f, -0.6f), new(-6.4f, 0.4f), new(-5.8f, 3.8f), new(-6.2f, 6)), 0, 0, order: -1);
+        world.Decor("Wall 2", MoorArt.Wall("moor-wall-2", new(5.6f, 6), new(6.2f, 1.8f), new(9.0f, 1.2f), new(13, 1.4f), new(21, 1.5f)), 0, 0, order: -1);
+        world.Decor("Track", CountrysideArt.Lane("moor-track", new(-21, 1.0f), new(-12, 0.9f), new(-7.0f, 0.9f), new(-4.2f, 0.75f), new(-2.7f, 0.3f)), 0, 0, order: 0);
 
         world.Decor("Apron", AirportArt.Apron([new(-0.9f, 0.75f), new(-0.9f, 1.25f)], [new(1.5f, 0.75f), new(1.5f, 1.25f)]), -1.3f, 0.25f,
             layer: "Ground", order: -2).Scaled(0.75f);

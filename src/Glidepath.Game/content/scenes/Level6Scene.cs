@@ -42,7 +42,7 @@ internal static class Level6Scene
         VehicleRoutes:
         [
             new VehicleRoute("Route Apron", [new(0.2f, -2.7f), new(2.4f, -2.7f), new(2.5f, -1.6f)]),
-            new VehicleRoute("Route Farm", [new(-12f, -3.4f), new(-5.2f, -3.3f), new(-1.9f, -2.75f), new(-0.4f, -2.7f)]),
+            new VehicleRoute("Route Farm", [new(-19f, -3.5f), new(-12f, -3.4f), new(-5.2f, -3.3f), new(-1.9f, -2.75f), new(-0.4f, -2.7f)]),
         ])
     {
         Challenge = "crosswind runways: two runways and their approaches cross",
@@ -66,7 +66,8 @@ internal static class Level6Scene
         for (var i = 0; i < bales.Length; i++) world.Decor($"Bale {i + 1}", VillageArt.HayBale, bales[i].at.X, bales[i].at.Y, order: 2);
         SceneryKit.Shimmer(world, "Wind", VillageArt.WindStreaks("wind-streaks", new(-19, -6), new(19, 6), 120, -12, 7), 2.2f, 0, 0.3f, order: 1,
             drift: new(-0.35f, 0.07f));
-        world.Decor("Lane", CountrysideArt.Lane("crosswind-lane", new(-12f, -3.4f), new(-5.2f, -3.3f), new(-1.9f, -2.75f), new(0.2f, -2.7f)), 0, 0, order: 1);
+        SceneryKit.Outskirts(world, "crosswind", OutskirtsLook.Harvest);
+        world.Decor("Lane", CountrysideArt.Lane("crosswind-lane", new(-21f, -3.5f), new(-12f, -3.4f), new(-5.2f, -3.3f), new(-1.9f, -2.75f), new(0.2f, -2.7f)), 0, 0, order: 1);
 
         world.Decor("Apron", AirportArt.Apron([new(-0.6f, 0.75f), new(-0.6f, 1.35f)], [new(1.4f, 0.75f), new(1.4f, 1.35f)]), 1.2f, -2.55f,
             layer: "Ground", order: -2).Scaled(0.7f);

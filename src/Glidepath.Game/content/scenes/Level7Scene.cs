@@ -47,7 +47,7 @@ internal static class Level7Scene
         VehicleRoutes:
         [
             new VehicleRoute("Route Apron", [new(-1.9f, -1.7f), new(0.6f, -1.7f), new(1.9f, -1.7f), new(2.0f, -2.4f)]),
-            new VehicleRoute("Route Village", [new(-12f, -0.9f), new(-6.4f, -0.9f), new(-4.0f, -0.9f), new(-2.6f, -1.6f), new(-1.9f, -1.7f)]),
+            new VehicleRoute("Route Village", [new(-19f, -1.0f), new(-12f, -0.9f), new(-6.4f, -0.9f), new(-4.0f, -0.9f), new(-2.6f, -1.6f), new(-1.9f, -1.7f)]),
         ])
     {
         Challenge = "a second no-fly zone: a village and a pasture to route around",
@@ -68,7 +68,8 @@ internal static class Level7Scene
         var reservoir = ShapeKit.Ellipse(5.25f, -0.5f, 1.3f, 2.55f, 48, 3);
         world.Decor("Reservoir", CoastArt.Water("reservoir", reservoir, Palette.Water, Palette.WaterLight, 0.3f), 0, 0, order: 1);
         world.Decor("Dam", MoorArt.Wall("dam", new(4.1f, -3.05f), new(5.3f, -3.25f), new(6.4f, -3.0f)), 0, 0, order: 2);
-        world.Decor("Lane", CountrysideArt.Lane("village-lane", new(-12f, -0.9f), new(-6.4f, -0.9f), new(-4.0f, -0.9f), new(-3.2f, -0.5f),
+        SceneryKit.Outskirts(world, "village", OutskirtsLook.Countryside);
+        world.Decor("Lane", CountrysideArt.Lane("village-lane", new(-21f, -1.0f), new(-12f, -0.9f), new(-6.4f, -0.9f), new(-4.0f, -0.9f), new(-3.2f, -0.5f),
             new(-3.0f, 1.4f), new(-3.4f, 3.0f), new(-3.3f, 6f)), 0, 0, order: 1);
         world.Decor("Lane 2", CountrysideArt.Lane("village-lane-2", new(-0.9f, 0.9f), new(0.4f, 0.2f), new(3.9f, 0.2f), new(4.0f, -2.9f)), 0, 0, order: 1);
         world.Decor("Apron", AirportArt.Apron([new(-0.6f, -0.75f), new(-0.6f, -0.95f)], [new(1.6f, -0.75f), new(1.6f, -0.95f)]), 0.2f, -1.45f,

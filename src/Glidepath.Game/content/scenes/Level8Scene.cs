@@ -16,8 +16,8 @@ internal static class Level8Scene
     /// <summary>The shore from south to north, land to the west of it.</summary>
     private static readonly Vector2[] Shore =
     [
-        new(2.6f, -7f), new(2.7f, -4.4f), new(2.2f, -3.0f), new(2.5f, -1.6f), new(3.3f, -0.6f), new(3.1f, 1.0f),
-        new(3.5f, 2.6f), new(3.2f, 4.2f), new(3.4f, 7f),
+        new(2.5f, -8.6f), new(2.6f, -7f), new(2.7f, -4.4f), new(2.2f, -3.0f), new(2.5f, -1.6f), new(3.3f, -0.6f), new(3.1f, 1.0f),
+        new(3.5f, 2.6f), new(3.2f, 4.2f), new(3.4f, 7f), new(3.3f, 8.6f),
     ];
 
     public static readonly AirportDescription Airport = new(
@@ -66,7 +66,7 @@ internal static class Level8Scene
 
     private static void Scenery(World world)
     {
-        var sea = new List<Vector2>(Shore) { new(19, 7), new(19, -7) };
+        var sea = new List<Vector2>(Shore) { new(19, 8.6f), new(19, -8.6f) };
         world.Decor("Sea", CoastArt.Water("port-sea", sea.ToArray(), NavalArt.Sea, NavalArt.Shallows, 0.6f), 0, 0, order: -5);
         world.Decor("Quay", NavalArt.Quay("port-quay", Shore), 0, 0, order: -3);
         SceneryKit.Shimmer(world, "Waves", CoastArt.Waves("port-waves", new(3.6f, -5.5f), new(19, 5.5f), 60, 23), 5.5f, 0, drift: new(0.1f, 0));
@@ -86,7 +86,8 @@ internal static class Level8Scene
         for (var i = 0; i < blocks.Length; i++)
             world.Decor($"Block {i + 1}", CoastArt.House($"city-block-{i + 1}", blocks[i].w, blocks[i].d, Platform.Drawing.Color.FromHex(blocks[i].roof)),
                 blocks[i].at.X, blocks[i].at.Y, order: 2);
-        world.Decor("Road", CountrysideArt.Lane("city-road", new(-12f, -2.0f), new(-6.8f, -2.0f), new(-3.4f, -2.2f), new(-1.3f, -2.3f)),
+        SceneryKit.Outskirts(world, "city", OutskirtsLook.Countryside, east: false);
+        world.Decor("Road", CountrysideArt.Lane("city-road", new(-21f, -2.0f), new(-12f, -2.0f), new(-6.8f, -2.0f), new(-3.4f, -2.2f), new(-1.3f, -2.3f)),
             0, 0, order: 1);
         world.Decor("Apron", AirportArt.Apron([new Vector2(-1.4f, 0.0f), new Vector2(-1.9f, 0.0f)]), -0.35f, 1.7f, layer: "Ground", order: -2).Scaled(0.6f);
         world.Decor("Terminal", AirportArt.Hangar, -0.6f, 1.85f, layer: "Ground", order: 3).Scaled(0.8f);

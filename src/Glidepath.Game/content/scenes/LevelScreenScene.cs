@@ -63,6 +63,8 @@ internal static class LevelScreenScene
     {
         AirportSceneKit.Camera(world);
         world.MainCamera!.BackgroundColor = Platform.Drawing.Color.FromHex(0x8DB9CE);
+        // Not a field: the carousel and its hills are laid out by the window's height, whatever its width.
+        world.MainCamera.MinimumAspect = 0;
     }
 
     private static void Backdrop(World world)

@@ -100,6 +100,7 @@ internal static class TutorialScene
         world.Decor("Trees 2", CountrysideArt.Trees("training-trees-2", 5, 0.7f, 9), 6.9f, -2.9f, order: 3);
         world.Decor("Trees 3", CountrysideArt.Trees("training-trees-3", 4, 0.6f, 17), 7.4f, 4.0f, order: 3);
         world.Decor("Pond", CountrysideArt.Pond, 4.2f, -3.6f, order: 1);
+        SceneryKit.Outskirts(world, "training", OutskirtsLook.Countryside);
 
         var runway = world.Decor("Training Runway", AirportArt.Runway("training-runway", RunwayLength, 0.95f, Palette.BigPlane),
             RunwayCentre.X, RunwayCentre.Y, -90f, layer: "Ground");

@@ -35,6 +35,7 @@ internal static class TutorialSceneUi
     {
         var panel = world.CreateUi("Results", canvas, new Vector2(0, 1), new Vector2(16, -16), new Vector2(200, 100), pivot: new Vector2(0, 1));
         panel.AddImage(Palette.Panel, cornerRadius: 18).RaycastTarget = false;
+        panel.GameObject.AddComponent<HudFootprint>();
         var score = world.CreateUi("Score", panel.GameObject, new Vector2(0, 1), new Vector2(22, -8), new Vector2(160, 54), pivot: new Vector2(0, 1));
         score.AddText("0", 46, Palette.Text, TextAnchor.MiddleLeft, bold: true);
         score.GameObject.AddComponent<ScoreText>();
@@ -47,6 +48,7 @@ internal static class TutorialSceneUi
     {
         var plate = world.CreateUi("Title Plate", canvas, new Vector2(0.5f, 1), new Vector2(0, -46), new Vector2(340, 56));
         plate.AddImage(Palette.Panel, cornerRadius: 28).RaycastTarget = false;
+        plate.GameObject.AddComponent<HudFootprint>();
         var title = world.CreateUi("Title", plate.GameObject, new Vector2(0.5f), Vector2.Zero, new Vector2(310, 48));
         title.AddText("", 30, Palette.Text, bold: true);
         title.GameObject.AddComponent<KeyedLabel>().key = "tutorial_title";
@@ -57,6 +59,7 @@ internal static class TutorialSceneUi
         var button = world.CreateUi("Pause Button", canvas, new Vector2(1, 1), new Vector2(-46, -46), new Vector2(64, 64));
         button.AddImage(Palette.Panel, cornerRadius: 18);
         button.GameObject.AddComponent<Button>().OnClick.AddListener(manager.ShowPause);
+        button.GameObject.AddComponent<HudFootprint>();
         var icon = world.CreateUi("Icon", button.GameObject, new Vector2(0.5f), Vector2.Zero, new Vector2(34, 34));
         icon.AddImage(Color.White, InterfaceArt.Pause).RaycastTarget = false;
     }
@@ -66,6 +69,7 @@ internal static class TutorialSceneUi
     {
         var card = world.CreateUi("Prompt", canvas, new Vector2(0.5f, 0), new Vector2(0, 64), new Vector2(860, 96));
         card.AddImage(Palette.Panel, cornerRadius: 24).RaycastTarget = false;
+        card.GameObject.AddComponent<HudFootprint>();
         var icon = world.CreateUi("Hand", card.GameObject, new Vector2(0, 0.5f), new Vector2(52, 0), new Vector2(60, 60));
         icon.AddImage(Color.White, LevelArt.Hand).RaycastTarget = false;
         icon.GetComponent<Image>()!.PreserveAspect = true;

@@ -129,7 +129,9 @@ internal static class AircraftTemplates
         collider.Points = kind.Outline;
         body.AddSprite(kind.Look.Normal, "Aircraft", 2);
         var line = body.AddComponent<LineRenderer>();
-        line.StartWidth = line.EndWidth = 0.07f;
+        line.StartWidth = line.EndWidth = PathWidth;
+        PathEdge(world, body, line, 1);
+        PathEdge(world, body, line, -1);
         body.AddComponent<AudioSource>();
 
         aircraft.shadow = world.CreateObject("Shadow", body).Scaled(0.85f);
@@ -144,6 +146,24 @@ internal static class AircraftTemplates
         aircraft.dangerState.SetActive(false);
         if (kind.OnApproach != null || kind.WhileLanding != null) AddLandingVisuals(world, body, kind);
         return root;
+    }
+
+    private const float PathWidth = 0.07f;
+    private const float PathEdgeWidth = 0.022f;
+
+    /// <summary>
+    /// A thin dark edge along one side of the drawn path, so the path reads over roads, water and markings while
+    /// its own colour stays the one it is given; the edge fades with the path.
+    /// </summary>
+    private static void PathEdge(World world, GameObject body, LineRenderer path, int side)
+    {
+        var edge = world.CreateObject(side > 0 ? "Path Edge Left" : "Path Edge Right", body).AddComponent<LineRenderer>();
+        edge.EdgeOf = path;
+        edge.EdgeSide = side * (PathWidth + PathEdgeWidth) / 2 * 0.94f; // a hair of overlap, so no ground shows between
+        edge.StartWidth = edge.EndWidth = PathEdgeWidth;
+        edge.StartColor = edge.EndColor = Color.FromHex(0x0F1820);
+        edge.SortingLayerName = Aircraft.PathLayer;
+        edge.SortingOrder = 0;
     }
 
     private static void AddLandingVisuals(World world, GameObject body, Kind kind)

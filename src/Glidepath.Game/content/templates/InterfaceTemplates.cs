@@ -15,6 +15,7 @@ internal static class InterfaceTemplates
         templates.Register(TemplateNames.PausePanel, BuildPausePanel);
         templates.Register(TemplateNames.GameOverPanel, BuildGameOverPanel);
         templates.Register(TemplateNames.PopupTextParent, BuildPopup);
+        templates.Register(TemplateNames.FieldSettle, BuildFieldSettle);
     }
 
     private static readonly Color Primary = Color.FromHex(0x2E9E5B);
@@ -102,17 +103,20 @@ internal static class InterfaceTemplates
 
     private const float GameOverCardHeight = 500;
 
-    /// <summary>The final score, the coins it earned and the ranking line with its loading spinner.</summary>
+    /// <summary>
+    /// The final score and the coins it earned side by side, each number centred under its icon, so the pair
+    /// stands in the middle of the card whatever the numbers; below them the ranking line with its spinner.
+    /// </summary>
     private static void Results(World world, GameObject card)
     {
-        var scoreIcon = world.CreateUi("Score Icon", card, new Vector2(0.5f, 1), new Vector2(-92, -148), new Vector2(46, 46));
+        var scoreIcon = world.CreateUi("Score Icon", card, new Vector2(0.5f, 1), new Vector2(-105, -136), new Vector2(46, 46));
         scoreIcon.AddImage(Color.White, InterfaceArt.Trophy).RaycastTarget = false;
-        var score = world.CreateUi("Score", card, new Vector2(0.5f, 1), new Vector2(40, -148), new Vector2(200, 64));
-        var scoreText = score.AddText("0", 58, Palette.Text, TextAnchor.MiddleLeft, bold: true);
-        var coinIcon = world.CreateUi("Coin Icon", card, new Vector2(0.5f, 1), new Vector2(-92, -214), new Vector2(40, 40));
+        var score = world.CreateUi("Score", card, new Vector2(0.5f, 1), new Vector2(-105, -194), new Vector2(200, 64));
+        var scoreText = score.AddText("0", 58, Palette.Text, TextAnchor.MiddleCenter, bold: true);
+        var coinIcon = world.CreateUi("Coin Icon", card, new Vector2(0.5f, 1), new Vector2(105, -136), new Vector2(42, 42));
         coinIcon.AddImage(Color.White, InterfaceArt.Coin).RaycastTarget = false;
-        var coins = world.CreateUi("Coins", card, new Vector2(0.5f, 1), new Vector2(40, -214), new Vector2(200, 50));
-        var coinText = coins.AddText("0", 40, Palette.Special, TextAnchor.MiddleLeft, bold: true);
+        var coins = world.CreateUi("Coins", card, new Vector2(0.5f, 1), new Vector2(105, -194), new Vector2(200, 64));
+        var coinText = coins.AddText("0", 58, Palette.Special, TextAnchor.MiddleCenter, bold: true);
 
         var ranking = world.CreateUi("Ranking", card, new Vector2(0.5f, 1), new Vector2(-14, -270), new Vector2(440, 34));
         var rankingLine = ranking.AddText("", 22, Palette.Text.WithAlpha(0.85f));
@@ -135,16 +139,65 @@ internal static class InterfaceTemplates
         lines.loadingAnimation = spinner.GameObject;
     }
 
+    /// <summary>
+    /// The field settling after a lost game, until the game-over panel comes: it dims, under the HUD, and the
+    /// heading of the panel to come fades in over it. On a canvas of its own that draws under the HUD's.
+    /// </summary>
+    private static GameObject BuildFieldSettle(World world)
+    {
+        var root = world.CreateObject("Field Settle");
+        root.AddComponent(new Canvas { SortOrder = -1 });
+        root.AddComponent<UiRect>().Stretch();
+        var dim = world.CreateUi("Dim", root, Vector2.Zero, Vector2.Zero, Vector2.Zero);
+        dim.Stretch();
+        var dimImage = dim.AddImage(new Color(0.04f, 0.06f, 0.08f, 0));
+        dimImage.RaycastTarget = false;
+        var banner = world.CreateUi("Banner", root, new Vector2(0.5f, 0.5f), new Vector2(0, 40), new Vector2(900, 110));
+        var text = banner.AddText("", 76, Palette.Text.WithAlpha(0), bold: true);
+        text.GameObject.GetComponent<Shadow>()!.EffectDistance = new Vector2(3, -4);
+        banner.GameObject.AddComponent<GameOver>();
+        var animator = root.AddComponent<Animator>();
+        animator.AddState(new AnimationClip("Settle", 2f, loop: false, (_, t) =>
+        {
+            dimImage.Color = dimImage.Color.WithAlpha(0.45f * Ease(t / 1.4f));
+            var show = Ease((t - 0.3f) / 0.6f);
+            text.Color = text.Color.WithAlpha(show);
+            var scale = 0.92f + 0.08f * show;
+            banner.GameObject.Transform.LocalScale = new Vector3(scale, scale, 1);
+        }));
+        animator.DefaultState = "Settle";
+        return root;
+    }
+
+    private static float Ease(float t)
+    {
+        t = Math.Clamp(t, 0, 1);
+        return t * t * (3 - 2 * t);
+    }
+
     private static GameObject BuildPopup(World world)
     {
         var root = world.CreateObject("PopupTextParent");
         var rect = root.AddComponent<UiRect>();
         rect.SizeDelta = new Vector2(420, 60);
         rect.Pivot = new Vector2(0.5f, -0.6f); // just above the aircraft
+        // A dark outline of eight copies behind the text, so it reads over a white runway marking as over grass.
+        var outline = new List<Text>();
+        for (var i = 0; i < 8; i++)
+        {
+            var angle = i * MathF.Tau / 8;
+            var copy = world.CreateUi($"Outline {i + 1}", root, new Vector2(0.5f), Vector2.Zero, Vector2.Zero);
+            copy.Stretch();
+            copy.AnchoredPosition = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * 2.6f;
+            outline.Add(copy.AddText("", 40, FloatingText.OutlineColour, bold: true, shadow: false));
+        }
         var label = world.CreateUi("Text", root, new Vector2(0.5f), Vector2.Zero, Vector2.Zero);
         label.Stretch();
-        label.AddText("", 40, Color.White, bold: true).GameObject.GetComponent<Shadow>()!.EffectDistance = new Vector2(2, -3);
-        root.AddComponent<FloatingText>();
+        var text = label.AddText("", 40, Color.White, bold: true);
+        text.GameObject.GetComponent<Shadow>()!.EffectDistance = new Vector2(2, -4);
+        var popup = root.AddComponent<FloatingText>();
+        popup.displayText = text;
+        popup.outline = outline.ToArray();
         return root;
     }
 }

@@ -239,7 +239,7 @@ public sealed class LandingTests
         }, 60 * 20, "the landing");
 
         var popup = Assert.Single(Popups(game));
-        var text = popup.GetComponentInChildren<Text>()!;
+        var text = popup.GetComponent<FloatingText>()!.displayText!; // the text itself, over its outline
         Assert.Equal("TIME BONUS: 5", text.Content);
         Assert.Equal(40, text.FontSize);
         Assert.Equal(Glidepath.Platform.Drawing.Color.White, text.Color);

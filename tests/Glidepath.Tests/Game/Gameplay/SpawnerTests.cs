@@ -101,8 +101,11 @@ public sealed class SpawnerTests
         var game = new GameHarness();
         game.Host.Step();
         game.World.Screen.Set(1000, 1000);
-        Assert.Equal(5f, game.Manager.upperRightCorner.X, 3);
-        Assert.Contains(game.Manager.spawningPoints, p => MathF.Abs(p.Transform.Position.X - 6f) < 1e-4f);
+        // A square window keeps the whole width the airport is laid out for and shows more above and below.
+        Assert.Equal(8.889f, game.Manager.upperRightCorner.X, 3);
+        Assert.Equal(8.889f, game.Manager.upperRightCorner.Y, 3);
+        Assert.Contains(game.Manager.spawningPoints, p => MathF.Abs(p.Transform.Position.Y - 9.889f) < 1e-3f);
+        Assert.Contains(game.Manager.spawningPoints, p => MathF.Abs(p.Transform.Position.Y + 9.889f) < 1e-3f);
     }
 
     [Fact]

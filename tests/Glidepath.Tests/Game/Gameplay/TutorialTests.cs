@@ -267,12 +267,17 @@ public sealed class TutorialTests
         Assert.NotEqual(at, plane.Where());
     }
 
+    /// <summary>
+    /// One unit beyond its edge, and along the edge only as far as it must to keep its aircraft's way in on screen
+    /// and clear of the HUD: below the pause button (its lane is blocked down to y 3.22), beside the title plate
+    /// (out to x ±3.06) and beside the prompt card (out to x ±6.67).
+    /// </summary>
     [Theory]
     [InlineData(0f, 0f, 0f, 0f)]
-    [InlineData(20f, 9f, 9.889f, 9f)]
+    [InlineData(20f, 9f, 9.889f, 3.217f)]
     [InlineData(-20f, 2f, -9.889f, 2f)]
-    [InlineData(3f, 8f, 3f, 6f)]
-    [InlineData(3f, -8f, 3f, -6f)]
+    [InlineData(3f, 8f, 3.061f, 6f)]
+    [InlineData(3f, -8f, 6.672f, -6f)]
     public void Spawning_points_are_pushed_just_beyond_the_nearest_edge_and_one_inside_stays(float x, float y, float movedX, float movedY)
     {
         var game = new GameHarness(SceneNames.Tutorial);

@@ -106,7 +106,7 @@ public sealed class AirportSceneTests
         {
             var data = new TheoryData<string, int, int>();
             foreach (var scene in Enumerable.Range(1, 10).Select(SceneNames.Level))
-                foreach (var (w, h) in new[] { (1280, 720), (1024, 768), (1280, 1024), (2560, 720) })
+                foreach (var (w, h) in new[] { (1280, 720), (1024, 768), (800, 600), (1280, 1024), (2560, 1080), (2560, 720) })
                     data.Add(scene, w, h);
             return data;
         }
@@ -132,20 +132,12 @@ public sealed class AirportSceneTests
     [MemberData(nameof(ScenesAndWindows))]
     public void No_landing_zone_lies_off_screen_or_under_the_HUD_from_5_4_to_32_9(string scene, int width, int height)
     {
-        var game = QuietAirport.Open(scene: scene);
-        game.World.Screen.Set(width, height);
-        game.Host.Step(2);
-        var hud = new List<(string name, Rect rect)>();
-        foreach (var name in new[] { "Results", "Pause Button", "Speed Button Back", "Rate Button", "Zoom" })
-            hud.Add((name, game.World.Registry.Find(name)!.GetComponent<UiRect>()!.ScreenRect));
-        const float margin = 12;
+        // With the house banner along the bottom: it hides what lies under it like any widget of the HUD.
+        var game = new GameHarness(scene, settings: Services.TestSettings.With(), ads: new HouseAdNetwork(enabled: true, fill: true),
+            width: width, height: height);
+        game.Host.Step(6);
+        var view = FieldView.Of(game);
         foreach (var (what, at) in PlacesToSee(game))
-        {
-            var s = game.Host.ToScreen(at);
-            Assert.True(s.X > margin && s.X < width - margin && s.Y > margin && s.Y < height - margin,
-                $"{what} at {s} is off a {width}×{height} screen in {scene}");
-            foreach (var (name, rect) in hud)
-                Assert.False(rect.Contains(s), $"{what} at {s} is under the {name} in a {width}×{height} window in {scene}");
-        }
+            view.AssertShowsWhole(at, 0.15f, $"{what} in {scene} at {width}×{height}");
     }
 }
