@@ -12,7 +12,7 @@ namespace Glidepath.Desktop.Drawing;
 
 /// <summary>
 /// Draws the laid-out user interface in order: images (a sprite fitted to the rectangle, or a plain or
-/// rounded rectangle), and texts wrapped to their rectangle. A shadow on the object draws its graphics
+/// rounded rectangle), and texts wrapped to their rectangle. A picture is turned by its object's rotation. A shadow on the object draws its graphics
 /// offset in the shadow colour first. Colours are multiplied by the tint of the widget the graphic belongs
 /// to and by the alpha of its canvas groups.
 /// </summary>
@@ -111,8 +111,16 @@ internal sealed class UiDrawer(SpriteTextures textures, FontSet fonts)
             if (textures.Get(sprite, RasterScale.Ladder(MathF.Max(w / bw, h / bh), 8)) is not { } texture) return;
             var content = texture.ContentMax - texture.ContentMin;
             var source = new Rectangle(texture.ContentMin.X, texture.ContentMin.Y, content.X * fill, content.Y);
-            var dest = new Rectangle(x, transform.ToDrawY(y + h), w * fill, h);
-            Raylib.DrawTexturePro(texture.Texture, source, dest, Vector2.Zero, 0, tint);
+            // A turned picture turns about its rectangle's centre (the layout itself stays upright).
+            var turn = image.Transform.Rotation;
+            if (turn == 0)
+            {
+                Raylib.DrawTexturePro(texture.Texture, source, new Rectangle(x, transform.ToDrawY(y + h), w * fill, h), Vector2.Zero, 0, tint);
+                return;
+            }
+            var centre = new Vector2(x + w / 2, transform.ToDrawY(y + h / 2));
+            // Raylib turns clockwise on a screen whose y runs down; our angles run counter-clockwise.
+            Raylib.DrawTexturePro(texture.Texture, source, new Rectangle(centre.X, centre.Y, w * fill, h), new Vector2(w / 2, h / 2), -turn, tint);
             return;
         }
         var width = rect.Width * fill;

@@ -23,8 +23,8 @@ public sealed class HelpAnimation : Behaviour
 
     public UiRect? plane;
     public Image? planeImage;
-    public Sprite[] planeNormal = [];
-    public Sprite[] planeWhite = [];
+    public Sprite? planeNormal;
+    public Sprite? planeWhite;
     public UiRect? hand;
     public Image? handImage;
     public UiRect? press;
@@ -71,11 +71,14 @@ public sealed class HelpAnimation : Behaviour
         var accepted = t >= Accepted;
         var (at, heading, planeScale, planeAlpha) = Plane(t);
         Place(plane, at);
-        if (plane != null) plane.Transform.LocalScale = new Vector3(planeScale, planeScale, 1);
+        if (plane != null)
+        {
+            plane.Transform.LocalScale = new Vector3(planeScale, planeScale, 1);
+            plane.Transform.LocalRotation = heading; // the picture heads east
+        }
         if (planeImage != null)
         {
-            var sprites = accepted ? planeWhite : planeNormal;
-            if (sprites.Length > 0) planeImage.Sprite = sprites[(int)MathF.Round(((heading % 360) + 360) % 360 / (360f / sprites.Length)) % sprites.Length];
+            if ((accepted ? planeWhite : planeNormal) is { } sprite) planeImage.Sprite = sprite;
             planeImage.Color = Color.White.WithAlpha(planeAlpha);
         }
         Finger(t);

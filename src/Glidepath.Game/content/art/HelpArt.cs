@@ -65,22 +65,17 @@ internal static class HelpArt
         ShapeKit.Place(d, zone, new(x, -1.56f), 0.17f);
     }
 
-    /// <summary>One help plane picture per five degrees of heading (0 east, counter-clockwise), in a fixed frame so each fills its image alike.</summary>
-    public static Sprite[] PlaneHeadings(Sprite plane, string name)
+    /// <summary>The help's plane heading east, in a square frame it may turn in: the animation turns the picture.</summary>
+    private static Sprite FramedPlane(Sprite plane, string name)
     {
-        var sprites = new Sprite[72];
-        for (var i = 0; i < sprites.Length; i++)
-        {
-            var d = new VectorDrawing($"help-{name}-{i * 5}");
-            d.Rect(Color.Clear, -0.6f, -0.6f, 1.2f, 1.2f);
-            ShapeKit.Place(d, plane.Drawing, Vector2.Zero, 1, i * 5 - 90);
-            sprites[i] = new Sprite(d);
-        }
-        return sprites;
+        var d = new VectorDrawing($"help-{name}");
+        d.Rect(Color.Clear, -0.6f, -0.6f, 1.2f, 1.2f);
+        ShapeKit.Place(d, plane.Drawing, Vector2.Zero, 1, -90);
+        return new Sprite(d);
     }
 
-    public static readonly Sprite[] PlaneNormal = PlaneHeadings(AircraftArt.BigPlane.Normal, "plane");
-    public static readonly Sprite[] PlaneWhite = PlaneHeadings(AircraftArt.BigPlane.White, "plane-white");
+    public static readonly Sprite PlaneNormal = FramedPlane(AircraftArt.BigPlane.Normal, "plane");
+    public static readonly Sprite PlaneWhite = FramedPlane(AircraftArt.BigPlane.White, "plane-white");
 
     /// <summary>A round dab: laid close along a line, the help draws its path with them.</summary>
     public static readonly Sprite Dot = new(new VectorDrawing("help-dot").Polygon(Palette.White, ShapeKit.Ring(0, 0, 0.5f, 16)));

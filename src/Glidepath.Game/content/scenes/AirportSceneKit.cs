@@ -119,7 +119,7 @@ internal static class AirportSceneKit
         var planeSize = 1.2f * HelpArt.PlaneScale * HelpArt.CanvasPerUnit;
         var plane = world.CreateUi("Plane", picture.GameObject, new Vector2(0.5f), Vector2.Zero, new Vector2(planeSize));
         animation.plane = plane;
-        animation.planeImage = plane.AddImage(Platform.Drawing.Color.White, HelpArt.PlaneNormal[0]);
+        animation.planeImage = plane.AddImage(Platform.Drawing.Color.White, HelpArt.PlaneNormal);
         animation.planeImage.RaycastTarget = false;
         animation.planeNormal = HelpArt.PlaneNormal;
         animation.planeWhite = HelpArt.PlaneWhite;

@@ -1,5 +1,6 @@
 using Glidepath.Game;
 using Glidepath.Game.Content;
+using Glidepath.Platform.Core;
 using Glidepath.Platform.UI;
 
 namespace Glidepath.Tests.Game.Scene;
@@ -31,9 +32,11 @@ public sealed class HelpPictureTests
         var sawWhite = false;
         var furthest = 0;
         var planeX = new List<float>();
+        var steepest = 0f;
         // From one start of the loop to the next.
         var last = help.LoopTime;
         game.Host.StepUntil(() => { var wrapped = help.LoopTime < last; last = help.LoopTime; return wrapped; }, 60 * 10, "the loop's start");
+        var previous = help.plane!.AnchoredPosition;
         for (var t = 0f; t < HelpAnimation.Loop - 2 * step; t += step)
         {
             game.Host.Step();
@@ -50,7 +53,17 @@ public sealed class HelpPictureTests
             }
             if (!help.IsAccepted && shown.Count > 0) furthest = Math.Max(furthest, Array.IndexOf(help.coreDots, shown[^1]));
             planeX.Add(help.plane!.AnchoredPosition.X);
+            var moved = help.plane.AnchoredPosition - previous;
+            previous = help.plane.AnchoredPosition;
+            if (moved.Length() > 0.5f)
+            {
+                // The picture heads the way it flies, down the way's curve and along the runway.
+                var flying = MathF.Atan2(moved.Y, moved.X) * 180 / MathF.PI;
+                Assert.InRange(Angles.Delta(flying, help.plane.Transform.Rotation), -6f, 6f);
+                steepest = Math.Min(steepest, Angles.Delta(0, help.plane.Transform.Rotation));
+            }
         }
+        Assert.True(steepest < -15, $"the plane turned down the curve to the runway (steepest {steepest:F0} degrees)");
         Assert.True(sawRed, "red while drawing");
         Assert.True(sawWhite, "white once taken");
         Assert.True(furthest >= help.coreDots.Length - 3, $"the red path reached the runway (dab {furthest} of {help.coreDots.Length})");
