@@ -1,5 +1,6 @@
 using Glidepath.Desktop.Fonts;
 using Glidepath.Platform.Core;
+using Glidepath.Platform.Drawing;
 using Glidepath.Platform.Services;
 using Raylib_cs;
 
@@ -115,6 +116,12 @@ internal sealed class FrameDrawer
             fonts.UploadFinished();
             if (clock.Elapsed >= LongestSceneWait) { complete = false; break; }
             if (textures.Pending > 0 || fonts.Pending > 0) Thread.Sleep(1);
+        }
+        if (complete)
+        {
+            // The burst is over: the idle pixel buffers go, and a background collection gives their memory back.
+            PixelBuffers.Release();
+            GC.Collect(2, GCCollectionMode.Forced, blocking: false);
         }
         log.Log(string.Create(System.Globalization.CultureInfo.InvariantCulture,
             $"Sprites and fonts of the scene ready in {clock.Elapsed.TotalMilliseconds:F0} ms: {catalogue.World.Count} sprites in the world at {worldScale:F1} px/unit, {catalogue.Interface.Count} in the interface, {catalogue.Texts.Count} text sizes{(complete ? "" : " (some still on their way)")}."));

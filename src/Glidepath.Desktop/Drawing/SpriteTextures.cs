@@ -157,8 +157,9 @@ internal sealed unsafe class SpriteTextures(IDebugLog log) : IDisposable
         pending++;
         var drawing = entry.Drawing;
         var (min, max) = drawing.Bounds();
-        var side = MathF.Max(max.X - min.X, max.Y - min.Y) * pixelsPerUnit;
-        var scale = side > MaxTextureSide ? pixelsPerUnit * MaxTextureSide / side : pixelsPerUnit;
+        // Made at the scale asked for, unless the drawing needs no more detail or would outgrow a texture.
+        var extent = MathF.Max(max.X - min.X, max.Y - min.Y);
+        var scale = MathF.Min(MathF.Min(pixelsPerUnit, drawing.MaxPixelsPerUnit), MaxTextureSide / extent);
         ThreadPool.UnsafeQueueUserWorkItem(static job => job.Run(), new Job(this, entry, pixelsPerUnit, scale, request), preferLocal: false);
     }
 

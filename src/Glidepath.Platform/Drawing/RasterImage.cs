@@ -1,4 +1,3 @@
-using System.Buffers;
 using System.Numerics;
 
 namespace Glidepath.Platform.Drawing;
@@ -6,7 +5,7 @@ namespace Glidepath.Platform.Drawing;
 /// <summary>
 /// A rasterised vector drawing: RGBA8 pixels with premultiplied alpha, rows from the top. Premultiplied, so
 /// that bilinear filtering never pulls the black of transparent pixels into the edges; draw it with
-/// "one, one minus source alpha" blending. The pixel buffer comes from a shared pool: once the pixels are
+/// "one, one minus source alpha" blending. The pixel buffer comes from a pool (<see cref="PixelBuffers"/>): once the pixels are
 /// copied where they are needed (a texture), <see cref="ReturnPixels"/> gives it back for the next image.
 /// </summary>
 public sealed class RasterImage
@@ -21,7 +20,7 @@ public sealed class RasterImage
         PixelsPerUnit = pixelsPerUnit;
         ContentMin = contentMin;
         ContentMax = contentMax;
-        pixels = ArrayPool<byte>.Shared.Rent(Math.Max(1, ByteCount));
+        pixels = PixelBuffers.Rent(Math.Max(1, ByteCount));
         Array.Clear(pixels, 0, ByteCount);
     }
 
@@ -64,6 +63,6 @@ public sealed class RasterImage
     public void ReturnPixels()
     {
         var buffer = Interlocked.Exchange(ref pixels, null);
-        if (buffer != null) ArrayPool<byte>.Shared.Return(buffer);
+        if (buffer != null) PixelBuffers.Return(buffer);
     }
 }

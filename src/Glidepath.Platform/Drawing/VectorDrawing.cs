@@ -27,6 +27,12 @@ public sealed class VectorDrawing
     public string Name { get; }
     public IReadOnlyList<Shape> Shapes => shapes;
 
+    /// <summary>
+    /// The finest scale worth rasterising at. A drawing with no fine detail (a soft glow) looks the same made
+    /// at this scale and drawn larger, in a fraction of the memory; unlimited unless set.
+    /// </summary>
+    public float MaxPixelsPerUnit { get; init; } = float.PositiveInfinity;
+
     public VectorDrawing Add(Shape shape)
     {
         shapes.Add(shape);
@@ -59,6 +65,7 @@ public sealed class VectorDrawing
             hash *= 1099511628211UL;
         }
         void MixColor(Color c) { Mix(c.r); Mix(c.g); Mix(c.b); Mix(c.a); }
+        Mix(MaxPixelsPerUnit);
         foreach (var shape in shapes)
         {
             MixColor(shape.Fill);

@@ -11,7 +11,8 @@ internal static class InterfaceArt
 
     private static Sprite BuildGlow()
     {
-        var d = new VectorDrawing("panel-glow");
+        // Soft all over: made at a modest scale and drawn larger, it looks the same and takes far less memory.
+        var d = new VectorDrawing("panel-glow") { MaxPixelsPerUnit = 160 };
         ShapeKit.SoftGlow(d, Palette.Accent, 0.34f, 64, t =>
         {
             var inset = t * 0.33f;

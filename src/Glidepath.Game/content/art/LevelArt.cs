@@ -111,7 +111,7 @@ internal static class LevelArt
 
     private static Sprite BuildSkyGlow()
     {
-        var d = new VectorDrawing("level-screen-sky-glow");
+        var d = new VectorDrawing("level-screen-sky-glow") { MaxPixelsPerUnit = 24 }; // soft: made small, drawn large
         ShapeKit.SoftGlow(d, Color.FromHex(0xFFFFFF), 0.25f, 48, t =>
         {
             var height = 6.6f - t * 6.1f;

@@ -28,6 +28,23 @@ public sealed class RasterImagePoolTests
     }
 
     [Fact]
+    public void Released_buffers_are_not_handed_out_again_and_one_out_at_the_release_comes_back_safely()
+    {
+        const int bytes = 40 << 20; // a size no other test rasterises, as they share the pool
+        var kept = PixelBuffers.Rent(bytes);
+        PixelBuffers.Return(kept);
+        var outAtRelease = PixelBuffers.Rent(bytes);
+        Assert.Same(kept, outAtRelease); // the pool serves a burst from what it keeps
+
+        PixelBuffers.Release();
+        var afterRelease = PixelBuffers.Rent(bytes);
+        Assert.NotSame(kept, afterRelease); // what was kept is gone
+        PixelBuffers.Return(afterRelease);
+        PixelBuffers.Return(outAtRelease); // given back to the new pool without complaint
+        Assert.Contains(PixelBuffers.Rent(bytes), new[] { afterRelease, outAtRelease });
+    }
+
+    [Fact]
     public void Drawings_built_alike_share_a_fingerprint_and_any_change_tells_them_apart()
     {
         var a = Square("field", 2, Color.White);
@@ -36,6 +53,8 @@ public sealed class RasterImagePoolTests
 
         Assert.NotEqual(a.ContentHash, Square("field", 2.001f, Color.White).ContentHash);
         Assert.NotEqual(a.ContentHash, Square("field", 2, Color.Black).ContentHash);
+        var soft = new VectorDrawing("field") { MaxPixelsPerUnit = 16 }.Rect(Color.White, -1, -1, 2, 2);
+        Assert.NotEqual(a.ContentHash, soft.ContentHash); // made at another scale: not the same texture
         var grown = Square("field", 2, Color.White);
         var before = (grown.ContentHash, grown.Bounds());
         grown.Circle(Color.White, new Vector2(5, 0), 1);
