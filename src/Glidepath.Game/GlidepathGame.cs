@@ -21,12 +21,12 @@ public static class GlidepathGame
 
     /// <summary>
     /// Starts making, on a worker thread, what the scene needs that takes long to make — the menu's tune, a few
-    /// hundred milliseconds of synthesis — so a host can open its window and build the scene meanwhile; the
-    /// scene takes it when it is done.
+    /// tenth of a second or two of synthesis — so a host can open its window and build the scene meanwhile; the
+    /// music starts once it is done.
     /// </summary>
     public static void MakeAheadFor(string scene)
     {
-        if (scene == SceneNames.Menu) ThreadPool.UnsafeQueueUserWorkItem(static _ => _ = Content.MenuMusic.Calm, (object?)null);
+        if (scene == SceneNames.Menu) _ = Content.MenuMusic.Calm;
     }
 
     /// <summary>

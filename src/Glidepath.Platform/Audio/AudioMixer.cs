@@ -57,7 +57,7 @@ public sealed class AudioMixer : IAudioOutput
         lock (gate)
         {
             var handle = ++nextHandle;
-            if (clip.Samples.Length == 0) return handle;
+            if (clip.TryGetSamples(out var samples) && samples.Length == 0) return handle;
             var voice = new Voice(clip, Math.Clamp(volume, 0f, 1f), loop, (double)clip.SampleRate / SampleRate);
             voices.Add(voice);
             byHandle[handle] = voice;
@@ -115,8 +115,18 @@ public sealed class AudioMixer : IAudioOutput
 
     private void Mix(Voice v, Span<float> output)
     {
-        var samples = v.Clip.Samples;
+        if (!v.Clip.TryGetSamples(out var samples))
+        {
+            // Still being made: silent, at its start, until it is there.
+            v.Finished = v.Stopping;
+            return;
+        }
         var length = samples.Length;
+        if (length == 0)
+        {
+            v.Finished = true;
+            return;
+        }
         for (var i = 0; i < output.Length; i++)
         {
             if (v.Gain != v.Target)

@@ -17,10 +17,8 @@ internal static class MenuMusic
     private const int Bars = 24;
     private const int Length = Bars * 4 * SamplesPerBeat;
 
-    /// <summary>The tune, made on first use (a few hundred milliseconds).</summary>
-    public static AudioClip Calm => calm.Value;
-
-    private static readonly Lazy<AudioClip> calm = new(() => new AudioClip("calm-skies", Render(), Rate));
+    /// <summary>The tune, made on a worker from first use (a tenth of a second or two): the menu need not wait for it.</summary>
+    public static readonly AudioClip Calm = new("calm-skies", Task.Run(Render), Rate);
 
     /// <summary>An instrument: harmonics (multiple of the pitch, level, decay seconds), attack and release seconds.</summary>
     private sealed record Instrument((double ratio, double level, double decay)[] Harmonics, double Attack, double Release, double Detune = 0);
@@ -82,8 +80,9 @@ internal static class MenuMusic
 
     private static float[] Render()
     {
-        var dry = new double[Length];
-        var wet = new double[Length]; // what the echo repeats
+        // Single precision is plenty for sums of a few dozen voices, and half the memory of double.
+        var dry = new float[Length];
+        var wet = new float[Length]; // what the echo repeats
         for (var bar = 0; bar < Bars; bar++)
         {
             var (pad, bass) = Progression[bar];
@@ -95,13 +94,12 @@ internal static class MenuMusic
         }
         foreach (var (bar, beat, beats, note) in PhraseA.Concat(PhraseB).Concat(PhraseA.Where(n => n.bar < 6).Select(n => n with { bar = n.bar + 16 })).Concat(Ending))
             Play(wet, Piano, At(bar, beat), Beats(beats), note, 0.15);
-        Echo(wet, delay: SamplesPerBeat * 3 / 4, feedback: 0.32, out var echoed);
-        var mix = new float[Length];
-        var peak = 0.0;
-        for (var i = 0; i < Length; i++) peak = Math.Max(peak, Math.Abs(dry[i] + echoed[i]));
-        var gain = peak > 0 ? 0.7 / peak : 0;
-        for (var i = 0; i < Length; i++) mix[i] = (float)((dry[i] + echoed[i]) * gain);
-        return mix;
+        Echo(wet, delay: SamplesPerBeat * 3 / 4, feedback: 0.32f, out var echoed);
+        var peak = 0f;
+        for (var i = 0; i < Length; i++) peak = MathF.Max(peak, MathF.Abs(dry[i] + echoed[i]));
+        var gain = peak > 0 ? 0.7f / peak : 0;
+        for (var i = 0; i < Length; i++) dry[i] = (dry[i] + echoed[i]) * gain; // the mix, in place
+        return dry;
     }
 
     private static int At(int bar, double beat) => (int)Math.Round((bar * 4 + beat) * SamplesPerBeat);
@@ -109,7 +107,7 @@ internal static class MenuMusic
     private static int Beats(double beats) => (int)Math.Round(beats * SamplesPerBeat);
 
     /// <summary>Eighth notes over the chord, an octave up, rising and falling.</summary>
-    private static void Arpeggio(double[] into, int bar, int[] chord)
+    private static void Arpeggio(float[] into, int bar, int[] chord)
     {
         int[] order = [0, 1, 2, 3, 2, 1, 2, 3];
         for (var i = 0; i < 8; i++)
@@ -117,7 +115,7 @@ internal static class MenuMusic
     }
 
     /// <summary>A soft, bright tick of noise on every off-beat.</summary>
-    private static void Shaker(double[] into, int bar)
+    private static void Shaker(float[] into, int bar)
     {
         var random = new Random(bar);
         var length = (int)(0.07 * Rate);
@@ -130,7 +128,7 @@ internal static class MenuMusic
                 var noise = random.NextDouble() * 2 - 1;
                 low += (noise - low) * 0.3;
                 var envelope = Math.Min(1, i / (0.004 * Rate)) * Math.Exp(-i / (0.018 * Rate));
-                into[(start + i) % Length] += (noise - low) * envelope * 0.022;
+                into[(start + i) % Length] += (float)((noise - low) * envelope * 0.022);
             }
         }
     }
@@ -139,7 +137,7 @@ internal static class MenuMusic
     /// Adds one note: each harmonic a sine turned by a fixed rotation per sample (exact and cheap), shaped by
     /// the attack, its own decay and the release after the note's length. Tails past the end wrap to the start.
     /// </summary>
-    private static void Play(double[] into, Instrument instrument, int start, int length, int midi, double volume)
+    private static void Play(float[] into, Instrument instrument, int start, int length, int midi, double volume)
     {
         var hz = 440.0 * Math.Pow(2, (midi - 69) / 12.0);
         var release = (int)(instrument.Release * Rate);
@@ -160,7 +158,7 @@ internal static class MenuMusic
                 {
                     if (at == Length) at = 0;
                     var envelope = (i < attack ? i / attack : 1.0) * (i < length ? 1.0 : 1.0 - (double)(i - length) / release);
-                    into[at] += s * fade * envelope;
+                    into[at] += (float)(s * fade * envelope);
                     (c, s) = (c * cw - s * sw, s * cw + c * sw);
                     fade *= fall;
                 }
@@ -169,12 +167,12 @@ internal static class MenuMusic
     }
 
     /// <summary>A feedback echo round the circle: two passes, so the repeats of the end reach the start too.</summary>
-    private static void Echo(double[] input, int delay, double feedback, out double[] output)
+    private static void Echo(float[] input, int delay, float feedback, out float[] output)
     {
-        output = (double[])input.Clone();
+        output = (float[])input.Clone();
         for (var pass = 0; pass < 2; pass++)
             for (var i = 0; i < Length; i++)
                 output[i] = input[i] + feedback * output[i >= delay ? i - delay : i - delay + Length];
-        for (var i = 0; i < Length; i++) output[i] = input[i] + (output[i] - input[i]) * 0.8;
+        for (var i = 0; i < Length; i++) output[i] = input[i] + (output[i] - input[i]) * 0.8f;
     }
 }

@@ -46,6 +46,44 @@ public sealed class AudioMixerTests
         Assert.True(mixer.IsPlaying(voice));
     }
 
+    [Fact]
+    public void A_clip_still_being_made_waits_silent_and_then_plays_from_its_start()
+    {
+        var mixer = new AudioMixer(limited: false);
+        var making = new TaskCompletionSource<float[]>();
+        var tune = new AudioClip("tune", making.Task, Rate);
+        var voice = mixer.Play(tune, 1f, loop: false);
+        var output = new float[8];
+
+        mixer.Render(output);
+        Assert.All(output, s => Assert.Equal(0f, s));
+        Assert.True(mixer.IsPlaying(voice));
+        Assert.False(tune.IsReady);
+
+        making.SetResult([0.1f, 0.2f, 0.3f]);
+        mixer.Render(output);
+        Assert.Equal([0.1f, 0.2f, 0.3f, 0f, 0f, 0f, 0f, 0f], output);
+        Assert.False(mixer.IsPlaying(voice));
+    }
+
+    [Fact]
+    public void A_clip_whose_making_failed_ends_its_voice_and_a_voice_stopped_while_waiting_goes()
+    {
+        var mixer = new AudioMixer(limited: false);
+        var failing = new TaskCompletionSource<float[]>();
+        var broken = mixer.Play(new AudioClip("broken", failing.Task, Rate), 1f, loop: true);
+        var waiting = mixer.Play(new AudioClip("never", new TaskCompletionSource<float[]>().Task, Rate), 1f, loop: true);
+        var output = new float[8];
+        failing.SetException(new InvalidOperationException("out of notes"));
+        mixer.Stop(waiting);
+
+        mixer.Render(output); // on the device's thread: nothing may throw here
+
+        Assert.All(output, s => Assert.Equal(0f, s));
+        Assert.False(mixer.IsPlaying(broken));
+        Assert.Equal(0, mixer.VoiceCount);
+    }
+
     /// <summary>A stop or a volume change mid-sound is a short ramp, never a jump: no click.</summary>
     [Theory]
     [InlineData(true)]
