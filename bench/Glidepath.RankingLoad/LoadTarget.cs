@@ -54,8 +54,8 @@ internal sealed class LoadTarget : IAsyncDisposable
     }
 
     /// <summary>
-    /// Seeds <paramref name="games"/> players with one game each this month, as posts would have stored them (four
-    /// list entries a game and their counts), written in bulk; answers the seeded uids.
+    /// Seeds <paramref name="games"/> players with one game each this month, stored as the service stores a
+    /// submission (four ranking rows a game, with their score counts) but in bulk; returns the players' identities.
     /// </summary>
     public async Task<string[]> SeedAsync(int games)
     {
