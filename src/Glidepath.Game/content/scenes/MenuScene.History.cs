@@ -49,11 +49,7 @@ internal static partial class MenuScene
             Palette.Text.WithAlpha(0.8f));
         words.BestFit = true;
 
-        var back = BackButton(world, o, manager.ManuHistoryToStart);
-        keys.screens.Add(new MenuScreen(screen, MenuStates.HistoryToStart, back));
-        panels.Add(screen);
-        anim.AddState(panels.Switch(MenuStates.StartToHistory, screen, PanelEntry.FromRight));
-        anim.AddState(panels.Switch(MenuStates.HistoryToStart, start, PanelEntry.FromLeft));
+        SideScreen(world, screen, manager.ManuHistoryToStart, MenuStates.StartToHistory, MenuStates.HistoryToStart, keys, anim, panels, start);
     }
 
     /// <summary>One chart: its caption and best value above it, the axis numbers at its left, the drawing itself.</summary>

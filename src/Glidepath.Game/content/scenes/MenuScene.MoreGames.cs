@@ -36,11 +36,7 @@ internal static partial class MenuScene
             Primary, null, 26, InterfaceArt.Star);
         own.GameObject.AddComponent<OpenGooglePlayStore>();
 
-        var back = BackButton(world, o, manager.ManuMoreGamesToStart);
-        keys.screens.Add(new MenuScreen(screen, MenuStates.MoreGamesToStart, back));
-        panels.Add(screen);
-        anim.AddState(panels.Switch(MenuStates.StartToMoreGames, screen, PanelEntry.FromRight));
-        anim.AddState(panels.Switch(MenuStates.MoreGamesToStart, start, PanelEntry.FromLeft));
+        SideScreen(world, screen, manager.ManuMoreGamesToStart, MenuStates.StartToMoreGames, MenuStates.MoreGamesToStart, keys, anim, panels, start);
     }
 
     private static void PromotedTile(World world, GameObject card, int index, Vector2 position, string title, Action open)

@@ -91,6 +91,20 @@ internal static partial class MenuScene
         State(MenuStates.RanksToStart, s.Start, PanelEntry.FromAbove);
     }
 
+    /// <summary>
+    /// A screen reached from the start screen that slides in from the right and back out to the left, with a
+    /// back button that Enter presses; Esc plays the way back.
+    /// </summary>
+    private static void SideScreen(World world, UiRect screen, Action back, string fromStart, string toStart, MenuKeys keys, Animator anim,
+        PanelSet panels, UiRect start)
+    {
+        var button = MenuWidgets.BackButton(world, screen.GameObject, back);
+        keys.screens.Add(new MenuScreen(screen, toStart, button));
+        panels.Add(screen);
+        anim.AddState(panels.Switch(fromStart, screen, PanelEntry.FromRight));
+        anim.AddState(panels.Switch(toStart, start, PanelEntry.FromLeft));
+    }
+
     /// <summary>The music player; the first one made survives every scene load, later ones remove themselves.</summary>
     public static GameObject MusicManagerObject(World world)
     {
