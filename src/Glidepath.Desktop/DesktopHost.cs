@@ -1,17 +1,17 @@
+namespace Glidepath.Desktop;
+
 using System.Diagnostics;
 using System.Globalization;
-using Glidepath.Desktop.Audio;
 using Glidepath.Desktop.Drawing;
 using Glidepath.Desktop.Fonts;
 using Glidepath.Desktop.Input;
 using Glidepath.Desktop.Services;
 using Glidepath.Game;
-using Glidepath.Platform.Audio;
+using Glidepath.Game.Frontend;
+using Glidepath.Game.Services;
 using Glidepath.Platform.Core;
 using Glidepath.Platform.Services;
 using Raylib_cs;
-
-namespace Glidepath.Desktop;
 
 /// <summary>
 /// The game in a window: it reads the mouse and keys, runs the world's frame, then draws it, plays its

@@ -1,3 +1,5 @@
+namespace Glidepath.Ranking;
+
 using System.Net;
 using System.Text.Json;
 using System.Threading.RateLimiting;
@@ -8,8 +10,6 @@ using Microsoft.AspNetCore.RateLimiting;
 using Microsoft.Extensions.Configuration.Memory;
 using Microsoft.Extensions.Diagnostics.HealthChecks;
 using Microsoft.Extensions.Options;
-
-namespace Glidepath.Ranking;
 
 /// <summary>Builds and starts the ranking service; Program runs it and tests start it on a free port.</summary>
 public static class RankingApp

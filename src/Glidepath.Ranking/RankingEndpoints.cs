@@ -1,10 +1,10 @@
+namespace Glidepath.Ranking;
+
 using System.Globalization;
 using Glidepath.Ranking.Storage;
 using Microsoft.Extensions.Options;
 using Microsoft.Extensions.Primitives;
 using Microsoft.Net.Http.Headers;
-
-namespace Glidepath.Ranking;
 
 public sealed record ScoreList(string Period, int? Level, IReadOnlyList<ScoreListEntry> Entries);
 

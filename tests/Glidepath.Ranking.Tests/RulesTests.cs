@@ -1,6 +1,6 @@
-using System.Net;
-
 namespace Glidepath.Ranking.Tests;
+
+using System.Net;
 
 /// <summary>The rules behind the service's answers, case by case.</summary>
 public sealed class RulesTests

@@ -1,5 +1,4 @@
 namespace Glidepath.Desktop.Input;
-
 /// <summary>
 /// One button's presses and releases as they happened between frames, handed to the game one per frame, so
 /// that a press and release that both came within one frame (a quick click, a touchpad tap, a quick Esc)

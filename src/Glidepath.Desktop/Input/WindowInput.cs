@@ -1,9 +1,9 @@
+namespace Glidepath.Desktop.Input;
+
 using System.Diagnostics;
 using Glidepath.Desktop.Drawing;
 using Glidepath.Platform.Input;
 using Raylib_cs;
-
-namespace Glidepath.Desktop.Input;
 
 /// <summary>
 /// Reads the mouse and keyboard from the window and hands them to the game before its frame. raylib keeps

@@ -1,6 +1,6 @@
-using Glidepath.Desktop.Input;
-
 namespace Glidepath.Tests.Desktop;
+
+using Glidepath.Desktop.Input;
 
 public class ButtonEdgesTests
 {
