@@ -48,6 +48,36 @@ public sealed class DesktopWindowTests
         Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(program.PreferencesFile));
     }
 
+    [WindowFact("xdotool")]
+    public void A_second_copy_on_the_same_preferences_refuses_before_any_window_and_a_killed_one_blocks_nothing()
+    {
+        using var display = new VirtualDisplay();
+        using var first = new DesktopProgram();
+        using var second = new DesktopProgram();
+        using var beside = new DesktopProgram();
+        using var next = new DesktopProgram();
+
+        first.Start(display.Name, "--scene", "Level1", "--prefs", first.PreferencesFile, "--quit-after", "120");
+        first.WaitForLog("First frame drawn");
+        second.Start(display.Name, "--scene", "Level1", "--prefs", first.PreferencesFile, "--quit-after", "120");
+        var refused = second.WaitForExit();
+        beside.Start(display.Name, "--scene", "Level1", "--prefs", first.Folder.File("another.json"), "--quit-after", "120");
+        beside.WaitForLog("First frame drawn");
+
+        Assert.Equal(1, refused);
+        Assert.Equal($"Glidepath is already running with {first.PreferencesFile} (process {first.Id}). " +
+                     "Switch to that window, or start another copy with --prefs and another file.", Assert.Single(second.ErrorLines));
+        Assert.DoesNotContain("Starting scene", second.ReadLog()); // refused before the game was made
+        // Two windows: the first copy's and the one beside it on another file.
+        Assert.Equal(2, Tool.RunOn(display.Name, "xdotool", "search", "--onlyvisible", "--name", "Glidepath")
+            .Split('\n', StringSplitOptions.RemoveEmptyEntries).Length);
+
+        first.Signal("KILL");
+        first.WaitForExit();
+        next.Start(display.Name, "--scene", "Level1", "--prefs", first.PreferencesFile, "--quit-after", "120");
+        next.WaitForLog("First frame drawn");
+    }
+
     [WindowFact]
     public void The_demo_leaves_the_players_file_as_it_was_and_says_what_it_did()
     {
