@@ -125,6 +125,15 @@ public sealed class UiSystem
         if (input.GetKeyDown(Key.Enter)) { focused.EndEdit(); focused = null; }
     }
 
-    /// <summary>True while a text input takes the keyboard, so shortcuts stay quiet.</summary>
-    public bool KeyboardFocused => focused != null;
+    private readonly HashSet<object> keyboardHolders = new();
+
+    /// <summary>True while a text input or something over the whole screen takes the keyboard, so shortcuts stay quiet.</summary>
+    public bool KeyboardFocused => focused != null || keyboardHolders.Count > 0;
+
+    /// <summary>Something over the whole screen (a full-screen advertisement) takes the keyboard from the scenes, or gives it back.</summary>
+    public void HoldKeyboard(object holder, bool hold)
+    {
+        if (hold) keyboardHolders.Add(holder);
+        else keyboardHolders.Remove(holder);
+    }
 }

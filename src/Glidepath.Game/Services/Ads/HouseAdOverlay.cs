@@ -1,6 +1,7 @@
 namespace Glidepath.Game.Services.Ads;
 
 using Glidepath.Platform.Core;
+using Glidepath.Platform.Input;
 using Glidepath.Platform.UI;
 
 /// <summary>
@@ -27,17 +28,33 @@ internal sealed class HouseAdOverlay : Behaviour
         return root.AddComponent<HouseAdOverlay>();
     }
 
+    private bool escapeArmed;
+
     public void Add(IHouseAdView view)
     {
         views.Add(view);
+        // Scenes' shortcuts stay quiet under a full-screen ad; the Esc that brought it up does not close it.
+        if (view.FullScreen) World.Ui.HoldKeyboard(view, true);
+        escapeArmed = !World.Input.GetKey(Key.Escape);
         view.Tick(World.Clock.UnscaledTime);
     }
 
-    public void Remove(IHouseAdView view) => views.Remove(view);
+    public void Remove(IHouseAdView view)
+    {
+        views.Remove(view);
+        World.Ui.HoldKeyboard(view, false);
+    }
 
     public override void Update()
     {
         var now = World.Clock.UnscaledTime;
+        if (!World.Input.GetKey(Key.Escape)) escapeArmed = true;
+        else if (escapeArmed && World.Input.GetKeyDown(Key.Escape))
+        {
+            // Esc answers the ad on top: it closes an interstitial and skips a video.
+            for (var i = views.Count - 1; i >= 0; i--)
+                if (views[i].FullScreen) { views[i].Escape(); break; }
+        }
         for (var i = views.Count - 1; i >= 0; i--)
             if (i < views.Count) views[i].Tick(now);
     }
@@ -47,4 +64,10 @@ internal sealed class HouseAdOverlay : Behaviour
 internal interface IHouseAdView
 {
     void Tick(double unscaledNow);
+
+    /// <summary>True for an ad over the whole screen, which takes the keyboard while it shows.</summary>
+    bool FullScreen => false;
+
+    /// <summary>The player pressed Esc with this ad on top.</summary>
+    void Escape() { }
 }

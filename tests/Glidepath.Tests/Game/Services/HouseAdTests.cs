@@ -109,6 +109,49 @@ public sealed class HouseAdTests
         Assert.Equal(1, sceneClicks);
     }
 
+    public static TheoryData<string, bool> WaysBack => new()
+    {
+        { "play on", false },
+        { "esc", false },
+        { "esc", true }, // a skipped video
+    };
+
+    [Theory]
+    [MemberData(nameof(WaysBack))]
+    public void PlayOnAndEscCloseAFullScreenAdAtOnceAndTheScenesEscIsNotPressedUnderIt(string way, bool video)
+    {
+        FullScreenAdUnit ad = video
+            ? (HouseRewardedVideo)Loaded(network.CreateRewardedVideo("glidepath_rewarded", GameSettings.Reward, Manager))
+            : (HouseInterstitial)Loaded(network.CreateInterstitial("glidepath_interstitial", Manager));
+        ad.Show();
+        host.Step();
+        Assert.True(host.World.Ui.KeyboardFocused); // the scene's shortcuts (Esc pauses, leaves) stay quiet under it
+        host.StepSeconds(0.5f);
+
+        if (way == "play on") Click(host.World.Registry.Find("Play On")!.GetComponent<Button>());
+        else host.TapKey(Glidepath.Platform.Input.Key.Escape);
+
+        Assert.Equal(["loaded", "shown", "closed"], heard);
+        Assert.Equal(AdState.Closed, ad.State);
+        Assert.False(host.World.Ui.KeyboardFocused);
+        if (ad is HouseRewardedVideo skipped) Assert.False(skipped.RewardEarned);
+    }
+
+    [Fact]
+    public void TheEscThatBringsUpAnAdDoesNotCloseIt()
+    {
+        var ad = (HouseInterstitial)Loaded(network.CreateInterstitial("glidepath_interstitial", Manager));
+        host.World.Input.SetKey(Glidepath.Platform.Input.Key.Escape, true);
+        host.Step();
+        ad.Show(); // as a scene's Esc shortcut (leave the level screen) would, with the key still down
+        host.Step(3);
+        host.World.Input.SetKey(Glidepath.Platform.Input.Key.Escape, false);
+        host.Step();
+        Assert.Equal(AdState.Showing, ad.State);
+        host.TapKey(Glidepath.Platform.Input.Key.Escape);
+        Assert.Equal(AdState.Closed, ad.State);
+    }
+
     [Fact]
     public void TheRewardedVideoEarnsItsRewardAfterFiveRealSecondsAndThenCloses()
     {
