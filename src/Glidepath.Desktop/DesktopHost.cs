@@ -145,7 +145,11 @@ public sealed class DesktopHost
         while (!Raylib.WindowShouldClose() && !world.QuitRequested && signals.Requested == null)
         {
             var frameStart = started.Elapsed.TotalSeconds;
-            if (input.FullscreenToggled) Raylib.ToggleBorderlessWindowed();
+            if (input.FullscreenToggled)
+            {
+                Raylib.ToggleBorderlessWindowed();
+                log.Log(Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) ? "Borderless fullscreen on." : "Borderless fullscreen off.");
+            }
             var transform = CurrentTransform();
             world.Screen.Set(transform.RenderWidth, transform.RenderHeight);
             input.Feed(world.Input, transform);

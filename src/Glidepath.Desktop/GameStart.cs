@@ -72,6 +72,7 @@ internal sealed class GameStart : IDisposable
             world.Screen.Set(screen.width, screen.height);
             GlidepathGame.Install(world);
             world.Scenes.SceneUnloading += _ => preferences.Save();
+            world.Scenes.SceneLoaded += name => log.Log($"Scene {name} loaded.");
             log.Log($"Starting scene {options.Scene} with seed {options.Seed}, language {LanguageShown()}, preferences {preferences.Path}" +
                     (preferences.Target != preferences.Path ? $" (the file {preferences.Target})" : "") +
                     (options.Autoplay ? ", as a demo on a copy of them that is never written." : "."));

@@ -30,6 +30,30 @@ public sealed class DesktopWindowTests
         Assert.Equal(1, Int(program.PreferencesFile, "help"));
     }
 
+    [WindowFact("xdotool")]
+    public void Alt_enter_in_the_menu_only_toggles_fullscreen_and_presses_no_button()
+    {
+        using var display = new VirtualDisplay();
+        using var program = new DesktopProgram();
+
+        program.Start(display.Name, "--prefs", program.PreferencesFile, "--quit-after", "60", "--verbose");
+        program.WaitForLog("First frame drawn");
+        var slides = Slides(program);
+        var window = Tool.RunOn(display.Name, "xdotool", "search", "--sync", "--onlyvisible", "--name", "Glidepath").Trim().Split('\n')[0];
+        // Alt let go before Enter, as hands do: the Enter still belongs to the window.
+        Tool.RunOn(display.Name, "xdotool", "keydown", "--window", window, "alt", "keydown", "--window", window, "Return",
+            "keyup", "--window", window, "alt", "sleep", "0.2", "keyup", "--window", window, "Return");
+        program.WaitForLog("Borderless fullscreen on.");
+        Tool.RunOn(display.Name, "xdotool", "key", "--window", window, "F11");
+        program.WaitForLog("Borderless fullscreen off."); // frames later: an Enter that got through has done its work
+
+        Assert.Equal(slides, Slides(program)); // the start screen's default button (Play) was not pressed
+        Assert.Contains("Scene 01_menu loaded.", program.ReadLog());
+    }
+
+    private static int Slides(DesktopProgram program) =>
+        program.ReadLog().Split('\n').Count(l => l.Contains("\" slides in.", StringComparison.Ordinal));
+
     [WindowFact]
     public void Sigterm_ends_the_game_as_the_close_button_does_and_saves()
     {

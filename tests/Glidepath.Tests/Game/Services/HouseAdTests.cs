@@ -89,6 +89,22 @@ public sealed class HouseAdTests
     }
 
     [Fact]
+    public void TheBannersFiguresFollowTheLifetimeLandingsWhileItStaysUp()
+    {
+        var banner = (HouseBanner)Loaded(network.CreateBanner("glidepath_banner", Manager));
+        banner.Show();
+        host.Step();
+        var line = banner.View!.GameObject.Children.Single(c => c.Name == "Line").GetComponent<Text>()!;
+        Assert.EndsWith("200 to go.", line.Content);
+
+        host.World.Services.Preferences.SetInt("landed", 11); // landings of a game played under it
+        host.Step();
+        Assert.EndsWith("189 to go.", line.Content);
+        host.StepSeconds(HouseBanner.StorySeconds);
+        Assert.EndsWith("You have 11 so far.", line.Content);
+    }
+
+    [Fact]
     public void TheInterstitialOffersItsCloseButtonOnlyAfterTwoRealSecondsEvenWithTheGamePaused()
     {
         var ad = (HouseInterstitial)Loaded(network.CreateInterstitial("glidepath_interstitial", Manager));
