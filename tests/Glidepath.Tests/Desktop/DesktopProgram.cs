@@ -31,13 +31,17 @@ internal sealed class DesktopProgram : IDisposable
     /// <summary>Starts the program with a display and a Wayland display named (either may be null).</summary>
     public void StartWith(string? display, string? wayland, string[] args)
     {
-        var start = new ProcessStartInfo("dotnet")
+        // Through env, which gives the program Ctrl+C's default handling back: a test run started from a background
+        // job has SIGINT ignored in every child, and a program that starts with it ignored never hears it.
+        var start = new ProcessStartInfo("env")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             RedirectStandardInput = true,
             UseShellExecute = false,
         };
+        start.ArgumentList.Add("--default-signal=INT");
+        start.ArgumentList.Add("dotnet");
         start.ArgumentList.Add(Assembly);
         foreach (var a in args) start.ArgumentList.Add(a);
         start.Environment["XDG_STATE_HOME"] = Folder.File("state");
@@ -84,16 +88,23 @@ internal sealed class DesktopProgram : IDisposable
         return reader.ReadToEnd();
     }
 
-    /// <summary>Waits until the log holds a text; fails the test if it never does.</summary>
-    public void WaitForLog(string text, int seconds = 30)
+    /// <summary>Waits until the log holds a text (that many times); fails the test if it never does.</summary>
+    public void WaitForLog(string text, int seconds = 30, int occurrence = 1)
     {
         var clock = Stopwatch.StartNew();
-        while (!ReadLog().Contains(text, StringComparison.Ordinal))
+        while (Occurrences(ReadLog(), text) < occurrence)
         {
             if (process!.HasExited) Assert.Fail($"The program ended before its log said \"{text}\". Standard error:\n{Errors}\nLog:\n{ReadLog()}");
             if (clock.Elapsed.TotalSeconds > seconds) Assert.Fail($"The log did not say \"{text}\" within {seconds} s.\nLog:\n{ReadLog()}");
             Thread.Sleep(50);
         }
+    }
+
+    private static int Occurrences(string log, string text)
+    {
+        var count = 0;
+        for (var at = log.IndexOf(text, StringComparison.Ordinal); at >= 0; at = log.IndexOf(text, at + text.Length, StringComparison.Ordinal)) count++;
+        return count;
     }
 
     public void Signal(string signal) => Tool.Run("kill", "-" + signal, Id.ToString(System.Globalization.CultureInfo.InvariantCulture));

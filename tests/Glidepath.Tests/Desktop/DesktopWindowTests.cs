@@ -17,11 +17,10 @@ public sealed class DesktopWindowTests
         using var program = new DesktopProgram();
 
         program.Start(display.Name, "--scene", "Level1", "--prefs", program.PreferencesFile, "--seed", "1", "--quit-after", "60");
-        program.WaitForLog("Starting scene");
-        Tool.RunOn(display.Name, "xdotool", "search", "--sync", "--onlyvisible", "--name", "Glidepath");
+        program.WaitForLog("First frame drawn"); // the window is read from now on
         // Press and release back to back: both reach the window within one poll.
         Tool.RunOn(display.Name, "xdotool", "mousemove", "640", "300", "mousedown", "1", "mouseup", "1");
-        Thread.Sleep(1500);
+        program.WaitForLog("Scene Level1 loaded.", occurrence: 2); // the help gone, the game starts afresh
         program.Signal("INT");
         var status = program.WaitForExit();
 
