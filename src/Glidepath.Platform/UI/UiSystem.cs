@@ -125,6 +125,14 @@ public sealed class UiSystem
         if (input.GetKeyDown(Key.Enter)) { focused.EndEdit(); focused = null; }
     }
 
+    /// <summary>Gives <paramref name="field"/> the keyboard, as a press on it would: what is typed next goes into it.</summary>
+    public void Focus(InputField field)
+    {
+        if (focused != null && focused != field) focused.EndEdit();
+        field.IsFocused = true;
+        focused = field;
+    }
+
     private readonly HashSet<object> keyboardHolders = new();
 
     /// <summary>True while a text input or something over the whole screen takes the keyboard, so shortcuts stay quiet.</summary>
