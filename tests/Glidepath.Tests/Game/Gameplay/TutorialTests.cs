@@ -84,7 +84,7 @@ public sealed class TutorialTests
         });
         var lesson = Lesson(game);
         Assert.Equal("tutorial_draw_plane", lesson.PromptKey);
-        Assert.Equal(Constans.GetTranslation("tutorial_draw_plane"), game.World.Registry.Find("Prompt Text")!.GetComponent<Glidepath.Platform.UI.Text>()!.Content);
+        Assert.Equal(OwnTexts.Get("tutorial_draw_plane"), game.World.Registry.Find("Prompt Text")!.GetComponent<Glidepath.Platform.UI.Text>()!.Content);
         var plane = WaitForLessonAircraft(game, 0);
         Assert.Same(Manager(game), plane.playField);
         game.Host.Step(5);
