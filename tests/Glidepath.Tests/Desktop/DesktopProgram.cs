@@ -76,9 +76,9 @@ internal sealed class DesktopProgram : IDisposable
     public string Output { get { lock (output) return output.ToString(); } }
     public string Errors { get { lock (errors) return errors.ToString(); } }
 
-    /// <summary>Standard error without the sound system's complaints about a machine with no sound card.</summary>
+    /// <summary>Standard error, line by line, without raylib's own warning that there is no sound card.</summary>
     public string[] ErrorLines => Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries)
-        .Where(l => !l.StartsWith("ALSA lib", StringComparison.Ordinal) && !l.StartsWith("WARNING: AUDIO", StringComparison.Ordinal)).ToArray();
+        .Where(l => !l.StartsWith("WARNING: AUDIO", StringComparison.Ordinal)).ToArray();
 
     public string ReadLog() => File.Exists(LogFile) ? ReadShared(LogFile) : "";
 

@@ -65,6 +65,7 @@ public sealed class DesktopWindowTests
         var status = program.WaitForExit();
 
         Assert.Equal(0, status);
+        Assert.Empty(program.ErrorLines); // the sound library's complaints of a machine without a sound card stay out of the terminal
         Assert.Contains("SIGTERM: closing as if the window was closed.", program.ReadLog());
         var identity = JsonDocument.Parse(File.ReadAllText(program.PreferencesFile)).RootElement.GetProperty("strings").GetProperty("user_id_hash");
         Assert.NotEmpty(identity.GetString()!);
