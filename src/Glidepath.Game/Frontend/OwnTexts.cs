@@ -2,7 +2,7 @@ namespace Glidepath.Game.Frontend;
 
 /// <summary>
 /// The game's own texts beside the interface dictionary (<see cref="Constans.TRANSLATIONS"/>), which keeps
-/// exactly its keys: the level screen's, the loading word and the tutorial's lesson. Looked up like the
+/// exactly its keys: the level screen's, the loading word, the tutorial's lesson and the ranking lists' retry. Looked up like the
 /// dictionary, in the current language; a language without texts of its own reads English.
 /// </summary>
 public static class OwnTexts
@@ -21,7 +21,8 @@ public static class OwnTexts
                 ("tutorial_try_again", "Not quite. Bring the line onto the runway from the end with the arrows."),
                 ("tutorial_landed", "Landed! Every landing scores points, and more if it is quick."),
                 ("tutorial_draw_heli", "Now the helicopter: draw a line from it to the pad marked H."),
-                ("tutorial_done", "Well done! Keep aircraft apart: two that touch will crash. You are ready to fly.")
+                ("tutorial_done", "Well done! Keep aircraft apart: two that touch will crash. You are ready to fly."),
+                ("retry", "Try again")
             ) },
             { "pl", Table(
                 ("coming_soon", "Wkrótce"),
@@ -34,7 +35,8 @@ public static class OwnTexts
                 ("tutorial_try_again", "Prawie. Doprowadź linię do pasa od strony strzałek."),
                 ("tutorial_landed", "Wylądował! Każde lądowanie daje punkty, a szybkie jeszcze więcej."),
                 ("tutorial_draw_heli", "Teraz helikopter: narysuj linię od niego do lądowiska z literą H."),
-                ("tutorial_done", "Brawo! Trzymaj samoloty z dala od siebie: dwa, które się zetkną, rozbiją się. Możesz latać.")
+                ("tutorial_done", "Brawo! Trzymaj samoloty z dala od siebie: dwa, które się zetkną, rozbiją się. Możesz latać."),
+                ("retry", "Spróbuj ponownie")
             ) },
             { "ru", Table(
                 ("coming_soon", "Скоро"),
@@ -47,7 +49,8 @@ public static class OwnTexts
                 ("tutorial_try_again", "Почти. Ведите линию на полосу с той стороны, где стрелки."),
                 ("tutorial_landed", "Посадка! Каждая посадка приносит очки, а быстрая — ещё больше."),
                 ("tutorial_draw_heli", "Теперь вертолёт: проведите от него линию к площадке с буквой H."),
-                ("tutorial_done", "Отлично! Держите самолёты подальше друг от друга: коснувшись, они разобьются. Можно летать.")
+                ("tutorial_done", "Отлично! Держите самолёты подальше друг от друга: коснувшись, они разобьются. Можно летать."),
+                ("retry", "Повторить")
             ) },
             { "de", Table(
                 ("coming_soon", "Demnächst"),
@@ -60,7 +63,8 @@ public static class OwnTexts
                 ("tutorial_try_again", "Fast. Führe die Linie von der Seite mit den Pfeilen auf die Landebahn."),
                 ("tutorial_landed", "Gelandet! Jede Landung bringt Punkte, eine schnelle noch mehr."),
                 ("tutorial_draw_heli", "Jetzt der Hubschrauber: Zeichne eine Linie von ihm zum Landeplatz mit dem H."),
-                ("tutorial_done", "Gut gemacht! Halte die Flugzeuge auseinander: Zwei, die sich berühren, stürzen ab. Du bist startklar.")
+                ("tutorial_done", "Gut gemacht! Halte die Flugzeuge auseinander: Zwei, die sich berühren, stürzen ab. Du bist startklar."),
+                ("retry", "Erneut versuchen")
             ) },
             { "es", Table(
                 ("coming_soon", "Próximamente"),
@@ -73,7 +77,8 @@ public static class OwnTexts
                 ("tutorial_try_again", "Casi. Lleva la línea a la pista por el extremo de las flechas."),
                 ("tutorial_landed", "¡Aterrizado! Cada aterrizaje da puntos, y más si es rápido."),
                 ("tutorial_draw_heli", "Ahora el helicóptero: dibuja una línea desde él hasta el helipuerto con la H."),
-                ("tutorial_done", "¡Bien hecho! Mantén separadas las aeronaves: dos que se tocan se estrellan. Ya puedes volar.")
+                ("tutorial_done", "¡Bien hecho! Mantén separadas las aeronaves: dos que se tocan se estrellan. Ya puedes volar."),
+                ("retry", "Reintentar")
             ) },
             { "fr", Table(
                 ("coming_soon", "Bientôt"),
@@ -86,7 +91,8 @@ public static class OwnTexts
                 ("tutorial_try_again", "Presque. Amène la ligne sur la piste par le côté des flèches."),
                 ("tutorial_landed", "Posé ! Chaque atterrissage rapporte des points, et plus encore s'il est rapide."),
                 ("tutorial_draw_heli", "Maintenant l'hélicoptère : trace une ligne jusqu'à l'héliport marqué H."),
-                ("tutorial_done", "Bravo ! Garde les appareils à distance : deux qui se touchent s'écrasent. Tu es prêt à voler.")
+                ("tutorial_done", "Bravo ! Garde les appareils à distance : deux qui se touchent s'écrasent. Tu es prêt à voler."),
+                ("retry", "Réessayer")
             ) },
         }.AsReadOnly();
 

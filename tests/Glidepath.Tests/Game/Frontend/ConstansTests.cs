@@ -22,7 +22,7 @@ public sealed class ConstansTests
     private static readonly string[] OwnKeys =
     [
         "coming_soon", "level_title", "choose_level", "loading", "tutorial_title", "tutorial_draw_plane",
-        "tutorial_accepted", "tutorial_try_again", "tutorial_landed", "tutorial_draw_heli", "tutorial_done",
+        "tutorial_accepted", "tutorial_try_again", "tutorial_landed", "tutorial_draw_heli", "tutorial_done", "retry",
     ];
 
     private static readonly string[] RankKeys = Keys[Array.IndexOf(Keys, "general")..(Array.IndexOf(Keys, "private") + 1)];
