@@ -169,9 +169,18 @@ internal sealed class VirtualDisplay : IDisposable
 /// <summary>A test that needs a real window: skipped where the tools it drives are not installed (CI installs them).</summary>
 public sealed class WindowFactAttribute : FactAttribute
 {
-    public WindowFactAttribute(params string[] tools)
-    {
-        foreach (var tool in tools.Prepend("Xvfb"))
-            if (!Tool.Exists(tool)) Skip = $"needs {tool} (apt-get install xvfb xdotool)";
-    }
+    public WindowFactAttribute(params string[] tools) => Skip = WindowTools.Missing(tools);
+}
+
+/// <summary>A table of cases that each need a real window, skipped as <see cref="WindowFactAttribute"/> is.</summary>
+public sealed class WindowTheoryAttribute : TheoryAttribute
+{
+    public WindowTheoryAttribute(params string[] tools) => Skip = WindowTools.Missing(tools);
+}
+
+internal static class WindowTools
+{
+    /// <summary>Why a window test cannot run here, or null.</summary>
+    public static string? Missing(string[] tools) =>
+        tools.Prepend("Xvfb").Where(t => !Tool.Exists(t)).Select(t => $"needs {t} (apt-get install xvfb xdotool)").LastOrDefault();
 }

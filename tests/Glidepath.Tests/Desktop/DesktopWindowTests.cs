@@ -102,6 +102,31 @@ public sealed class DesktopWindowTests
         next.WaitForLog("First frame drawn");
     }
 
+    [WindowTheory]
+    [InlineData("TERM")]
+    [InlineData("INT")]
+    public void A_second_signal_ends_a_game_stuck_on_its_way_out_at_once(string signal)
+    {
+        using var display = new VirtualDisplay();
+        using var program = new DesktopProgram();
+        var fifo = program.Folder.File("screenshot.png");
+        Tool.Run("mkfifo", fifo);
+
+        // Its last frame writes the picture into a FIFO that nobody reads: the game hangs there.
+        program.Start(display.Name, "--scene", "Level1", "--prefs", program.PreferencesFile, "--screenshot", fifo, "--quit-after", "1");
+        program.WaitForLog("First frame drawn");
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (File.ReadAllText($"/proc/{program.Id}/wchan") != "wait_for_partner")
+        {
+            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(30), "the game never reached its screenshot");
+            Thread.Sleep(10);
+        }
+        program.Signal(signal); // asks for the close the game cannot reach
+        program.Signal(signal); // the player insists
+
+        Assert.Equal(128 + (signal == "TERM" ? 15 : 2), program.WaitForExit());
+    }
+
     [WindowFact]
     public void The_demo_leaves_the_players_file_as_it_was_and_says_what_it_did()
     {
