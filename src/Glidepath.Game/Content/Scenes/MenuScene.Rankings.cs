@@ -2,8 +2,8 @@ namespace Glidepath.Game.Content.Scenes;
 
 using System.Numerics;
 using Glidepath.Game.Content.Art;
-using Glidepath.Game.Frontend.Labels;
 using Glidepath.Game.Frontend;
+using Glidepath.Game.Frontend.Labels;
 using Glidepath.Game.Frontend.Menu;
 using Glidepath.Game.Frontend.Ranking;
 using Glidepath.Game.Progress;
