@@ -122,6 +122,7 @@ public sealed class DesktopWindowTests
             Thread.Sleep(10);
         }
         program.Signal(signal); // asks for the close the game cannot reach
+        program.WaitForLog($"SIG{signal}: the game closes at the end of its frame"); // heard (two at once would be one)
         program.Signal(signal); // the player insists
 
         Assert.Equal(128 + (signal == "TERM" ? 15 : 2), program.WaitForExit());
