@@ -39,15 +39,27 @@ internal sealed class HouseAdOverlay : Behaviour
         view.Tick(World.Clock.UnscaledTime);
     }
 
+    private readonly List<(IHouseAdView view, long frame)> letGo = new();
+
+    /// <summary>
+    /// The keyboard goes back to the scenes from the next frame on: the Esc that closed an ad must not also
+    /// act in the scene beneath it in the same frame.
+    /// </summary>
     public void Remove(IHouseAdView view)
     {
         views.Remove(view);
-        World.Ui.HoldKeyboard(view, false);
+        letGo.Add((view, World.Clock.FrameCount));
     }
 
     public override void Update()
     {
         var now = World.Clock.UnscaledTime;
+        for (var i = letGo.Count - 1; i >= 0; i--)
+        {
+            if (letGo[i].frame >= World.Clock.FrameCount) continue;
+            World.Ui.HoldKeyboard(letGo[i].view, false);
+            letGo.RemoveAt(i);
+        }
         if (!World.Input.GetKey(Key.Escape)) escapeArmed = true;
         else if (escapeArmed && World.Input.GetKeyDown(Key.Escape))
         {

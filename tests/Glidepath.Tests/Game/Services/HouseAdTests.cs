@@ -34,6 +34,7 @@ public sealed class HouseAdTests
             sceneButton = b.AddComponent<Button>();
             sceneButton.OnClick.AddListener(() => sceneClicks++);
             w.CreateObject("Ad Manager");
+            w.CreateObject("Scene Shortcuts").AddComponent<EscShortcut>();
         });
         host.World.Scenes.LoadImmediately("Ads");
     }
@@ -142,14 +143,17 @@ public sealed class HouseAdTests
         ad.Show();
         host.Step();
         Assert.True(host.World.Ui.KeyboardFocused); // the scene's shortcuts (Esc pauses, leaves) stay quiet under it
+        var madeAfter = host.World.CreateObject("Later Shortcuts").AddComponent<EscShortcut>(); // runs after the ads' overlay
         host.StepSeconds(0.5f);
 
         if (way == "play on") Click(host.World.Registry.Find("Play On")!.GetComponent<Button>());
         else host.TapKey(Glidepath.Platform.Input.Key.Escape);
 
         Assert.Equal(["loaded", "shown", "closed"], heard);
+        Assert.Equal(0, host.World.Registry.Find("Scene Shortcuts")!.GetComponent<EscShortcut>()!.Pressed + madeAfter.Pressed);
         Assert.Equal(AdState.Closed, ad.State);
-        Assert.False(host.World.Ui.KeyboardFocused);
+        host.Step();
+        Assert.False(host.World.Ui.KeyboardFocused); // the scenes have the keyboard back from the next frame on
         if (ad is HouseRewardedVideo skipped) Assert.False(skipped.RewardEarned);
     }
 
@@ -241,5 +245,16 @@ public sealed class HouseAdTests
                     Assert.True(text.All(glyphs.Contains), $"\"{text}\" has a character the font is not loaded with");
             }
         }
+    }
+}
+
+/// <summary>A scene's Esc shortcut, as the pause and the level screen have: quiet while something takes the keyboard.</summary>
+internal sealed class EscShortcut : Behaviour
+{
+    public int Pressed { get; private set; }
+
+    public override void Update()
+    {
+        if (World.Input.GetKeyDown(Glidepath.Platform.Input.Key.Escape) && !World.Ui.KeyboardFocused) Pressed++;
     }
 }
