@@ -96,7 +96,7 @@ public sealed class MenuKeys : Behaviour
     {
         if (focused == null || focused.GetComponent<UiRect>() is not { } from)
         {
-            MoveFocus(way.X + way.Y < 0 ? +1 : -1);
+            MoveFocus(way.Y < 0 || way.X > 0 ? +1 : -1);
             return;
         }
         candidates.Clear();

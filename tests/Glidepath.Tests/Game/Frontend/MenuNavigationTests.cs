@@ -131,6 +131,18 @@ public sealed class MenuNavigationTests
         Assert.False(menu.Keys.focusRing.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(Key.Down, true)]
+    [InlineData(Key.Right, true)]
+    [InlineData(Key.Up, false)]
+    [InlineData(Key.Left, false)]
+    public void With_nothing_focused_down_and_right_take_the_first_button_and_up_and_left_the_last(Key key, bool first)
+    {
+        var menu = new MenuHarness();
+        menu.Key(key);
+        Assert.Equal(first, menu.Keys.Focused!.Name == Names.PlayButton);
+    }
+
     [Fact]
     public void Esc_closes_the_panels_over_the_menu_first()
     {
