@@ -89,15 +89,12 @@ internal sealed class WindowInput
         while (clock.Elapsed.TotalSeconds < deadlineSeconds) Thread.SpinWait(64);
     }
 
-    /// <summary>F11, or Alt+Enter, since the last frame: the host toggles fullscreen (asked once per frame).</summary>
-    public bool FullscreenToggled
+    /// <summary>F11, or Alt+Enter, since the last call: the host toggles fullscreen, once per press.</summary>
+    public bool TakeFullscreenToggle()
     {
-        get
-        {
-            var asked = fullscreenAsked || Pressed(Key.F11);
-            fullscreenAsked = false;
-            return asked;
-        }
+        var asked = fullscreenAsked | TakePressed(Key.F11);
+        fullscreenAsked = false;
+        return asked;
     }
 
     private bool AltDown => Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
@@ -144,5 +141,5 @@ internal sealed class WindowInput
         wheelSinceFrame = 0;
     }
 
-    private bool Pressed(Key key) => keys[Array.FindIndex(GameKeys, k => k.key == key)].PressedSinceFrame;
+    private bool TakePressed(Key key) => keys[Array.FindIndex(GameKeys, k => k.key == key)].TakePressed();
 }
