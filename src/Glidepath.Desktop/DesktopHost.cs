@@ -60,9 +60,10 @@ public sealed class DesktopHost
         var fonts = new FontSet(options.FontPath, () => GlyphSet.For(GameTexts.All()), log);
         if ((display?.Result ?? DisplayCheck.Problem()) is { } displayProblem) return Refuse(log, displayProblem, 1);
         // The demo writes nothing of the player's, so it may run beside the game on the same files.
-        var (runLock, lockProblem) = options.Autoplay ? (null, null)
+        var (runLock, lockRefusal, lockWarning) = options.Autoplay ? (null, null, null)
             : RunLock.TryTake(JsonFilePreferenceStore.TargetFor(options.PreferencesPath), Environment.ProcessId);
-        if (lockProblem != null) return Refuse(log, lockProblem, 1);
+        if (lockRefusal != null) return Refuse(log, lockRefusal, 1);
+        if (lockWarning != null) log.Warning(lockWarning);
         using var held = runLock;
         try
         {

@@ -34,10 +34,11 @@ public sealed class RunLock : IDisposable
     public static string PathFor(string preferencesTarget) => IOPath.GetFullPath(preferencesTarget) + Suffix;
 
     /// <summary>
-    /// Takes the lock for the preferences file <paramref name="preferencesTarget"/>; null with the reason, in one
-    /// line, when another copy holds it or the lock file cannot be used.
+    /// Takes the lock for the preferences file <paramref name="preferencesTarget"/>. Refuses, in one line, when
+    /// another copy holds it or something that is not a plain file sits at the lock's path. A folder where no
+    /// lock can be made (read-only, say) is no reason not to play: then nothing is held and the warning says why.
     /// </summary>
-    public static (RunLock? held, string? problem) TryTake(string preferencesTarget, int processId)
+    public static (RunLock? held, string? refusal, string? warning) TryTake(string preferencesTarget, int processId)
     {
         var path = PathFor(preferencesTarget);
         var preferences = IOPath.GetFullPath(preferencesTarget);
@@ -48,7 +49,7 @@ public sealed class RunLock : IDisposable
             // Never written through a link planted in its place, and never anything but a plain file.
             var kind = SafeFile.KindOf(path);
             if (SafeFile.IsLink(path) || kind is not (PathKind.Missing or PathKind.RegularFile))
-                return (null, $"Glidepath cannot use the lock file {path}: it is {(kind == PathKind.RegularFile ? "a link" : SafeFile.Describe(kind))}, which is left alone. Remove it or choose another file with --prefs.");
+                return (null, $"Glidepath cannot use the lock file {path}: it is {(kind == PathKind.RegularFile ? "a link" : SafeFile.Describe(kind))}, which is left alone. Remove it or choose another file with --prefs.", null);
             var options = new FileStreamOptions
             {
                 Mode = FileMode.OpenOrCreate,
@@ -65,17 +66,17 @@ public sealed class RunLock : IDisposable
             }
             catch (IOException) when (SafeFile.KindOf(path) == PathKind.RegularFile)
             {
-                return (null, AlreadyRunning(preferences, Holder(path)));
+                return (null, AlreadyRunning(preferences, Holder(path)), null);
             }
             var id = Encoding.ASCII.GetBytes(processId.ToString(CultureInfo.InvariantCulture) + "\n");
             stream.SetLength(0);
             stream.Write(id);
             stream.Flush(flushToDisk: true);
-            return (new RunLock(path, stream), null);
+            return (new RunLock(path, stream), null, null);
         }
         catch (Exception e) when (AtomicFile.IsIoFailure(e))
         {
-            return (null, $"Glidepath cannot lock {path}: {e.Message}");
+            return (null, null, $"No lock file could be made at {path} ({e.Message}): another copy of Glidepath on the same preferences would not be noticed.");
         }
     }
 

@@ -14,18 +14,18 @@ public sealed class RunLockTests : IDisposable
     [Fact]
     public void A_second_taker_is_refused_naming_the_holder_until_the_holder_lets_go()
     {
-        var (first, problem) = RunLock.TryTake(PreferencesFile, 4242);
+        var (first, problem, _) = RunLock.TryTake(PreferencesFile, 4242);
         Assert.Null(problem);
 
-        var (second, refusal) = RunLock.TryTake(PreferencesFile, 77);
+        var (second, refusal, _) = RunLock.TryTake(PreferencesFile, 77);
         Assert.Null(second);
         Assert.Equal($"Glidepath is already running with {PreferencesFile} (process 4242). " +
                      "Switch to that window, or start another copy with --prefs and another file.", refusal);
-        var (other, otherProblem) = RunLock.TryTake(_folder.File("other.json"), 77);
+        var (other, otherProblem, _) = RunLock.TryTake(_folder.File("other.json"), 77);
         Assert.Null(otherProblem);
 
         first!.Dispose();
-        var (again, againProblem) = RunLock.TryTake(PreferencesFile, 77);
+        var (again, againProblem, _) = RunLock.TryTake(PreferencesFile, 77);
         Assert.Null(againProblem);
         Assert.Equal("77\n", System.Text.Encoding.ASCII.GetString(SafeFile.ReadCapped(again!.Path, 64))); // replaced, not appended to
         again.Dispose();
@@ -43,10 +43,24 @@ public sealed class RunLockTests : IDisposable
         if (planted == "link") File.CreateSymbolicLink(lockPath, victim);
         else Directory.CreateDirectory(lockPath);
 
-        var (held, problem) = RunLock.TryTake(PreferencesFile, 1);
+        var (held, problem, _) = RunLock.TryTake(PreferencesFile, 1);
 
         Assert.Null(held);
         Assert.Contains($"it is {described}, which is left alone", problem);
         Assert.Equal("the player's own\n", File.ReadAllText(victim));
+    }
+
+    [Fact]
+    public void A_place_where_no_lock_can_be_made_is_a_warning_not_a_refusal()
+    {
+        var notAFolder = _folder.File("notes.txt");
+        File.WriteAllText(notAFolder, "a file where the folder would be\n");
+
+        var (held, refusal, warning) = RunLock.TryTake(Path.Combine(notAFolder, "preferences.json"), 1);
+
+        Assert.Null(held);
+        Assert.Null(refusal);
+        Assert.StartsWith($"No lock file could be made at {notAFolder}", warning);
+        Assert.Equal("a file where the folder would be\n", File.ReadAllText(notAFolder));
     }
 }
