@@ -6,8 +6,8 @@ using Glidepath.Platform.Drawing;
 /// <summary>
 /// The aircraft silhouettes, nose up (+y), about one world unit long for the big plane. Each type has its
 /// own outline, so nothing relies on colour alone: swept wings and two engines (big plane), a straight high
-/// wing and a propeller (small plane), a rotor disc and a tail boom (helicopter), a straight wing over two long
-/// floats (seaplane), a short fighter with swept wings, twin fins and a tail hook (carrier jet), a wingless
+/// wing and a propeller (small plane), a rotor disc and a tail boom (helicopter), a flying boat's broad hull, wing-tip
+/// floats and an engine over the wing (seaplane), a short fighter with swept wings, twin fins and a tail hook (carrier jet), a wingless
 /// capsule on four splayed legs (lander) and a pure delta with three engine bells (shuttle).
 /// </summary>
 internal static class AircraftArt
@@ -113,21 +113,20 @@ internal static class AircraftArt
 
     private static void SeaplaneShapes(VectorDrawing d, Colours c)
     {
-        // Two long floats on struts, reaching ahead of the wing and well behind it.
-        foreach (var x in new[] { -0.16f, 0.16f })
-        {
-            d.Polygon(c.Dark, ShapeKit.Symmetric(new(0, 0.3f), new(0.03f, 0.27f), new(0.042f, 0.17f), new(0.04f, -0.16f), new(0.022f, -0.25f), new(0, -0.26f))
-                .Select(p => p + new Vector2(x, 0)).ToArray());
-            d.Stroke(c.Dark, 0.02f, new Vector2(x, 0.08f), new Vector2(x * 0.3f, 0.08f));
-        }
-        // A long straight wing with square tips and a fin-and-tailplane tail.
-        Outlined(d, c.Wing, c, ShapeKit.RoundedRect(-0.47f, 0.03f, 0.94f, 0.12f, 0.02f, 2));
-        Outlined(d, c.Wing, c, ShapeKit.Symmetric(new(0.03f, -0.27f), new(0.17f, -0.29f), new(0.17f, -0.35f), new(0.03f, -0.35f)));
-        Outlined(d, c.Body, c, ShapeKit.Symmetric(new(0, 0.33f), new(0.045f, 0.31f), new(0.06f, 0.2f), new(0.055f, -0.02f),
-            new(0.03f, -0.3f), new(0.018f, -0.38f), new(0, -0.39f)));
-        d.Stroke(c.Dark, 0.022f, new Vector2(0, -0.18f), new Vector2(0, -0.38f));
-        d.Polygon(c.Window, ShapeKit.Ellipse(0, 0.17f, 0.038f, 0.05f, 16));
-        d.Polygon(c.Dark, ShapeKit.RoundedRect(-0.15f, 0.335f, 0.3f, 0.028f, 0.014f, 3));
+        // A flying boat: a broad hull for a body, a long straight wing with a float under each tip, and one
+        // engine on a pylon over the wing, its propeller turning behind it in a disc (no propeller at the nose).
+        Outlined(d, c.Wing, c, ShapeKit.RoundedRect(-0.5f, 0.04f, 1f, 0.12f, 0.03f, 2));
+        foreach (var x in new[] { -0.44f, 0.44f })
+            Outlined(d, c.Dark, c, ShapeKit.Ellipse(x, 0.08f, 0.035f, 0.1f, 16));
+        Outlined(d, c.Wing, c, ShapeKit.Symmetric(new(0.03f, -0.3f), new(0.2f, -0.33f), new(0.2f, -0.39f), new(0.03f, -0.39f)));
+        Outlined(d, c.Body, c, ShapeKit.Symmetric(new(0, 0.42f), new(0.05f, 0.4f), new(0.09f, 0.31f), new(0.105f, 0.16f),
+            new(0.1f, -0.04f), new(0.065f, -0.26f), new(0.03f, -0.41f), new(0, -0.42f)));
+        // The step in the hull's keel, and the cockpit ahead of the wing.
+        d.Stroke(c.Dark, 0.02f, new Vector2(-0.085f, -0.08f), new Vector2(0.085f, -0.08f));
+        d.Polygon(c.Window, ShapeKit.Symmetric(new(0, 0.34f), new(0.05f, 0.3f), new(0.055f, 0.25f), new(0, 0.26f)));
+        d.Polygon(c.Dark.WithAlpha(0.3f), ShapeKit.Ring(0, -0.03f, 0.19f, 32));
+        Outlined(d, c.Body, c, ShapeKit.Ellipse(0, 0.1f, 0.045f, 0.13f, 16));
+        d.Polygon(c.Dark, ShapeKit.Box(0, -0.03f, 0.36f, 0.03f));
     }
 
     private static void CarrierJetShapes(VectorDrawing d, Colours c)

@@ -41,6 +41,9 @@ internal static class ZoneArt
     }
 
     /// <summary>Chevrons before the threshold, pointing along the approach, as every strip has.</summary>
+    /// <remarks>The type's mark beyond the last one is placed by the airport builder (<see cref="TypeArt.Mark"/>).</remarks>
+    internal const float ChevronsReach = 1.51f;
+
     internal static void Chevrons(VectorDrawing d, float half, float w, Color colour)
     {
         for (var i = 0; i < 3; i++)
@@ -48,9 +51,11 @@ internal static class ZoneArt
             var tip = -half - 0.25f - i * 0.42f;
             Vector2[] chevron = [new(0, tip), new(w * 0.9f, tip - 0.3f), new(w * 0.9f, tip - 0.42f), new(0, tip - 0.12f),
                 new(-w * 0.9f, tip - 0.42f), new(-w * 0.9f, tip - 0.3f)];
-            // A dark rim keeps the way in readable in grayscale, over water and grass alike.
-            d.Add(new StrokeShape(chevron, 0.035f, Color.FromHex(0x000000, 0.35f), Closed: true));
-            d.Polygon(colour.WithAlpha(0.9f), chevron);
+            // A light halo and a dark rim keep the way in readable in grayscale on any ground, from a night
+            // field to sand; the fill is the type's colour itself, so it reads as the aircraft does.
+            d.Add(new StrokeShape(chevron, 0.08f, Palette.White.WithAlpha(0.55f), Closed: true));
+            d.Add(new StrokeShape(chevron, 0.035f, Color.FromHex(0x000000, 0.45f), Closed: true));
+            d.Polygon(colour, chevron);
         }
     }
 

@@ -80,6 +80,15 @@ internal static class AirportBuilder
         var mark = world.Decor(zone.Name + " Symbol", look.White, 0, -half + style.SymbolFromStart, layer: "Ground", order: 1, parent: runway);
         mark.Scaled(zone.Width * style.SymbolScale);
         mark.GetComponent<SpriteRenderer>()!.Color = new Color(1, 1, 1, 0.85f);
+        ArrowsMark(world, runway, zone.Type, half, zone.Width);
+    }
+
+    /// <summary>The type's mark just beyond the last chevron of a strip's arrows, upright along the approach.</summary>
+    internal static void ArrowsMark(World world, GameObject strip, PlaneType type, float half, float width)
+    {
+        var size = MathF.Max(0.5f, width * 0.62f);
+        world.Decor(strip.Name + " Arrows Mark", TypeArt.Mark(type), 0, -half - ZoneArt.ChevronsReach - size * 0.62f, layer: "Ground", order: 1,
+            parent: strip).Scaled(size);
     }
 
     private static void Pad(World world, PadZone zone)
