@@ -36,6 +36,7 @@ internal static class AirportBuilder
         Clouds(world, airport.Clouds);
         Vehicles(world, airport.VehicleRoutes);
         airport.Theme.Overlay?.Invoke(world);
+        Ambience(world, airport.Theme);
 
         var canvas = AirportSceneKit.Canvas(world);
         AirportSceneKit.ExtraLives(world, canvas);
@@ -166,6 +167,14 @@ internal static class AirportBuilder
         var pulse = hint.AddComponent<Platform.Animation.Animator>();
         pulse.AddState(ContentKit.Pulse("Hint", 0.8f, 0.96f, 1.06f, 0.55f, 1f));
         pulse.DefaultState = "Hint";
+    }
+
+    private static void Ambience(World world, AirportTheme theme)
+    {
+        if (theme.Ambience is not { } bed) return;
+        var o = world.CreateObject("Ambience");
+        o.AddComponent<Platform.Audio.AudioSource>();
+        o.AddComponent<AirportAmbience>().bed = bed();
     }
 
     private static void Clouds(World world, CloudLayer layer)

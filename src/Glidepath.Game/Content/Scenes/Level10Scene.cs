@@ -3,6 +3,7 @@ namespace Glidepath.Game.Content.Scenes;
 using System.Numerics;
 using Glidepath.Game.Aircraft;
 using Glidepath.Game.Content.Art;
+using Glidepath.Game.Content.Sounds;
 using Glidepath.Platform.Core;
 
 /// <summary>
@@ -16,7 +17,7 @@ internal static class Level10Scene
 
     public static readonly AirportDescription Airport = new(
         Name,
-        new AirportTheme("Mountain valley", AlpineArt.Meadow, Scenery),
+        new AirportTheme("Mountain valley", AlpineArt.Meadow, Scenery) { Ambience = () => AmbienceBeds.Highland },
         Level: 3,
         PointsMultiplayer: 4,
         Zones:

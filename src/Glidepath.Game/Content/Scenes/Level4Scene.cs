@@ -3,6 +3,7 @@ namespace Glidepath.Game.Content.Scenes;
 using System.Numerics;
 using Glidepath.Game.Aircraft;
 using Glidepath.Game.Content.Art;
+using Glidepath.Game.Content.Sounds;
 using Glidepath.Platform.Core;
 
 /// <summary>
@@ -20,7 +21,7 @@ internal static class Level4Scene
 
     public static readonly AirportDescription Airport = new(
         Name,
-        new AirportTheme("Night", NightArt.Ground, Scenery),
+        new AirportTheme("Night", NightArt.Ground, Scenery) { Ambience = () => AmbienceBeds.NightField },
         Level: 1,
         PointsMultiplayer: 2,
         Zones:

@@ -3,6 +3,7 @@ namespace Glidepath.Game.Content.Scenes;
 using System.Numerics;
 using Glidepath.Game.Aircraft;
 using Glidepath.Game.Content.Art;
+using Glidepath.Game.Content.Sounds;
 using Glidepath.Platform.Core;
 
 /// <summary>
@@ -16,7 +17,7 @@ internal static class Level7Scene
 
     public static readonly AirportDescription Airport = new(
         Name,
-        new AirportTheme("Village", Palette.Grass, Scenery),
+        new AirportTheme("Village", Palette.Grass, Scenery) { Ambience = () => AmbienceBeds.Fields },
         Level: 2,
         PointsMultiplayer: 3,
         Zones:
