@@ -62,8 +62,8 @@ internal static class AircraftArt
     {
         // Wings, swept back, with engines under them.
         Outlined(d, c.Wing, c, ShapeKit.Symmetric(new(0.07f, 0.12f), new(0.5f, -0.1f), new(0.5f, -0.17f), new(0.07f, -0.06f)));
-        d.Polygon(c.Dark, ShapeKit.Ellipse(0.23f, 0.02f, 0.045f, 0.1f, 16));
-        d.Polygon(c.Dark, ShapeKit.Ellipse(-0.23f, 0.02f, 0.045f, 0.1f, 16));
+        d.Curve(c.Dark, ShapeKit.Ellipse(0.23f, 0.02f, 0.045f, 0.1f, 16));
+        d.Curve(c.Dark, ShapeKit.Ellipse(-0.23f, 0.02f, 0.045f, 0.1f, 16));
         // Tail plane.
         Outlined(d, c.Wing, c, ShapeKit.Symmetric(new(0.04f, -0.34f), new(0.2f, -0.45f), new(0.2f, -0.5f), new(0.03f, -0.46f)));
         // Fuselage: a long capsule with a pointed nose.
@@ -80,10 +80,10 @@ internal static class AircraftArt
         Outlined(d, c.Wing, c, ShapeKit.Symmetric(new(0.03f, -0.22f), new(0.15f, -0.25f), new(0.15f, -0.31f), new(0.03f, -0.31f)));
         Outlined(d, c.Body, c, ShapeKit.Symmetric(new(0, 0.34f), new(0.05f, 0.32f), new(0.065f, 0.2f), new(0.06f, 0f),
             new(0.035f, -0.26f), new(0.02f, -0.33f), new(0, -0.34f)));
-        d.Polygon(c.Window, ShapeKit.Ellipse(0, 0.16f, 0.04f, 0.055f, 16));
+        d.Curve(c.Window, ShapeKit.Ellipse(0, 0.16f, 0.04f, 0.055f, 16));
         // Spinning propeller, seen as a blurred bar.
         d.Polygon(c.Dark, ShapeKit.RoundedRect(-0.17f, 0.345f, 0.34f, 0.03f, 0.015f, 3));
-        d.Polygon(c.Dark, ShapeKit.Ellipse(0, 0.355f, 0.025f, 0.025f, 12));
+        d.Curve(c.Dark, ShapeKit.Ellipse(0, 0.355f, 0.025f, 0.025f, 12));
     }
 
     private static void HeliShapes(VectorDrawing d, Colours c)
@@ -92,12 +92,12 @@ internal static class AircraftArt
         Outlined(d, c.Body, c, ShapeKit.Symmetric(new(0.035f, -0.05f), new(0.02f, -0.42f), new(0, -0.43f)));
         d.Polygon(c.Dark, ShapeKit.RoundedRect(-0.11f, -0.43f, 0.22f, 0.035f, 0.015f, 3));
         Outlined(d, c.Body, c, ShapeKit.Ellipse(0, 0.04f, 0.13f, 0.2f, 28));
-        d.Polygon(c.Window, ShapeKit.Ellipse(0, 0.13f, 0.085f, 0.08f, 20));
+        d.Curve(c.Window, ShapeKit.Ellipse(0, 0.13f, 0.085f, 0.08f, 20));
         // Main rotor: a faint disc and two crossed blades.
-        d.Polygon(c.Dark.WithAlpha(0.22f), ShapeKit.Ring(0, 0.04f, 0.38f, 40));
+        d.Curve(c.Dark.WithAlpha(0.22f), ShapeKit.Ring(0, 0.04f, 0.38f, 40));
         d.Polygon(c.Dark, ShapeKit.Box(0, 0.04f, 0.74f, 0.035f, 35));
         d.Polygon(c.Dark, ShapeKit.Box(0, 0.04f, 0.74f, 0.035f, -55));
-        d.Polygon(c.Wing, ShapeKit.Ellipse(0, 0.04f, 0.04f, 0.04f, 12));
+        d.Curve(c.Wing, ShapeKit.Ellipse(0, 0.04f, 0.04f, 0.04f, 12));
     }
 
     /// <summary>
@@ -124,7 +124,7 @@ internal static class AircraftArt
         // The step in the hull's keel, and the cockpit ahead of the wing.
         d.Stroke(c.Dark, 0.02f, new Vector2(-0.085f, -0.08f), new Vector2(0.085f, -0.08f));
         d.Polygon(c.Window, ShapeKit.Symmetric(new(0, 0.34f), new(0.05f, 0.3f), new(0.055f, 0.25f), new(0, 0.26f)));
-        d.Polygon(c.Dark.WithAlpha(0.3f), ShapeKit.Ring(0, -0.03f, 0.19f, 32));
+        d.Curve(c.Dark.WithAlpha(0.3f), ShapeKit.Ring(0, -0.03f, 0.19f, 32));
         Outlined(d, c.Body, c, ShapeKit.Ellipse(0, 0.1f, 0.045f, 0.13f, 16));
         d.Polygon(c.Dark, ShapeKit.Box(0, -0.03f, 0.36f, 0.03f));
     }
@@ -137,12 +137,12 @@ internal static class AircraftArt
         // A pointed fuselage with two engines side by side at the tail.
         Outlined(d, c.Body, c, ShapeKit.Symmetric(new(0, 0.47f), new(0.03f, 0.42f), new(0.06f, 0.28f), new(0.085f, 0.05f),
             new(0.085f, -0.38f), new(0.07f, -0.43f)));
-        d.Polygon(c.Dark, ShapeKit.Ellipse(-0.038f, -0.425f, 0.028f, 0.022f, 12));
-        d.Polygon(c.Dark, ShapeKit.Ellipse(0.038f, -0.425f, 0.028f, 0.022f, 12));
+        d.Curve(c.Dark, ShapeKit.Ellipse(-0.038f, -0.425f, 0.028f, 0.022f, 12));
+        d.Curve(c.Dark, ShapeKit.Ellipse(0.038f, -0.425f, 0.028f, 0.022f, 12));
         // Twin fins, canted outward.
         d.Stroke(c.Dark, 0.028f, new Vector2(0.055f, -0.17f), new Vector2(0.11f, -0.34f));
         d.Stroke(c.Dark, 0.028f, new Vector2(-0.055f, -0.17f), new Vector2(-0.11f, -0.34f));
-        d.Polygon(c.Window, ShapeKit.Ellipse(0, 0.27f, 0.032f, 0.075f, 18));
+        d.Curve(c.Window, ShapeKit.Ellipse(0, 0.27f, 0.032f, 0.075f, 18));
     }
 
     /// <summary>The carrier jet's hook, lowered once its approach is taken: a bar behind the tail with a hook at its end.</summary>
@@ -157,7 +157,7 @@ internal static class AircraftArt
         {
             var dir = new Vector2(MathF.Cos(angle * MathF.PI / 180), MathF.Sin(angle * MathF.PI / 180));
             d.Stroke(c.Dark, 0.035f, dir * 0.12f, dir * 0.34f);
-            d.Polygon(c.Dark, ShapeKit.Ring(dir.X * 0.35f, dir.Y * 0.35f, 0.055f, 14));
+            d.Curve(c.Dark, ShapeKit.Ring(dir.X * 0.35f, dir.Y * 0.35f, 0.055f, 14));
             Outlined(d, c.Wing, c, ShapeKit.Ring(dir.X * 0.35f, dir.Y * 0.35f, 0.03f, 12));
         }
         Outlined(d, c.Body, c, ShapeKit.Ellipse(0, 0, 0.21f, 0.21f, 8, 22.5f));
@@ -175,8 +175,8 @@ internal static class AircraftArt
     private static Sprite BuildThrusterGlow()
     {
         var d = new VectorDrawing("thruster-glow");
-        d.Polygon(Color.FromHex(0xFF9A3C, 0.28f), ShapeKit.Ring(0, 0, 0.42f, 32));
-        d.Polygon(Color.FromHex(0xFFC15A, 0.42f), ShapeKit.Ring(0, 0, 0.3f, 28));
+        d.Curve(Color.FromHex(0xFF9A3C, 0.28f), ShapeKit.Ring(0, 0, 0.42f, 32));
+        d.Curve(Color.FromHex(0xFFC15A, 0.42f), ShapeKit.Ring(0, 0, 0.3f, 28));
         foreach (var angle in new[] { 0f, 90f, 180f, 270f })
         {
             var dir = new Vector2(MathF.Cos(angle * MathF.PI / 180), MathF.Sin(angle * MathF.PI / 180));
@@ -197,9 +197,9 @@ internal static class AircraftArt
         d.Polygon(c.Dark, ShapeKit.Symmetric(new(0, 0.5f), new(0.04f, 0.46f), new(0.055f, 0.42f), new(0, 0.43f)));
         // The fin along the back, and three engine bells.
         d.Stroke(c.Dark, 0.026f, new Vector2(0, -0.12f), new Vector2(0, -0.44f));
-        d.Polygon(c.Dark, ShapeKit.Ring(0, -0.47f, 0.03f, 12));
-        d.Polygon(c.Dark, ShapeKit.Ring(-0.05f, -0.455f, 0.027f, 12));
-        d.Polygon(c.Dark, ShapeKit.Ring(0.05f, -0.455f, 0.027f, 12));
+        d.Curve(c.Dark, ShapeKit.Ring(0, -0.47f, 0.03f, 12));
+        d.Curve(c.Dark, ShapeKit.Ring(-0.05f, -0.455f, 0.027f, 12));
+        d.Curve(c.Dark, ShapeKit.Ring(0.05f, -0.455f, 0.027f, 12));
         d.Polygon(c.Window, ShapeKit.Symmetric(new(0, 0.39f), new(0.04f, 0.36f), new(0.045f, 0.33f), new(0, 0.34f)));
     }
 
@@ -208,23 +208,23 @@ internal static class AircraftArt
         .Stroke(Color.FromHex(0xE8E4DA, 0.9f), 0.012f, new Vector2(0, -0.47f), new Vector2(-0.13f, -0.86f))
         .Stroke(Color.FromHex(0xE8E4DA, 0.9f), 0.012f, new Vector2(0, -0.47f), new Vector2(0.13f, -0.86f))
         .Stroke(Color.FromHex(0xE8E4DA, 0.9f), 0.012f, new Vector2(0, -0.47f), new Vector2(0, -0.84f))
-        .Polygon(Color.FromHex(0xF26B2A), ShapeKit.Ring(0, -0.96f, 0.16f, 28))
-        .Polygon(Color.FromHex(0xF4F1EA), ShapeKit.Ring(0, -0.96f, 0.1f, 24))
-        .Polygon(Color.FromHex(0xF26B2A), ShapeKit.Ring(0, -0.96f, 0.04f, 12)));
+        .Curve(Color.FromHex(0xF26B2A), ShapeKit.Ring(0, -0.96f, 0.16f, 28))
+        .Curve(Color.FromHex(0xF4F1EA), ShapeKit.Ring(0, -0.96f, 0.1f, 24))
+        .Curve(Color.FromHex(0xF26B2A), ShapeKit.Ring(0, -0.96f, 0.04f, 12)));
 
     /// <summary>The spray a seaplane's floats throw up as it settles onto the water.</summary>
     public static readonly Sprite FloatSpray = new(new VectorDrawing("float-spray")
         .Polygon(Color.FromHex(0xFFFFFF, 0.7f), new Vector2(-0.19f, -0.22f), new Vector2(-0.3f, -0.52f), new Vector2(-0.14f, -0.3f))
         .Polygon(Color.FromHex(0xFFFFFF, 0.7f), new Vector2(0.19f, -0.22f), new Vector2(0.3f, -0.52f), new Vector2(0.14f, -0.3f))
-        .Polygon(Color.FromHex(0xFFFFFF, 0.45f), ShapeKit.Ellipse(-0.16f, -0.42f, 0.05f, 0.14f, 14))
-        .Polygon(Color.FromHex(0xFFFFFF, 0.45f), ShapeKit.Ellipse(0.16f, -0.42f, 0.05f, 0.14f, 14)));
+        .Curve(Color.FromHex(0xFFFFFF, 0.45f), ShapeKit.Ellipse(-0.16f, -0.42f, 0.05f, 0.14f, 14))
+        .Curve(Color.FromHex(0xFFFFFF, 0.45f), ShapeKit.Ellipse(0.16f, -0.42f, 0.05f, 0.14f, 14)));
 
     /// <summary>The ring shown around an aircraft in danger.</summary>
     public static readonly Sprite DangerRing = new(new VectorDrawing("danger-ring")
-        .Polygon(Palette.Danger.WithAlpha(0.18f), ShapeKit.Ring(0, 0, 0.62f, 48))
-        .Add(new StrokeShape(ShapeKit.Ring(0, 0, 0.6f, 48), 0.06f, Palette.Danger, Closed: true)));
+        .Curve(Palette.Danger.WithAlpha(0.18f), ShapeKit.Ring(0, 0, 0.62f, 48))
+        .Add(new StrokeShape(ShapeKit.Ring(0, 0, 0.6f, 48), 0.06f, Palette.Danger, Closed: true) { Smooth = true }));
 
     /// <summary>The soft ring in the type's colour that marks a normal aircraft.</summary>
     public static Sprite TypeRing(Color colour, string name) => new(new VectorDrawing($"{name}-ring")
-        .Add(new StrokeShape(ShapeKit.Ring(0, 0, 0.56f, 48), 0.03f, colour.WithAlpha(0.55f), Closed: true)));
+        .Add(new StrokeShape(ShapeKit.Ring(0, 0, 0.56f, 48), 0.03f, colour.WithAlpha(0.55f), Closed: true) { Smooth = true }));
 }
