@@ -6,14 +6,17 @@ using Glidepath.Platform.Drawing;
 /// <summary>Pictures of the interface: the glow behind panels and the button icons.</summary>
 internal static class InterfaceArt
 {
-    /// <summary>A soft glow made of many nested, faint rounded rectangles, smooth at any size.</summary>
+    /// <summary>
+    /// The soft shade a panel casts on the dimmed field behind it, made of many nested, faint rounded rectangles,
+    /// smooth at any size: it lifts the card off the field without the pale wash a light glow would lay over it.
+    /// </summary>
     public static readonly Sprite Glow = BuildGlow();
 
     private static Sprite BuildGlow()
     {
         // Soft all over: made at a modest scale and drawn larger, it looks the same and takes far less memory.
         var d = new VectorDrawing("panel-glow") { MaxPixelsPerUnit = 160 };
-        ShapeKit.SoftGlow(d, Palette.Accent, 0.34f, 64, t =>
+        ShapeKit.SoftGlow(d, Color.FromHex(0x05090D), 0.5f, 64, t =>
         {
             var inset = t * 0.33f;
             return ShapeKit.RoundedRect(-1 + inset, -0.8f + inset, 2 - 2 * inset, 1.6f - 2 * inset, 0.35f, 10);
