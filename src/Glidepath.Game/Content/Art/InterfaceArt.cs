@@ -16,7 +16,7 @@ internal static class InterfaceArt
     {
         // Soft all over: made at a modest scale and drawn larger, it looks the same and takes far less memory.
         var d = new VectorDrawing("panel-glow") { MaxPixelsPerUnit = 160 };
-        ShapeKit.SoftGlow(d, Color.FromHex(0x05090D), 0.5f, 64, t =>
+        ShapeKit.SoftGlow(d, Color.FromHex(0x05090D), 0.38f, 96, t =>
         {
             var inset = t * 0.33f;
             return ShapeKit.RoundedRect(-1 + inset, -0.8f + inset, 2 - 2 * inset, 1.6f - 2 * inset, 0.35f, 10);
