@@ -101,7 +101,7 @@ internal static class TutorialScene
         world.Decor("Hangar", AirportArt.Hangar, 0.4f, 2.35f, layer: "Ground", order: 3);
         world.Decor("Hangar 2", AirportArt.Hangar, 2.0f, 2.35f, layer: "Ground", order: 3);
         world.Decor("Tower", AirportArt.Tower, -1.5f, 1.6f, layer: "Ground", order: 3);
-        world.Decor("Landing Tee", TrainingArt.LandingTee, -5.0f, 1.65f, -90, order: 2);
+        world.Decor("Landing Tee", TrainingArt.LandingTee, -3.4f, 1.65f, -90, order: 2);
         world.Decor("Trees 1", CountrysideArt.Trees("training-trees-1", 6, 0.8f, 5), -7.2f, -3.6f, order: 3);
         world.Decor("Trees 2", CountrysideArt.Trees("training-trees-2", 5, 0.7f, 9), 6.9f, -2.9f, order: 3);
         world.Decor("Trees 3", CountrysideArt.Trees("training-trees-3", 4, 0.6f, 17), 7.4f, 4.0f, order: 3);
