@@ -24,7 +24,8 @@ public sealed class AirportAmbience : Behaviour
         if (source == null || bed == null) return;
         source.Clip = bed;
         source.Loop = true;
-        Follow();
+        // From silence: the first frame's volume is eased in by the mixer, so the bed fades up instead of ticking on.
+        source.Volume = 0;
         source.Play();
     }
 

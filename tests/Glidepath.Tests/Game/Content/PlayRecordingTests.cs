@@ -79,6 +79,7 @@ public sealed class PlayRecordingTests(ITestOutputHelper output)
 
     private static (Recorder recorder, float[] mix, float[] alarm, float[] bed) RecordAMinute(AudioClip? alarmInstead = null)
     {
+        _ = AmbienceBeds.Fields.Samples; // made on a worker: have it before the minute starts, as a player's ears would after the load
         var recorder = new Recorder();
         var store = new MemoryPreferenceStore();
         store.SetInt("help", 1);
