@@ -91,7 +91,7 @@ internal static class AircraftArt
         // Tail boom with its rotor and fin.
         Outlined(d, c.Body, c, ShapeKit.Symmetric(new(0.035f, -0.05f), new(0.02f, -0.42f), new(0, -0.43f)));
         d.Polygon(c.Dark, ShapeKit.RoundedRect(-0.11f, -0.43f, 0.22f, 0.035f, 0.015f, 3));
-        Outlined(d, c.Body, c, ShapeKit.Ellipse(0, 0.04f, 0.13f, 0.2f, 28));
+        Outlined(d, c.Body, c, ShapeKit.Ellipse(0, 0.04f, 0.13f, 0.2f, 28), smooth: true);
         d.Curve(c.Window, ShapeKit.Ellipse(0, 0.13f, 0.085f, 0.08f, 20));
         // Main rotor: a faint disc and two crossed blades.
         d.Curve(c.Dark.WithAlpha(0.22f), ShapeKit.Ring(0, 0.04f, 0.38f, 40));
@@ -104,11 +104,12 @@ internal static class AircraftArt
     /// A filled part with a thin dark rim and a faint light halo round it, so every type stands out in lightness
     /// from any ground beneath, grass, sand, water, deck or a field at night, in grayscale too.
     /// </summary>
-    private static void Outlined(VectorDrawing d, Color fill, Colours c, Vector2[] points)
+    /// <param name="smooth">The points lie round a curve (an ellipse), drawn as one at any size.</param>
+    private static void Outlined(VectorDrawing d, Color fill, Colours c, Vector2[] points, bool smooth = false)
     {
-        if (c.Halo.a > 0) c.Halos?.Add(new StrokeShape(points, 0.075f, c.Halo, Closed: true));
-        d.Add(new StrokeShape(points, 0.03f, c.Outline, Closed: true));
-        d.Polygon(fill, points);
+        if (c.Halo.a > 0) c.Halos?.Add(new StrokeShape(points, 0.075f, c.Halo, Closed: true) { Smooth = smooth });
+        d.Add(new StrokeShape(points, 0.03f, c.Outline, Closed: true) { Smooth = smooth });
+        d.Add(new PolygonShape(points, fill) { Smooth = smooth });
     }
 
     private static void SeaplaneShapes(VectorDrawing d, Colours c)
@@ -117,7 +118,7 @@ internal static class AircraftArt
         // engine on a pylon over the wing, its propeller turning behind it in a disc (no propeller at the nose).
         Outlined(d, c.Wing, c, ShapeKit.RoundedRect(-0.5f, 0.04f, 1f, 0.12f, 0.03f, 2));
         foreach (var x in new[] { -0.44f, 0.44f })
-            Outlined(d, c.Dark, c, ShapeKit.Ellipse(x, 0.08f, 0.035f, 0.1f, 16));
+            Outlined(d, c.Dark, c, ShapeKit.Ellipse(x, 0.08f, 0.035f, 0.1f, 16), smooth: true);
         Outlined(d, c.Wing, c, ShapeKit.Symmetric(new(0.03f, -0.3f), new(0.2f, -0.33f), new(0.2f, -0.39f), new(0.03f, -0.39f)));
         Outlined(d, c.Body, c, ShapeKit.Symmetric(new(0, 0.42f), new(0.05f, 0.4f), new(0.09f, 0.31f), new(0.105f, 0.16f),
             new(0.1f, -0.04f), new(0.065f, -0.26f), new(0.03f, -0.41f), new(0, -0.42f)));
@@ -125,7 +126,7 @@ internal static class AircraftArt
         d.Stroke(c.Dark, 0.02f, new Vector2(-0.085f, -0.08f), new Vector2(0.085f, -0.08f));
         d.Polygon(c.Window, ShapeKit.Symmetric(new(0, 0.34f), new(0.05f, 0.3f), new(0.055f, 0.25f), new(0, 0.26f)));
         d.Curve(c.Dark.WithAlpha(0.3f), ShapeKit.Ring(0, -0.03f, 0.19f, 32));
-        Outlined(d, c.Body, c, ShapeKit.Ellipse(0, 0.1f, 0.045f, 0.13f, 16));
+        Outlined(d, c.Body, c, ShapeKit.Ellipse(0, 0.1f, 0.045f, 0.13f, 16), smooth: true);
         d.Polygon(c.Dark, ShapeKit.Box(0, -0.03f, 0.36f, 0.03f));
     }
 
@@ -158,7 +159,7 @@ internal static class AircraftArt
             var dir = new Vector2(MathF.Cos(angle * MathF.PI / 180), MathF.Sin(angle * MathF.PI / 180));
             d.Stroke(c.Dark, 0.035f, dir * 0.12f, dir * 0.34f);
             d.Curve(c.Dark, ShapeKit.Ring(dir.X * 0.35f, dir.Y * 0.35f, 0.055f, 14));
-            Outlined(d, c.Wing, c, ShapeKit.Ring(dir.X * 0.35f, dir.Y * 0.35f, 0.03f, 12));
+            Outlined(d, c.Wing, c, ShapeKit.Ring(dir.X * 0.35f, dir.Y * 0.35f, 0.03f, 12), smooth: true);
         }
         Outlined(d, c.Body, c, ShapeKit.Ellipse(0, 0, 0.21f, 0.21f, 8, 22.5f));
         d.Polygon(c.Dark, ShapeKit.Ellipse(0, 0, 0.21f, 0.21f, 8, 22.5f).Select(p => p * 0.72f).ToArray());
