@@ -123,6 +123,10 @@ internal static class LevelScreenScene
         coin.AddImage(Platform.Drawing.Color.White, InterfaceArt.Coin).RaycastTarget = false;
         var amount = world.CreateUi("Coins", coins.GameObject, new Vector2(0.5f), new Vector2(22, 0), new Vector2(130, 50));
         screen.CoinText = amount.AddText("0", 34, Palette.Special, bold: true);
+
+        // How coins come, and what a level the coins cannot buy yet still needs.
+        var note = world.CreateUi("Coin Note", canvas, new Vector2(0.5f, 1), new Vector2(0, -102), new Vector2(760, 34));
+        screen.NoteText = note.AddText("", 24, Palette.Text, bold: true);
     }
 
     /// <summary>Two segments with a highlight that slides to the one chosen; it stores nothing.</summary>

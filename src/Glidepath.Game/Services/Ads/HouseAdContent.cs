@@ -24,11 +24,11 @@ internal static class HouseAdContent
     {
         var landed = PlayerPrefsManager.GetLanded();
         var stories = new List<HouseAdStory>();
-        int[] thresholds = [0, GameManager.LandedToUnlockAirport2, GameManager.LandedToUnlockAirport3, GameManager.LandedToUnlockAirport4];
-        for (var airport = 2; airport <= 4; airport++)
+        for (var airport = 2; airport <= AirportAccess.AirportCount; airport++)
         {
-            var needed = thresholds[airport - 1];
-            if (landed >= needed) continue;
+            // An airport bought on the level screen is as open as one landed into.
+            if (AirportAccess.IsAirportOpen(airport)) continue;
+            var needed = AirportAccess.Threshold(airport);
             stories.Add(new HouseAdStory(HouseAdArt.AirportPosters[airport - 1],
                 Pair($"Lotnisko {airport} czeka na ciebie", $"Airport {airport} is waiting for you"),
                 Pair($"Wyląduj {needed} razy, by je otworzyć: brakuje jeszcze {needed - landed}.",

@@ -69,15 +69,15 @@ public sealed class AirportBoardTests
     /// <summary>A board for an airport no build has: it stands in for airports still being built.</summary>
     private sealed class UnbuiltAirportBoard : AirportPanelManager
     {
-        protected override int Threshold => 10;
+        protected override int Airport => 2;
         protected override string Scene => "Level99";
         protected override string LockedLine(string missing) => "missing " + missing;
     }
 
     [Theory]
-    [InlineData(3, "missing 7")]
-    [InlineData(10, "Coming soon")]
-    [InlineData(50, "Coming soon")]
+    [InlineData(193, "missing 7")]
+    [InlineData(200, "Coming soon")]
+    [InlineData(250, "Coming soon")]
     public void A_board_whose_airport_is_not_built_stays_locked_even_past_its_threshold(int landed, string line)
     {
         var host = new HeadlessHost(GlidepathGame.Install);
