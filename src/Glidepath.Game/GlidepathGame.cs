@@ -58,6 +58,7 @@ public static class GlidepathGame
         FloatingTextController.ResetClassValues();
         MusicManager.ResetClassValues();
         Curver.ResetClassValues();
+        Gameplay.GameOrigin.ResetClassValues();
         LevelScreen.Coins = 0;
         PlayerPrefsManager.Bind(world.Preferences);
         LanguageDetect.Bind(world.Services.DeviceLanguage, world.Services.RunLanguage);

@@ -213,6 +213,7 @@ public sealed class LevelScreen : Behaviour
     {
         yield return new WaitForSeconds(180 * World.Clock.DeltaTime);
         World.Log.Log(LevelName);
+        GameOrigin.StartedFromLevelScreen();
         World.Scenes.LoadScene(LevelName);
     }
 
