@@ -27,6 +27,9 @@ internal sealed class HouseAdOverlay : Behaviour
         return root.AddComponent<HouseAdOverlay>();
     }
 
+    /// <summary>The ads on screen now.</summary>
+    public IReadOnlyList<IHouseAdView> Views => views;
+
     public void Add(IHouseAdView view)
     {
         views.Add(view);
