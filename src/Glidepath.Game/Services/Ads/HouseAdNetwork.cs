@@ -26,6 +26,9 @@ public sealed class HouseAdNetwork(bool enabled, bool fill) : IAdNetwork
     /// <summary>How often an interstitial may fill; none caps it.</summary>
     public InterstitialCap? Cap { get; init; }
 
+    /// <summary>The alpha of the dark veil over the banner: a game's pause and game-over dims reach over it too.</summary>
+    public float BannerShade { get; set; }
+
     public bool Enabled { get; set; } = enabled;
     public bool Fill { get; set; } = fill;
 

@@ -17,11 +17,14 @@ internal sealed class HouseBanner(HouseAdNetwork network, string placement, Game
 {
     public const float StorySeconds = 8f;
 
+    private static readonly Platform.Drawing.Color Shade = new(0.04f, 0.06f, 0.08f, 1);
+
     private HouseAdOverlay? overlay;
     private UiRect? root;
     private Image picture = null!;
     private Text headline = null!;
     private Text line = null!;
+    private Image shade = null!;
     private IReadOnlyList<HouseAdStory> stories = [];
     private int storyShown = -1;
     private double shownAt;
@@ -63,6 +66,11 @@ internal sealed class HouseBanner(HouseAdNetwork network, string placement, Game
         pill.GameObject.GetComponent<Button>()!.OnClick.AddListener(ReportClicked);
         HouseAdParts.Badge(world, o, Placement, new Vector2(1, 0.5f), new Vector2(-160, 0), 0.8f);
 
+        var veil = world.CreateUi("Shade", o, Vector2.Zero, Vector2.Zero, Vector2.Zero);
+        veil.Stretch();
+        shade = veil.AddImage(Shade.WithAlpha(0));
+        shade.RaycastTarget = false;
+
         stories = HouseAdContent.Stories();
         shownAt = world.Clock.UnscaledTime;
         storyShown = -1;
@@ -71,7 +79,9 @@ internal sealed class HouseBanner(HouseAdNetwork network, string placement, Game
 
     public void Tick(double unscaledNow)
     {
-        if (root == null || stories.Count == 0) return;
+        if (root == null) return;
+        if (shade.Color.a != network.BannerShade) shade.Color = Shade.WithAlpha(network.BannerShade);
+        if (stories.Count == 0) return;
         var story = (int)((unscaledNow - shownAt) / StorySeconds) % stories.Count;
         if (story == storyShown) return;
         storyShown = story;
