@@ -110,6 +110,9 @@ public sealed class DesktopHost
             }
             WarmUpPresents();
             run = making.GetAwaiter().GetResult();
+            // The flag is for this run; the stored choice applies otherwise (the game asked for it as it started).
+            if (options.Fullscreen) run.World.Services.Window.Set(true);
+            else if (run.World.Services.Window.TakeRequest(out var stored) && stored) ToggleFullscreen(stored);
             return Loop(run.World, run.Preferences, run.Services, run.Drawer);
         }
         finally
@@ -118,6 +121,14 @@ public sealed class DesktopHost
             fonts.Dispose();
             Raylib.CloseWindow();
         }
+    }
+
+    /// <summary>Puts the window in the mode asked for, if it is not in it already.</summary>
+    private static void ToggleFullscreen(bool fullscreen)
+    {
+        if (Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) == fullscreen) return;
+        Raylib.ToggleBorderlessWindowed();
+        if (fullscreen) AwaitFullscreenSize();
     }
 
     private int Loop(World world, JsonFilePreferenceStore preferences, DesktopServices services, FrameDrawer drawer)
@@ -138,7 +149,8 @@ public sealed class DesktopHost
         while (!Raylib.WindowShouldClose() && !world.QuitRequested && signals.Requested == null)
         {
             var frameStart = started.Elapsed.TotalSeconds;
-            if (input.FullscreenToggled) Raylib.ToggleBorderlessWindowed();
+            if (input.FullscreenToggled) world.Services.Window.Toggle();
+            if (world.Services.Window.TakeRequest(out var fullscreen)) ToggleFullscreen(fullscreen);
             var transform = CurrentTransform();
             world.Screen.Set(transform.RenderWidth, transform.RenderHeight);
             input.Feed(world.Input, transform);

@@ -23,6 +23,37 @@ public static class MenuTexts
     /// <summary>"{0} more coins needed for level {1}".</summary>
     public const string CoinsNeeded = "coins_needed";
 
+    public const string Display = "display";
+    public const string Windowed = "windowed";
+    public const string Fullscreen = "fullscreen";
+    public const string InterfaceSize = "interface_size";
+    public const string ReducedMotion = "reduced_motion";
+    public const string On = "on";
+    public const string Off = "off";
+    public const string Controls = "controls";
+    public const string ControlsTitle = "controls_title";
+    public const string ControlsClose = "controls_close";
+    public const string ControlDraw = "control_draw";
+    public const string ControlPause = "control_pause";
+    public const string ControlSpeed = "control_speed";
+    public const string ControlWindow = "control_window";
+    public const string ControlKeys = "control_keys";
+    public const string ControlLevels = "control_levels";
+    public const string ControlHelp = "control_help";
+
+    public const string KeyMouse = "key_mouse";
+    public const string KeySpace = "key_space";
+
+    /// <summary>
+    /// The controls panel's rows, in order: the keys (a text of this table, or key caps every keyboard shows
+    /// alike) and what they do.
+    /// </summary>
+    public static readonly (string Keys, bool KeysTranslated, string Action)[] ControlRows =
+    [
+        (KeyMouse, true, ControlDraw), ("Esc", false, ControlPause), (KeySpace, true, ControlSpeed), ("F11 · Alt+Enter", false, ControlWindow),
+        ("Tab · ← ↑ → ↓ · Enter", false, ControlKeys), ("← →", false, ControlLevels), ("F1", false, ControlHelp),
+    ];
+
     /// <summary>Each language's own name, the same in every language, as the language buttons show them.</summary>
     public static readonly IReadOnlyDictionary<string, string> LanguageNames = new Dictionary<string, string>
     {
@@ -52,6 +83,39 @@ public static class MenuTexts
         (CoinsNeeded, ["{0} more coins needed for level {1}.", "Do poziomu {1} brakuje jeszcze {0} monet.",
             "Für Level {1} fehlen noch {0} Münzen.", "Il manque encore {0} pièces pour le niveau {1}.",
             "Faltan {0} monedas para el nivel {1}.", "Для уровня {1} не хватает ещё {0} монет."]),
+        (Display, ["Display", "Ekran", "Anzeige", "Affichage", "Pantalla", "Экран"]),
+        (Windowed, ["Window", "Okno", "Fenster", "Fenêtre", "Ventana", "Окно"]),
+        (Fullscreen, ["Fullscreen", "Pełny ekran", "Vollbild", "Plein écran", "Pantalla completa", "Весь экран"]),
+        (InterfaceSize, ["Interface size", "Rozmiar interfejsu", "Oberflächengröße", "Taille de l'interface", "Tamaño de la interfaz", "Размер интерфейса"]),
+        (ReducedMotion, ["Reduced motion", "Mniej ruchu", "Weniger Bewegung", "Animations réduites", "Menos movimiento", "Меньше анимации"]),
+        (On, ["On", "Wł.", "An", "Oui", "Sí", "Вкл."]),
+        (Off, ["Off", "Wył.", "Aus", "Non", "No", "Выкл."]),
+        (Controls, ["Controls", "Sterowanie", "Steuerung", "Commandes", "Controles", "Управление"]),
+        (ControlsTitle, ["Controls", "Sterowanie", "Steuerung", "Commandes", "Controles", "Управление"]),
+        (ControlsClose, ["Close", "Zamknij", "Schließen", "Fermer", "Cerrar", "Закрыть"]),
+        (KeyMouse, ["Mouse", "Mysz", "Maus", "Souris", "Ratón", "Мышь"]),
+        (KeySpace, ["Space", "Spacja", "Leertaste", "Espace", "Espacio", "Пробел"]),
+        (ControlDraw, ["Press an aircraft and draw its path to its own landing zone",
+            "Naciśnij samolot i narysuj jego trasę do jego strefy lądowania",
+            "Flugzeug anklicken und seinen Weg zu seiner Landezone ziehen",
+            "Cliquez sur un avion et tracez sa route jusqu'à sa zone d'atterrissage",
+            "Pulsa un avión y dibuja su ruta hasta su zona de aterrizaje",
+            "Нажмите на самолёт и проведите его путь к его зоне посадки"]),
+        (ControlPause, ["Pause and resume a game; back on the menus", "Pauza i wznowienie gry; w menu: wstecz",
+            "Spiel pausieren und fortsetzen; in Menüs: zurück", "Mettre en pause et reprendre ; retour dans les menus",
+            "Pausar y reanudar la partida; volver en los menús", "Пауза и продолжение игры; в меню — назад"]),
+        (ControlSpeed, ["Change the game speed", "Zmiana prędkości gry", "Spieltempo ändern", "Changer la vitesse du jeu",
+            "Cambiar la velocidad del juego", "Сменить скорость игры"]),
+        (ControlWindow, ["Window or fullscreen", "Okno lub pełny ekran", "Fenster oder Vollbild", "Fenêtre ou plein écran",
+            "Ventana o pantalla completa", "Окно или весь экран"]),
+        (ControlKeys, ["Move between buttons and press one", "Przechodzenie między przyciskami i wybór",
+            "Zwischen Knöpfen wechseln und drücken", "Passer d'un bouton à l'autre et valider",
+            "Moverse entre botones y pulsar", "Переход между кнопками и нажатие"]),
+        (ControlLevels, ["Turn the level carousel (also the mouse wheel)", "Przewijanie poziomów (także kółkiem myszy)",
+            "Level-Karussell drehen (auch mit dem Mausrad)", "Faire défiler les niveaux (aussi à la molette)",
+            "Girar el carrusel de niveles (también con la rueda)", "Прокрутка уровней (и колесом мыши)"]),
+        (ControlHelp, ["Show these controls anywhere", "Pokaż to sterowanie w dowolnym miejscu", "Diese Steuerung überall zeigen",
+            "Afficher ces commandes partout", "Mostrar estos controles en cualquier lugar", "Показать управление где угодно"]),
     ];
 
     private static readonly IReadOnlyDictionary<string, IReadOnlyDictionary<string, string>> Texts = Build();
@@ -87,5 +151,6 @@ public static class MenuTexts
 
     /// <summary>Every text here, in every language, for the font.</summary>
     public static IEnumerable<string> All() =>
-        Texts.Values.Concat(HistoryTexts.Table.Values).SelectMany(t => t.Values).Concat(LanguageNames.Values).Append(GameTitle);
+        Texts.Values.Concat(HistoryTexts.Table.Values).SelectMany(t => t.Values).Concat(LanguageNames.Values).Append(GameTitle)
+            .Concat(ControlRows.Where(r => !r.KeysTranslated).Select(r => r.Keys));
 }

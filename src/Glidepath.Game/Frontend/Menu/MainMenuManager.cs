@@ -24,8 +24,13 @@ public sealed partial class MainMenuManager : Behaviour
     {
         HelpPanel?.SetActive(false);
         changeNamePanel?.SetActive(false);
-        // A game started from a board comes back to that board.
+        // A game started from a board comes back to that board; a language chosen, to the options.
         OpenBoard(GameOrigin.TakeBoardToOpen());
+        if (Options.OptionsLangManager.reopenOptions)
+        {
+            Options.OptionsLangManager.reopenOptions = false;
+            Play(MenuStates.StartToOptions);
+        }
     }
 
     // ---- Navigation ------------------------------------------------------------------------------------

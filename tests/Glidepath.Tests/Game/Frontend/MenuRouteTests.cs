@@ -42,6 +42,7 @@ public sealed class MenuRouteTests
         menu.Host.Step(2);
         Assert.Equal(SceneNames.Menu, world.Scenes.ActiveSceneName);
         Assert.Equal("pl", menu.Store.GetString("lang"));
+        Assert.Equal(Names.OptionsPanel, menu.Shown); // the reloaded menu comes back to the options
         menu.Key(Key.Escape);
 
         menu.Click(Names.HowToPlayButton);
