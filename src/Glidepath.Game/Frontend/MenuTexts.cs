@@ -62,6 +62,10 @@ public static class MenuTexts
 
     public const string GameTitle = "Glidepath";
 
+    /// <summary>The interface size's smaller and larger buttons.</summary>
+    public const string Smaller = "−";
+    public const string Larger = "+";
+
     /// <summary>The order of the languages in every row.</summary>
     private static readonly string[] Columns = ["en", "pl", "de", "fr", "es", "ru"];
 
@@ -151,6 +155,6 @@ public static class MenuTexts
 
     /// <summary>Every text here, in every language, for the font.</summary>
     public static IEnumerable<string> All() =>
-        Texts.Values.Concat(HistoryTexts.Table.Values).SelectMany(t => t.Values).Concat(LanguageNames.Values).Append(GameTitle)
+        Texts.Values.Concat(HistoryTexts.Table.Values).SelectMany(t => t.Values).Concat(LanguageNames.Values).Append(GameTitle).Append(Smaller).Append(Larger)
             .Concat(ControlRows.Where(r => !r.KeysTranslated).Select(r => r.Keys));
 }

@@ -27,7 +27,7 @@ internal static partial class MenuScene
     {
         var screen = Screen(world, root, ObjectNames.Menu.OptionsPanel);
         var o = screen.GameObject;
-        var card = Card(world, o, "Options Card", new Vector2(0, -34), new Vector2(1220, 600)).GameObject;
+        var card = Card(world, o, "Options Card", new Vector2(0, -14), new Vector2(1220, 556)).GameObject;
         Label<Options>(world, card, "Title", Top, new Vector2(0, -42), new Vector2(600, 56), 42, bold: true);
 
         SoundColumn(world, card);
@@ -95,13 +95,13 @@ internal static partial class MenuScene
     {
         LabelKeyed(world, card, "Display", MenuTexts.Display, new Vector2(0, 186), new Vector2(380, 40), 28, bold: true);
         var window = world.Services.Window;
-        ModeButton(world, card, ObjectNames.Menu.WindowedButton, MenuTexts.Windowed, new Vector2(-96, 126), () => !window.Fullscreen, () => window.Choose(false));
-        ModeButton(world, card, ObjectNames.Menu.FullscreenButton, MenuTexts.Fullscreen, new Vector2(96, 126), () => window.Fullscreen, () => window.Choose(true));
+        ModeButton(world, card, ObjectNames.Menu.WindowedButton, MenuTexts.Windowed, new Vector2(-104, 126), () => !window.Fullscreen, () => window.Choose(false));
+        ModeButton(world, card, ObjectNames.Menu.FullscreenButton, MenuTexts.Fullscreen, new Vector2(104, 126), () => window.Fullscreen, () => window.Choose(true));
 
         LabelKeyed(world, card, "Interface Size", MenuTexts.InterfaceSize, new Vector2(0, 62), new Vector2(380, 34), 22);
         var scale = card.AddComponent<InterfaceScaleControl>();
-        scale.smaller = SymbolButton(world, card, ObjectNames.Menu.SmallerButton, "−", new Vector2(-120, 14));
-        scale.larger = SymbolButton(world, card, ObjectNames.Menu.LargerButton, "+", new Vector2(120, 14));
+        scale.smaller = SymbolButton(world, card, ObjectNames.Menu.SmallerButton, MenuTexts.Smaller, new Vector2(-120, 14));
+        scale.larger = SymbolButton(world, card, ObjectNames.Menu.LargerButton, MenuTexts.Larger, new Vector2(120, 14));
         scale.value = Plain(world, card, "Interface Scale", "", Centre, new Vector2(0, 14), new Vector2(150, 48), 28, bold: true);
 
         var (motion, motionCaption) = world.CreateButton(ObjectNames.Menu.ReducedMotionButton, card, Centre, new Vector2(0, -66), new Vector2(360, 60), Neutral, 22);
@@ -133,7 +133,7 @@ internal static partial class MenuScene
 
     private static void ModeButton(World world, GameObject card, string name, string key, Vector2 position, Func<bool> chosen, Action choose)
     {
-        var (rect, caption) = world.CreateButton(name, card, Centre, position, new Vector2(180, 60), Neutral, 22);
+        var (rect, caption) = world.CreateButton(name, card, Centre, position, new Vector2(200, 60), Neutral, 18);
         caption.GameObject.AddComponent<MenuKeyLabel>().key = key;
         rect.GameObject.GetComponent<Button>()!.OnClick.AddListener(() =>
         {
@@ -148,7 +148,7 @@ internal static partial class MenuScene
 
     private static Button SymbolButton(World world, GameObject card, string name, string symbol, Vector2 position)
     {
-        var (rect, caption) = world.CreateButton(name, card, Centre, position, new Vector2(64, 52), Neutral, 32);
+        var (rect, caption) = world.CreateButton(name, card, Centre, position, new Vector2(64, 52), Neutral, 28);
         caption.Content = symbol;
         return rect.GameObject.GetComponent<Button>()!;
     }

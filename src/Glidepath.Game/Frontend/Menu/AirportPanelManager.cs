@@ -47,7 +47,7 @@ public abstract class AirportPanelManager : Behaviour
         if (lockedText != null) lockedText.Content = line;
     }
 
-    /// <summary>Boards 2 and 3 have their own Polish and English lines.</summary>
+    /// <summary>Boards 2 and 3 have their own Polish and English lines, and a translation of the English one.</summary>
     protected static string PolishOrEnglishLine(string missing) =>
-        LanguageDetect.GetLanguage() == "pl" ? "Wyląduj " + missing + " razy aby odblokować!" : "Land " + missing + " planes to unlock!";
+        PairTexts.Format("Wyląduj {0} razy aby odblokować!", "Land {0} planes to unlock!", missing);
 }

@@ -61,10 +61,10 @@ internal sealed class HouseBanner(HouseAdNetwork network, string placement, Game
         line = HouseAdParts.Label(world, o, "Line", new Vector2(0, 0.5f), new Vector2(96, -11), new Vector2(760, 20), "", 15,
             alignment: TextAnchor.MiddleLeft, pivot: new Vector2(0, 0.5f));
 
-        var (pill, pillLabel) = world.CreateButton("Play On", o, new Vector2(1, 0.5f), new Vector2(-80, 0), new Vector2(128, 34), HouseAdArt.Action, 17);
+        var (pill, pillLabel) = world.CreateButton("Play On", o, new Vector2(1, 0.5f), new Vector2(-90, 0), new Vector2(150, 38), HouseAdArt.Action, 16);
         pillLabel.Content = HouseAdContent.PlayOn;
         pill.GameObject.GetComponent<Button>()!.OnClick.AddListener(ReportClicked);
-        HouseAdParts.Badge(world, o, Placement, new Vector2(1, 0.5f), new Vector2(-160, 0), 0.8f);
+        HouseAdParts.Badge(world, o, Placement, new Vector2(1, 0.5f), new Vector2(-196, 0), 0.8f);
 
         var veil = world.CreateUi("Shade", o, Vector2.Zero, Vector2.Zero, Vector2.Zero);
         veil.Stretch();

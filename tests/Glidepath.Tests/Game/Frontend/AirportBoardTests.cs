@@ -47,10 +47,10 @@ public sealed class AirportBoardTests
     }
 
     [Fact]
-    public void German_board_2_keeps_its_English_line_while_board_4_is_translated_and_Polish_board_3_has_its_own()
+    public void German_board_2_reads_German_board_4_its_dictionary_line_and_Polish_board_3_its_own()
     {
         var german = Menu(0, "de");
-        Assert.Equal("Land 200 planes to unlock!", Board(german, 2).line);
+        Assert.Equal("Lande 200 Flugzeuge zum Freischalten!", Board(german, 2).line);
         Assert.Equal(Constans.TRANSLATIONS["de"]["land_p1"] + " 1000 " + Constans.TRANSLATIONS["de"]["land_p2"], Board(german, 4).line);
         Assert.Equal("Wyląduj 500 razy aby odblokować!", Board(Menu(0, "pl"), 3).line);
     }
