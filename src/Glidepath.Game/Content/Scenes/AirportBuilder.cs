@@ -37,7 +37,7 @@ internal static class AirportBuilder
         Vehicles(world, airport.VehicleRoutes);
         airport.Theme.Overlay?.Invoke(world);
 
-        var canvas = AirportSceneKit.Canvas(world);
+        var canvas = AirportSceneKit.Canvas(world, hud: true);
         AirportSceneKit.ExtraLives(world, canvas);
         AirportSceneKit.PauseButton(world, canvas, manager);
         HudKit.Build(world, canvas, manager);

@@ -64,10 +64,19 @@ internal static class AirportSceneKit
 
     public static void LandingPoint(World world, GameObject zone, string name, float y) => world.CreateObject(name, zone).At(0, y);
 
-    public static GameObject Canvas(World world)
+    public const float HudFitWidth = 960;
+    public const float HudFitHeight = 560;
+
+    public static GameObject Canvas(World world, bool hud = false)
     {
         var o = world.CreateObject("Canvas");
-        o.AddComponent<Canvas>();
+        var canvas = o.AddComponent<Canvas>();
+        if (hud)
+        {
+            // The HUD sits in the corners and the panels need this much: a larger interface size grows it up to that.
+            canvas.FitWidth = HudFitWidth;
+            canvas.FitHeight = HudFitHeight;
+        }
         o.AddComponent<UiRect>().Stretch();
         return o;
     }

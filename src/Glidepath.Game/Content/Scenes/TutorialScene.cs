@@ -36,7 +36,7 @@ internal static class TutorialScene
 
         var plane = Lesson(world, AircraftTemplates.BigPlanePath);
         var heli = Lesson(world, AircraftTemplates.HeliPath);
-        var canvas = AirportSceneKit.Canvas(world);
+        var canvas = AirportSceneKit.Canvas(world, hud: true);
         var ui = TutorialSceneUi.Build(world, canvas, manager);
 
         var lesson = world.CreateObject("Lesson").AddComponent<TutorialLesson>();
