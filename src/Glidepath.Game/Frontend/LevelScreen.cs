@@ -48,6 +48,12 @@ public sealed class LevelScreen : Behaviour
     public int PlayNum;
     public Text? CoinText;
 
+    /// <summary>The loading overlay's bar: it fills over the wait before the level loads.</summary>
+    public Image? LoadingBar;
+
+    /// <summary>How far the wait before the level loads has come, 0 to 1.</summary>
+    public float LoadingProgress { get; private set; }
+
     /// <summary>The line under the cards: how coins are earned, or how many a pressed level still needs.</summary>
     public Text? NoteText;
 
@@ -211,10 +217,25 @@ public sealed class LevelScreen : Behaviour
     /// <summary>Waits while the loading overlay shows (180 frames of the current length), then loads the level.</summary>
     public IEnumerator GotoNextScreen(string LevelName)
     {
-        yield return new WaitForSeconds(180 * World.Clock.DeltaTime);
+        var wait = 180 * World.Clock.DeltaTime;
+        var started = World.Clock.TimeExact;
+        ShowProgress(0);
+        // The same wait as one of that many seconds, the bar following it every frame.
+        yield return new WaitUntil(() =>
+        {
+            var waited = World.Clock.TimeExact - started;
+            ShowProgress(wait > 0 ? waited / wait : 1);
+            return waited + 1e-6 >= wait;
+        });
         World.Log.Log(LevelName);
         GameOrigin.StartedFromLevelScreen();
         World.Scenes.LoadScene(LevelName);
+    }
+
+    private void ShowProgress(double share)
+    {
+        LoadingProgress = (float)Math.Clamp(share, 0, 1);
+        if (LoadingBar != null) LoadingBar.FillAmount = LoadingProgress;
     }
 
     public void HomeBtn()
