@@ -41,6 +41,21 @@ public static class MenuTexts
     public const string ControlLevels = "control_levels";
     public const string ControlHelp = "control_help";
 
+    /// <summary>What the level screen's player selector is for: it keeps nothing apart.</summary>
+    public const string PlayerSelectorNote = "player_selector_note";
+
+    /// <summary>The name of the zone a type lands on, as the help's legend shows it.</summary>
+    public static string ZoneOf(Aircraft.PlaneType type) => type switch
+    {
+        Aircraft.PlaneType.BigPlane => "zone_big",
+        Aircraft.PlaneType.SmallPlane => "zone_small",
+        Aircraft.PlaneType.Heli => "zone_heli",
+        Aircraft.PlaneType.Water => "zone_water",
+        Aircraft.PlaneType.Carrier => "zone_carrier",
+        Aircraft.PlaneType.Lander => "zone_lander",
+        _ => "zone_shuttle",
+    };
+
     public const string KeyMouse = "key_mouse";
     public const string KeySpace = "key_space";
 
@@ -97,6 +112,16 @@ public static class MenuTexts
         (Controls, ["Controls", "Sterowanie", "Steuerung", "Commandes", "Controles", "Управление"]),
         (ControlsTitle, ["Controls", "Sterowanie", "Steuerung", "Commandes", "Controles", "Управление"]),
         (ControlsClose, ["Close", "Zamknij", "Schließen", "Fermer", "Cerrar", "Закрыть"]),
+        (PlayerSelectorNote, ["Taking turns? Coins and levels are shared.", "Gracie na zmianę? Monety i poziomy są wspólne.",
+            "Abwechselnd spielen? Münzen und Level sind gemeinsam.", "Chacun son tour ? Pièces et niveaux sont partagés.",
+            "¿Jugáis por turnos? Monedas y niveles son compartidos.", "Играете по очереди? Монеты и уровни общие."]),
+        ("zone_big", ["Long runway", "Długi pas", "Lange Piste", "Longue piste", "Pista larga", "Длинная полоса"]),
+        ("zone_small", ["Short runway", "Krótki pas", "Kurze Piste", "Piste courte", "Pista corta", "Короткая полоса"]),
+        ("zone_heli", ["Helipad H", "Lądowisko H", "Landeplatz H", "Héliport H", "Helipuerto H", "Площадка H"]),
+        ("zone_water", ["Water lane", "Pas na wodzie", "Wasserbahn", "Piste sur l'eau", "Pista de agua", "Водная полоса"]),
+        ("zone_carrier", ["Carrier deck", "Pokład", "Trägerdeck", "Pont du porte-avions", "Cubierta", "Палуба"]),
+        ("zone_lander", ["Landing pad", "Płyta lądowania", "Landefeld", "Aire d'atterrissage", "Plataforma", "Посадочная площадка"]),
+        ("zone_shuttle", ["Shuttle runway", "Pas wahadłowca", "Shuttle-Piste", "Piste de la navette", "Pista del transbordador", "Полоса шаттла"]),
         (KeyMouse, ["Mouse", "Mysz", "Maus", "Souris", "Ratón", "Мышь"]),
         (KeySpace, ["Space", "Spacja", "Leertaste", "Espace", "Espacio", "Пробел"]),
         (ControlDraw, ["Press an aircraft and draw its path to its own landing zone",

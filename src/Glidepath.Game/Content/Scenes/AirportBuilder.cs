@@ -41,7 +41,7 @@ internal static class AirportBuilder
         AirportSceneKit.ExtraLives(world, canvas);
         AirportSceneKit.PauseButton(world, canvas, manager);
         HudKit.Build(world, canvas, manager);
-        AirportSceneKit.Help(world, canvas, manager);
+        AirportSceneKit.Help(world, canvas, manager, airport.Airplanes);
     }
 
     private static Platform.Scenes.Template[] Templates(World world, IReadOnlyList<PlaneType> types, bool special)

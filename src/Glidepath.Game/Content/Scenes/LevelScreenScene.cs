@@ -140,6 +140,9 @@ internal static class LevelScreenScene
         highlight.AddImage(Palette.BigPlane, cornerRadius: 22).RaycastTarget = false;
         Segment(world, selector.GameObject, "Player 1 Button", -half, screen.Player1SelectClick).AddComponent<Player1>();
         Segment(world, selector.GameObject, "Player 2 Button", half, screen.Player2SelectClick).AddComponent<Player2>();
+        // Says what the selector is for: the stored game has one purse and one set of levels, for whoever plays.
+        var note = world.CreateUi("Player Note", selector.GameObject, new Vector2(0, 1), new Vector2(0, 8), new Vector2(420, 26), pivot: Vector2.Zero);
+        note.AddText("", 17, Palette.Text, TextAnchor.MiddleLeft).GameObject.AddComponent<MenuKeyLabel>().key = MenuTexts.PlayerSelectorNote;
 
         var animator = selector.GameObject.AddComponent<Animator>();
         animator.UseUnscaledTime = true;
