@@ -23,7 +23,7 @@ internal static class TutorialScene
     public static readonly Vector2 PadCentre = new(4.6f, 2.0f);
 
     /// <summary>The small plane's short runway, on the school's mown square.</summary>
-    public static readonly Vector2 ShortRunwayCentre = new(-4.5f, 2.9f);
+    public static readonly Vector2 ShortRunwayCentre = new(-4.0f, 2.6f);
     public const float ShortRunwayLength = 3.6f;
 
     /// <summary>How long each tip at the end of the lesson shows, in game seconds (the lesson runs at half speed).</summary>
@@ -114,7 +114,6 @@ internal static class TutorialScene
         world.Decor("Hangar", AirportArt.Hangar, 0.4f, 2.35f, layer: "Ground", order: 3);
         world.Decor("Hangar 2", AirportArt.Hangar, 2.0f, 2.35f, layer: "Ground", order: 3);
         world.Decor("Tower", AirportArt.Tower, -1.5f, 1.6f, layer: "Ground", order: 3);
-        world.Decor("Landing Tee", TrainingArt.LandingTee, -7.6f, 3.9f, -90, order: 2);
         world.Decor("Trees 1", CountrysideArt.Trees("training-trees-1", 6, 0.8f, 5), -7.2f, -3.6f, order: 3);
         world.Decor("Trees 2", CountrysideArt.Trees("training-trees-2", 5, 0.7f, 9), 6.9f, -2.9f, order: 3);
         world.Decor("Trees 3", CountrysideArt.Trees("training-trees-3", 4, 0.6f, 17), 7.4f, 4.0f, order: 3);
