@@ -110,6 +110,16 @@ public sealed class DesktopSettingsTests
         Assert.False(menu.Panels.Switching);
         Assert.Equal(Names.OptionsPanel, menu.Panels.Current!.GameObject.Name);
 
+        menu.World.Scenes.LoadScene(SceneNames.LevelScreen); // the level strip stands at once where the arrow keys send it
+        menu.Host.Step(2);
+        var strip = menu.World.Registry.FindObjectOfType<LevelCarousel>()!;
+        menu.Key(Key.Right);
+        Assert.Equal(-strip.spacing, strip.Transform.LocalPosition.X, 3);
+        menu.World.Scenes.LoadScene(SceneNames.Menu);
+        menu.Host.Step(2);
+        menu.Manager.ManuStartToOptions();
+        menu.Host.Step();
+
         menu.Click(Names.OptionsPanel, Names.ReducedMotionButton);
         Assert.Equal(0, menu.Store.GetInt(DesktopSettings.REDUCED_MOTION_KEY));
         menu.Manager.ManuOptionsToStart();
