@@ -49,4 +49,23 @@ public sealed class InterstitialCapTests
         Assert.Equal(shown, menu.Host.Log.Lines.Count(l => l.Text == "Interstitial ad logged impression."));
         Assert.Equal(5, network.Cap!.Games);
     }
+
+    [Fact]
+    public void No_interstitial_fills_in_the_first_two_games_nor_from_the_tutorial()
+    {
+        var host = new Glidepath.Platform.Hosting.HeadlessHost(GlidepathGame.Install);
+        var cap = new InterstitialCap();
+        cap.Watch(host.World);
+        var refusals = new List<bool>();
+        foreach (var scene in new[] { SceneNames.Airport1, SceneNames.Airport2, SceneNames.Tutorial, SceneNames.Menu, SceneNames.Airport1 })
+        {
+            host.World.Scenes.LoadImmediately(scene);
+            host.Step();
+            refusals.Add(cap.Refusal() != null);
+        }
+        Assert.Equal([true, false, true, false, false], refusals);
+        Assert.Equal(3, cap.Games); // the tutorial and the menu are no games
+        cap.Shown();
+        Assert.NotNull(cap.Refusal());
+    }
 }
