@@ -15,8 +15,6 @@ internal sealed record HouseAdStory(Sprite Picture, string Headline, string Line
 /// </summary>
 internal static class HouseAdContent
 {
-    public static bool Polish => LanguageDetect.GetLanguage() == "pl";
-
     private static string Pair(string polish, string english) => PairTexts.Of(polish, english);
 
     private static string Pair(string polish, string english, params object[] numbers) => PairTexts.Format(polish, english, numbers);
