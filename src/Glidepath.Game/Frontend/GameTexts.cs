@@ -9,6 +9,7 @@ public static class GameTexts
         Constans.TRANSLATIONS.Values.SelectMany(dictionary => dictionary.Values)
             .Concat(MenuTexts.All())
             .Concat(PairTexts.All())
+            .Concat(OwnTexts.All())
             .Concat(NumberCharacters());
 
     /// <summary>

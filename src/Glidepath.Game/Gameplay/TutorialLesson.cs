@@ -180,8 +180,8 @@ public sealed class TutorialLesson : Behaviour
     {
         if (key == shownKey) return;
         shownKey = key;
-        // The lesson's first texts are in the interface dictionary; the later ones are the game's own.
-        var text = Constans.GetTranslation(key);
+        // The lesson's first texts are the game's own table's; the later ones are the menu's.
+        var text = OwnTexts.Get(key);
         if (prompt != null) prompt.Content = text != "" ? text : MenuTexts.Get(key);
     }
 }

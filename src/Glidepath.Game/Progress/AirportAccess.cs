@@ -36,7 +36,7 @@ public static class AirportAccess
         level == 1 || (level is >= 2 and <= LevelCount && PlayerPrefsManager.Store.GetInt(LevelFlagKey(level)) == 1);
 
     /// <summary>Landings still missing before airport <paramref name="airport"/> opens by landing; 0 once reached.</summary>
-    public static int LandingsMissing(int airport) => Math.Max(0, Threshold(airport) - PlayerPrefsManager.GetLanded());
+    public static int LandingsMissing(int airport) => Math.Max(0, Threshold(airport) - LifetimeLandings.Count);
 
     public static bool IsAirportOpen(int airport) =>
         airport is >= 1 and <= AirportCount && (LandingsMissing(airport) == 0 || IsLevelBought(LevelOfAirport(airport)));

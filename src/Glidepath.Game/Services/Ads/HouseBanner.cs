@@ -3,6 +3,7 @@ namespace Glidepath.Game.Services.Ads;
 using System.Numerics;
 using Glidepath.Game.Content;
 using Glidepath.Game.Content.Art;
+using Glidepath.Game.Progress;
 using Glidepath.Platform.Core;
 using Glidepath.Platform.Services.Ads;
 using Glidepath.Platform.UI;
@@ -27,6 +28,7 @@ internal sealed class HouseBanner(HouseAdNetwork network, string placement, Game
     private Image shade = null!;
     private IReadOnlyList<HouseAdStory> stories = [];
     private int storyShown = -1;
+    private int storiesLanded = -1;
     private double shownAt;
 
     /// <summary>The strip on the screen, while it shows.</summary>
@@ -71,7 +73,6 @@ internal sealed class HouseBanner(HouseAdNetwork network, string placement, Game
         shade = veil.AddImage(Shade.WithAlpha(0));
         shade.RaycastTarget = false;
 
-        stories = HouseAdContent.Stories();
         shownAt = world.Clock.UnscaledTime;
         storyShown = -1;
         overlay.Add(this);
@@ -81,6 +82,13 @@ internal sealed class HouseBanner(HouseAdNetwork network, string placement, Game
     {
         if (root == null) return;
         if (shade.Color.a != network.BannerShade) shade.Color = Shade.WithAlpha(network.BannerShade);
+        // The banner stays up across games: its figures follow the lifetime landings as they change.
+        if (storiesLanded != LifetimeLandings.Count)
+        {
+            storiesLanded = LifetimeLandings.Count;
+            stories = HouseAdContent.Stories();
+            storyShown = -1;
+        }
         if (stories.Count == 0) return;
         var story = (int)((unscaledNow - shownAt) / StorySeconds) % stories.Count;
         if (story == storyShown) return;

@@ -113,8 +113,15 @@ public sealed class DesktopSettingsTests
         menu.World.Scenes.LoadScene(SceneNames.LevelScreen); // the level strip stands at once where the arrow keys send it
         menu.Host.Step(2);
         var strip = menu.World.Registry.FindObjectOfType<LevelCarousel>()!;
-        menu.Key(Key.Right);
-        Assert.Equal(-strip.spacing, strip.Transform.LocalPosition.X, 3);
+        var before = strip.Transform.LocalPosition.X;
+        for (var i = 0; i < 5; i++)
+        {
+            menu.Key(Key.Right);
+            var moved = strip.Transform.LocalPosition.X;
+            menu.Host.Step(30);
+            Assert.Equal(moved, strip.Transform.LocalPosition.X, 4); // there at once, no glide after
+        }
+        Assert.True(strip.Transform.LocalPosition.X < before - 1, "the strip moved on");
         menu.World.Scenes.LoadScene(SceneNames.Menu);
         menu.Host.Step(2);
         menu.Manager.ManuStartToOptions();
