@@ -116,6 +116,9 @@ public sealed class DesktopHost
             }
             WarmUpPresents();
             run = making.GetAwaiter().GetResult();
+            // The flag is for this run; the stored choice applies otherwise (the game asked for it as it started).
+            if (options.Fullscreen) run.World.Services.Window.Set(true);
+            else if (run.World.Services.Window.TakeRequest(out var stored) && stored) ToggleFullscreen(stored);
             return Loop(run.World, run.Preferences, run.Services, run.Drawer);
         }
         finally
@@ -124,6 +127,15 @@ public sealed class DesktopHost
             fonts.Dispose();
             Raylib.CloseWindow();
         }
+    }
+
+    /// <summary>Puts the window in the mode asked for, if it is not in it already.</summary>
+    private void ToggleFullscreen(bool fullscreen)
+    {
+        if (Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) == fullscreen) return;
+        Raylib.ToggleBorderlessWindowed();
+        if (fullscreen) AwaitFullscreenSize();
+        log.Log(Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) ? "Borderless fullscreen on." : "Borderless fullscreen off.");
     }
 
     private int Loop(World world, JsonFilePreferenceStore preferences, DesktopServices services, FrameDrawer drawer)
@@ -157,11 +169,9 @@ public sealed class DesktopHost
         while (!Raylib.WindowShouldClose() && !world.QuitRequested && signals.Requested == null)
         {
             var frameStart = started.Elapsed.TotalSeconds;
-            if (input.TakeFullscreenToggle())
-            {
-                Raylib.ToggleBorderlessWindowed();
-                log.Log(Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) ? "Borderless fullscreen on." : "Borderless fullscreen off.");
-            }
+            // F11 and Alt+Enter are the player's choice of window mode, as the options' buttons are.
+            if (input.TakeFullscreenToggle()) world.Services.Window.Toggle();
+            if (world.Services.Window.TakeRequest(out var fullscreen)) ToggleFullscreen(fullscreen);
             transform = CurrentTransform();
             if (ticks.Advance(frameStart - lastFrameStart) > 0) tally?.Observe();
             lastFrameStart = frameStart;

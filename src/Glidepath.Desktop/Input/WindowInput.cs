@@ -29,6 +29,7 @@ internal sealed class WindowInput
         (Key.Down, KeyboardKey.Down, KeyboardKey.Null),
         (Key.Left, KeyboardKey.Left, KeyboardKey.Null),
         (Key.Right, KeyboardKey.Right, KeyboardKey.Null),
+        (Key.F1, KeyboardKey.F1, KeyboardKey.Null),
     ];
 
     private readonly ButtonEdges pointer = new();

@@ -3,7 +3,7 @@ namespace Glidepath.Platform.Input;
 using System.Numerics;
 
 /// <summary>The keys the game reacts to.</summary>
-public enum Key { Escape, Space, Enter, Backspace, F11, LeftAlt, RightAlt, Tab, Up, Down, Left, Right }
+public enum Key { Escape, Space, Enter, Backspace, F11, LeftAlt, RightAlt, Tab, Up, Down, Left, Right, F1 }
 
 /// <summary>
 /// The primary pointer and the keyboard. The host sets the raw state before each frame; the frame turns it
