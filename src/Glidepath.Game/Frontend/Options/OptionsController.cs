@@ -12,7 +12,7 @@ using Glidepath.Platform.UI;
 /// the music one also mutes or unmutes the music player. The stored music value only switches the music on
 /// or off; it is never a volume.
 /// </summary>
-public sealed class OptionsController : Behaviour
+public sealed class OptionsController : Behaviour, ISpriteHolder
 {
     public GameObject? MusicBtn;
     public GameObject? SoundBtn;
@@ -20,6 +20,8 @@ public sealed class OptionsController : Behaviour
     public Sprite? MusicOffImg;
     public Sprite? SoundOnImg;
     public Sprite? SoundOffImg;
+
+    public IEnumerable<Sprite?> HeldSprites => [MusicOnImg, MusicOffImg, SoundOnImg, SoundOffImg];
 
     public override void Start()
     {
