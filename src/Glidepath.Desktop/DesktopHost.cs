@@ -99,6 +99,7 @@ public sealed class DesktopHost
                 return Refuse(log, "Glidepath could not open a window: the display has no usable OpenGL 3.3.", 1);
             }
             log.BeginRun();
+            WindowIcon.Set();
             // Escape belongs to the game (pause), not to raylib's quit.
             Raylib.SetExitKey(KeyboardKey.Null);
             // No SetTargetFPS: raylib would wait inside EndDrawing, where nothing can poll; the loop paces itself.

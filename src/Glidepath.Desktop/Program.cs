@@ -8,6 +8,7 @@ public static class Program
     {
         // Nothing on disk changes until the run really starts; a failed start is added to the last log.
         using var log = FileLog.OpenDefault();
+        log.Log(VersionLine.Text);
         // Whether a display answers is asked while the command line is read.
         var display = Task.Run(DisplayCheck.Problem);
         return HostCommandLine.Run(args, options => DesktopHost.Run(options, log, display), log: log);

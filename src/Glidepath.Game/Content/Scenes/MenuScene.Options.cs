@@ -52,6 +52,9 @@ internal static partial class MenuScene
             LanguageButton(world, card, LanguageOrder[i], new Vector2(130 + column * 240, 78 - row * 84));
         }
 
+        Plain(world, card, "Version", $"Glidepath {GameVersion.Current}", BottomRight, new Vector2(-130, 26), new Vector2(220, 28), 16,
+            Palette.Text.WithAlpha(0.55f), TextAnchor.MiddleRight);
+
         var back = BackButton(world, o, manager.ManuOptionsToStart);
         keys.screens.Add(new MenuScreen(screen, MenuStates.OptionsToStart, back));
         return screen;
