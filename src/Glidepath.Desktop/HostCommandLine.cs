@@ -1,8 +1,8 @@
 namespace Glidepath.Desktop;
 
 using System.CommandLine;
-using System.CommandLine.Invocation;
 using System.CommandLine.Help;
+using System.CommandLine.Invocation;
 using System.CommandLine.Parsing;
 using System.Globalization;
 using Glidepath.Desktop.Fonts;
