@@ -89,14 +89,16 @@ public sealed class DesktopHost
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (options.Msaa ? ConfigFlags.Msaa4xHint : 0));
         var making = GameStart.Begin(options, log, fonts, (StartWidth, StartHeight));
         GameStart? run = null;
+        var opened = false;
         try
         {
             Raylib.InitWindow(StartWidth, StartHeight, Title);
-            if (!Raylib.IsWindowReady())
+            opened = Raylib.IsWindowReady();
+            if (!opened)
             {
                 // Nothing of the run that was being made is kept: no preferences are written.
                 if (making.Wait(TimeSpan.FromSeconds(30)) && making.IsCompletedSuccessfully) making.Result.Close(save: false);
-                return Refuse(log, "Glidepath could not open a window: the display has no usable OpenGL 3.3.", 1);
+                return Refuse(log, GlxCheck.NoOpenGlMessage, 1);
             }
             log.BeginRun();
             WindowIcon.Set();
@@ -117,7 +119,8 @@ public sealed class DesktopHost
         {
             run?.Close(save: true);
             fonts.Dispose();
-            Raylib.CloseWindow();
+            // Closing a window that never opened crashes inside raylib.
+            if (opened) Raylib.CloseWindow();
         }
     }
 

@@ -59,4 +59,20 @@ public sealed class DesktopStartTests
         Assert.Equal(2, status);
         Assert.Contains("'glyf' table runs past the end of the file", Assert.Single(program.ErrorLines));
     }
+
+    [WindowFact]
+    public void A_display_without_opengl_is_one_line_and_status_1_with_the_players_file_untouched()
+    {
+        using var display = new VirtualDisplay("-extension", "GLX");
+        using var program = new DesktopProgram();
+        var players = """{ "version": 1, "ints": { "help": 1, "landed": 7 } }""" + "\n";
+        File.WriteAllText(program.PreferencesFile, players);
+
+        program.Start(display.Name, "--prefs", program.PreferencesFile, "--quit-after", "1");
+        var status = program.WaitForExit();
+
+        Assert.Equal(1, status);
+        Assert.Contains("could not open a window", Assert.Single(program.ErrorLines, l => l.StartsWith("Glidepath", StringComparison.Ordinal)));
+        Assert.Equal(players, File.ReadAllText(program.PreferencesFile));
+    }
 }
