@@ -88,10 +88,10 @@ place() {
 
 [ ! -L "$bin/glidepath" ] || rm -f -- "$bin/glidepath"
 ln -s -- "$program/glidepath" "$bin/glidepath"
+# The menus notice a new entry by themselves; an icon theme folder's time tells them to look at its icons again
+# (no icon cache is made: one in your folder would hide icons other programs install later).
+touch -c -- "$data/icons/hicolor" 2>/dev/null || true
 
-# Let the menus see the new entry and icon at once, where the desktop has the tools for it.
-command -v update-desktop-database >/dev/null 2>&1 && update-desktop-database -q "$data/applications" 2>/dev/null || true
-command -v gtk-update-icon-cache >/dev/null 2>&1 && gtk-update-icon-cache -q -t "$data/icons/hicolor" 2>/dev/null || true
 
 say "Glidepath is installed: it is in your applications menu, and the command is $bin/glidepath."
 case ":${PATH:-}:" in

@@ -64,8 +64,6 @@ for log in glidepath.log glidepath.previous.log; do
 done
 rmdir -- "$state/glidepath" 2>/dev/null || true
 
-command -v update-desktop-database >/dev/null 2>&1 && update-desktop-database -q "$data/applications" 2>/dev/null || true
-command -v gtk-update-icon-cache >/dev/null 2>&1 && gtk-update-icon-cache -q -t "$data/icons/hicolor" 2>/dev/null || true
 
 if [ "$removed" -eq 0 ]; then say "Glidepath was not installed here; nothing was removed."; else say "Glidepath is uninstalled."; fi
 say "Your preferences and history are kept in $config/glidepath/ (preferences.json, history.json);"
