@@ -71,7 +71,8 @@ Play from here:   ./glidepath
 Install for you:  ./install.sh   (your applications menu and ~/.local/bin/glidepath; no administrator rights)
 Uninstall:        ./uninstall.sh (your preferences and history stay)
 
-Needs an X11 or XWayland desktop with OpenGL 3.3, fontconfig, and ALSA or PulseAudio for sound.
+Needs glibc 2.35 or later (Ubuntu 22.04, Debian 12, Fedora 36), an X11 or XWayland desktop with OpenGL 3.3,
+fontconfig with a font, ICU, and ALSA or PulseAudio for sound.
 EOF
   tar --sort=name --owner=0 --group=0 --numeric-owner --mtime="@$stamp" -C "$work/stage" -czf "$out/$name.tar.gz" "$name"
 }
