@@ -54,9 +54,10 @@ public sealed class PointerAndKeys
 
     // ---- Set by the host -------------------------------------------------------------------------------
 
+    /// <summary>A position that is not a finite number (a broken device, a bad conversion) leaves the pointer where it was.</summary>
     public void SetPointer(Vector2 screenPosition, bool held)
     {
-        PointerPosition = screenPosition;
+        if (float.IsFinite(screenPosition.X) && float.IsFinite(screenPosition.Y)) PointerPosition = screenPosition;
         rawHeld = held;
     }
 

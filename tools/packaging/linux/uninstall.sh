@@ -64,6 +64,16 @@ for log in glidepath.log glidepath.previous.log; do
 done
 rmdir -- "$state/glidepath" 2>/dev/null || true
 
+# The lock file a running game holds beside the preferences is the game's too; it goes only while no game holds it.
+lock="$config/glidepath/preferences.json.lock"
+if [ -f "$lock" ] && [ ! -L "$lock" ]; then
+  if ! command -v flock >/dev/null 2>&1 || flock -n "$lock" true 2>/dev/null; then
+    rm -f -- "$lock"
+  else
+    say "Left alone, a game is running: $lock"
+  fi
+fi
+
 
 if [ "$removed" -eq 0 ]; then say "Glidepath was not installed here; nothing was removed."; else say "Glidepath is uninstalled."; fi
 say "Your preferences and history are kept in $config/glidepath/ (preferences.json, history.json);"

@@ -102,9 +102,11 @@ public sealed class LevelScreenTests
     }
 
     [Theory]
-    [InlineData(0)]
-    [InlineData(199)]
-    public void Too_few_coins_buy_nothing_and_store_nothing(int coins)
+    [InlineData(0, false)]
+    [InlineData(199, false)]
+    [InlineData(200, true)] // exactly the price
+    [InlineData(201, true)]
+    public void The_price_in_coins_or_more_buys_the_level_and_fewer_buy_nothing_and_store_nothing(int coins, bool bought)
     {
         var game = LevelScreenPlay.Open(s => { if (coins > 0) s.SetInt("Coins", coins); }, levels: [2]);
 
@@ -112,10 +114,10 @@ public sealed class LevelScreenTests
         game.Host.Step(240);
 
         Assert.Equal(coins > 0, game.Store.HasKey("Coins"));
-        Assert.Equal(coins, game.Store.GetInt("Coins"));
-        Assert.Equal(0, game.Store.GetInt("LevelNum1"));
-        Assert.True(game.LockShown(2));
-        Assert.Equal(SceneNames.LevelScreen, game.World.Scenes.ActiveSceneName);
+        Assert.Equal(bought ? coins - 200 : coins, game.Store.GetInt("Coins"));
+        Assert.Equal(bought ? 1 : 0, game.Store.GetInt("LevelNum1"));
+        Assert.Equal(!bought, game.LockShown(2));
+        Assert.Equal(SceneNames.LevelScreen, game.World.Scenes.ActiveSceneName); // buying starts nothing
     }
 
     [Fact]
