@@ -96,6 +96,7 @@ public sealed class DesktopHost
         var making = GameStart.Begin(options, log, fonts, (StartWidth, StartHeight));
         GameStart? run = null;
         var opened = false;
+        var icon = WindowIcon.Render();
         try
         {
             Raylib.InitWindow(StartWidth, StartHeight, Title);
@@ -107,7 +108,7 @@ public sealed class DesktopHost
                 return Refuse(log, GlxCheck.NoOpenGlMessage, 1);
             }
             log.BeginRun();
-            WindowIcon.Set();
+            WindowIcon.Set(icon.GetAwaiter().GetResult());
             // Escape belongs to the game (pause), not to raylib's quit.
             Raylib.SetExitKey(KeyboardKey.Null);
             // No SetTargetFPS: raylib would wait inside EndDrawing, where nothing can poll; the loop paces itself.

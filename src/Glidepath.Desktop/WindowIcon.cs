@@ -11,9 +11,11 @@ internal static unsafe class WindowIcon
 {
     public static readonly int[] Sizes = [32, 64, 128];
 
-    public static void Set()
+    /// <summary>The icon's pixels at each size, rendered on a worker while the window opens.</summary>
+    public static Task<byte[][]> Render() => Task.Run(() => Sizes.Select(IconArt.Rgba).ToArray());
+
+    public static void Set(byte[][] pixels)
     {
-        var pixels = Sizes.Select(IconArt.Rgba).ToArray();
         var images = stackalloc Image[Sizes.Length];
         var pins = pixels.Select(p => System.Runtime.InteropServices.GCHandle.Alloc(p, System.Runtime.InteropServices.GCHandleType.Pinned)).ToArray();
         try
