@@ -45,6 +45,9 @@ internal static partial class MenuScene
         Plain(world, card, VersionSpot, "", BottomRight, new Vector2(-170, 26), new Vector2(300, 26), 17, Palette.Text.WithAlpha(0.6f),
             TextAnchor.MiddleRight);
 
+        Plain(world, card, "Version", $"Glidepath {GameVersion.Current}", BottomRight, new Vector2(-130, 26), new Vector2(220, 28), 16,
+            Palette.Text.WithAlpha(0.55f), TextAnchor.MiddleRight);
+
         var back = BackButton(world, o, manager.ManuOptionsToStart);
         keys.screens.Add(new MenuScreen(screen, MenuStates.OptionsToStart, back));
         return screen;
