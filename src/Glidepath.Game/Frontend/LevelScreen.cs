@@ -30,7 +30,6 @@ public sealed class LevelScreen : Behaviour, ISpriteHolder
     private const string CoinsKey = "Coins";
     private const string PlayNumKey = "PlayNum";
     private static readonly Vector3 GrownScale = new(1.2f, 1.2f, 1.2f);
-    private static readonly string[] FlagKeys = Enumerable.Range(1, LevelCount).Select(AirportAccess.LevelFlagKey).ToArray();
 
     /// <summary>The coin balance held in memory; the game-over panel reads and raises it too.</summary>
     public static int Coins;
@@ -67,7 +66,7 @@ public sealed class LevelScreen : Behaviour, ISpriteHolder
     private static Platform.Services.IPreferenceStore Store => PlayerPrefsManager.Store;
 
     /// <summary>The stored flag key of level <paramref name="level"/>: "LevelNum" followed by its index.</summary>
-    public static string FlagKey(int level) => FlagKeys[level - 1];
+    public static string FlagKey(int level) => AirportAccess.LevelFlagKey(level);
 
     /// <summary>A screen outside play runs on real time, whatever speed the game before it ran at.</summary>
     public override void Awake() => World.Clock.TimeScale = 1f;

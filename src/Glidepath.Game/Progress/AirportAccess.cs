@@ -29,8 +29,20 @@ public static class AirportAccess
         _ => 0,
     };
 
-    /// <summary>The stored flag of level <paramref name="level"/>: "LevelNum" followed by its index.</summary>
-    public static string LevelFlagKey(int level) => "LevelNum" + (level - 1).ToString(CultureInfo.InvariantCulture);
+    private static readonly string[] FlagKeys =
+        Enumerable.Range(0, LevelCount).Select(i => "LevelNum" + i.ToString(CultureInfo.InvariantCulture)).ToArray();
+
+    /// <summary>The stored flag of level <paramref name="level"/> (1 to 10): "LevelNum" followed by its index.</summary>
+    public static string LevelFlagKey(int level) => FlagKeys[level - 1];
+
+    /// <summary>One bit per airport that is open now (bit 0 for airport 1): it changes whenever either way opens one.</summary>
+    public static int OpenAirports()
+    {
+        var mask = 0;
+        for (var airport = 1; airport <= AirportCount; airport++)
+            if (IsAirportOpen(airport)) mask |= 1 << (airport - 1);
+        return mask;
+    }
 
     public static bool IsLevelBought(int level) =>
         level == 1 || (level is >= 2 and <= LevelCount && PlayerPrefsManager.Store.GetInt(LevelFlagKey(level)) == 1);

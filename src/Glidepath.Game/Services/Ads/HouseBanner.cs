@@ -29,6 +29,7 @@ internal sealed class HouseBanner(HouseAdNetwork network, string placement, Game
     private IReadOnlyList<HouseAdStory> stories = [];
     private int storyShown = -1;
     private int storiesLanded = -1;
+    private int storiesOpen = -1;
     private double shownAt;
 
     /// <summary>The strip on the screen, while it shows.</summary>
@@ -82,10 +83,12 @@ internal sealed class HouseBanner(HouseAdNetwork network, string placement, Game
     {
         if (root == null) return;
         if (shade.Color.a != network.BannerShade) shade.Color = Shade.WithAlpha(network.BannerShade);
-        // The banner stays up across games: its figures follow the lifetime landings as they change.
-        if (storiesLanded != LifetimeLandings.Count)
+        // The banner stays up across games: its figures follow the lifetime landings as they change, and an
+        // airport bought on the level screen is no longer asked for.
+        if (storiesLanded != LifetimeLandings.Count || storiesOpen != AirportAccess.OpenAirports())
         {
             storiesLanded = LifetimeLandings.Count;
+            storiesOpen = AirportAccess.OpenAirports();
             stories = HouseAdContent.Stories();
             storyShown = -1;
         }

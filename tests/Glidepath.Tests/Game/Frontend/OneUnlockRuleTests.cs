@@ -58,4 +58,21 @@ public sealed class OneUnlockRuleTests
         Assert.Equal("50 more coins needed for level 2.", note.Content);
         Assert.Equal(150, game.Store.GetInt("Coins"));
     }
+
+    [Fact]
+    public void The_banner_on_the_level_screen_stops_asking_for_airport_2_the_moment_its_level_is_bought()
+    {
+        var ads = new HouseAdNetwork(enabled: true, fill: true);
+        var game = new GameHarness(SceneNames.LevelScreen, prefs: s => s.SetInt("Coins", 300), settings: Glidepath.Tests.Game.Services.TestSettings.With(), ads: ads);
+        game.Host.StepUntil(() => ads.BannerHeight > 0, 60, "the banner");
+        var headline = game.World.Registry.Find("House Ads")!.FindChild("Banner")!.FindChild("Headline")!.GetComponent<Text>()!;
+        game.Host.Step();
+        Assert.Equal("Airport 2 is waiting for you", headline.Content);
+
+        game.ClickCard(2);
+        var shown = new HashSet<string>();
+        game.Host.StepUntil(() => { shown.Add(headline.Content); return shown.Count >= 3; }, 60 * 40, "every headline of the banner");
+        Assert.DoesNotContain(shown, h => h.Contains("Airport 2"));
+        Assert.Contains("Airport 3 is waiting for you", shown);
+    }
 }
