@@ -192,7 +192,7 @@ public static class ReplayFile
             }
             return output.ToArray();
         }
-        catch (InvalidDataException)
+        catch (Exception e) when (e is InvalidDataException or InvalidOperationException)
         {
             throw new ReplayFormatException("has a damaged journal");
         }

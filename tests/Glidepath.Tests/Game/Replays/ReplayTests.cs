@@ -58,7 +58,7 @@ internal sealed class CarelessPilot(int playTicks) : IPointerPlayer
 public sealed class ReplayTests
 {
     /// <summary>Plays with the autopilot until <paramref name="games"/> games have ended; returns each game's file and its states tick by tick.</summary>
-    internal static List<(byte[] file, List<ulong> states)> Record(string scene, int seed, int games, int maxTicks = 60 * 60 * 12, bool easy = false)
+    internal static List<(byte[] file, List<ulong> states)> Record(string scene, int seed, int games, int maxTicks = 60 * 60 * 12, bool easy = false, int? endAfter = null)
     {
         // As on the desktop: the shipped settings and the game's own house ads.
         var harness = new GameHarness(scene, seed: seed, settings: GameSettings.Load(null, _ => null, new MemoryLog()), ads: new HouseAdNetwork(true, true),
@@ -78,6 +78,7 @@ public sealed class ReplayTests
             var game = recorder.IsRecording ? states : null;
             harness.Host.Step();
             game?.Add(StateFingerprint.Of(harness.World));
+            if (game != null && game.Count == endAfter) recorder.Finish(); // as the run's end does
         }
         Assert.True(ended.Count == games, $"only {ended.Count} of {games} games ended in {maxTicks} ticks");
         return ended;
@@ -116,5 +117,23 @@ public sealed class ReplayTests
             Assert.Equal(new ReplayOutcome(true, null, header.GameVersion, scene, header.Seed, header.Score, header.Landings), ReplayVerifier.Verify(file));
         }
         Assert.True(ReplayFile.ReadHeader(games[1].file).InterstitialAtStart, "the restart showed no interstitial");
+    }
+
+    [Fact]
+    public void Another_process_replays_a_game_to_the_same_state_after_every_tick()
+    {
+        var (file, states) = Record("Level1", 21, 1, endAfter: 60 * 90)[0];
+        using var program = new Glidepath.Tests.Desktop.DesktopProgram();
+        var replayFile = program.Folder.File("game" + ReplayFile.Extension);
+        var stateLog = program.Folder.File("states.txt");
+        File.WriteAllBytes(replayFile, file);
+
+        program.Start(display: null, "--check-replay", replayFile, "--state-log", stateLog);
+        Assert.True(program.WaitForExit(120) == 0, program.Output + program.Errors);
+
+        var header = ReplayFile.ReadHeader(file);
+        Assert.Contains($"{header.Score} points, {header.Landings} landings, as recorded", program.Output);
+        var replayed = File.ReadAllLines(stateLog).Select(l => Convert.ToUInt64(l, 16)).ToList();
+        Assert.True(FirstDifference(states, replayed) < 0, $"the other process drifts from tick {FirstDifference(states, replayed)}");
     }
 }
