@@ -66,6 +66,21 @@ public sealed class GameRecorder : IInputJournal
     public event Action<ReplayHeader, byte[]>? GameEnded;
 
     public bool IsRecording => current != null;
+
+    /// <summary>Where finished games are kept (the desktop's data folder); none in tests, the demo and replays.</summary>
+    public ReplayShelf? Shelf { get; set; }
+
+    /// <summary>A replay the player asked to watch, for the host to take after the frame; the host leaves this world to show it.</summary>
+    public byte[]? ViewingRequest { get; private set; }
+
+    public void RequestViewing(byte[] file) => ViewingRequest = file;
+
+    public byte[]? TakeViewingRequest()
+    {
+        var file = ViewingRequest;
+        ViewingRequest = null;
+        return file;
+    }
     public byte[]? LastGame { get; private set; }
 
     /// <summary>Ticks of the replay played so far, and whether its journal has run out.</summary>
@@ -106,7 +121,9 @@ public sealed class GameRecorder : IInputJournal
         if (playback != null) return;
         var file = game.File(DateTimeOffset.UtcNow);
         LastGame = file;
-        GameEnded?.Invoke(ReplayFile.ReadHeader(file), file);
+        var header = ReplayFile.ReadHeader(file);
+        if (!world.Services.IsDemo) Shelf?.Keep(header, file);
+        GameEnded?.Invoke(header, file);
     }
 
     /// <summary>From the next game's scene on, the input comes from this replay, not from the host.</summary>

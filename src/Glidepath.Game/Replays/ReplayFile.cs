@@ -93,6 +93,19 @@ public static class ReplayFile
     /// <summary>Only the header, for lists of replays; the journal is checked by the checksum but not unpacked.</summary>
     public static ReplayHeader ReadHeader(ReadOnlySpan<byte> file) => ReadParts(file).header;
 
+    /// <summary>The header of a file, or null when it cannot be read.</summary>
+    public static ReplayHeader? TryReadHeader(ReadOnlySpan<byte> file)
+    {
+        try
+        {
+            return ReadHeader(file);
+        }
+        catch (ReplayFormatException)
+        {
+            return null;
+        }
+    }
+
     /// <summary>Reads a replay, or says in one line why it cannot be read.</summary>
     public static bool TryRead(ReadOnlySpan<byte> file, out Replay? replay, out string? problem)
     {
