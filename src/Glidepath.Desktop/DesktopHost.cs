@@ -53,11 +53,12 @@ public sealed class DesktopHost
         using var signals = new ShutdownSignals();
         if (!GlidepathGame.AllScenes.Contains(options.Scene))
             return Refuse(log, $"Glidepath has no scene named \"{options.Scene}\" (see --help for the scenes).", HostCommandLine.UsageError);
-        if (options.ReplayPath is { } replayPath && ReplayCheck.Load(replayPath, TextWriter.Null) == null)
+        if (options.ReplayPath is { } replayPath)
         {
             var line = new StringWriter();
-            ReplayCheck.Load(replayPath, line);
-            return Refuse(log, line.ToString().TrimEnd(), HostCommandLine.UsageError);
+            if (ReplayCheck.Load(replayPath, line) is not { } given) return Refuse(log, line.ToString().TrimEnd(), HostCommandLine.UsageError);
+            if (given.Header.GameVersion != GameRecorder.GameVersion)
+                return Refuse(log, $"{replayPath}: this replay was made by Glidepath {given.Header.GameVersion}; this is Glidepath {GameRecorder.GameVersion}, which plays only its own.", HostCommandLine.UsageError);
         }
         if (JsonFilePreferenceStore.Problem(options.PreferencesPath) is { } preferencesProblem)
             return Refuse(log, preferencesProblem + " Choose another file with --prefs.", HostCommandLine.UsageError);
