@@ -129,6 +129,7 @@ public sealed class DesktopHost
     }
 
     private World? current;
+    private bool firstFrameDrawn;
 
     /// <summary>
     /// Plays the run's world until the run ends; a replay the player asks to watch (or --replay) leaves that world
@@ -220,8 +221,9 @@ public sealed class DesktopHost
                 (started.Elapsed.TotalSeconds - presentStart) * 1000));
 
             frames++;
-            if (totalFrames++ == 0)
+            if (totalFrames++ == 0 && !firstFrameDrawn)
             {
+                firstFrameDrawn = true;
                 log.Log(string.Create(CultureInfo.InvariantCulture, $"First frame drawn, {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:F0} ms after the program started."));
                 // Compiled behind the frames from now on, not competing with the start.
                 CodeWarmUp.Start(typeof(World).Assembly, typeof(GlidepathGame).Assembly, typeof(DesktopHost).Assembly);
