@@ -110,9 +110,10 @@ public sealed class PointerAndKeys
         return (ushort)bits;
     }
 
+    /// <summary>A position that is not a finite number (a broken device, a bad conversion) leaves the pointer where it was.</summary>
     public void SetPointer(Vector2 screenPosition, bool held)
     {
-        PointerPosition = screenPosition;
+        if (float.IsFinite(screenPosition.X) && float.IsFinite(screenPosition.Y)) PointerPosition = screenPosition;
         rawHeld = held;
     }
 
