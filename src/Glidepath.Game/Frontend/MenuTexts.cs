@@ -2,6 +2,7 @@ namespace Glidepath.Game.Frontend;
 
 using System.Globalization;
 using Glidepath.Game.Frontend.History;
+using Glidepath.Game.Replays;
 
 /// <summary>
 /// The game's own texts, the ones the translation table has no key for: the buttons, notes and panels a desktop
@@ -194,7 +195,8 @@ public static class MenuTexts
     public static string Get(string key)
     {
         var language = Texts.ContainsKey(LanguageDetect.GetLanguage()) ? LanguageDetect.GetLanguage() : LanguageDetect.FallbackLanguage;
-        return Texts[language].TryGetValue(key, out var text) || HistoryTexts.Table[language].TryGetValue(key, out text) ? text : "";
+        return Texts[language].TryGetValue(key, out var text) || HistoryTexts.Table[language].TryGetValue(key, out text)
+            || ReplayTexts.Table[language].TryGetValue(key, out text) ? text : "";
     }
 
     /// <summary>The text of a key with its "{0}", "{1}" filled in by whole numbers.</summary>
@@ -206,6 +208,6 @@ public static class MenuTexts
 
     /// <summary>Every text here, in every language, for the font.</summary>
     public static IEnumerable<string> All() =>
-        Texts.Values.Concat(HistoryTexts.Table.Values).SelectMany(t => t.Values).Concat(LanguageNames.Values).Append(GameTitle).Append(Smaller).Append(Larger)
-            .Concat(ControlRows.Where(r => !r.KeysTranslated).Select(r => r.Keys));
+        Texts.Values.Concat(HistoryTexts.Table.Values).Concat(ReplayTexts.Table.Values).SelectMany(t => t.Values).Concat(LanguageNames.Values)
+            .Append(GameTitle).Append(Smaller).Append(Larger).Concat(ControlRows.Where(r => !r.KeysTranslated).Select(r => r.Keys));
 }
