@@ -42,6 +42,11 @@ public static class ReplayCheck
                 return 1;
             }
         }
+        if (run.Problem is { } problem)
+        {
+            error.WriteLine(problem);
+            return 1;
+        }
         var h = replay.Header;
         var (score, landings) = run.Result;
         var same = score == h.Score && landings == h.Landings;

@@ -87,7 +87,10 @@ public sealed class GameRecorder : IInputJournal
     public int PlaybackTick => playbackAt;
     public bool PlaybackDone => playback != null && playbackAt >= playback.Ticks.Count;
 
-    /// <summary>Why the replay being played cannot be trusted (the scene's rules differ from the recording's), or null.</summary>
+    /// <summary>
+    /// Why the replay being played cannot be trusted, or null: the scene's rules differ from the recording's (known
+    /// once it is built), or its field lay otherwise on the screen (known once the journal has run out).
+    /// </summary>
     public string? PlaybackProblem { get; private set; }
 
     /// <summary>The score and landings of the running (or replayed) game so far.</summary>
@@ -139,10 +142,13 @@ public sealed class GameRecorder : IInputJournal
         if (current is not { } game) return;
         Observe(game);
         TickInput tick;
+        game.Layout.Observe(game.Journal.Ticks);
         if (playback != null)
         {
             if (playbackAt >= playback.Ticks.Count) return;
             tick = playback.Ticks[playbackAt++];
+            if (playbackAt == playback.Ticks.Count && game.Layout.Hash != playback.Header.LayoutHash && PlaybackProblem == null)
+                PlaybackProblem = $"This replay was recorded with the field of {game.Start.Scene} laid out otherwise on the screen (another build of Glidepath {playback.Header.GameVersion}).";
         }
         else tick = Settle(w);
         Apply(w, tick);
@@ -198,6 +204,7 @@ public sealed class GameRecorder : IInputJournal
             if (playback != null && rules != playback.Header.RulesHash)
                 PlaybackProblem = $"This replay was recorded with other rules for {scene} (another build of Glidepath {playback.Header.GameVersion}).";
             game.Start = game.Start with { RulesHash = rules };
+            game.Layout.Watch(world);
         }
         lastLoaded = scene;
     }
@@ -236,11 +243,12 @@ public sealed class GameRecorder : IInputJournal
     {
         public ReplayHeader Start { get; set; } = start;
         public JournalCodec.Writer Journal { get; } = new();
+        public FieldLayoutLog Layout { get; } = new();
         public int Score { get; set; }
         public int Landings { get; set; }
 
         public byte[] File(DateTimeOffset now) =>
-            ReplayFile.Write(Start with { PlayedAtUnixSeconds = now.ToUnixTimeSeconds(), Score = Score, Landings = Landings, Ticks = Journal.Ticks },
+            ReplayFile.Write(Start with { PlayedAtUnixSeconds = now.ToUnixTimeSeconds(), Score = Score, Landings = Landings, Ticks = Journal.Ticks, LayoutHash = Layout.Hash },
                 Journal.Bytes);
     }
 }

@@ -17,7 +17,7 @@ public sealed record Replay(ReplayHeader Header, IReadOnlyList<TickInput> Ticks)
 /// </summary>
 public static class ReplayFile
 {
-    public const int FormatVersion = 1;
+    public const int FormatVersion = 2;
     public const string Extension = ".glidepath-replay";
 
     /// <summary>The largest file read: a ten-minute game takes a few tens of kilobytes.</summary>
@@ -39,6 +39,7 @@ public static class ReplayFile
         w.U16(FormatVersion);
         w.Text(header.GameVersion);
         w.U64(header.RulesHash);
+        w.U64(header.LayoutHash);
         w.Text(header.Scene);
         w.Text(header.CameFrom);
         w.I32(header.Seed);
@@ -140,6 +141,7 @@ public static class ReplayFile
         r = new FieldReader(body, Magic.Length + 2);
         var version = r.Text();
         var rules = r.U64();
+        var layout = r.U64();
         var scene = r.Text();
         var cameFrom = r.Text();
         var seed = r.I32();
@@ -178,7 +180,8 @@ public static class ReplayFile
         if (journalLength < 0 || journalLength != r.Left) throw new ReplayFormatException("has a journal of the wrong length");
         var header = new ReplayHeader(version, rules, scene, cameFrom, seed, width, height, language,
             (ads & 1) != 0, (ads & 2) != 0, (ads & 4) != 0, (ads & 8) != 0, clock,
-            new InputEdges((edges & 1) != 0, (edges & 2) != 0, (edges & 4) != 0), keysHeld, stored, playedAt, score, landings, ticks);
+            new InputEdges((edges & 1) != 0, (edges & 2) != 0, (edges & 4) != 0), keysHeld, stored, playedAt, score, landings, ticks)
+        { LayoutHash = layout };
         return (header, body.Length - journalLength);
     }
 

@@ -37,6 +37,13 @@ public sealed record ReplayHeader(
     int Landings,
     int Ticks)
 {
+    /// <summary>
+    /// A hash of how the field was laid out on the screen through the game, tick by tick as it changed: the
+    /// camera's size, shape, place and the band it left to the banner, and the field's edges in world units.
+    /// The journal keeps the pointer in pixels, so a replay whose field lies otherwise would steer another game.
+    /// </summary>
+    public ulong LayoutHash { get; init; }
+
     /// <summary>An hour of play: far beyond any game, and a bound on what a file may ask to be replayed.</summary>
     public const int MostTicks = 60 * 60 * 60;
 

@@ -34,6 +34,9 @@ public sealed class ReplayRun
     public int Ticks => Replay.Ticks.Count;
     public bool Done => recorder.PlaybackDone;
 
+    /// <summary>Why the replay cannot be believed although it played (its field lay otherwise), in one line, or null.</summary>
+    public string? Problem => recorder.PlaybackProblem;
+
     /// <summary>The score and landings the replayed game has come to so far.</summary>
     public (int Score, int Landings) Result => recorder.Tally;
 

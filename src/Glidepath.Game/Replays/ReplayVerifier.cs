@@ -21,9 +21,9 @@ public static class ReplayVerifier
             var run = ReplayRun.Start(replay);
             while (run.Step()) { }
             var (score, landings) = run.Result;
-            var error = score == h.Score && landings == h.Landings
+            var error = run.Problem ?? (score == h.Score && landings == h.Landings
                 ? null
-                : $"The replay does not reproduce its result: it claims {h.Score} points and {h.Landings} landings, and plays to {score} points and {landings} landings.";
+                : $"The replay does not reproduce its result: it claims {h.Score} points and {h.Landings} landings, and plays to {score} points and {landings} landings.");
             return new ReplayOutcome(error == null, error, h.GameVersion, h.Scene, h.Seed, score, landings);
         }
         catch (ReplayRefusedException e)

@@ -1,12 +1,15 @@
 namespace Glidepath.Game.Replays;
 
+using Glidepath.Game.Services.Ads;
 using Glidepath.Platform.Core;
 using Glidepath.Platform.Physics;
 
 /// <summary>
 /// A hash of what a scene's rules are made of, taken once it is built: every collider's object, kind, trigger
 /// flag and place, and the behaviours on the objects that carry colliders, in scene order. Moving a runway, a
-/// trigger or a no-fly zone changes it; art, colours and the interface do not. A replay of a scene whose rules changed since it was recorded would
+/// trigger or a no-fly zone changes it, and so do the seconds the full-screen ads hold a game; art, colours and
+/// the interface do not (how the field lies on the screen is hashed as the game runs: see
+/// <see cref="ReplayHeader.LayoutHash"/>). A replay of a scene whose rules changed since it was recorded would
 /// not play the same game, so it is refused rather than shown going wrong.
 /// </summary>
 internal static class RulesFingerprint
@@ -15,6 +18,9 @@ internal static class RulesFingerprint
     {
         var hash = new Fnv();
         foreach (var root in world.Roots) Add(ref hash, root);
+        // How long the full-screen ads hold the game: when a close button appears, when a continue is earned.
+        hash.Add(Round(HouseAdNetwork.InterstitialCloseDelay));
+        hash.Add(Round(HouseAdNetwork.RewardedVideoSeconds));
         return hash.Value;
     }
 

@@ -11,7 +11,8 @@ public sealed class ReplayFileTests
     private static ReplayHeader Header(int ticks = 0) => new(GameRecorder.GameVersion, 0xABCDEF, "Level1", "LevelScreen", 42, 1280, 720, "pl",
         true, true, false, true, new ClockState(12.5, 25, 0.01, 0.5f, 1500), new InputEdges(false, true, true), 1,
         [new StoredValue("is_easy_mode", StoredKind.Int, 1, 0, ""), new StoredValue("camera_zoom", StoredKind.Float, 0, 4.5f, ""), new StoredValue("lang", StoredKind.Text, 0, 0, "pl")],
-        1_700_000_000, 37, 12, ticks);
+        1_700_000_000, 37, 12, ticks)
+    { LayoutHash = 0x1234_5678_9ABC_DEF0 };
 
     private static readonly TickInput[] Ticks =
     [

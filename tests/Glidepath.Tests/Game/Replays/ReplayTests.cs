@@ -11,8 +11,8 @@ using Glidepath.Platform.Services;
 using Glidepath.Platform.UI;
 
 /// <summary>
-/// The autopilot for the first seconds of each game, then hands off until the game is lost; then closes what
-/// the ads show and presses Restart, as a hurried player does.
+/// The autopilot for the first seconds of each game, then hands off until the game is lost; then takes the
+/// rewarded continue while it is offered, closes what the ads show and presses Restart, as a hurried player does.
 /// </summary>
 internal sealed class CarelessPilot(int playTicks) : IPointerPlayer
 {
@@ -33,7 +33,7 @@ internal sealed class CarelessPilot(int playTicks) : IPointerPlayer
         if (adUp || GameManager.instance is { IsGameOver: true })
         {
             ticksThisGame = 0;
-            foreach (var name in adUp ? ["Close Button", "Play On"] : new[] { "Restart" })
+            foreach (var name in adUp ? ["Close Button", "Play On"] : new[] { "Continue Button", "Restart" })
                 if (Button(world, name) is { } centre)
                 {
                     (clickAt, clickTick) = (centre, 0);
@@ -57,19 +57,27 @@ internal sealed class CarelessPilot(int playTicks) : IPointerPlayer
 [Collection("Game statics")]
 public sealed class ReplayTests
 {
-    /// <summary>Plays with the autopilot until <paramref name="games"/> games have ended; returns each game's file and its states tick by tick.</summary>
+    /// <summary>
+    /// Plays with the autopilot until <paramref name="games"/> games have ended; returns each game's file and its
+    /// states tick by tick, and in <paramref name="continued"/> whether each game went on after a rewarded video.
+    /// </summary>
     internal static List<(byte[] file, List<ulong> states)> Record(string scene, int seed, int games, int maxTicks = 60 * 60 * 12, bool easy = false, int? endAfter = null,
-        IPointerPlayer? pilot = null)
+        IPointerPlayer? pilot = null, List<bool>? continued = null)
     {
-        // As on the desktop: the shipped settings and the game's own house ads.
-        var harness = new GameHarness(scene, seed: seed, settings: GameSettings.Load(null, _ => null, new MemoryLog()), ads: new HouseAdNetwork(true, true),
+        // As on the desktop: the shipped settings and the game's own house ads, capped as they ship.
+        var settings = GameSettings.Load(null, _ => null, new MemoryLog());
+        var harness = new GameHarness(scene, seed: seed, settings: settings, ads: HouseAdNetwork.From(new GameSettings(settings, new MemoryLog())),
             prefs: p => { if (easy) p.SetInt("is_easy_mode", 1); });
         harness.Host.Player = pilot ?? new CarelessPilot(60 * 40);
         var recorder = GameRecorder.Of(harness.World)!;
         var ended = new List<(byte[] file, List<ulong> states)>();
         var states = new List<ulong>();
+        var continues = 0;
         recorder.GameEnded += (_, file) =>
         {
+            var continuesNow = harness.Host.Log.Lines.Count(l => l.Text == "The lost game goes on after the rewarded video.");
+            continued?.Add(continuesNow > continues);
+            continues = continuesNow;
             ended.Add((file, states));
             states = new List<ulong>();
         };
@@ -105,8 +113,12 @@ public sealed class ReplayTests
     [InlineData("Level9", 9, false)]
     public void Every_game_of_a_run_replays_tick_for_tick(string scene, int seed, bool easy)
     {
-        // The second game starts after a restart, under the interstitial the restart shows.
-        var games = Record(scene, seed, 2, easy: easy);
+        // Every game after the first starts after a restart; the cap lets the restart that ends the third show
+        // an interstitial, so the fourth starts under it. A lost game is continued after the rewarded video.
+        var continued = new List<bool>();
+        var games = Record(scene, seed, InterstitialCap.FreeGames + 2, maxTicks: 60 * 60 * 60, easy: easy, continued: continued);
+        Assert.True(ReplayFile.ReadHeader(games[^1].file).InterstitialAtStart, "the restarts showed no interstitial the cap allows");
+        Assert.True(continued.Contains(true), "no game went on after a rewarded video");
         foreach (var (file, states) in games)
         {
             var header = ReplayFile.ReadHeader(file);
@@ -117,7 +129,6 @@ public sealed class ReplayTests
             Assert.True(firstDifference < 0, $"game of {header.Scene} (seed {header.Seed}, came from \"{header.CameFrom}\") drifts from tick {firstDifference} of {states.Count}");
             Assert.Equal(new ReplayOutcome(true, null, header.GameVersion, scene, header.Seed, header.Score, header.Landings), ReplayVerifier.Verify(file));
         }
-        Assert.True(ReplayFile.ReadHeader(games[1].file).InterstitialAtStart, "the restart showed no interstitial");
     }
 
     [Fact]
@@ -145,6 +156,8 @@ public sealed class ReplayTests
         { "another seed", "does not reproduce" },
         { "the journal edited", "does not reproduce" },
         { "recorded with other rules", "other rules" },
+        // The banner's band moves the field up and changes what the journal's pixels point at.
+        { "replayed without the banner's band", "laid out otherwise" },
     };
 
     [Theory]
@@ -162,7 +175,8 @@ public sealed class ReplayTests
             "landings raised by one" => replay with { Header = h with { Landings = h.Landings + 1 } },
             "another seed" => replay with { Header = h with { Seed = h.Seed + 1 } },
             "the journal edited" => replay with { Ticks = ticks.Select(t => t with { Held = false }).ToArray() },
-            _ => replay with { Header = h with { RulesHash = h.RulesHash + 1 } },
+            "recorded with other rules" => replay with { Header = h with { RulesHash = h.RulesHash + 1 } },
+            _ => replay with { Header = h with { AdsFill = false } },
         };
 
         var outcome = ReplayVerifier.Verify(ReplayFile.Write(forged));
