@@ -147,7 +147,10 @@ internal sealed class VirtualDisplay : IDisposable
     public VirtualDisplay(params string[] serverFlags)
     {
         var start = new ProcessStartInfo("Xvfb") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "1280x720x24", "-nolisten", "tcp" }.Concat(serverFlags)) start.ArgumentList.Add(a);
+        // No reset when the last client leaves, as a desktop's server does not reset between its clients: the
+        // program's own display check and xdotool's calls come and go before and beside the window, and on a busy
+        // machine a server that resets now and then turned the program's first connection away.
+        foreach (var a in new[] { "-displayfd", "1", "-noreset", "-screen", "0", "1280x720x24", "-nolisten", "tcp" }.Concat(serverFlags)) start.ArgumentList.Add(a);
         server = Process.Start(start)!;
         server.ErrorDataReceived += (_, _) => { };
         server.BeginErrorReadLine();
