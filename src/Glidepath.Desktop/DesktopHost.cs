@@ -59,6 +59,9 @@ public sealed class DesktopHost
         // Looked for from now on, while the window opens: fontconfig runs as child processes.
         var fonts = new FontSet(options.FontPath, () => GlyphSet.For(GameTexts.All()), log);
         if ((display?.Result ?? DisplayCheck.Problem()) is { } displayProblem) return Refuse(log, displayProblem, 1);
+        // Held until the window is open (see GlxCheck).
+        using var glx = GlxCheck.Open(Environment.GetEnvironmentVariable("DISPLAY"), out var glxProblem);
+        if (glxProblem != null) return Refuse(log, glxProblem, 1);
         // The demo writes nothing of the player's, so it may run beside the game on the same files.
         var (runLock, lockRefusal, lockWarning) = options.Autoplay ? (null, null, null)
             : RunLock.TryTake(JsonFilePreferenceStore.TargetFor(options.PreferencesPath), Environment.ProcessId);
@@ -67,7 +70,7 @@ public sealed class DesktopHost
         using var held = runLock;
         try
         {
-            return new DesktopHost(options, log, signals).RunWindow(fonts);
+            return new DesktopHost(options, log, signals).RunWindow(fonts, glx);
         }
         catch (Exception e)
         {
@@ -89,7 +92,7 @@ public sealed class DesktopHost
     /// Opens the window while a worker makes the rest of the run (<see cref="GameStart"/>), then plays. The
     /// fonts and what the run made are let go before the window closes: their textures live in its context.
     /// </summary>
-    private int RunWindow(FontSet fonts)
+    private int RunWindow(FontSet fonts, GlxCheck? glx)
     {
         Raylib.SetTraceLogLevel(options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (options.Msaa ? ConfigFlags.Msaa4xHint : 0));
@@ -100,6 +103,7 @@ public sealed class DesktopHost
         try
         {
             Raylib.InitWindow(StartWidth, StartHeight, Title);
+            glx?.Dispose();
             opened = Raylib.IsWindowReady();
             if (!opened)
             {
