@@ -95,16 +95,20 @@ public sealed class DesktopHost
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (options.Msaa ? ConfigFlags.Msaa4xHint : 0));
         var making = GameStart.Begin(options, log, fonts, (StartWidth, StartHeight));
         GameStart? run = null;
+        var opened = false;
+        var icon = WindowIcon.Render();
         try
         {
             Raylib.InitWindow(StartWidth, StartHeight, Title);
-            if (!Raylib.IsWindowReady())
+            opened = Raylib.IsWindowReady();
+            if (!opened)
             {
                 // Nothing of the run that was being made is kept: no preferences are written.
                 if (making.Wait(TimeSpan.FromSeconds(30)) && making.IsCompletedSuccessfully) making.Result.Close(save: false);
-                return Refuse(log, "Glidepath could not open a window: the display has no usable OpenGL 3.3.", 1);
+                return Refuse(log, GlxCheck.NoOpenGlMessage, 1);
             }
             log.BeginRun();
+            WindowIcon.Set(icon.GetAwaiter().GetResult());
             // Escape belongs to the game (pause), not to raylib's quit.
             Raylib.SetExitKey(KeyboardKey.Null);
             // No SetTargetFPS: raylib would wait inside EndDrawing, where nothing can poll; the loop paces itself.
@@ -125,7 +129,8 @@ public sealed class DesktopHost
         {
             run?.Close(save: true);
             fonts.Dispose();
-            Raylib.CloseWindow();
+            // Closing a window that never opened crashes inside raylib.
+            if (opened) Raylib.CloseWindow();
         }
     }
 

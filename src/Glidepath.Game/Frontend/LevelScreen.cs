@@ -22,7 +22,7 @@ using Glidepath.Platform.UI;
 /// (<see cref="AirportAccess"/>). A press on a level the coins cannot buy says how many are missing. A level whose scene the game does not have yet is coming soon: it can be neither
 /// bought nor started, and the screen picks up the scene by itself once it is there.
 /// </summary>
-public sealed class LevelScreen : Behaviour
+public sealed class LevelScreen : Behaviour, ISpriteHolder
 {
     public const int LevelCount = 10;
     public const string LevelsTag = "Levels";
@@ -44,6 +44,8 @@ public sealed class LevelScreen : Behaviour
     public int LevelTriggerExitNum = NoItemLeft;
     public Sprite? BlueDot;
     public Sprite? GreenDot;
+
+    public IEnumerable<Sprite?> HeldSprites => [BlueDot, GreenDot];
     public int PlayNum;
     public Text? CoinText;
 

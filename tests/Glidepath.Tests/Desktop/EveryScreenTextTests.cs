@@ -29,7 +29,7 @@ public sealed class EveryScreenTextTests
     [
         "Glidepath", "English", "Polski", "Deutsch", "Français", "Español", "Русский", "Esc", "F1", "F11 · Alt+Enter",
         "Tab · ← ↑ → ↓ · Enter", "← →", "+", "−", "Normal", "Level", "Record", "Score", "Major", "Sounds", "PAUSE", "Pause",
-        "Options", "Ranking", "Top 100", "Tutorial", "Coins", "OK", "Start",
+        "Options", "Ranking", "Top 100", "Tutorial", "Coins", "OK", "Start", $"Glidepath {GameVersion.Current}",
     ];
 
     private static readonly Lazy<Metrics?> Font = new(Metrics.Load);

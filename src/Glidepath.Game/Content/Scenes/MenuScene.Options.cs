@@ -15,9 +15,6 @@ internal static partial class MenuScene
 {
     private static readonly string[] LanguageOrder = ["en", "pl", "de", "fr", "es", "ru"];
 
-    /// <summary>Where the game's version line goes on the options screen; the release fills it in.</summary>
-    public const string VersionSpot = "Version";
-
     /// <summary>
     /// The options, in three columns: sound and music (a switch and a loudness slider each) with the difficulty
     /// under them; the display (window or fullscreen, the interface size, reduced motion) and the controls; the
@@ -41,9 +38,8 @@ internal static partial class MenuScene
             var (column, row) = (i % 2, i / 2);
             LanguageButton(world, card, LanguageOrder[i], new Vector2(322 + column * 186, 112 - row * 84));
         }
-        // The release's version line, bottom right of the card.
-        Plain(world, card, VersionSpot, "", BottomRight, new Vector2(-170, 26), new Vector2(300, 26), 17, Palette.Text.WithAlpha(0.6f),
-            TextAnchor.MiddleRight);
+        Plain(world, card, "Version", $"Glidepath {GameVersion.Current}", BottomRight, new Vector2(-130, 26), new Vector2(220, 28), 16,
+            Palette.Text.WithAlpha(0.55f), TextAnchor.MiddleRight);
 
         var back = BackButton(world, o, manager.ManuOptionsToStart);
         keys.screens.Add(new MenuScreen(screen, MenuStates.OptionsToStart, back));

@@ -13,11 +13,13 @@ using Glidepath.Platform.UI;
 /// missing. An airport whose scene is not in this build yet stays locked too. The board decides once, before
 /// its first frame.
 /// </summary>
-public abstract class AirportPanelManager : Behaviour
+public abstract class AirportPanelManager : Behaviour, ISpriteHolder
 {
     public Image? plansza;
     public Sprite? lockedAirport;
     public Sprite? unlockedAirport;
+
+    public IEnumerable<Sprite?> HeldSprites => [lockedAirport, unlockedAirport];
     public Text? lockedText;
 
     /// <summary>The board's airport, 2 to 4.</summary>

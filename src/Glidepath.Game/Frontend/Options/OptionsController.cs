@@ -12,7 +12,7 @@ using Glidepath.Platform.UI;
 /// the music one also mutes or unmutes the music player. The stored music value only switches the music on
 /// or off; it is never a volume.
 /// </summary>
-public sealed class OptionsController : Behaviour
+public sealed class OptionsController : Behaviour, ISpriteHolder
 {
     public GameObject? MusicBtn;
     public GameObject? SoundBtn;
@@ -23,6 +23,8 @@ public sealed class OptionsController : Behaviour
 
     /// <summary>The pause panel's copy: a game opened without the menu has no music player, and that is no fault.</summary>
     public bool quietWithoutMusic;
+
+    public IEnumerable<Sprite?> HeldSprites => [MusicOnImg, MusicOffImg, SoundOnImg, SoundOffImg];
 
     public override void Start()
     {
