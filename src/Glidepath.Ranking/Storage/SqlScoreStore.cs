@@ -7,7 +7,7 @@ namespace Glidepath.Ranking.Storage;
 /// The ranking in SQL that SQLite and PostgreSQL both speak; the two stores add how they connect, lock and
 /// create their tables.
 /// </summary>
-internal abstract class SqlScoreStore : IScoreStore
+internal abstract partial class SqlScoreStore : IScoreStore
 {
     public abstract string Description { get; }
 
@@ -47,33 +47,16 @@ internal abstract class SqlScoreStore : IScoreStore
         await session.Transaction.CommitAsync(cancellation);
     }
 
-    public async Task<long> SubmitAsync(StoredGame game, CancellationToken cancellation)
+    public async Task<long?> SubmitAsync(StoredGame game, CancellationToken cancellation)
     {
         var at = game.At.ToUnixTimeMilliseconds();
         var month = Periods.MonthOf(game.At);
         await using var session = await BeginWriteAsync(cancellation);
-
-        // The player's row is written first: in PostgreSQL its lock queues every other post of the same player
-        // behind this one, so reading and raising their entries below cannot race.
-        var playerId = await session.Sql("""
-            INSERT INTO ranking_players (uid_hash, name, landed, landed_at, created_at, updated_at)
-            VALUES (@uid, @name, @landed, @landedAt, @at, @at)
-            ON CONFLICT (uid_hash) DO UPDATE SET
-                name = excluded.name,
-                updated_at = excluded.updated_at,
-                landed_at = CASE WHEN excluded.landed > COALESCE(ranking_players.landed, -1)
-                    THEN excluded.landed_at ELSE ranking_players.landed_at END,
-                landed = CASE WHEN excluded.landed > COALESCE(ranking_players.landed, -1)
-                    THEN excluded.landed ELSE ranking_players.landed END
-            RETURNING id
-            """)
-            .With("uid", game.UidHash).With("name", game.Name).With("landed", game.Landed)
-            .With("landedAt", game.Landed is null ? null : at).With("at", at)
-            .LongAsync(cancellation);
+        if (await UpsertPlayerAsync(session, game, at, cancellation) is not { } playerId) return null;
 
         var held = await EntriesAsync(session.Connection, session.Transaction, playerId, game.Level, month, cancellation);
         var raised = new List<(int Period, int Scope)>(4);
-        var countChanges = new List<(int Period, int Scope, int Score, int Change)>(8);
+        var countChanges = new List<CountChange>(8);
         (int Period, int Scope)[] lists =
             [(Periods.AllTime, game.Level), (Periods.AllTime, Levels.Any), (month, game.Level), (month, Levels.Any)];
         foreach (var list in lists)
@@ -82,33 +65,13 @@ internal abstract class SqlScoreStore : IScoreStore
             // An equal score keeps the earlier entry, which lists ahead of later ones with that score.
             if (had && old.Score >= game.Score) continue;
             raised.Add(list);
-            if (had) countChanges.Add((list.Period, list.Scope, old.Score, -1));
-            countChanges.Add((list.Period, list.Scope, game.Score, 1));
+            if (had) countChanges.Add(new CountChange(list.Period, list.Scope, old.Score, -1));
+            countChanges.Add(new CountChange(list.Period, list.Scope, game.Score, 1));
         }
         if (raised.Count > 0)
         {
-            var command = session.Sql($"""
-                INSERT INTO ranking_entries (player_id, period, scope, score, level, achieved_at)
-                VALUES {Rows(raised.Count, "(@player, @period{0}, @scope{0}, @score, @level, @at)")}
-                ON CONFLICT (player_id, period, scope) DO UPDATE SET
-                    score = excluded.score, level = excluded.level, achieved_at = excluded.achieved_at
-                """)
-                .With("player", playerId).With("score", game.Score).With("level", game.Level).With("at", at);
-            for (var i = 0; i < raised.Count; i++)
-                command.With($"period{i}", raised[i].Period).With($"scope{i}", raised[i].Scope);
-            await command.RunAsync(cancellation);
-
-            // Always in one order, so two posts that touch the same counts never wait for each other in a circle.
-            countChanges.Sort();
-            command = session.Sql($"""
-                INSERT INTO ranking_score_counts (period, scope, score, n)
-                VALUES {Rows(countChanges.Count, "(@period{0}, @scope{0}, @score{0}, @change{0})")}
-                ON CONFLICT (period, scope, score) DO UPDATE SET n = ranking_score_counts.n + excluded.n
-                """);
-            for (var i = 0; i < countChanges.Count; i++)
-                command.With($"period{i}", countChanges[i].Period).With($"scope{i}", countChanges[i].Scope)
-                    .With($"score{i}", countChanges[i].Score).With($"change{i}", countChanges[i].Change);
-            await command.RunAsync(cancellation);
+            await RaiseEntriesAsync(session, playerId, game, at, raised, cancellation);
+            await ApplyCountChangesAsync(session, countChanges, cancellation);
         }
 
         var best = held.TryGetValue((Periods.AllTime, Levels.Any), out var previous) && previous.Score > game.Score
@@ -119,6 +82,77 @@ internal abstract class SqlScoreStore : IScoreStore
         return place;
     }
 
+    /// <summary>
+    /// Writes the player's row first: in PostgreSQL its lock queues every other post of the same player behind
+    /// this one, so reading and raising their entries afterwards cannot race. Null when the player is blocked.
+    /// </summary>
+    private static async Task<long?> UpsertPlayerAsync(WriteSession session, StoredGame game, long at, CancellationToken cancellation)
+    {
+        await using var command = session.Sql("""
+            INSERT INTO ranking_players (uid_hash, public_id, name, landed, landed_at, created_at, updated_at)
+            VALUES (@uid, @publicId, @name, @landed, @landedAt, @at, @at)
+            ON CONFLICT (uid_hash) DO UPDATE SET
+                name = excluded.name,
+                updated_at = excluded.updated_at,
+                landed_at = CASE WHEN excluded.landed > COALESCE(ranking_players.landed, -1)
+                    THEN excluded.landed_at ELSE ranking_players.landed_at END,
+                landed = CASE WHEN excluded.landed > COALESCE(ranking_players.landed, -1)
+                    THEN excluded.landed ELSE ranking_players.landed END
+            WHERE ranking_players.blocked = 0
+            RETURNING id
+            """)
+            .With("uid", game.UidHash).With("publicId", PublicIds.New()).With("name", game.Name).With("landed", game.Landed)
+            .With("landedAt", game.Landed is null ? null : at).With("at", at);
+        var id = await command.ExecuteScalarAsync(cancellation);
+        return id is null or DBNull ? null : Convert.ToInt64(id, CultureInfo.InvariantCulture);
+    }
+
+    private static async Task RaiseEntriesAsync(WriteSession session, long playerId, StoredGame game, long at,
+        List<(int Period, int Scope)> raised, CancellationToken cancellation)
+    {
+        var command = session.Sql($"""
+            INSERT INTO ranking_entries (player_id, period, scope, score, level, achieved_at)
+            VALUES {Rows(raised.Count, "(@player, @period{0}, @scope{0}, @score, @level, @at)")}
+            ON CONFLICT (player_id, period, scope) DO UPDATE SET
+                score = excluded.score, level = excluded.level, achieved_at = excluded.achieved_at
+            """)
+            .With("player", playerId).With("score", game.Score).With("level", game.Level).With("at", at);
+        for (var i = 0; i < raised.Count; i++)
+            command.With($"period{i}", raised[i].Period).With($"scope{i}", raised[i].Scope);
+        await command.RunAsync(cancellation);
+    }
+
+    /// <summary>One entry more (+1) or fewer (−1) at a score of one list.</summary>
+    protected readonly record struct CountChange(int Period, int Scope, int Score, int Change);
+
+    /// <summary>Adds the changes to the per-score counts; a count that falls to zero is deleted.</summary>
+    protected static async Task ApplyCountChangesAsync(WriteSession session, List<CountChange> changes, CancellationToken cancellation)
+    {
+        if (changes.Count == 0) return;
+        // Always in one order, so two writes that touch the same counts never wait for each other in a circle.
+        changes.Sort((a, b) => (a.Period, a.Scope, a.Score, a.Change).CompareTo((b.Period, b.Scope, b.Score, b.Change)));
+        var command = session.Sql($"""
+            INSERT INTO ranking_score_counts (period, scope, score, n)
+            VALUES {Rows(changes.Count, "(@period{0}, @scope{0}, @score{0}, @change{0})")}
+            ON CONFLICT (period, scope, score) DO UPDATE SET n = ranking_score_counts.n + excluded.n
+            """);
+        for (var i = 0; i < changes.Count; i++)
+            command.With($"period{i}", changes[i].Period).With($"scope{i}", changes[i].Scope)
+                .With($"score{i}", changes[i].Score).With($"change{i}", changes[i].Change);
+        await command.RunAsync(cancellation);
+
+        var fallen = changes.Where(change => change.Change < 0).ToList();
+        if (fallen.Count == 0) return;
+        command = session.Sql($"""
+            DELETE FROM ranking_score_counts
+            WHERE n <= 0 AND ({string.Join(" OR ", Enumerable.Range(0, fallen.Count).Select(i =>
+                string.Format(CultureInfo.InvariantCulture, "(period = @period{0} AND scope = @scope{0} AND score = @score{0})", i)))})
+            """);
+        for (var i = 0; i < fallen.Count; i++)
+            command.With($"period{i}", fallen[i].Period).With($"scope{i}", fallen[i].Scope).With($"score{i}", fallen[i].Score);
+        await command.RunAsync(cancellation);
+    }
+
     /// <summary>Rows of a VALUES list, each <paramref name="row"/> with {0} its number: the SQL's shape, never a value.</summary>
     private static string Rows(int count, string row) =>
         string.Join(", ", Enumerable.Range(0, count).Select(i => string.Format(CultureInfo.InvariantCulture, row, i)));
@@ -127,7 +161,7 @@ internal abstract class SqlScoreStore : IScoreStore
     {
         await using var connection = await OpenReaderAsync(cancellation);
         await using var command = connection.Sql("""
-            SELECT e.player_id, p.name, e.score, e.level, e.achieved_at
+            SELECT p.public_id, p.name, e.score, e.level, e.achieved_at
             FROM ranking_entries e JOIN ranking_players p ON p.id = e.player_id
             WHERE e.period = @period AND e.scope = @scope
             ORDER BY e.score DESC, e.achieved_at, e.player_id
@@ -145,8 +179,8 @@ internal abstract class SqlScoreStore : IScoreStore
     {
         await using var connection = await OpenReaderAsync(cancellation);
         await using var command = connection.Sql("""
-            SELECT id, name, landed FROM ranking_players
-            WHERE landed IS NOT NULL
+            SELECT public_id, name, landed FROM ranking_players
+            WHERE landed IS NOT NULL AND blocked = 0
             ORDER BY landed DESC, landed_at, id
             LIMIT @limit
             """).With("limit", limit);
@@ -162,7 +196,7 @@ internal abstract class SqlScoreStore : IScoreStore
         await using var connection = await OpenReaderAsync(cancellation);
         // One statement, so the places are counted in the same snapshot as the scores they go with.
         await using var command = connection.Sql("""
-            SELECT p.id, p.name, p.landed, e.period, e.score, e.level, e.achieved_at,
+            SELECT p.public_id, p.name, p.landed, e.period, e.score, e.level, e.achieved_at,
                 (SELECT COALESCE(SUM(c.n), 0) FROM ranking_score_counts c
                  WHERE c.period = e.period AND c.scope = e.scope AND c.score > e.score)
             FROM ranking_players p
@@ -183,10 +217,14 @@ internal abstract class SqlScoreStore : IScoreStore
         return player;
     }
 
-    public async Task CheckAsync(CancellationToken cancellation)
+    public virtual async Task CheckWriteAsync(CancellationToken cancellation)
     {
-        await using var connection = await OpenReaderAsync(cancellation);
-        await connection.Sql($"SELECT COUNT(*) FROM {Schema.VersionTable}").LongAsync(cancellation);
+        await using var session = await BeginWriteAsync(cancellation);
+        await session.Sql("""
+            INSERT INTO ranking_health (id, checked_at) VALUES (1, @at)
+            ON CONFLICT (id) DO UPDATE SET checked_at = excluded.checked_at
+            """).With("at", DateTimeOffset.UtcNow.ToUnixTimeMilliseconds()).RunAsync(cancellation);
+        await session.Transaction.CommitAsync(cancellation);
     }
 
     private static async Task<long> PlaceAsync(DbConnection connection, DbTransaction transaction,
