@@ -1,8 +1,10 @@
 using System.Net;
 using System.Text.Json;
 using System.Threading.RateLimiting;
+using Glidepath.Ranking.Clients;
 using Glidepath.Ranking.Connections;
 using Glidepath.Ranking.Failures;
+using Glidepath.Ranking.Limits;
 using Glidepath.Ranking.Storage;
 using Microsoft.AspNetCore.Http.Features;
 using Microsoft.AspNetCore.HttpOverrides;
@@ -67,14 +69,17 @@ public static class RankingApp
         var gate = new ConnectionGate(FileLimit.ConnectionCap(settings.Connections.Max, FileLimit.RaiseSoftLimit()));
         builder.Services.AddSingleton(gate);
         builder.WebHost.ConfigureKestrel(kestrel => LimitConnections(kestrel, settings, gate));
-        builder.Services.AddRateLimiter(limiter => ConfigureRateLimits(limiter, settings.RateLimit));
+        builder.Services.AddSingleton<ProxyWatch>();
+        builder.Services.AddRateLimiter(limiter => ConfigureRateLimits(limiter, settings.RateLimit, store as IRateWindows,
+            http => http.RequestServices.GetRequiredService<ProxyWatch>()));
         replaceServices?.Invoke(builder.Services);
 
         var app = builder.Build();
         app.Use((http, next) => gate.TrackRequestAsync(http, () => next(http)));
         app.UseExceptionHandler();
         app.UseMiddleware<RequestFailures>();
-        if (settings.KnownProxies.Length > 0) app.UseForwardedHeaders(ForwardedFrom(settings.KnownProxies));
+        if (settings.KnownProxies.Length + settings.KnownNetworks.Length > 0)
+            app.UseForwardedHeaders(ForwardedFrom([.. settings.KnownProxies, .. settings.KnownNetworks]));
         app.UseStatusCodePages();
         app.UseRouting();
         app.UseRateLimiter();
@@ -162,7 +167,8 @@ public static class RankingApp
         return new SqliteScoreStore(path);
     }
 
-    private static void ConfigureRateLimits(RateLimiterOptions limiter, RateLimitSettings limits)
+    private static void ConfigureRateLimits(RateLimiterOptions limiter, RateLimitSettings limits, IRateWindows? shared,
+        Func<HttpContext, ProxyWatch> watch)
     {
         limiter.RejectionStatusCode = StatusCodes.Status429TooManyRequests;
         limiter.OnRejected = async (context, cancellation) =>
@@ -173,19 +179,25 @@ public static class RankingApp
                     $"too many requests from this address; try again in {Math.Ceiling(retryAfter.TotalSeconds)} s")
                 .ExecuteAsync(context.HttpContext);
         };
-        limiter.AddPolicy(RankingEndpoints.SubmitPolicy, http => PerClient(http, limits.Enabled, limits.SubmissionsPerMinute));
-        limiter.AddPolicy(RankingEndpoints.ReadPolicy, http => PerClient(http, limits.Enabled, limits.ReadsPerMinute));
-    }
+        limiter.AddPolicy(RankingEndpoints.SubmitPolicy, http => PerClient(http, RankingEndpoints.SubmitPolicy, limits.SubmissionsPerMinute));
+        limiter.AddPolicy(RankingEndpoints.ReadPolicy, http => PerClient(http, RankingEndpoints.ReadPolicy, limits.ReadsPerMinute));
 
-    private static RateLimitPartition<string> PerClient(HttpContext http, bool enabled, int perMinute) =>
-        enabled
-            ? RateLimitPartition.GetFixedWindowLimiter(ClientPartition.Of(http), _ => new FixedWindowRateLimiterOptions
+        RateLimitPartition<string> PerClient(HttpContext http, string policy, int perMinute)
+        {
+            watch(http).Count(http.Connection.RemoteIpAddress);
+            if (!limits.Enabled) return RateLimitPartition.GetNoLimiter("all");
+            var client = ClientPartition.Of(http);
+            if (shared is not null)
+                return RateLimitPartition.Get($"{policy}:{client}",
+                    bucket => new SharedWindowLimiter(shared, bucket, perMinute, TimeSpan.FromMinutes(1)));
+            return RateLimitPartition.GetFixedWindowLimiter(client, _ => new FixedWindowRateLimiterOptions
             {
                 PermitLimit = perMinute,
                 Window = TimeSpan.FromMinutes(1),
                 QueueLimit = 0,
-            })
-            : RateLimitPartition.GetNoLimiter("all");
+            });
+        }
+    }
 
     /// <summary>Only the named proxies may say who the client is; X-Forwarded-For from anyone else is ignored.</summary>
     private static ForwardedHeadersOptions ForwardedFrom(string[] proxies)
@@ -193,7 +205,8 @@ public static class RankingApp
         var options = new ForwardedHeadersOptions { ForwardedHeaders = ForwardedHeaders.XForwardedFor, ForwardLimit = 1 };
         options.KnownIPNetworks.Clear();
         options.KnownProxies.Clear();
-        foreach (var proxy in proxies) options.KnownProxies.Add(IPAddress.Parse(proxy));
+        foreach (var proxy in proxies)
+            if (ProxyNetworks.TryParse(proxy, out var network)) options.KnownIPNetworks.Add(network);
         return options;
     }
 }

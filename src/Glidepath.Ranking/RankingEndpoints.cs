@@ -1,4 +1,5 @@
 using System.Globalization;
+using Glidepath.Ranking.Clients;
 using Glidepath.Ranking.Failures;
 using Glidepath.Ranking.Storage;
 using Microsoft.AspNetCore.Diagnostics.HealthChecks;

@@ -32,6 +32,9 @@ public sealed class RankingSettings
     /// <summary>Addresses of reverse proxies whose X-Forwarded-For names the client; none by default.</summary>
     public string[] KnownProxies { get; set; } = [];
 
+    /// <summary>Networks in CIDR form (10.0.0.0/8) whose every address is a reverse proxy, as KnownProxies.</summary>
+    public string[] KnownNetworks { get; set; } = [];
+
     /// <summary>What is wrong with these settings, one line each; empty when they can be used.</summary>
     public IEnumerable<string> Problems()
     {
@@ -40,7 +43,9 @@ public sealed class RankingSettings
         if (RateLimit.SubmissionsPerMinute < 1) yield return "Ranking:RateLimit:SubmissionsPerMinute must be 1 or more";
         if (RateLimit.ReadsPerMinute < 1) yield return "Ranking:RateLimit:ReadsPerMinute must be 1 or more";
         foreach (var proxy in KnownProxies)
-            if (!System.Net.IPAddress.TryParse(proxy, out _)) yield return $"Ranking:KnownProxies: '{proxy}' is not an IP address";
+            if (!Clients.ProxyNetworks.TryParse(proxy, out _)) yield return $"Ranking:KnownProxies: '{proxy}' is not an IP address";
+        foreach (var network in KnownNetworks)
+            if (!Clients.ProxyNetworks.TryParse(network, out _)) yield return $"Ranking:KnownNetworks: '{network}' is not a network such as 10.0.0.0/8";
         if (Connections.Max < 1) yield return "Ranking:Connections:Max must be 1 or more";
         if (Connections.IdleSeconds < 1) yield return "Ranking:Connections:IdleSeconds must be 1 or more";
         if (Connections.MinBodyBytesPerSecond < 1) yield return "Ranking:Connections:MinBodyBytesPerSecond must be 1 or more";

@@ -330,12 +330,13 @@ public abstract class RankingServiceTests
     public async Task Only_a_known_proxy_may_say_which_client_posted()
     {
         var limited = new[] { "--Ranking:RateLimit:Enabled=true", "--Ranking:RateLimit:SubmissionsPerMinute=1" };
-        await using (var server = await StartAsync([.. limited, "--Ranking:KnownProxies:0=127.0.0.1"]))
-        {
-            Assert.Equal(HttpStatusCode.OK, await PostFromAsync(server, "203.0.113.5"));
-            Assert.Equal(HttpStatusCode.OK, await PostFromAsync(server, "203.0.113.6"));
-            Assert.Equal(HttpStatusCode.TooManyRequests, await PostFromAsync(server, "203.0.113.5"));
-        }
+        foreach (var proxy in new[] { "--Ranking:KnownProxies:0=127.0.0.1", "--Ranking:KnownNetworks:0=127.0.0.0/8" })
+            await using (var server = await StartAsync([.. limited, proxy]))
+            {
+                Assert.Equal(HttpStatusCode.OK, await PostFromAsync(server, "203.0.113.5"));
+                Assert.Equal(HttpStatusCode.OK, await PostFromAsync(server, "203.0.113.6"));
+                Assert.Equal(HttpStatusCode.TooManyRequests, await PostFromAsync(server, "203.0.113.5"));
+            }
 
         // Without a known proxy the header is a client's own claim, and a new claim buys no new posts.
         await using (var server = await StartAsync(limited))
@@ -343,6 +344,20 @@ public abstract class RankingServiceTests
             Assert.Equal(HttpStatusCode.OK, await PostFromAsync(server, "203.0.113.5"));
             Assert.Equal(HttpStatusCode.TooManyRequests, await PostFromAsync(server, "203.0.113.6"));
         }
+    }
+
+    [SkippableFact]
+    public async Task Most_requests_from_one_proxy_like_address_are_warned_of()
+    {
+        await using var server = await StartAsync("--Ranking:KnownProxies:0=127.0.0.1");
+        // A known proxy that forgets X-Forwarded-For: every player looks like the proxy itself.
+        for (var i = 0; i < 200; i++)
+            using (var response = await server.Client.GetAsync("api/top?limit=1"))
+                Assert.Equal(HttpStatusCode.OK, response.StatusCode);
+
+        var warning = await server.Logs.WaitForAsync("looks like a reverse proxy");
+        Assert.Contains("127.0.0.1", warning);
+        Assert.Contains("Ranking:KnownNetworks", warning);
     }
 
     [SkippableFact]
@@ -501,4 +516,28 @@ public sealed class PostgresRankingServiceTests : RankingServiceTests
     protected override async Task<ITestDatabase> CreateDatabaseAsync() => await PostgresTestDatabase.CreateAsync();
 
     protected override async Task<IBreakableDatabase> CreateBreakableDatabaseAsync() => await CutOffPostgresDatabase.CreateAsync();
+
+    [SkippableFact]
+    public async Task Services_on_one_database_share_their_rate_limits_and_keep_them_across_a_restart()
+    {
+        await using var database = await PostgresTestDatabase.CreateAsync();
+        string[] limited = ["--Ranking:RateLimit:Enabled=true", "--Ranking:RateLimit:SubmissionsPerMinute=3"];
+        // The windows are the wall clock's minutes: start early in one, so all posts below fall into it.
+        while (DateTime.UtcNow.Second >= 45) await Task.Delay(100);
+        await using (var first = await RankingServer.StartAsync(database, limited))
+        await using (var second = await RankingServer.StartAsync(database, limited))
+        {
+            await first.SubmitAsync(0, 1, Form.NewUid(), "One");
+            await second.SubmitAsync(0, 2, Form.NewUid(), "Two");
+            await first.SubmitAsync(0, 3, Form.NewUid(), "Three");
+            using var refused = await second.PostAsync(Form.Game(0, 4, Form.NewUid(), "Four"));
+            Assert.Equal(HttpStatusCode.TooManyRequests, refused.StatusCode);
+            Assert.True(refused.Headers.RetryAfter?.Delta > TimeSpan.Zero);
+        }
+        await using (var restarted = await RankingServer.StartAsync(database, limited))
+        {
+            using var refused = await restarted.PostAsync(Form.Game(0, 5, Form.NewUid(), "Five"));
+            Assert.Equal(HttpStatusCode.TooManyRequests, refused.StatusCode);
+        }
+    }
 }

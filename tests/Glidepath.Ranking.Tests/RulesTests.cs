@@ -1,4 +1,5 @@
 using System.Net;
+using Glidepath.Ranking.Clients;
 
 namespace Glidepath.Ranking.Tests;
 
