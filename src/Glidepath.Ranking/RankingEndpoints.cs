@@ -37,7 +37,7 @@ public static class RankingEndpoints
         api.MapGet("/top", AllTimeAsync);
         api.MapGet("/top/month", MonthAsync);
         api.MapGet("/top/landings", LandingsAsync);
-        api.MapGet("/players/{uid}", PlayerAsync);
+        api.MapPost("/player", PlayerAsync);
         // Readiness: the database answers and takes writes. Liveness: the process serves requests at all.
         var ready = new HealthCheckOptions { Predicate = check => check.Tags.Contains(StoreHealth.ReadyTag) };
         app.MapHealthChecks("/health", ready);
@@ -48,23 +48,8 @@ public static class RankingEndpoints
     private static async Task<IResult> SubmitAsync(HttpContext http, IScoreStore store, TimeProvider clock,
         IOptions<RankingSettings> settings, StoreHealth health, ILogger<ScoreSubmission> log, CancellationToken cancellation)
     {
-        if (!IsUtf8UrlEncodedForm(http.Request.ContentType))
-            return Problem(StatusCodes.Status415UnsupportedMediaType, "body",
-                "the score form must be sent as application/x-www-form-urlencoded in UTF-8");
-        IFormCollection form;
-        try
-        {
-            form = await http.Request.ReadFormAsync(cancellation);
-        }
-        catch (BadHttpRequestException e) when (e.StatusCode == StatusCodes.Status413PayloadTooLarge)
-        {
-            return Problem(StatusCodes.Status413PayloadTooLarge, "body", $"the form is larger than {settings.Value.MaxBodyBytes} bytes");
-        }
-        catch (InvalidDataException e)
-        {
-            return Problem(StatusCodes.Status400BadRequest, "body", $"the form cannot be read: {e.Message}");
-        }
-
+        var (form, refused) = await ReadFormAsync(http, settings.Value, cancellation);
+        if (form is null) return refused;
         if (!ScoreForm.TryRead(form, settings.Value.MaxScore, out var submission, out var problem))
         {
             log.LogInformation("Refused a score form from {Client}: {Detail}", ClientPartition.Of(http), problem.Detail);
@@ -113,12 +98,42 @@ public static class RankingEndpoints
         return Results.Ok(new LandingList(entries));
     }
 
-    private static async Task<IResult> PlayerAsync(string uid, HttpRequest request, IScoreStore store, TimeProvider clock,
+    /// <summary>The game's form, or the answer that refuses it: a form only, in UTF-8, within the body cap.</summary>
+    private static async Task<(IFormCollection? Form, IResult Refusal)> ReadFormAsync(HttpContext http, RankingSettings settings,
         CancellationToken cancellation)
     {
-        if (!PlayerUid.IsValid(uid))
+        if (!IsUtf8UrlEncodedForm(http.Request.ContentType))
+            return (null, Problem(StatusCodes.Status415UnsupportedMediaType, "body",
+                "the form must be sent as application/x-www-form-urlencoded in UTF-8"));
+        try
+        {
+            return (await http.Request.ReadFormAsync(cancellation), Results.Empty);
+        }
+        catch (BadHttpRequestException e) when (e.StatusCode == StatusCodes.Status413PayloadTooLarge)
+        {
+            return (null, Problem(StatusCodes.Status413PayloadTooLarge, "body", $"the form is larger than {settings.MaxBodyBytes} bytes"));
+        }
+        catch (InvalidDataException e)
+        {
+            return (null, Problem(StatusCodes.Status400BadRequest, "body", $"the form cannot be read: {e.Message}"));
+        }
+    }
+
+    /// <summary>
+    /// One player's entries, asked for with the player's uid in the body of a POST: it is their only credential,
+    /// and an address is written down by every proxy and log on its way.
+    /// </summary>
+    private static async Task<IResult> PlayerAsync(HttpContext http, IScoreStore store, TimeProvider clock,
+        IOptions<RankingSettings> settings, CancellationToken cancellation)
+    {
+        http.Response.Headers.CacheControl = "no-store";
+        var request = http.Request;
+        var (form, refused) = await ReadFormAsync(http, settings.Value, cancellation);
+        if (form is null) return refused;
+        if (!TryOne(form, "uid", out var uid, out var refusal)) return refusal;
+        if (uid is null || !PlayerUid.IsValid(uid))
             return Problem(StatusCodes.Status400BadRequest, "uid", PlayerUid.Rule);
-        if (!TryLevel(request.Query, out var scope, out var refusal)) return refusal;
+        if (!TryLevel(request.Query, out var scope, out refusal)) return refusal;
         if (!TryMonth(request.Query, clock, out var month, out refusal)) return refusal;
         var player = await store.FindPlayerAsync(PlayerUid.Hash(uid), scope, month, cancellation);
         if (player is null)
@@ -182,11 +197,17 @@ public static class RankingEndpoints
         return false;
     }
 
-    private static bool TryOne(IQueryCollection query, string name, out string? value, out IResult refusal)
+    private static bool TryOne(IQueryCollection query, string name, out string? value, out IResult refusal) =>
+        TryOne(query.TryGetValue(name, out var values) ? values : StringValues.Empty, name, out value, out refusal);
+
+    private static bool TryOne(IFormCollection form, string name, out string? value, out IResult refusal) =>
+        TryOne(form.TryGetValue(name, out var values) ? values : StringValues.Empty, name, out value, out refusal);
+
+    private static bool TryOne(StringValues values, string name, out string? value, out IResult refusal)
     {
         refusal = Results.Empty;
         value = null;
-        if (!query.TryGetValue(name, out StringValues values) || values.Count == 0) return true;
+        if (values.Count == 0) return true;
         if (values.Count > 1)
         {
             refusal = Problem(StatusCodes.Status400BadRequest, name, $"{name} is given more than once");

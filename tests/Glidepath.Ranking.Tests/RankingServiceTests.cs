@@ -292,9 +292,58 @@ public abstract class RankingServiceTests
         { "api/top/month?month=2026-13", HttpStatusCode.BadRequest, "month" },
         { "api/top/month?month=december", HttpStatusCode.BadRequest, "month" },
         { "api/top/landings?limit=-1", HttpStatusCode.BadRequest, "limit" },
-        { "api/players/abc", HttpStatusCode.BadRequest, "uid" },
-        { "api/players/abcdefghij638800000000000000", HttpStatusCode.NotFound, "uid" },
     };
+
+    public static TheoryData<string, string, HttpStatusCode, string> RefusedPlayerQueries => new()
+    {
+        { "uid=abc", "", HttpStatusCode.BadRequest, "uid" },
+        { "", "", HttpStatusCode.BadRequest, "uid" },
+        { "uid=abcdefghij638800000000000000&uid=abcdefghij638800000000000001", "", HttpStatusCode.BadRequest, "uid" },
+        { "uid=abcdefghij638800000000000000", "", HttpStatusCode.NotFound, "uid" },
+        { "uid=abcdefghij638800000000000000", "?level=12", HttpStatusCode.BadRequest, "level" },
+    };
+
+    [SkippableTheory]
+    [MemberData(nameof(RefusedPlayerQueries))]
+    public async Task A_player_is_asked_for_with_the_uid_in_the_body_and_a_wrong_ask_is_answered_with_the_reason(
+        string body, string query, HttpStatusCode status, string named)
+    {
+        await using var server = await StartAsync();
+        await server.SubmitAsync(0, 10, "abcdefghij638800000000000009", "Other");
+
+        using var response = await server.Client.PostAsync($"api/player{query}",
+            new StringContent(body, Encoding.UTF8, "application/x-www-form-urlencoded"));
+
+        Assert.Equal(status, response.StatusCode);
+        Assert.Equal(named, await ProblemFieldAsync(response));
+        // The old address that carried the uid is gone, so no client keeps putting it where proxies log it.
+        using var old = await server.Client.GetAsync("api/players/abcdefghij638800000000000009");
+        Assert.Equal(HttpStatusCode.NotFound, old.StatusCode);
+    }
+
+    [SkippableFact]
+    public async Task Player_ids_are_random_and_tell_nothing_of_how_many_players_came_before()
+    {
+        await using var server = await StartAsync();
+        for (var i = 0; i < 5; i++) await server.SubmitAsync(0, 10 + i, Form.NewUid(), "Pilot");
+
+        var ids = (await server.ListAsync("api/top")).Entries.Select(e => e.PlayerId).Order().ToList();
+        Assert.All(ids, id => Assert.InRange(id, 1L, (1L << 53) - 1));
+        // Five sequential ids would lie within 5 of each other; random ones over 2^53 almost never do.
+        Assert.True(ids[^1] - ids[0] > 1_000_000, string.Join(", ", ids));
+    }
+
+    [SkippableFact]
+    public async Task A_count_that_falls_to_zero_is_deleted()
+    {
+        await using var server = await StartAsync();
+        var uid = Form.NewUid();
+        await server.SubmitAsync(0, 10, uid, "Climber");
+        await server.SubmitAsync(0, 20, uid, "Climber");
+
+        Assert.Equal(0L, Convert.ToInt64(await server.Database.QueryAsync("SELECT COUNT(*) FROM ranking_score_counts WHERE score = 10")));
+        Assert.Equal(4L, Convert.ToInt64(await server.Database.QueryAsync("SELECT COUNT(*) FROM ranking_score_counts WHERE score = 20 AND n = 1")));
+    }
 
     [SkippableTheory]
     [MemberData(nameof(RefusedQueries))]
