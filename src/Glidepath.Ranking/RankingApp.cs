@@ -70,6 +70,7 @@ public static class RankingApp
         builder.Services.AddSingleton(gate);
         builder.WebHost.ConfigureKestrel(kestrel => LimitConnections(kestrel, settings, gate));
         builder.Services.AddSingleton<ProxyWatch>();
+        builder.Services.AddSingleton<BlockedNetworks>();
         builder.Services.AddRateLimiter(limiter => ConfigureRateLimits(limiter, settings.RateLimit, store as IRateWindows,
             http => http.RequestServices.GetRequiredService<ProxyWatch>()));
         replaceServices?.Invoke(builder.Services);
@@ -102,6 +103,7 @@ public static class RankingApp
     /// <summary>Runs the service until Ctrl+C or SIGTERM; answers the process's exit status.</summary>
     public static async Task<int> RunAsync(string[] args)
     {
+        if (args.Length > 0 && args[0] == Admin.AdminCommand.Verb) return await Admin.AdminCommand.RunAsync(args[1..], Console.Out, Console.Error);
         WebApplication app;
         try
         {
@@ -151,7 +153,7 @@ public static class RankingApp
         kestrel.ConfigureEndpointDefaults(listen => listen.Use(gate.Middleware));
     }
 
-    private static IScoreStore CreateStore(IConfiguration configuration, RankingSettings settings)
+    internal static IScoreStore CreateStore(IConfiguration configuration, RankingSettings settings)
     {
         var postgres = configuration.GetConnectionString(RankingSettings.PostgresConnectionName);
         if (!string.IsNullOrWhiteSpace(postgres)) return new PostgresScoreStore(postgres);

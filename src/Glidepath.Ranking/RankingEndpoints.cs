@@ -46,8 +46,11 @@ public static class RankingEndpoints
     }
 
     private static async Task<IResult> SubmitAsync(HttpContext http, IScoreStore store, TimeProvider clock,
-        IOptions<RankingSettings> settings, StoreHealth health, ILogger<ScoreSubmission> log, CancellationToken cancellation)
+        IOptions<RankingSettings> settings, StoreHealth health, BlockedNetworks blocked, ILogger<ScoreSubmission> log,
+        CancellationToken cancellation)
     {
+        if (await blocked.BlocksAsync(http.Connection.RemoteIpAddress, cancellation))
+            return Problem(StatusCodes.Status403Forbidden, "client", "scores from this address are not taken");
         var (form, refused) = await ReadFormAsync(http, settings.Value, cancellation);
         if (form is null) return refused;
         if (!ScoreForm.TryRead(form, settings.Value.MaxScore, out var submission, out var problem))

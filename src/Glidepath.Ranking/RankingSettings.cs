@@ -26,6 +26,9 @@ public sealed class RankingSettings
 
     public ConnectionSettings Connections { get; set; } = new();
 
+    /// <summary>How often a running service reads the blocked address ranges again, so an admin's block reaches every instance.</summary>
+    public int BlocklistRefreshSeconds { get; set; } = 10;
+
     /// <summary>Identical errors within this many seconds are logged once, then as one line with their count.</summary>
     public int RepeatedErrorSeconds { get; set; } = 10;
 
@@ -50,6 +53,7 @@ public sealed class RankingSettings
         if (Connections.IdleSeconds < 1) yield return "Ranking:Connections:IdleSeconds must be 1 or more";
         if (Connections.MinBodyBytesPerSecond < 1) yield return "Ranking:Connections:MinBodyBytesPerSecond must be 1 or more";
         if (Connections.BodyGraceSeconds < 2) yield return "Ranking:Connections:BodyGraceSeconds must be 2 or more";
+        if (BlocklistRefreshSeconds < 1) yield return "Ranking:BlocklistRefreshSeconds must be 1 or more";
         if (RepeatedErrorSeconds < 1) yield return "Ranking:RepeatedErrorSeconds must be 1 or more";
         if (DatabasePath is { Length: 0 }) yield return "Ranking:DatabasePath must not be empty";
     }

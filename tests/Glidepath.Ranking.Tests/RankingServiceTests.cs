@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Net;
 using System.Net.Http.Headers;
 using System.Net.Http.Json;
@@ -501,16 +502,121 @@ public abstract class RankingServiceTests
 
         await database.MendAsync();
         var uid = Form.NewUid();
-        var tries = 0;
-        while (await PostStatusAsync(server, uid) != HttpStatusCode.OK) Assert.True(++tries < 200, "posts did not come back");
+        await PostUntilAsync(server, () => uid, HttpStatusCode.OK);
         Assert.Equal(HttpStatusCode.OK, await StatusAsync(server, "health/ready"));
         Assert.NotNull(await server.PlayerAsync(uid));
+    }
+
+    [SkippableFact]
+    public async Task Admin_removes_a_player_and_everyone_below_moves_up_one_place()
+    {
+        await using var server = await StartAsync();
+        var uids = Enumerable.Range(0, 4).Select(_ => Form.NewUid()).ToArray();
+        int[] scores = [50, 40, 40, 20];
+        for (var i = 0; i < uids.Length; i++) await server.SubmitAsync(i % 2, scores[i], uids[i], $"Pilot {i}");
+        var cheat = (await server.PlayerAsync(uids[0]))!.PlayerId;
+
+        var (status, output) = await AdminAsync(server, "remove-player", cheat.ToString(CultureInfo.InvariantCulture));
+
+        Assert.Equal(0, status);
+        Assert.Contains("removed player", output);
+        Assert.Null(await server.PlayerAsync(uids[0]));
+        var places = await PlacesAsync(server, uids[1..]);
+        Assert.Equal([1L, 1L, 3L], places);
+        Assert.Equal([("Pilot 1", 1L), ("Pilot 2", 1L), ("Pilot 3", 3L)], (await server.ListAsync("api/top")).Entries.Select(e => (e.Name, e.Place)));
+        Assert.Equal([1L, 2L], (await server.ListAsync("api/top?level=1")).Entries.Select(e => e.Place));
+        Assert.Equal(1, (await AdminAsync(server, "remove-player", cheat.ToString(CultureInfo.InvariantCulture))).Status);
+    }
+
+    [SkippableFact]
+    public async Task Admin_lists_renames_blocks_removes_one_entry_and_recounts_and_places_stay_right()
+    {
+        await using var server = await StartAsync();
+        var (ace, other) = (Form.NewUid(), Form.NewUid());
+        await server.SubmitAsync(1, 90, ace, "Ace");
+        await server.SubmitAsync(2, 60, ace, "Ace");
+        await server.SubmitAsync(0, 70, other, "Other");
+
+        var (status, output) = await AdminAsync(server, "player", "uid:" + ace);
+        Assert.Equal(0, status);
+        Assert.Contains("\"Ace\"", output);
+        Assert.Equal(6, output.Split('\n', StringSplitOptions.RemoveEmptyEntries).Length - 1); // two levels and any, all time and this month
+
+        // Removing the best level's entry leaves the other level as the best over any level.
+        Assert.Equal(0, (await AdminAsync(server, "remove-entry", "uid:" + ace, "all", "1")).Status);
+        var standing = (await server.PlayerAsync(ace))!.AllTime!;
+        Assert.Equal((60, 2, 2L), (standing.Score, standing.Level, standing.Place));
+        Assert.Equal(1L, (await server.PlayerAsync(other))!.AllTime!.Place);
+
+        Assert.Equal(0, (await AdminAsync(server, "rename", "uid:" + ace, "Renamed")).Status);
+        Assert.Equal("Renamed", (await server.PlayerAsync(ace))!.Name);
+        Assert.Equal(2, (await AdminAsync(server, "rename", "uid:" + ace, "Robert'); DROP TABLE x")).Status);
+
+        // Counts broken by hand are found and mended.
+        await server.Database.QueryAsync("UPDATE ranking_score_counts SET n = n + 5 WHERE score = 70");
+        (status, output) = await AdminAsync(server, "recount");
+        Assert.Equal(0, status);
+        Assert.Contains("4 were wrong", output);
+        Assert.Equal(2L, (await server.PlayerAsync(ace))!.AllTime!.Place);
+
+        Assert.Equal(0, (await AdminAsync(server, "block", "uid:" + ace)).Status);
+        Assert.Equal(1L, (await server.PlayerAsync(other))!.AllTime!.Place);
+        Assert.Single((await server.ListAsync("api/top")).Entries);
+        using (var refused = await server.PostAsync(Form.Game(0, 500, ace, "Back")))
+            Assert.Equal(HttpStatusCode.Forbidden, refused.StatusCode);
+        Assert.Equal(0, (await AdminAsync(server, "unblock", "uid:" + ace)).Status);
+        Assert.Equal(1, await server.SubmitAsync(0, 500, ace, "Back"));
+
+        Assert.Equal(2, (await AdminAsync(server, "explode")).Status);
+        Assert.Equal(1, (await AdminAsync(server, "player", "12345")).Status);
+    }
+
+    [SkippableFact]
+    public async Task Admin_blocks_an_address_range_and_running_services_refuse_its_posts()
+    {
+        await using var server = await StartAsync("--Ranking:BlocklistRefreshSeconds=1");
+        await server.SubmitAsync(0, 10, Form.NewUid(), "Before");
+
+        Assert.Equal(0, (await AdminAsync(server, "block-network", "127.0.0.0/8", "a", "test")).Status);
+        Assert.Contains("127.0.0.0/8", (await AdminAsync(server, "networks")).Output);
+        await PostUntilAsync(server, Form.NewUid, HttpStatusCode.Forbidden);
+
+        Assert.Equal(0, (await AdminAsync(server, "unblock-network", "127.0.0.0/8")).Status);
+        await PostUntilAsync(server, Form.NewUid, HttpStatusCode.OK);
+        Assert.Equal(2, (await AdminAsync(server, "block-network", "not-a-range")).Status);
+    }
+
+    private static async Task<(int Status, string Output)> AdminAsync(RankingServer server, params string[] words)
+    {
+        using var output = new StringWriter();
+        using var error = new StringWriter();
+        var status = await Admin.AdminCommand.RunAsync([.. words, .. server.Database.Settings], output, error);
+        return (status, output.ToString() + error);
+    }
+
+    private static async Task<long[]> PlacesAsync(RankingServer server, IEnumerable<string> uids)
+    {
+        var places = new List<long>();
+        foreach (var uid in uids) places.Add((await server.PlayerAsync(uid))!.AllTime!.Place);
+        return [.. places];
     }
 
     private static async Task<HttpStatusCode> StatusAsync(RankingServer server, string path)
     {
         using var response = await server.Client.GetAsync(path);
         return response.StatusCode;
+    }
+
+    /// <summary>Posts again and again until the answer is <paramref name="wanted"/>; fails after a minute.</summary>
+    private static async Task PostUntilAsync(RankingServer server, Func<string> uid, HttpStatusCode wanted)
+    {
+        var deadline = DateTime.UtcNow + TimeSpan.FromMinutes(1);
+        HttpStatusCode status;
+        while ((status = await PostStatusAsync(server, uid())) != wanted)
+        {
+            Assert.True(DateTime.UtcNow < deadline, $"posts are still answered {status}, not {wanted}");
+            await Task.Delay(50);
+        }
     }
 
     private static async Task<HttpStatusCode> PostStatusAsync(RankingServer server, string uid)
