@@ -5,6 +5,8 @@ using Glidepath.Ranking.Clients;
 using Glidepath.Ranking.Connections;
 using Glidepath.Ranking.Failures;
 using Glidepath.Ranking.Limits;
+using Glidepath.Ranking.Metrics;
+using OpenTelemetry.Metrics;
 using Glidepath.Ranking.Storage;
 using Microsoft.AspNetCore.Http.Features;
 using Microsoft.AspNetCore.HttpOverrides;
@@ -71,6 +73,8 @@ public static class RankingApp
         builder.WebHost.ConfigureKestrel(kestrel => LimitConnections(kestrel, settings, gate));
         builder.Services.AddSingleton<ProxyWatch>();
         builder.Services.AddSingleton<BlockedNetworks>();
+        builder.Services.AddSingleton<RankingMetrics>();
+        builder.Services.AddOpenTelemetry().WithMetrics(metrics => metrics.AddMeter(RankingMetrics.Meters).AddPrometheusExporter());
         builder.Services.AddRateLimiter(limiter => ConfigureRateLimits(limiter, settings.RateLimit, store as IRateWindows,
             http => http.RequestServices.GetRequiredService<ProxyWatch>()));
         replaceServices?.Invoke(builder.Services);
@@ -85,6 +89,9 @@ public static class RankingApp
         app.UseRouting();
         app.UseRateLimiter();
         RankingEndpoints.Map(app);
+        app.MapPrometheusScrapingEndpoint("/metrics");
+        // Made now, so its gauges are there from the first scrape.
+        app.Services.GetRequiredService<RankingMetrics>();
         return app;
     }
 

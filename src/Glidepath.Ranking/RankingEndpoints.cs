@@ -1,6 +1,7 @@
 using System.Globalization;
 using Glidepath.Ranking.Clients;
 using Glidepath.Ranking.Failures;
+using Glidepath.Ranking.Metrics;
 using Glidepath.Ranking.Storage;
 using Microsoft.AspNetCore.Diagnostics.HealthChecks;
 using Microsoft.Extensions.Options;
@@ -45,7 +46,7 @@ public static class RankingEndpoints
         app.MapHealthChecks("/health/live", new HealthCheckOptions { Predicate = _ => false });
     }
 
-    private static async Task<IResult> SubmitAsync(HttpContext http, IScoreStore store, TimeProvider clock,
+    private static async Task<IResult> SubmitAsync(HttpContext http, IScoreStore store, RankingMetrics metrics, TimeProvider clock,
         IOptions<RankingSettings> settings, StoreHealth health, BlockedNetworks blocked, ILogger<ScoreSubmission> log,
         CancellationToken cancellation)
     {
@@ -60,7 +61,9 @@ public static class RankingEndpoints
         }
 
         var uidHash = PlayerUid.Hash(submission.Uid);
-        var place = await store.SubmitAsync(new StoredGame(uidHash, submission.Name, submission.Level, submission.Score,
+        long? place;
+        using (metrics.Time("submit"))
+            place = await store.SubmitAsync(new StoredGame(uidHash, submission.Name, submission.Level, submission.Score,
             submission.Landed, clock.GetUtcNow()), cancellation);
         health.WriteWorked();
         if (place is null)
@@ -73,25 +76,31 @@ public static class RankingEndpoints
         return Results.Text(place.Value.ToString(CultureInfo.InvariantCulture), "text/plain; charset=utf-8");
     }
 
-    private static async Task<IResult> AllTimeAsync(HttpRequest request, IScoreStore store, CancellationToken cancellation)
+    private static async Task<IResult> AllTimeAsync(HttpRequest request, IScoreStore store, RankingMetrics metrics, CancellationToken cancellation)
     {
         if (!TryListQuery(request.Query, out var scope, out var limit, out var refusal)) return refusal;
-        var rows = await store.TopScoresAsync(Periods.AllTime, scope, limit, cancellation);
+        IReadOnlyList<ScoreRow> rows;
+        using (metrics.Time("top"))
+            rows = await store.TopScoresAsync(Periods.AllTime, scope, limit, cancellation);
         return Results.Ok(new ScoreList("all-time", LevelOrNull(scope), Places(rows)));
     }
 
-    private static async Task<IResult> MonthAsync(HttpRequest request, IScoreStore store, TimeProvider clock, CancellationToken cancellation)
+    private static async Task<IResult> MonthAsync(HttpRequest request, IScoreStore store, RankingMetrics metrics, TimeProvider clock, CancellationToken cancellation)
     {
         if (!TryListQuery(request.Query, out var scope, out var limit, out var refusal)) return refusal;
         if (!TryMonth(request.Query, clock, out var month, out refusal)) return refusal;
-        var rows = await store.TopScoresAsync(month, scope, limit, cancellation);
+        IReadOnlyList<ScoreRow> rows;
+        using (metrics.Time("top"))
+            rows = await store.TopScoresAsync(month, scope, limit, cancellation);
         return Results.Ok(new ScoreList(Periods.MonthText(month), LevelOrNull(scope), Places(rows)));
     }
 
-    private static async Task<IResult> LandingsAsync(HttpRequest request, IScoreStore store, CancellationToken cancellation)
+    private static async Task<IResult> LandingsAsync(HttpRequest request, IScoreStore store, RankingMetrics metrics, CancellationToken cancellation)
     {
         if (!TryLimit(request.Query, out var limit, out var refusal)) return refusal;
-        var rows = await store.TopLandingsAsync(limit, cancellation);
+        IReadOnlyList<LandingRow> rows;
+        using (metrics.Time("landings"))
+            rows = await store.TopLandingsAsync(limit, cancellation);
         var entries = new List<LandingListEntry>(rows.Count);
         for (var i = 0; i < rows.Count; i++)
         {
@@ -126,7 +135,7 @@ public static class RankingEndpoints
     /// One player's entries, asked for with the player's uid in the body of a POST: it is their only credential,
     /// and an address is written down by every proxy and log on its way.
     /// </summary>
-    private static async Task<IResult> PlayerAsync(HttpContext http, IScoreStore store, TimeProvider clock,
+    private static async Task<IResult> PlayerAsync(HttpContext http, IScoreStore store, RankingMetrics metrics, TimeProvider clock,
         IOptions<RankingSettings> settings, CancellationToken cancellation)
     {
         http.Response.Headers.CacheControl = "no-store";
@@ -138,7 +147,9 @@ public static class RankingEndpoints
             return Problem(StatusCodes.Status400BadRequest, "uid", PlayerUid.Rule);
         if (!TryLevel(request.Query, out var scope, out refusal)) return refusal;
         if (!TryMonth(request.Query, clock, out var month, out refusal)) return refusal;
-        var player = await store.FindPlayerAsync(PlayerUid.Hash(uid), scope, month, cancellation);
+        PlayerRecord? player;
+        using (metrics.Time("player"))
+            player = await store.FindPlayerAsync(PlayerUid.Hash(uid), scope, month, cancellation);
         if (player is null)
             return Problem(StatusCodes.Status404NotFound, "uid", "no game of this player has been stored");
         return Results.Ok(new PlayerAnswer(player.PlayerId, player.Name, player.Landed, LevelOrNull(scope),

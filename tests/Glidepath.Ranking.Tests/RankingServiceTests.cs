@@ -377,6 +377,42 @@ public abstract class RankingServiceTests
     }
 
     [SkippableFact]
+    public async Task The_metrics_show_requests_by_route_and_status_refusals_store_time_and_connections()
+    {
+        await using var server = await StartAsync("--Ranking:RateLimit:Enabled=true", "--Ranking:RateLimit:SubmissionsPerMinute=2");
+        await server.SubmitAsync(0, 10, Form.NewUid(), "One");
+        await server.SubmitAsync(0, 20, Form.NewUid(), "Two");
+        using (var refused = await server.PostAsync(Form.Game(0, 30, Form.NewUid(), "Three")))
+            Assert.Equal(HttpStatusCode.TooManyRequests, refused.StatusCode);
+        await server.ListAsync("api/top");
+
+        string[] wanted =
+        [
+            "http_route=\"/airport/db_insert_score_new.php\"",
+            "http_response_status_code=\"429\"",
+            "aspnetcore_rate_limiting_requests_total{",
+            "result=\"endpoint_limiter\"",
+            "glidepath_store_duration_seconds_bucket{otel_scope_name=\"Glidepath.Ranking\",operation=\"submit\"",
+            "glidepath_store_duration_seconds_count{otel_scope_name=\"Glidepath.Ranking\",operation=\"top\"",
+            "glidepath_connections_open{",
+            "glidepath_store_writes_waiting{",
+        ];
+        var deadline = DateTime.UtcNow + TimeSpan.FromMinutes(1);
+        string text;
+        do
+        {
+            using var scrape = await server.Client.GetAsync("metrics");
+            Assert.Equal(HttpStatusCode.OK, scrape.StatusCode);
+            Assert.StartsWith("text/plain", scrape.Content.Headers.ContentType!.MediaType);
+            text = await scrape.Content.ReadAsStringAsync();
+            if (wanted.All(line => text.Contains(line, StringComparison.Ordinal))) return;
+            await Task.Delay(100);
+        }
+        while (DateTime.UtcNow < deadline);
+        Assert.Fail($"missing {string.Join(", ", wanted.Where(line => !text.Contains(line, StringComparison.Ordinal)))} in\n{text}");
+    }
+
+    [SkippableFact]
     public async Task Only_a_known_proxy_may_say_which_client_posted()
     {
         var limited = new[] { "--Ranking:RateLimit:Enabled=true", "--Ranking:RateLimit:SubmissionsPerMinute=1" };
@@ -664,6 +700,34 @@ public sealed class SqliteRankingServiceTests : RankingServiceTests
     protected override Task<ITestDatabase> CreateDatabaseAsync() => Task.FromResult<ITestDatabase>(new SqliteTestDatabase());
 
     protected override async Task<IBreakableDatabase> CreateBreakableDatabaseAsync() => await FullDiskDatabase.CreateAsync();
+
+    [Fact]
+    public async Task A_backup_taken_while_posts_go_on_starts_a_service_with_the_same_ranking()
+    {
+        await using var server = await RankingServer.StartOwningAsync(new SqliteTestDatabase());
+        var uids = Enumerable.Range(0, 3).Select(_ => Form.NewUid()).ToArray();
+        for (var i = 0; i < uids.Length; i++) await server.SubmitAsync(0, 10 * (i + 1), uids[i], $"Kept {i}");
+        using var stop = new CancellationTokenSource();
+        var posting = Task.Run(async () =>
+        {
+            var posted = 0;
+            while (!stop.IsCancellationRequested) posted += await server.SubmitAsync(1, 5, Form.NewUid(), "During") > 0 ? 1 : 0;
+            return posted;
+        });
+
+        await using var restored = new SqliteTestDatabase();
+        using var output = new StringWriter();
+        var status = await Admin.AdminCommand.RunAsync(["backup", restored.Path, .. server.Database.Settings], output, output);
+        await stop.CancelAsync();
+        Assert.True(await posting > 0);
+        Assert.Equal(0, status);
+        Assert.Equal(2, await Admin.AdminCommand.RunAsync(["backup", restored.Path, .. server.Database.Settings], output, output));
+
+        await using var copy = await RankingServer.StartAsync(restored);
+        for (var i = 0; i < uids.Length; i++)
+            Assert.Equal((await server.PlayerAsync(uids[i]))!.AllTime!.Place, (await copy.PlayerAsync(uids[i]))!.AllTime!.Place);
+        Assert.Equal(1, await copy.SubmitAsync(0, 999, Form.NewUid(), "After"));
+    }
 }
 
 public sealed class PostgresRankingServiceTests : RankingServiceTests

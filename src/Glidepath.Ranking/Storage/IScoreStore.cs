@@ -41,6 +41,9 @@ public interface IScoreStore : IAsyncDisposable
     /// <summary>The player's all-time and <paramref name="month"/> entries in <paramref name="scope"/>; null when unknown.</summary>
     Task<PlayerRecord?> FindPlayerAsync(byte[] uidHash, int scope, int month, CancellationToken cancellation);
 
+    /// <summary>Writes waiting for their turn at the database now.</summary>
+    int WritesWaiting { get; }
+
     /// <summary>Throws when the database cannot answer or cannot take a write.</summary>
     Task CheckWriteAsync(CancellationToken cancellation);
 }

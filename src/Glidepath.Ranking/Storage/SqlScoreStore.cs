@@ -47,11 +47,25 @@ internal abstract partial class SqlScoreStore : IScoreStore
         await session.Transaction.CommitAsync(cancellation);
     }
 
+    private int writesWaiting;
+
+    public int WritesWaiting => Volatile.Read(ref writesWaiting);
+
     public async Task<long?> SubmitAsync(StoredGame game, CancellationToken cancellation)
     {
         var at = game.At.ToUnixTimeMilliseconds();
         var month = Periods.MonthOf(game.At);
-        await using var session = await BeginWriteAsync(cancellation);
+        Interlocked.Increment(ref writesWaiting);
+        WriteSession session;
+        try
+        {
+            session = await BeginWriteAsync(cancellation);
+        }
+        finally
+        {
+            Interlocked.Decrement(ref writesWaiting);
+        }
+        await using var _ = session;
         if (await UpsertPlayerAsync(session, game, at, cancellation) is not { } playerId) return null;
 
         var held = await EntriesAsync(session.Connection, session.Transaction, playerId, game.Level, month, cancellation);
