@@ -6,7 +6,6 @@ using Glidepath.Ranking.Connections;
 using Glidepath.Ranking.Failures;
 using Glidepath.Ranking.Limits;
 using Glidepath.Ranking.Metrics;
-using OpenTelemetry.Metrics;
 using Glidepath.Ranking.Storage;
 using Microsoft.AspNetCore.Http.Features;
 using Microsoft.AspNetCore.HttpOverrides;
@@ -15,6 +14,7 @@ using Microsoft.AspNetCore.Server.Kestrel.Core;
 using Microsoft.Extensions.Configuration.Memory;
 using Microsoft.Extensions.Diagnostics.HealthChecks;
 using Microsoft.Extensions.Options;
+using OpenTelemetry.Metrics;
 
 namespace Glidepath.Ranking;
 
