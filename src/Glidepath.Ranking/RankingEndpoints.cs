@@ -61,19 +61,22 @@ public static class RankingEndpoints
         }
 
         var uidHash = PlayerUid.Hash(submission.Uid);
-        long? place;
+        Submitted stored;
         using (metrics.Time("submit"))
-            place = await store.SubmitAsync(new StoredGame(uidHash, submission.Name, submission.Level, submission.Score,
-            submission.Landed, clock.GetUtcNow()), cancellation);
+            stored = await store.SubmitAsync(new StoredGame(uidHash, submission.Name, submission.Level, submission.Score,
+                submission.Landed, clock.GetUtcNow(), settings.Value.MaxPointsPerHour), cancellation);
         health.WriteWorked();
-        if (place is null)
+        if (stored.Refusal != SubmitRefusal.None)
         {
-            log.LogInformation("Refused a score from blocked player {Player}", PlayerUid.Fingerprint(uidHash));
-            return Problem(StatusCodes.Status403Forbidden, "uid", "this player may not post scores");
+            log.LogInformation("Refused score {Score} from player {Player}: {Refusal}", submission.Score, PlayerUid.Fingerprint(uidHash), stored.Refusal);
+            return stored.Refusal == SubmitRefusal.Blocked
+                ? Problem(StatusCodes.Status403Forbidden, "uid", "this player may not post scores")
+                : Problem(StatusCodes.Status400BadRequest, "score", "the score grew more since this player's last game than play can make it in that time");
         }
+        var place = stored.Place;
         log.LogInformation("Score {Score} on level {Level} from player {Player}: all-time place {Place}",
             submission.Score, submission.Level, PlayerUid.Fingerprint(uidHash), place);
-        return Results.Text(place.Value.ToString(CultureInfo.InvariantCulture), "text/plain; charset=utf-8");
+        return Results.Text(place.ToString(CultureInfo.InvariantCulture), "text/plain; charset=utf-8");
     }
 
     private static async Task<IResult> AllTimeAsync(HttpRequest request, IScoreStore store, RankingMetrics metrics, CancellationToken cancellation)

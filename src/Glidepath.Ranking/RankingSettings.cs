@@ -19,6 +19,12 @@ public sealed class RankingSettings
     /// </summary>
     public int MaxScore { get; set; } = 10_000_000;
 
+    /// <summary>
+    /// How fast a player's score may grow between two of their posts. At the rate above (~23,000 points an hour at
+    /// multiplier 1) a tenfold multiplier makes ~230,000.
+    /// </summary>
+    public int MaxPointsPerHour { get; set; } = 250_000;
+
     /// <summary>Largest request body. The game's form is about 80 bytes.</summary>
     public int MaxBodyBytes { get; set; } = 4096;
 
@@ -42,6 +48,7 @@ public sealed class RankingSettings
     public IEnumerable<string> Problems()
     {
         if (MaxScore < 0) yield return "Ranking:MaxScore must be 0 or more";
+        if (MaxPointsPerHour < 1) yield return "Ranking:MaxPointsPerHour must be 1 or more";
         if (MaxBodyBytes < 256) yield return "Ranking:MaxBodyBytes must be at least 256";
         if (RateLimit.SubmissionsPerMinute < 1) yield return "Ranking:RateLimit:SubmissionsPerMinute must be 1 or more";
         if (RateLimit.ReadsPerMinute < 1) yield return "Ranking:RateLimit:ReadsPerMinute must be 1 or more";

@@ -335,6 +335,26 @@ public abstract class RankingServiceTests
     }
 
     [SkippableFact]
+    public async Task A_score_that_grew_faster_than_play_since_the_players_last_post_is_refused()
+    {
+        await using var server = await StartAsync("--Ranking:MaxPointsPerHour=60000");
+        var uid = Form.NewUid();
+        await server.SubmitAsync(0, 1_000, uid, "Quick");
+
+        // A minute's grace allows 1,000 more at once; 10,000 more needs ten minutes of play.
+        using (var refused = await server.PostAsync(Form.Game(0, 11_000, uid, "Quick")))
+        {
+            Assert.Equal(HttpStatusCode.BadRequest, refused.StatusCode);
+            Assert.Equal("score", await ProblemFieldAsync(refused));
+        }
+        Assert.Equal(1_000, (await server.PlayerAsync(uid))!.AllTime!.Score);
+        await server.SubmitAsync(0, 1_900, uid, "Quick"); // a continued game adds to what it posted
+        server.Clock.Now += TimeSpan.FromMinutes(10);
+        await server.SubmitAsync(1, 11_000, uid, "Quick");
+        Assert.Equal(11_000, (await server.PlayerAsync(uid))!.AllTime!.Score);
+    }
+
+    [SkippableFact]
     public async Task A_count_that_falls_to_zero_is_deleted()
     {
         await using var server = await StartAsync();

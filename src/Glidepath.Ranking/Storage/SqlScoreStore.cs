@@ -51,7 +51,7 @@ internal abstract partial class SqlScoreStore : IScoreStore
 
     public int WritesWaiting => Volatile.Read(ref writesWaiting);
 
-    public async Task<long?> SubmitAsync(StoredGame game, CancellationToken cancellation)
+    public async Task<Submitted> SubmitAsync(StoredGame game, CancellationToken cancellation)
     {
         var at = game.At.ToUnixTimeMilliseconds();
         var month = Periods.MonthOf(game.At);
@@ -66,7 +66,9 @@ internal abstract partial class SqlScoreStore : IScoreStore
             Interlocked.Decrement(ref writesWaiting);
         }
         await using var _ = session;
-        if (await UpsertPlayerAsync(session, game, at, cancellation) is not { } playerId) return null;
+        var refusal = await RefusalAsync(session, game, at, cancellation);
+        if (refusal != SubmitRefusal.None) return new Submitted(0, refusal);
+        var playerId = await UpsertPlayerAsync(session, game, at, cancellation);
 
         var held = await EntriesAsync(session.Connection, session.Transaction, playerId, game.Level, month, cancellation);
         var raised = new List<(int Period, int Scope)>(4);
@@ -93,32 +95,45 @@ internal abstract partial class SqlScoreStore : IScoreStore
             : game.Score;
         var place = await PlaceAsync(session.Connection, session.Transaction, Periods.AllTime, Levels.Any, best, cancellation);
         await session.Transaction.CommitAsync(cancellation);
-        return place;
+        return new Submitted(place);
+    }
+
+    /// <summary>Whether the player may post this game: not blocked, and not gaining faster than play can.</summary>
+    private static async Task<SubmitRefusal> RefusalAsync(WriteSession session, StoredGame game, long at, CancellationToken cancellation)
+    {
+        await using var command = session.Sql("SELECT blocked, updated_at, last_score FROM ranking_players WHERE uid_hash = @uid")
+            .With("uid", game.UidHash);
+        await using var reader = await command.ExecuteReaderAsync(cancellation);
+        if (!await reader.ReadAsync(cancellation)) return SubmitRefusal.None;
+        if (reader.GetInt32(0) != 0) return SubmitRefusal.Blocked;
+        if (reader.IsDBNull(2)) return SubmitRefusal.None;
+        // A minute's grace covers clocks and the game's own first moments.
+        var hours = (Math.Max(0, at - reader.GetInt64(1)) + 60_000) / 3_600_000.0;
+        return game.Score - reader.GetInt64(2) > game.MaxPointsPerHour * hours ? SubmitRefusal.FasterThanPlay : SubmitRefusal.None;
     }
 
     /// <summary>
     /// Writes the player's row first: in PostgreSQL its lock queues every other post of the same player behind
-    /// this one, so reading and raising their entries afterwards cannot race. Null when the player is blocked.
+    /// this one, so reading and raising their entries afterwards cannot race.
     /// </summary>
-    private static async Task<long?> UpsertPlayerAsync(WriteSession session, StoredGame game, long at, CancellationToken cancellation)
+    private static async Task<long> UpsertPlayerAsync(WriteSession session, StoredGame game, long at, CancellationToken cancellation)
     {
         await using var command = session.Sql("""
-            INSERT INTO ranking_players (uid_hash, public_id, name, landed, landed_at, created_at, updated_at)
-            VALUES (@uid, @publicId, @name, @landed, @landedAt, @at, @at)
+            INSERT INTO ranking_players (uid_hash, public_id, name, landed, landed_at, created_at, updated_at, last_score)
+            VALUES (@uid, @publicId, @name, @landed, @landedAt, @at, @at, @score)
             ON CONFLICT (uid_hash) DO UPDATE SET
                 name = excluded.name,
                 updated_at = excluded.updated_at,
+                last_score = excluded.last_score,
                 landed_at = CASE WHEN excluded.landed > COALESCE(ranking_players.landed, -1)
                     THEN excluded.landed_at ELSE ranking_players.landed_at END,
                 landed = CASE WHEN excluded.landed > COALESCE(ranking_players.landed, -1)
                     THEN excluded.landed ELSE ranking_players.landed END
-            WHERE ranking_players.blocked = 0
             RETURNING id
             """)
             .With("uid", game.UidHash).With("publicId", PublicIds.New()).With("name", game.Name).With("landed", game.Landed)
-            .With("landedAt", game.Landed is null ? null : at).With("at", at);
-        var id = await command.ExecuteScalarAsync(cancellation);
-        return id is null or DBNull ? null : Convert.ToInt64(id, CultureInfo.InvariantCulture);
+            .With("landedAt", game.Landed is null ? null : at).With("at", at).With("score", game.Score);
+        return await command.LongAsync(cancellation);
     }
 
     private static async Task RaiseEntriesAsync(WriteSession session, long playerId, StoredGame game, long at,
