@@ -1,10 +1,10 @@
+namespace Glidepath.Bench;
+
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Glidepath.Game;
 using Glidepath.Platform.Hosting;
 using Glidepath.Platform.Services;
-
-namespace Glidepath.Bench;
 
 /// <summary>
 /// One whole frame of airport 1 with 30 aircraft in the air while the player draws a path for one of them.

@@ -1,6 +1,6 @@
-using BenchmarkDotNet.Running;
-
 namespace Glidepath.Bench;
+
+using BenchmarkDotNet.Running;
 
 public static class Program
 {

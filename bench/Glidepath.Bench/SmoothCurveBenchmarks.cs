@@ -1,8 +1,8 @@
+namespace Glidepath.Bench;
+
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Glidepath.Tests.Game.Aircraft;
-
-namespace Glidepath.Bench;
 
 /// <summary>Path smoothing as the game calls it (smoothness 1) against the plain reference version.</summary>
 [MemoryDiagnoser]
@@ -29,5 +29,5 @@ public class SmoothCurveBenchmarks
     public List<Vector3> Straightforward() => StraightforwardCurver.MakeSmoothCurve(path, 1f);
 
     [Benchmark]
-    public List<Vector3> Curver() => Glidepath.Game.Curver.MakeSmoothCurve(path, 1f);
+    public List<Vector3> Curver() => Glidepath.Game.Aircraft.Curver.MakeSmoothCurve(path, 1f);
 }

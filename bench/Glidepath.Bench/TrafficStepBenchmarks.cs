@@ -1,10 +1,10 @@
+namespace Glidepath.Bench;
+
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Glidepath.Game;
 using Glidepath.Platform.Hosting;
 using Glidepath.Platform.Services;
-
-namespace Glidepath.Bench;
 
 /// <summary>
 /// A headless frame of airport 1 in heavy traffic: 100 or 300 aircraft in a grid 20 wide, 2.6 by 1.85

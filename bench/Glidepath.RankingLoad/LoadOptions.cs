@@ -1,6 +1,6 @@
-using System.Globalization;
-
 namespace Glidepath.RankingLoad;
+
+using System.Globalization;
 
 internal sealed record LoadOptions(string? Postgres, int Entries, double Seconds, int[] Clients)
 {

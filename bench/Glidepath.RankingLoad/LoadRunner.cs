@@ -1,8 +1,7 @@
+namespace Glidepath.RankingLoad;
+
 using System.Diagnostics;
 using System.Globalization;
-using Glidepath.Ranking;
-
-namespace Glidepath.RankingLoad;
 
 internal sealed record LoadResult(int Count, double PerSecond, double P50, double P99);
 

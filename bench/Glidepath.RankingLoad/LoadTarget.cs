@@ -1,11 +1,11 @@
+namespace Glidepath.RankingLoad;
+
 using System.Data.Common;
 using Glidepath.Ranking;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.Data.Sqlite;
 using Npgsql;
 using NpgsqlTypes;
-
-namespace Glidepath.RankingLoad;
 
 /// <summary>The service on a free port of 127.0.0.1 over a fresh database, and the bulk seeding of that database.</summary>
 internal sealed class LoadTarget : IAsyncDisposable

@@ -1,8 +1,8 @@
+namespace Glidepath.RawReference;
+
 using System.Diagnostics;
 using System.Globalization;
 using Raylib_cs;
-
-namespace Glidepath.RawReference;
 
 /// <summary>
 /// The floor to measure the game against: a bare Raylib-cs program that opens the window as the game does

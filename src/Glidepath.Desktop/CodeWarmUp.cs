@@ -1,7 +1,7 @@
+namespace Glidepath.Desktop;
+
 using System.Reflection;
 using System.Runtime.CompilerServices;
-
-namespace Glidepath.Desktop;
 
 /// <summary>
 /// Compiles the game's and the engine's code on a worker thread while the first frames run. A method is

@@ -1,7 +1,8 @@
-using System.Globalization;
-using Glidepath.Game;
-
 namespace Glidepath.Desktop;
+
+using System.Globalization;
+using Glidepath.Game.Progress;
+using Glidepath.Game.Services;
 
 /// <summary>What the autopilot did in a demo run, for one line in the log at exit.</summary>
 public sealed class DemoTally

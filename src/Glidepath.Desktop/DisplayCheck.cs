@@ -1,7 +1,7 @@
+namespace Glidepath.Desktop;
+
 using System.Globalization;
 using System.Net.Sockets;
-
-namespace Glidepath.Desktop;
 
 /// <summary>
 /// Opening a window on a display that is not there crashes inside the native window library, so the host

@@ -1,15 +1,16 @@
+namespace Glidepath.Desktop;
+
 using System.Globalization;
 using Glidepath.Desktop.Audio;
 using Glidepath.Desktop.Drawing;
 using Glidepath.Desktop.Fonts;
 using Glidepath.Desktop.Services;
 using Glidepath.Game;
+using Glidepath.Game.Frontend;
 using Glidepath.Platform.Audio;
 using Glidepath.Platform.Core;
 using Glidepath.Platform.Services;
 using Raylib_cs;
-
-namespace Glidepath.Desktop;
 
 /// <summary>
 /// Everything of a run but the window, made on a worker thread while the main thread opens the window: the

@@ -1,12 +1,13 @@
+namespace Glidepath.Desktop;
+
 using System.CommandLine;
 using System.CommandLine.Help;
 using System.CommandLine.Parsing;
 using System.Globalization;
 using Glidepath.Desktop.Fonts;
 using Glidepath.Game;
+using Glidepath.Game.Frontend;
 using Glidepath.Platform.Services;
-
-namespace Glidepath.Desktop;
 
 /// <summary>The host's flags, parsed by System.CommandLine into <see cref="HostOptions"/>.</summary>
 public static class HostCommandLine

@@ -1,6 +1,6 @@
-using Glidepath.Platform.Services;
-
 namespace Glidepath.Desktop;
+
+using Glidepath.Platform.Services;
 
 public static class Program
 {

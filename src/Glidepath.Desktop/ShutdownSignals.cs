@@ -1,6 +1,6 @@
-using System.Runtime.InteropServices;
-
 namespace Glidepath.Desktop;
+
+using System.Runtime.InteropServices;
 
 /// <summary>
 /// SIGTERM (a logout, `timeout`, a service manager) and SIGINT (Ctrl+C in the terminal) end the game as its

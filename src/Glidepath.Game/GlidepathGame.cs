@@ -1,6 +1,15 @@
-using Glidepath.Platform.Core;
-
 namespace Glidepath.Game;
+
+using Glidepath.Game.Aircraft;
+using Glidepath.Game.Content;
+using Glidepath.Game.Content.Sounds;
+using Glidepath.Game.Content.Templates;
+using Glidepath.Game.Frontend;
+using Glidepath.Game.Frontend.Options;
+using Glidepath.Game.Progress;
+using Glidepath.Game.Scene;
+using Glidepath.Game.Services;
+using Glidepath.Platform.Core;
 
 /// <summary>
 /// The game's entry point for every host: it binds the game's class values to a new world and registers
@@ -11,12 +20,12 @@ public static class GlidepathGame
     public const string DefaultScene = SceneNames.Menu;
 
     /// <summary>The scenes <see cref="Install"/> registers, known without making a world.</summary>
-    public static IReadOnlyList<string> AllScenes { get; } = Content.GameContent.SceneNames().ToArray();
+    public static IReadOnlyList<string> AllScenes { get; } = GameContent.SceneNames().ToArray();
 
     public static void Install(World world)
     {
         ResetClassValues(world);
-        Content.GameContent.Install(world);
+        GameContent.Install(world);
     }
 
     /// <summary>
@@ -26,7 +35,7 @@ public static class GlidepathGame
     /// </summary>
     public static void MakeAheadFor(string scene)
     {
-        if (scene == SceneNames.Menu) _ = Content.MenuMusic.Calm;
+        if (scene == SceneNames.Menu) _ = MenuMusic.Calm;
     }
 
     /// <summary>
@@ -68,7 +77,7 @@ public static class GlidepathGame
     public static void AddTraffic(World world, int count)
     {
         count = Math.Clamp(count, 0, MostTraffic);
-        if (count == 0 || world.Templates.Load(Content.AircraftTemplates.BigPlanePath) is not { } template) return;
+        if (count == 0 || world.Templates.Load(AircraftTemplates.BigPlanePath) is not { } template) return;
         var camera = world.MainCamera;
         var width = (camera?.VisibleWidth ?? 17.8f) - 1.6f;
         var height = (camera?.VisibleHeight ?? 10f) - 1.6f;

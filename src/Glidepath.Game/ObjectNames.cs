@@ -1,5 +1,4 @@
 namespace Glidepath.Game;
-
 /// <summary>
 /// Scene objects that behaviours look up by name, shared by the content that names them and the behaviours
 /// that find them.

@@ -1,5 +1,4 @@
 namespace Glidepath.Game;
-
 /// <summary>The scenes the game loads by name, shared by the content that registers them and the behaviours that load them.</summary>
 public static class SceneNames
 {

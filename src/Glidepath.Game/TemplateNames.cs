@@ -1,5 +1,4 @@
 namespace Glidepath.Game;
-
 /// <summary>The resource paths of the templates the game creates, shared by the content that registers them and the behaviours that load them.</summary>
 public static class TemplateNames
 {

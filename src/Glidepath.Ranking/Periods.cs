@@ -1,6 +1,6 @@
-using System.Globalization;
-
 namespace Glidepath.Ranking;
+
+using System.Globalization;
 
 /// <summary>The spans a list covers: all time, or one UTC calendar month written as yyyymm.</summary>
 public static class Periods

@@ -1,8 +1,8 @@
+namespace Glidepath.Ranking;
+
 using System.Globalization;
 using System.Security.Cryptography;
 using System.Text;
-
-namespace Glidepath.Ranking;
 
 /// <summary>
 /// The identity the game makes once per install: 10 letters or digits, then the local time of that moment as a

@@ -1,3 +1,5 @@
+namespace Glidepath.Ranking;
+
 using System.Net;
 using System.Text.Json;
 using System.Threading.RateLimiting;
@@ -15,8 +17,6 @@ using Microsoft.Extensions.Configuration.Memory;
 using Microsoft.Extensions.Diagnostics.HealthChecks;
 using Microsoft.Extensions.Options;
 using OpenTelemetry.Metrics;
-
-namespace Glidepath.Ranking;
 
 /// <summary>Builds and starts the ranking service; Program runs it and tests start it on a free port.</summary>
 public static class RankingApp

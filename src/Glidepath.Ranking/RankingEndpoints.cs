@@ -1,3 +1,5 @@
+namespace Glidepath.Ranking;
+
 using System.Globalization;
 using Glidepath.Ranking.Clients;
 using Glidepath.Ranking.Failures;
@@ -7,8 +9,6 @@ using Microsoft.AspNetCore.Diagnostics.HealthChecks;
 using Microsoft.Extensions.Options;
 using Microsoft.Extensions.Primitives;
 using Microsoft.Net.Http.Headers;
-
-namespace Glidepath.Ranking;
 
 public sealed record ScoreList(string Period, int? Level, IReadOnlyList<ScoreListEntry> Entries);
 

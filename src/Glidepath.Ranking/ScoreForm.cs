@@ -1,8 +1,8 @@
+namespace Glidepath.Ranking;
+
 using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using Microsoft.AspNetCore.Http;
-
-namespace Glidepath.Ranking;
 
 /// <summary>One finished game as the game posts it: level, score, uid and name, and optionally its lifetime landings.</summary>
 public sealed record ScoreSubmission(int Level, int Score, string Uid, string Name, int? Landed);

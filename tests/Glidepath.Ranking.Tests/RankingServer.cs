@@ -1,9 +1,9 @@
+namespace Glidepath.Ranking.Tests;
+
 using System.Net.Http.Json;
 using System.Text.Json;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.Extensions.DependencyInjection;
-
-namespace Glidepath.Ranking.Tests;
 
 /// <summary>The ranking service on a free port of 127.0.0.1 with a clock the test sets, over a test's database.</summary>
 public sealed class RankingServer : IAsyncDisposable

@@ -1,3 +1,5 @@
+namespace Glidepath.Ranking.Tests;
+
 using System.Globalization;
 using System.Net;
 using System.Net.Http.Headers;
@@ -5,8 +7,6 @@ using System.Net.Http.Json;
 using System.Text;
 using System.Text.Json;
 using Glidepath.Ranking.Storage;
-
-namespace Glidepath.Ranking.Tests;
 
 /// <summary>The service as the game and our clients meet it over HTTP; run once per kind of database.</summary>
 public abstract class RankingServiceTests

@@ -1,7 +1,7 @@
+namespace Glidepath.Ranking.Tests;
+
 using System.Diagnostics;
 using System.Text.RegularExpressions;
-
-namespace Glidepath.Ranking.Tests;
 
 /// <summary>The service as its own process, started the way the README starts it.</summary>
 public sealed partial class ServiceProcessTests

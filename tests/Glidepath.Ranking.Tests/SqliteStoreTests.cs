@@ -1,7 +1,7 @@
+namespace Glidepath.Ranking.Tests;
+
 using Glidepath.Ranking.Storage;
 using Microsoft.Data.Sqlite;
-
-namespace Glidepath.Ranking.Tests;
 
 /// <summary>What the service does with the file it is pointed at: it writes only to a database that is its own.</summary>
 public sealed class SqliteStoreTests

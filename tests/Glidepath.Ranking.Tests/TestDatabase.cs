@@ -1,8 +1,8 @@
+namespace Glidepath.Ranking.Tests;
+
 using System.Data.Common;
 using Microsoft.Data.Sqlite;
 using Npgsql;
-
-namespace Glidepath.Ranking.Tests;
 
 /// <summary>A database made for one test, and the settings that point the service at it.</summary>
 public interface ITestDatabase : IAsyncDisposable

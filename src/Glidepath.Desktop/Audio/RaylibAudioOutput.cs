@@ -1,10 +1,10 @@
+namespace Glidepath.Desktop.Audio;
+
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Glidepath.Platform.Audio;
 using Glidepath.Platform.Services;
 using Raylib_cs;
-
-namespace Glidepath.Desktop.Audio;
 
 /// <summary>
 /// Plays the game's sounds on the audio device as one stream that the engine's <see cref="AudioMixer"/> fills,

@@ -1,10 +1,10 @@
+namespace Glidepath.Desktop.Drawing;
+
 using Glidepath.Desktop.Fonts;
 using Glidepath.Platform.Core;
 using Glidepath.Platform.Drawing;
 using Glidepath.Platform.Services;
 using Raylib_cs;
-
-namespace Glidepath.Desktop.Drawing;
 
 /// <summary>
 /// Draws a frame — the world through its camera, then the interface — and keeps ahead of what the frames

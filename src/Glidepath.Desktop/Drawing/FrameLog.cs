@@ -1,6 +1,6 @@
-using System.Globalization;
-
 namespace Glidepath.Desktop.Drawing;
+
+using System.Globalization;
 
 /// <summary>What one frame cost on the main thread, in milliseconds of real time.</summary>
 public readonly record struct FrameTimes(double StartMs, double StepMs, double DrawMs, double PresentMs)

@@ -1,8 +1,8 @@
+namespace Glidepath.Desktop.Drawing;
+
 using System.Numerics;
 using System.Runtime.InteropServices;
 using Color = Glidepath.Platform.Drawing.Color;
-
-namespace Glidepath.Desktop.Drawing;
 
 /// <summary>A corner of a line's triangles, in drawing pixels, with its straight (not premultiplied) colour.</summary>
 public readonly record struct LineVertex(Vector2 Position, Color Color);

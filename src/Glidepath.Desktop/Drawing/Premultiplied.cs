@@ -1,7 +1,7 @@
+namespace Glidepath.Desktop.Drawing;
+
 using Glidepath.Platform.Drawing;
 using RayColor = Raylib_cs.Color;
-
-namespace Glidepath.Desktop.Drawing;
 
 /// <summary>Colours as the premultiplied blending wants them: each channel times alpha, in bytes.</summary>
 internal static class Premultiplied

@@ -1,5 +1,4 @@
 namespace Glidepath.Desktop.Drawing;
-
 /// <summary>
 /// Chooses the pixels per unit a sprite is rasterised at. The exact scale keeps a sprite texel for pixel
 /// sharp; while the scale keeps changing (a zoom, a window being dragged larger, an object growing) it is

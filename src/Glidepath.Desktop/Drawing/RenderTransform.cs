@@ -1,6 +1,6 @@
-using System.Numerics;
-
 namespace Glidepath.Desktop.Drawing;
+
+using System.Numerics;
 
 /// <summary>
 /// The one mapping between the game's pixels (y up from the lower left, render size) and raylib's

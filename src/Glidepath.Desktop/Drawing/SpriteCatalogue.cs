@@ -1,4 +1,5 @@
-using System.Numerics;
+namespace Glidepath.Desktop.Drawing;
+
 using System.Reflection;
 using Glidepath.Platform.Audio;
 using Glidepath.Platform.Core;
@@ -8,8 +9,6 @@ using Glidepath.Platform.Services;
 using Glidepath.Platform.UI;
 using Image = Glidepath.Platform.UI.Image;
 using Rect = Glidepath.Platform.UI.Rect;
-
-namespace Glidepath.Desktop.Drawing;
 
 /// <summary>
 /// Every sprite a scene can show, and at what size, so that all of them are rasterised before its first

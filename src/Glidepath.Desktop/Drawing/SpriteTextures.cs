@@ -1,11 +1,11 @@
+namespace Glidepath.Desktop.Drawing;
+
 using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Numerics;
 using Glidepath.Platform.Drawing;
 using Glidepath.Platform.Services;
 using Raylib_cs;
-
-namespace Glidepath.Desktop.Drawing;
 
 /// <summary>A sprite rasterised at one scale and uploaded: the texture and where the drawing sits in it.</summary>
 internal sealed class SpriteTexture(Texture2D texture, RasterImage image, float requestedPixelsPerUnit)

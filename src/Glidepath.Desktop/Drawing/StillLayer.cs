@@ -1,11 +1,10 @@
+namespace Glidepath.Desktop.Drawing;
+
 using System.Numerics;
-using Glidepath.Platform.Core;
 using Glidepath.Platform.Physics;
 using Glidepath.Platform.Rendering;
 using Raylib_cs;
 using Color = Glidepath.Platform.Drawing.Color;
-
-namespace Glidepath.Desktop.Drawing;
 
 /// <summary>
 /// The still scenery of a scene — sprites marked static whose objects carry nothing that could move them —

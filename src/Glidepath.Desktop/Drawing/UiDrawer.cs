@@ -1,3 +1,5 @@
+namespace Glidepath.Desktop.Drawing;
+
 using System.Numerics;
 using Glidepath.Desktop.Fonts;
 using Glidepath.Platform.Core;
@@ -7,8 +9,6 @@ using Raylib_cs;
 using Color = Glidepath.Platform.Drawing.Color;
 using Image = Glidepath.Platform.UI.Image;
 using Rect = Glidepath.Platform.UI.Rect;
-
-namespace Glidepath.Desktop.Drawing;
 
 /// <summary>
 /// Draws the laid-out user interface in order: images (a sprite fitted to the rectangle, or a plain or

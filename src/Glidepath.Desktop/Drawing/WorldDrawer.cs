@@ -1,9 +1,9 @@
+namespace Glidepath.Desktop.Drawing;
+
 using System.Numerics;
 using Glidepath.Platform.Core;
 using Glidepath.Platform.Rendering;
 using Raylib_cs;
-
-namespace Glidepath.Desktop.Drawing;
 
 /// <summary>
 /// Draws the world's sprites and lines through the main camera, back to front: by sorting layer, then

@@ -1,5 +1,4 @@
 namespace Glidepath.Desktop.Fonts;
-
 /// <summary>
 /// The 'CFF ' table of an OpenType font with PostScript outlines, as the native loader reads it: it takes the
 /// table as unbounded, so every index, dictionary and private block it follows must lie inside the table.

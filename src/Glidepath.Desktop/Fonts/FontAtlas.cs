@@ -1,7 +1,7 @@
+namespace Glidepath.Desktop.Fonts;
+
 using System.Numerics;
 using Raylib_cs;
-
-namespace Glidepath.Desktop.Fonts;
 
 /// <summary>Where a glyph sits in its atlas (its padding included) and how it is placed on a line, at the atlas size.</summary>
 public readonly record struct GlyphBox(Rectangle Source, Vector2 Offset, float Advance);

@@ -1,6 +1,6 @@
-using System.Buffers.Binary;
-
 namespace Glidepath.Desktop.Fonts;
+
+using System.Buffers.Binary;
 
 /// <summary>
 /// Which characters a TrueType or OpenType font has glyphs for, read from its 'cmap' table (the Unicode

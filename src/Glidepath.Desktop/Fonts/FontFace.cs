@@ -1,8 +1,8 @@
+namespace Glidepath.Desktop.Fonts;
+
 using System.Numerics;
 using Glidepath.Desktop.Drawing;
 using Raylib_cs;
-
-namespace Glidepath.Desktop.Fonts;
 
 /// <summary>
 /// One face at one atlas size, uploaded. The atlas holds coverage in one channel that the texture hands out

@@ -1,6 +1,6 @@
-using Glidepath.Platform.Services;
-
 namespace Glidepath.Desktop.Fonts;
+
+using Glidepath.Platform.Services;
 
 /// <summary>
 /// A font file as the native loader will get it: read once (a regular file, size-capped), checked by

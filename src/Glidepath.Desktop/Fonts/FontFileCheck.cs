@@ -1,6 +1,6 @@
-using System.Buffers.Binary;
-
 namespace Glidepath.Desktop.Fonts;
+
+using System.Buffers.Binary;
 
 /// <summary>
 /// The native font loader (stb_truetype inside raylib) trusts every offset in a font file, so a file cut short

@@ -1,8 +1,8 @@
+namespace Glidepath.Desktop.Fonts;
+
 using System.ComponentModel;
 using System.Diagnostics;
 using Glidepath.Platform.Services;
-
-namespace Glidepath.Desktop.Fonts;
 
 /// <summary>A font file to load, with its bold face when the system has one.</summary>
 public sealed record FontChoice(string RegularPath, string? BoldPath, FontCoverage Coverage);

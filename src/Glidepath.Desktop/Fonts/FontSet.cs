@@ -1,8 +1,8 @@
+namespace Glidepath.Desktop.Fonts;
+
 using System.Collections.Concurrent;
 using System.Diagnostics;
 using Glidepath.Platform.Services;
-
-namespace Glidepath.Desktop.Fonts;
 
 /// <summary>
 /// The game's regular and bold faces at the atlas sizes the window needs (32, 64 or 128 px), so text is

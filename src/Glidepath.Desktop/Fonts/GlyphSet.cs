@@ -1,6 +1,6 @@
-using System.Text;
-
 namespace Glidepath.Desktop.Fonts;
+
+using System.Text;
 
 /// <summary>
 /// The characters a font is loaded with. A font atlas holds only the glyphs it was given, so the set is the

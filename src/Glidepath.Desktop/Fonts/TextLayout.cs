@@ -1,5 +1,4 @@
 namespace Glidepath.Desktop.Fonts;
-
 /// <summary>How wide characters are and how tall a line is, at a font size in pixels.</summary>
 public interface IGlyphMetrics
 {

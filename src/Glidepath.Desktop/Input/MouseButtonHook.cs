@@ -1,9 +1,9 @@
+namespace Glidepath.Desktop.Input;
+
 using System.Buffers.Binary;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Raylib_cs;
-
-namespace Glidepath.Desktop.Input;
 
 /// <summary>
 /// Hears every press and release of the mouse buttons as the window library delivers them. raylib keeps only

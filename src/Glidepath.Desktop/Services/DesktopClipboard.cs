@@ -1,7 +1,7 @@
+namespace Glidepath.Desktop.Services;
+
 using Glidepath.Platform.Services;
 using Raylib_cs;
-
-namespace Glidepath.Desktop.Services;
 
 /// <summary>
 /// The window's clipboard. A copy asked for during a frame is made after it, by <see cref="Apply"/>, since raylib

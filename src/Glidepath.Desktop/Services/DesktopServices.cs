@@ -1,9 +1,11 @@
-using Glidepath.Game;
+namespace Glidepath.Desktop.Services;
+
+using Glidepath.Game.Services;
+using Glidepath.Game.Services.Ads;
 using Glidepath.Platform.Audio;
 using Glidepath.Platform.Core;
 using Glidepath.Platform.Services;
-
-namespace Glidepath.Desktop.Services;
+using Glidepath.Platform.Services.Settings;
 
 /// <summary>
 /// The outside services of a desktop run, made together so they share the world's hand-back queue and toast:

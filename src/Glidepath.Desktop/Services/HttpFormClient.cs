@@ -1,11 +1,12 @@
+namespace Glidepath.Desktop.Services;
+
 using System.Globalization;
 using System.Net;
 using System.Net.Http.Headers;
 using System.Net.Sockets;
 using System.Text;
 using Glidepath.Platform.Services;
-
-namespace Glidepath.Desktop.Services;
+using Glidepath.Platform.Services.Http;
 
 /// <summary>
 /// Form posts and JSON gets over HttpClient, sent from the thread pool so a frame never waits for the network.

@@ -1,8 +1,8 @@
+namespace Glidepath.Desktop.Services;
+
 using System.ComponentModel;
 using System.Diagnostics;
 using Glidepath.Platform.Services;
-
-namespace Glidepath.Desktop.Services;
 
 /// <summary>
 /// Opens http and https links with the system's opener (xdg-open on Linux, open on macOS, explorer on Windows),

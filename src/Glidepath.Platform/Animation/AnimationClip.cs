@@ -1,6 +1,6 @@
-using Glidepath.Platform.Core;
-
 namespace Glidepath.Platform.Animation;
+
+using Glidepath.Platform.Core;
 
 /// <summary>
 /// A named animation: over <see cref="Length"/> seconds it sets properties of the animated object (moves,

@@ -1,6 +1,6 @@
-using Glidepath.Platform.Core;
-
 namespace Glidepath.Platform.Animation;
+
+using Glidepath.Platform.Core;
 
 /// <summary>
 /// Plays named states (animation clips) on its object and keeps boolean flags. An optional state selector,

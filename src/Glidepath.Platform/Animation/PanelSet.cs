@@ -1,7 +1,7 @@
+namespace Glidepath.Platform.Animation;
+
 using System.Numerics;
 using Glidepath.Platform.UI;
-
-namespace Glidepath.Platform.Animation;
 
 /// <summary>How a panel comes on screen; the panels it replaces leave the opposite way.</summary>
 public enum PanelEntry { FromRight, FromLeft, FromBelow, FromAbove, Zoom }

@@ -1,8 +1,8 @@
+namespace Glidepath.Platform.Animation;
+
 using System.Numerics;
 using Glidepath.Platform.Core;
 using Glidepath.Platform.UI;
-
-namespace Glidepath.Platform.Animation;
 
 /// <summary>
 /// Moves, fades and scales of user-interface objects as animation clips. Give the clip's animator

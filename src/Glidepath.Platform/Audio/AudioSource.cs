@@ -1,6 +1,6 @@
-using Glidepath.Platform.Core;
-
 namespace Glidepath.Platform.Audio;
+
+using Glidepath.Platform.Core;
 
 /// <summary>A sound source on an object: a clip with volume, loop and mute, played and stopped by the game.</summary>
 public sealed class AudioSource : Component

@@ -1,6 +1,6 @@
-using System.Numerics;
-
 namespace Glidepath.Platform.Audio;
+
+using System.Numerics;
 
 /// <summary>The world's audio: its output and sounds that belong to no source.</summary>
 public sealed class AudioSystem(IAudioOutput output)

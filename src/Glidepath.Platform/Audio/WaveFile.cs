@@ -1,6 +1,6 @@
-using System.Buffers.Binary;
-
 namespace Glidepath.Platform.Audio;
+
+using System.Buffers.Binary;
 
 /// <summary>
 /// Mono samples as a WAV file of 32-bit floats, so a mix that goes over full scale is written as it is rather

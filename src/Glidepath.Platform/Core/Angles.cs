@@ -1,6 +1,6 @@
-using System.Numerics;
-
 namespace Glidepath.Platform.Core;
+
+using System.Numerics;
 
 /// <summary>Angle helpers for rotations about the screen normal, in degrees.</summary>
 public static class Angles

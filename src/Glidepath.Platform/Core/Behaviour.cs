@@ -1,8 +1,8 @@
+namespace Glidepath.Platform.Core;
+
 using System.Collections;
 using Glidepath.Platform.Physics;
 using Glidepath.Platform.Timing;
-
-namespace Glidepath.Platform.Core;
 
 /// <summary>
 /// A piece of game behaviour on a scene object. The world calls its hooks in this order:

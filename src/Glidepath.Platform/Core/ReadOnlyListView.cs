@@ -1,6 +1,6 @@
-using System.Collections;
-
 namespace Glidepath.Platform.Core;
+
+using System.Collections;
 
 /// <summary>
 /// A read-only view of a list whose <c>foreach</c> allocates nothing, unlike one over

@@ -1,6 +1,6 @@
-using System.Numerics;
-
 namespace Glidepath.Platform.Core;
+
+using System.Numerics;
 
 /// <summary>
 /// Position, rotation about the screen normal (degrees, counter-clockwise) and scale of a scene object,

@@ -1,3 +1,5 @@
+namespace Glidepath.Platform.Core;
+
 using Glidepath.Platform.Animation;
 using Glidepath.Platform.Audio;
 using Glidepath.Platform.Input;
@@ -7,8 +9,6 @@ using Glidepath.Platform.Scenes;
 using Glidepath.Platform.Services;
 using Glidepath.Platform.Timing;
 using Glidepath.Platform.UI;
-
-namespace Glidepath.Platform.Core;
 
 /// <summary>
 /// Everything one running game owns: its objects and their registries, clock, routines, scenes, templates,

@@ -1,8 +1,10 @@
+namespace Glidepath.Platform.Core;
+
 using Glidepath.Platform.Audio;
 using Glidepath.Platform.Services;
 using Glidepath.Platform.Services.Ads;
-
-namespace Glidepath.Platform.Core;
+using Glidepath.Platform.Services.Http;
+using Glidepath.Platform.Services.Settings;
 
 /// <summary>
 /// What the program running a world hands it: its log, its preference store, its sound output and its random

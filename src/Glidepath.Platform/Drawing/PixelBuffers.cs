@@ -1,6 +1,6 @@
-using System.Buffers;
-
 namespace Glidepath.Platform.Drawing;
+
+using System.Buffers;
 
 /// <summary>
 /// The pool that rasterised images take their pixel buffers from. Loading a scene rasterises a burst of

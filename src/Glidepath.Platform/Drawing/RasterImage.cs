@@ -1,6 +1,6 @@
-using System.Numerics;
-
 namespace Glidepath.Platform.Drawing;
+
+using System.Numerics;
 
 /// <summary>
 /// A rasterised vector drawing: RGBA8 pixels with premultiplied alpha, rows from the top. Premultiplied, so

@@ -1,6 +1,6 @@
-using System.Numerics;
-
 namespace Glidepath.Platform.Drawing;
+
+using System.Numerics;
 
 /// <summary>One filled or stroked shape of a vector drawing, in the drawing's own units.</summary>
 public abstract record Shape(Color Fill);

@@ -1,7 +1,7 @@
+namespace Glidepath.Platform.Drawing;
+
 using System.Numerics;
 using System.Runtime.CompilerServices;
-
-namespace Glidepath.Platform.Drawing;
 
 /// <summary>
 /// Turns a <see cref="VectorDrawing"/> into an anti-aliased <see cref="RasterImage"/> (premultiplied alpha).

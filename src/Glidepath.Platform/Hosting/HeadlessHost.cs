@@ -1,11 +1,13 @@
+namespace Glidepath.Platform.Hosting;
+
 using System.Numerics;
 using Glidepath.Platform.Audio;
 using Glidepath.Platform.Core;
 using Glidepath.Platform.Input;
 using Glidepath.Platform.Services;
 using Glidepath.Platform.Services.Ads;
-
-namespace Glidepath.Platform.Hosting;
+using Glidepath.Platform.Services.Http;
+using Glidepath.Platform.Services.Settings;
 
 /// <summary>
 /// Runs a world without a window: a fixed real frame time, no drawing, recorded audio, an in-memory log

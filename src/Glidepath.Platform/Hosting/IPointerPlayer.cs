@@ -1,7 +1,7 @@
+namespace Glidepath.Platform.Hosting;
+
 using System.Numerics;
 using Glidepath.Platform.Core;
-
-namespace Glidepath.Platform.Hosting;
 
 /// <summary>Where the primary pointer is and whether it is held, as a player would move it.</summary>
 public readonly record struct PointerIntent(Vector2 Screen, bool Held);

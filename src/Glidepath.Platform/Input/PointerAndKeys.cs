@@ -1,6 +1,6 @@
-using System.Numerics;
-
 namespace Glidepath.Platform.Input;
+
+using System.Numerics;
 
 /// <summary>The keys the game reacts to.</summary>
 public enum Key { Escape, Space, Enter, Backspace, F11, LeftAlt, RightAlt, Tab, Up, Down, Left, Right }

@@ -1,7 +1,7 @@
+namespace Glidepath.Platform.Physics;
+
 using System.Numerics;
 using Glidepath.Platform.Core;
-
-namespace Glidepath.Platform.Physics;
 
 /// <summary>
 /// A 2D collider. Trigger colliders report enter / stay / leave with every collider they overlap, when at

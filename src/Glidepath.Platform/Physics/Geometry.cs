@@ -1,6 +1,6 @@
-using System.Numerics;
-
 namespace Glidepath.Platform.Physics;
+
+using System.Numerics;
 
 /// <summary>The overlap tests of the 2D physics, for circles and simple (also concave) polygons.</summary>
 internal static class Geometry

@@ -1,7 +1,7 @@
+namespace Glidepath.Platform.Physics;
+
 using System.Numerics;
 using Glidepath.Platform.Core;
-
-namespace Glidepath.Platform.Physics;
 
 /// <summary>
 /// The world's 2D physics: trigger contacts found by comparing the overlapping pairs of the last physics

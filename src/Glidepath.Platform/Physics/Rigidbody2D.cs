@@ -1,7 +1,7 @@
+namespace Glidepath.Platform.Physics;
+
 using System.Numerics;
 using Glidepath.Platform.Core;
-
-namespace Glidepath.Platform.Physics;
 
 /// <summary>
 /// A body that its colliders belong to. Moved by requests (<see cref="MovePosition"/>,

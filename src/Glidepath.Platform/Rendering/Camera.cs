@@ -1,8 +1,8 @@
+namespace Glidepath.Platform.Rendering;
+
 using System.Numerics;
 using Glidepath.Platform.Core;
 using Glidepath.Platform.Drawing;
-
-namespace Glidepath.Platform.Rendering;
 
 /// <summary>A ray in 3D, as a camera casts through a screen point.</summary>
 public readonly record struct Ray(Vector3 origin, Vector3 direction);

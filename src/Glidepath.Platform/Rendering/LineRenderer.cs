@@ -1,7 +1,7 @@
+namespace Glidepath.Platform.Rendering;
+
 using System.Numerics;
 using Glidepath.Platform.Drawing;
-
-namespace Glidepath.Platform.Rendering;
 
 /// <summary>
 /// A polyline through world points, coloured from its start colour to its end colour. A line can also be the

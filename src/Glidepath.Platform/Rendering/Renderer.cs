@@ -1,6 +1,6 @@
-using Glidepath.Platform.Core;
-
 namespace Glidepath.Platform.Rendering;
+
+using Glidepath.Platform.Core;
 
 /// <summary>Something the host draws in the world, sorted by layer, then order, then creation.</summary>
 public abstract class Renderer : Component

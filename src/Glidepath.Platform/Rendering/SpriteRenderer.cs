@@ -1,6 +1,6 @@
-using Glidepath.Platform.Drawing;
-
 namespace Glidepath.Platform.Rendering;
+
+using Glidepath.Platform.Drawing;
 
 /// <summary>Draws a sprite at its object's place, rotation and scale, tinted by a colour.</summary>
 public sealed class SpriteRenderer : Renderer

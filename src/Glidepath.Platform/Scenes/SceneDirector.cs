@@ -1,6 +1,6 @@
-using Glidepath.Platform.Core;
-
 namespace Glidepath.Platform.Scenes;
+
+using Glidepath.Platform.Core;
 
 /// <summary>
 /// Builds scenes by name from registered builders. A load asked for during a frame happens at the end of

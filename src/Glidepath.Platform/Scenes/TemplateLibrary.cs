@@ -1,7 +1,7 @@
+namespace Glidepath.Platform.Scenes;
+
 using System.Numerics;
 using Glidepath.Platform.Core;
-
-namespace Glidepath.Platform.Scenes;
 
 /// <summary>A template that can be created by resource path: a builder of an object hierarchy.</summary>
 public sealed class Template(string path, Func<World, GameObject> build)

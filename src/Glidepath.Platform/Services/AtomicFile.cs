@@ -1,8 +1,8 @@
+namespace Glidepath.Platform.Services;
+
 using System.Globalization;
 using System.Security.Cryptography;
 using IOPath = System.IO.Path;
-
-namespace Glidepath.Platform.Services;
 
 /// <summary>
 /// The file handling the game's own JSON files share (the preferences, the history): which file a path really

@@ -1,5 +1,4 @@
 namespace Glidepath.Platform.Services;
-
 /// <summary>
 /// A log that passes warnings and errors on always and the debug lines only when asked to: the behaviours'
 /// debug lines ("OutBound" and the like, thousands a minute) are worth keeping only while looking for a fault.

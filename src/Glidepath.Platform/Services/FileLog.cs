@@ -1,6 +1,6 @@
-using System.Globalization;
-
 namespace Glidepath.Platform.Services;
+
+using System.Globalization;
 
 /// <summary>
 /// The desktop's debug log: "yyyy-MM-dd HH:mm:ss.fff LEVEL text" lines in glidepath.log in a folder, flushed

@@ -1,5 +1,4 @@
 namespace Glidepath.Platform.Services;
-
 /// <summary>The engine's debug log: diagnostic lines, never shown to the player.</summary>
 public interface IDebugLog
 {

@@ -1,5 +1,4 @@
 namespace Glidepath.Platform.Services;
-
 /// <summary>One game the player has played: where (its scene), its score and landings, and when it ended.</summary>
 public sealed record PlayedGame(DateTimeOffset EndedAt, string Scene, int Score, int Landings);
 

@@ -1,5 +1,4 @@
 namespace Glidepath.Platform.Services;
-
 /// <summary>
 /// Opens a web link with the system (the browser or store the player uses) and returns at once. Only http and
 /// https links are opened (see <see cref="WebAddress.ParseLink"/>); anything else is refused with a log line.

@@ -1,5 +1,4 @@
 namespace Glidepath.Platform.Services;
-
 /// <summary>
 /// A key-value store of 32-bit ints, floats and strings that outlives the run.
 /// A key that was never written reads as 0, 0.0 or the empty string.

@@ -1,5 +1,4 @@
 namespace Glidepath.Platform.Services;
-
 /// <summary>
 /// Shares a text as the player's system allows: on the desktop it goes to the clipboard and a toast shows it,
 /// so the player can paste it where they like.

@@ -1,8 +1,8 @@
+namespace Glidepath.Platform.Services;
+
 using System.Globalization;
 using System.Text.Json;
 using IOPath = System.IO.Path;
-
-namespace Glidepath.Platform.Services;
 
 /// <summary>
 /// The player's history in a JSON file beside the preferences, rewritten each time a game is kept:

@@ -1,9 +1,8 @@
-using System.Globalization;
+namespace Glidepath.Platform.Services;
+
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using IOPath = System.IO.Path;
-
-namespace Glidepath.Platform.Services;
 
 /// <summary>
 /// The player's preferences, kept in a JSON file that players may edit by hand. UTF-8, indented, keys sorted:

@@ -1,6 +1,6 @@
-using System.Collections.Concurrent;
-
 namespace Glidepath.Platform.Services;
+
+using System.Collections.Concurrent;
 
 /// <summary>
 /// Work that other threads (or services that must not call back inside a call of the game) hand to the game's

@@ -1,5 +1,4 @@
 namespace Glidepath.Platform.Services;
-
 /// <summary>The history kept in memory only: for tests, the demo and a run whose file cannot be used.</summary>
 public class MemoryGameHistory(TimeProvider? time = null) : IGameHistory
 {

@@ -1,5 +1,4 @@
 namespace Glidepath.Platform.Services;
-
 /// <summary>
 /// A preference store that lives only in memory: used headless, by tests, and as the value logic under the
 /// file-backed store. Each key holds one kind of value; writing it as another kind replaces it, and reading it

@@ -1,5 +1,4 @@
 namespace Glidepath.Platform.Services;
-
 /// <summary>Where the game keeps its per-user files on each desktop system.</summary>
 public static class PreferencePaths
 {

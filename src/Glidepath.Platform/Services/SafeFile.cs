@@ -1,8 +1,8 @@
+namespace Glidepath.Platform.Services;
+
 using System.Buffers.Binary;
 using System.Runtime.InteropServices;
 using Microsoft.Win32.SafeHandles;
-
-namespace Glidepath.Platform.Services;
 
 /// <summary>What a path names, links followed.</summary>
 public enum PathKind { Missing, RegularFile, Directory, Fifo, CharacterDevice, BlockDevice, Socket, Unknown }

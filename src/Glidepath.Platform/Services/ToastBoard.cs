@@ -1,5 +1,4 @@
 namespace Glidepath.Platform.Services;
-
 /// <summary>A short message over everything; a copyable one carries a button that puts its text on the clipboard.</summary>
 public sealed record Toast(string Text, float Seconds, bool Copyable, bool AlreadyCopied = false);
 

@@ -1,6 +1,6 @@
-using System.Net;
-
 namespace Glidepath.Platform.Services;
+
+using System.Net;
 
 /// <summary>The rules for addresses the game hands outside: links it opens and places it posts to.</summary>
 public static class WebAddress

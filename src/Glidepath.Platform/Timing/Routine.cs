@@ -1,7 +1,7 @@
+namespace Glidepath.Platform.Timing;
+
 using System.Collections;
 using Glidepath.Platform.Core;
-
-namespace Glidepath.Platform.Timing;
 
 /// <summary>
 /// A stepwise routine owned by a behaviour. Its steps yield <c>null</c> (next frame), a <see cref="Wait"/>,

@@ -1,7 +1,7 @@
+namespace Glidepath.Platform.Timing;
+
 using System.Collections;
 using Glidepath.Platform.Core;
-
-namespace Glidepath.Platform.Timing;
 
 /// <summary>Runs the world's routines; they resume after the frame's updates, in the order they were started.</summary>
 public sealed class RoutineScheduler

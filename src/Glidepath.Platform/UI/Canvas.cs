@@ -1,6 +1,6 @@
-using Glidepath.Platform.Core;
-
 namespace Glidepath.Platform.UI;
+
+using Glidepath.Platform.Core;
 
 /// <summary>
 /// The root of a user interface, laid out for a reference resolution and scaled to fit the screen: one

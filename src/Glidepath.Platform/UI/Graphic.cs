@@ -1,8 +1,8 @@
+namespace Glidepath.Platform.UI;
+
 using System.Numerics;
 using Glidepath.Platform.Core;
 using Glidepath.Platform.Drawing;
-
-namespace Glidepath.Platform.UI;
 
 /// <summary>A visible user-interface element. A raycast target takes the pointer from the world.</summary>
 public abstract class Graphic : Component

@@ -1,7 +1,7 @@
+namespace Glidepath.Platform.UI;
+
 using Glidepath.Platform.Core;
 using Glidepath.Platform.Drawing;
-
-namespace Glidepath.Platform.UI;
 
 /// <summary>A widget the pointer can use; it tints its graphics when hovered, pressed or not interactable.</summary>
 public abstract class Selectable : Component

@@ -1,6 +1,6 @@
-using System.Numerics;
-
 namespace Glidepath.Platform.UI;
+
+using System.Numerics;
 
 /// <summary>
 /// A horizontal slider from <see cref="MinValue"/> to <see cref="MaxValue"/>; dragging sets its value and

@@ -1,9 +1,9 @@
+namespace Glidepath.Platform.UI;
+
 using System.Numerics;
 using Glidepath.Platform.Core;
 using Glidepath.Platform.Drawing;
 using Glidepath.Platform.Services;
-
-namespace Glidepath.Platform.UI;
 
 /// <summary>
 /// Draws the world's <see cref="ToastBoard"/>: a dark rounded strip near the bottom of the screen, above the ad

@@ -1,7 +1,7 @@
+namespace Glidepath.Platform.UI;
+
 using System.Numerics;
 using Glidepath.Platform.Core;
-
-namespace Glidepath.Platform.UI;
 
 /// <summary>An axis-aligned rectangle, y up, from its lower left corner.</summary>
 public readonly record struct Rect(float X, float Y, float Width, float Height)

@@ -1,8 +1,8 @@
+namespace Glidepath.Platform.UI;
+
 using System.Numerics;
 using Glidepath.Platform.Core;
 using Glidepath.Platform.Input;
-
-namespace Glidepath.Platform.UI;
 
 /// <summary>One laid-out user-interface element, in drawing order.</summary>
 public readonly record struct UiNode(GameObject Object, Rect ScreenRect, float Alpha, bool BlocksPointer);

@@ -1,8 +1,8 @@
+namespace Glidepath.Ranking.Admin;
+
 using System.Globalization;
 using Glidepath.Ranking.Clients;
 using Glidepath.Ranking.Storage;
-
-namespace Glidepath.Ranking.Admin;
 
 /// <summary>
 /// <c>Glidepath.Ranking admin COMMAND ARGUMENTS… [--setting=value…]</c>: mends the ranking of the database the

@@ -1,8 +1,8 @@
+namespace Glidepath.Ranking.Clients;
+
 using System.Net;
 using Glidepath.Ranking.Storage;
 using Microsoft.Extensions.Options;
-
-namespace Glidepath.Ranking.Clients;
 
 /// <summary>
 /// The address ranges an operator blocked, read from the database again every few seconds so that a block made

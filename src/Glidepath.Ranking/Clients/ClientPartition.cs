@@ -1,8 +1,8 @@
+namespace Glidepath.Ranking.Clients;
+
 using System.Net;
 using System.Net.Sockets;
 using Microsoft.AspNetCore.Http;
-
-namespace Glidepath.Ranking.Clients;
 
 /// <summary>The key the rate limiter counts a request under: its client's address.</summary>
 public static class ClientPartition

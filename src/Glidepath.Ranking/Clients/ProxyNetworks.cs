@@ -1,7 +1,7 @@
+namespace Glidepath.Ranking.Clients;
+
 using System.Net;
 using System.Net.Sockets;
-
-namespace Glidepath.Ranking.Clients;
 
 /// <summary>Reverse proxies named as single addresses or as networks in CIDR form (10.0.0.0/8, fd00::/8).</summary>
 public static class ProxyNetworks

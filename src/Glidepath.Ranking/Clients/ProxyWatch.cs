@@ -1,6 +1,6 @@
-using System.Net;
-
 namespace Glidepath.Ranking.Clients;
+
+using System.Net;
 
 /// <summary>
 /// Notices when most requests come from one address that looks like a proxy: a reverse proxy missing from the

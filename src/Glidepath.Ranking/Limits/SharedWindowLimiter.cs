@@ -1,6 +1,6 @@
-using System.Threading.RateLimiting;
-
 namespace Glidepath.Ranking.Limits;
+
+using System.Threading.RateLimiting;
 
 /// <summary>Counts requests in fixed windows kept where every instance of the service sees them.</summary>
 public interface IRateWindows

@@ -1,10 +1,10 @@
+namespace Glidepath.Ranking.Metrics;
+
 using System.Diagnostics;
 using System.Diagnostics.Metrics;
 using Glidepath.Ranking.Clients;
 using Glidepath.Ranking.Connections;
 using Glidepath.Ranking.Storage;
-
-namespace Glidepath.Ranking.Metrics;
 
 /// <summary>
 /// The service's own measurements, beside ASP.NET Core's (requests by route and status, their durations, rate-limit

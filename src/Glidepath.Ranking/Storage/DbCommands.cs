@@ -1,7 +1,7 @@
+namespace Glidepath.Ranking.Storage;
+
 using System.Data;
 using System.Data.Common;
-
-namespace Glidepath.Ranking.Storage;
 
 /// <summary>Commands built the one way this service allows: SQL text fixed in the code, every value a parameter.</summary>
 internal static class DbCommands

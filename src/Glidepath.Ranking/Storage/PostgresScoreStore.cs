@@ -1,9 +1,9 @@
+namespace Glidepath.Ranking.Storage;
+
 using System.Data;
 using System.Data.Common;
 using Glidepath.Ranking.Limits;
 using Npgsql;
-
-namespace Glidepath.Ranking.Storage;
 
 /// <summary>The ranking in PostgreSQL, for when players outgrow one machine: any number of services may share it.</summary>
 internal sealed class PostgresScoreStore : SqlScoreStore, IRateWindows

@@ -1,5 +1,4 @@
 namespace Glidepath.Ranking.Storage;
-
 /// <summary>
 /// The tables, one script per schema version (version N is element N − 1); a database records the versions it
 /// has in ranking_schema_version. Append new versions, never edit a released one.

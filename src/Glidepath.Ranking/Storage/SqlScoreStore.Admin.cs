@@ -1,7 +1,7 @@
+namespace Glidepath.Ranking.Storage;
+
 using System.Data.Common;
 using System.Globalization;
-
-namespace Glidepath.Ranking.Storage;
 
 internal abstract partial class SqlScoreStore : IRankingAdmin
 {

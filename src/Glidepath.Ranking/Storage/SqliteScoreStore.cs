@@ -1,7 +1,7 @@
+namespace Glidepath.Ranking.Storage;
+
 using System.Data.Common;
 using Microsoft.Data.Sqlite;
-
-namespace Glidepath.Ranking.Storage;
 
 /// <summary>
 /// The ranking in one SQLite file in WAL mode: readers use pooled read-only connections and never wait for the

@@ -1,6 +1,6 @@
-using Glidepath.Desktop.Input;
-
 namespace Glidepath.Tests.Desktop;
+
+using Glidepath.Desktop.Input;
 
 public class ButtonEdgesTests
 {
@@ -49,5 +49,16 @@ public class ButtonEdgesTests
         Assert.True(edges.PressedSinceFrame);
         edges.NextFrame();
         Assert.False(edges.PressedSinceFrame);
+    }
+
+    [Fact]
+    public void A_press_taken_between_frames_is_taken_once()
+    {
+        var edges = new ButtonEdges();
+        edges.Press();
+
+        Assert.True(edges.TakePressed());
+        Assert.False(edges.TakePressed());
+        Assert.True(edges.NextFrame());
     }
 }

@@ -1,6 +1,6 @@
-using Glidepath.Desktop;
-
 namespace Glidepath.Tests.Desktop;
+
+using Glidepath.Desktop;
 
 public sealed class CodeWarmUpTests
 {

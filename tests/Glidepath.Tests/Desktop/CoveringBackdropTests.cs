@@ -1,10 +1,10 @@
+namespace Glidepath.Tests.Desktop;
+
 using Glidepath.Desktop.Drawing;
 using Glidepath.Platform.Drawing;
 using Glidepath.Platform.UI;
 using Glidepath.Tests.Platform;
 using Glidepath.Tests.Platform.UI;
-
-namespace Glidepath.Tests.Desktop;
 
 /// <summary>A full-window opaque backdrop hides what is drawn before it, so none of that needs drawing.</summary>
 public sealed class CoveringBackdropTests

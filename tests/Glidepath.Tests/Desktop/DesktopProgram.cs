@@ -1,9 +1,9 @@
+namespace Glidepath.Tests.Desktop;
+
 using System.Diagnostics;
 using System.Text;
 using Glidepath.Platform.Services;
 using Glidepath.Tests.Platform.Services;
-
-namespace Glidepath.Tests.Desktop;
 
 /// <summary>
 /// The built desktop program run as a child process, as a player starts it, so that a native crash fails the

@@ -1,6 +1,6 @@
-using Glidepath.Platform.Services;
-
 namespace Glidepath.Tests.Desktop;
+
+using Glidepath.Platform.Services;
 
 /// <summary>
 /// Starts that cannot go on end in one line and a status, never in a native crash, and leave the last real

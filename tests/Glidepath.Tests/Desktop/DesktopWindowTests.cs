@@ -1,7 +1,7 @@
+namespace Glidepath.Tests.Desktop;
+
 using System.Runtime.Versioning;
 using System.Text.Json;
-
-namespace Glidepath.Tests.Desktop;
 
 /// <summary>The built program in a real window on a throw-away X server, driven as a player drives it.</summary>
 [SupportedOSPlatform("linux")]

@@ -1,8 +1,8 @@
+namespace Glidepath.Tests.Desktop;
+
 using System.Net;
 using System.Net.Sockets;
 using Glidepath.Desktop;
-
-namespace Glidepath.Tests.Desktop;
 
 /// <summary>A window is tried only on a display server that answers; each case has real sockets of its own.</summary>
 public sealed class DisplayCheckTests : IDisposable

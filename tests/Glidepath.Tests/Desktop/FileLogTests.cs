@@ -1,7 +1,7 @@
+namespace Glidepath.Tests.Desktop;
+
 using System.Text.RegularExpressions;
 using Glidepath.Platform.Services;
-
-namespace Glidepath.Tests.Desktop;
 
 public sealed class FileLogTests : IDisposable
 {

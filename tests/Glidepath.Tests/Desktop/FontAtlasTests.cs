@@ -1,6 +1,6 @@
-using Glidepath.Desktop.Fonts;
-
 namespace Glidepath.Tests.Desktop;
+
+using Glidepath.Desktop.Fonts;
 
 /// <summary>The atlas a worker makes: every glyph in its own padded box, the smaller levels averaged from the one before.</summary>
 public sealed class FontAtlasTests

@@ -1,8 +1,8 @@
+namespace Glidepath.Tests.Desktop;
+
 using System.Buffers.Binary;
 using Glidepath.Desktop.Fonts;
-using Glidepath.Game;
-
-namespace Glidepath.Tests.Desktop;
+using Glidepath.Game.Frontend;
 
 /// <summary>
 /// What the native font loader would read out of bounds must be refused before it gets the file: cuts at any

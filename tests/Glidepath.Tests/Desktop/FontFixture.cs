@@ -1,6 +1,6 @@
-using System.Buffers.Binary;
-
 namespace Glidepath.Tests.Desktop;
+
+using System.Buffers.Binary;
 
 /// <summary>Writes the smallest font file a character-map reader needs: an offset table and a 'cmap'.</summary>
 internal static class FontFixture

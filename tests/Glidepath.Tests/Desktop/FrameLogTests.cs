@@ -1,7 +1,7 @@
+namespace Glidepath.Tests.Desktop;
+
 using Glidepath.Desktop;
 using Glidepath.Desktop.Drawing;
-
-namespace Glidepath.Tests.Desktop;
 
 public sealed class FrameLogTests
 {

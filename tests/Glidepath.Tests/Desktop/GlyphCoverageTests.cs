@@ -1,13 +1,15 @@
+namespace Glidepath.Tests.Desktop;
+
 using System.Text;
 using Glidepath.Desktop.Fonts;
 using Glidepath.Game;
+using Glidepath.Game.Frontend;
+using Glidepath.Game.Frontend.Labels;
 using Glidepath.Platform.Core;
 using Glidepath.Platform.Hosting;
 using Glidepath.Platform.Services;
 using Glidepath.Platform.UI;
 using Glidepath.Tests.Game;
-
-namespace Glidepath.Tests.Desktop;
 
 /// <summary>Every text the game can show, in every language, has a glyph in the font the window loads.</summary>
 [Collection("Game statics")]

@@ -1,9 +1,9 @@
+namespace Glidepath.Tests.Desktop;
+
 using System.Globalization;
 using Glidepath.Desktop;
 using Glidepath.Game;
 using Glidepath.Platform.Services;
-
-namespace Glidepath.Tests.Desktop;
 
 public sealed class HostCommandLineTests
 {

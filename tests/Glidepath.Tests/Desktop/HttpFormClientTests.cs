@@ -1,14 +1,13 @@
+namespace Glidepath.Tests.Desktop;
+
 using System.Collections;
 using System.Diagnostics;
 using System.Text;
 using Glidepath.Desktop.Services;
 using Glidepath.Platform.Core;
-using Glidepath.Platform.Hosting;
 using Glidepath.Platform.Services;
-using Glidepath.Platform.Timing;
+using Glidepath.Platform.Services.Http;
 using Glidepath.Tests.Platform;
-
-namespace Glidepath.Tests.Desktop;
 
 /// <summary>The real form poster against a real HTTP server on 127.0.0.1, waited on by a routine in a headless world.</summary>
 public sealed class HttpFormClientTests

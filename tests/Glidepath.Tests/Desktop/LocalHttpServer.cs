@@ -1,8 +1,8 @@
+namespace Glidepath.Tests.Desktop;
+
 using System.Net;
 using System.Net.Sockets;
 using System.Text;
-
-namespace Glidepath.Tests.Desktop;
 
 /// <summary>
 /// A real HTTP server on 127.0.0.1 at a free port, one request per connection, answering as the test says: a

@@ -1,8 +1,8 @@
+namespace Glidepath.Tests.Desktop;
+
 using System.Numerics;
 using Glidepath.Desktop.Drawing;
 using Glidepath.Platform.Drawing;
-
-namespace Glidepath.Tests.Desktop;
 
 public class PolylineStripTests
 {

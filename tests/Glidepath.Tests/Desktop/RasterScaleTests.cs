@@ -1,6 +1,6 @@
-using Glidepath.Desktop.Drawing;
-
 namespace Glidepath.Tests.Desktop;
+
+using Glidepath.Desktop.Drawing;
 
 public class RasterScaleTests
 {

@@ -1,7 +1,7 @@
+namespace Glidepath.Tests.Desktop;
+
 using System.Numerics;
 using Glidepath.Desktop.Drawing;
-
-namespace Glidepath.Tests.Desktop;
 
 public class RenderTransformTests
 {

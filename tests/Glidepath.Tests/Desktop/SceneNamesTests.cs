@@ -1,9 +1,9 @@
+namespace Glidepath.Tests.Desktop;
+
 using Glidepath.Game;
 using Glidepath.Platform.Audio;
 using Glidepath.Platform.Core;
 using Glidepath.Platform.Services;
-
-namespace Glidepath.Tests.Desktop;
 
 /// <summary>The host checks --scene against names known without making a world; they must be the ones a world registers.</summary>
 [Collection("Game statics")]

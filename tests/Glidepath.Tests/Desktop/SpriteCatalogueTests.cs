@@ -1,10 +1,11 @@
+namespace Glidepath.Tests.Desktop;
+
 using Glidepath.Desktop.Drawing;
 using Glidepath.Game;
-using Glidepath.Game.Content;
+using Glidepath.Game.Content.Art;
+using Glidepath.Game.Progress;
 using Glidepath.Platform.Drawing;
 using Glidepath.Tests.Game;
-
-namespace Glidepath.Tests.Desktop;
 
 /// <summary>
 /// Everything a scene can show is known before its first frame, so that it is rasterised ahead: the

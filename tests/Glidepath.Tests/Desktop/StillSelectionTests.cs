@@ -1,3 +1,5 @@
+namespace Glidepath.Tests.Desktop;
+
 using System.Numerics;
 using Glidepath.Desktop.Drawing;
 using Glidepath.Platform.Animation;
@@ -6,8 +8,6 @@ using Glidepath.Platform.Drawing;
 using Glidepath.Platform.Physics;
 using Glidepath.Platform.Rendering;
 using Glidepath.Tests.Platform;
-
-namespace Glidepath.Tests.Desktop;
 
 /// <summary>Which sprites the still scenery's picture may hold, and when it no longer holds.</summary>
 public sealed class StillSelectionTests

@@ -1,8 +1,8 @@
+namespace Glidepath.Tests.Desktop;
+
 using System.Diagnostics;
 using Glidepath.Desktop.Services;
 using Glidepath.Platform.Services;
-
-namespace Glidepath.Tests.Desktop;
 
 /// <summary>The system opener, played by a stand-in script on the search path that writes down the arguments it got.</summary>
 public sealed class SystemLinkOpenerTests : IDisposable

@@ -1,6 +1,6 @@
-using Glidepath.Desktop.Fonts;
-
 namespace Glidepath.Tests.Desktop;
+
+using Glidepath.Desktop.Fonts;
 
 public class TextLayoutTests
 {

@@ -1,11 +1,12 @@
+namespace Glidepath.Tests.Game;
+
 using System.Linq.Expressions;
 using System.Reflection;
 using System.Runtime.CompilerServices;
 using Glidepath.Game;
+using Glidepath.Game.Progress;
 using Glidepath.Platform.Hosting;
 using Glidepath.Platform.Services;
-
-namespace Glidepath.Tests.Game;
 
 /// <summary>
 /// Every class value of the game that can change is put back when a new world is installed: the test spoils

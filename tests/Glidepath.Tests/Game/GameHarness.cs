@@ -1,10 +1,13 @@
+namespace Glidepath.Tests.Game;
+
 using System.Numerics;
 using Glidepath.Game;
+using Glidepath.Game.Gameplay;
+using Glidepath.Game.Progress;
 using Glidepath.Platform.Hosting;
 using Glidepath.Platform.Services;
 using Glidepath.Platform.Services.Ads;
-
-namespace Glidepath.Tests.Game;
+using Glidepath.Platform.Services.Settings;
 
 /// <summary>Plays the real game headless: the game installed in a fresh world, a scene loaded, frames stepped.</summary>
 internal sealed class GameHarness
@@ -30,14 +33,14 @@ internal sealed class GameHarness
     public GamePlayManager Manager => World.Registry.FindObjectOfType<GamePlayManager>()!;
     public GameManager Game => GameManager.instance!;
 
-    public List<Glidepath.Game.Aircraft> Aircraft()
+    public List<Glidepath.Game.Aircraft.Aircraft> Aircraft()
     {
-        var list = new List<Glidepath.Game.Aircraft>();
+        var list = new List<Glidepath.Game.Aircraft.Aircraft>();
         World.Registry.FindObjectsOfType(list);
         return list;
     }
 
-    public Glidepath.Game.Aircraft WaitForAircraft(int count = 1, int maxFrames = 60 * 30)
+    public Glidepath.Game.Aircraft.Aircraft WaitForAircraft(int count = 1, int maxFrames = 60 * 30)
     {
         Host.StepUntil(() => Aircraft().Count >= count, maxFrames, $"{count} aircraft");
         return Aircraft()[count - 1];

@@ -1,9 +1,9 @@
+namespace Glidepath.Tests.Game;
+
 using System.Numerics;
-using Glidepath.Game;
+using Glidepath.Game.Aircraft;
 using Glidepath.Platform.Core;
 using Glidepath.Platform.Services;
-
-namespace Glidepath.Tests.Game;
 
 /// <summary>
 /// An airport (airport 1 unless another is named) with its spawner stopped after the first frame, so that
@@ -30,19 +30,19 @@ internal static class QuietAirport
     }
 
     /// <summary>Creates an aircraft from its template at a place, its nose along a direction.</summary>
-    public static Glidepath.Game.Aircraft Place(this GameHarness game, string template, Vector2 at, Vector2 nose)
+    public static Glidepath.Game.Aircraft.Aircraft Place(this GameHarness game, string template, Vector2 at, Vector2 nose)
     {
         var templates = game.World.Templates;
         var root = templates.Instantiate(templates.Load(template)!, new Vector3(at, 0), Angles.HeadingTowards(Vector2.Normalize(nose)));
-        return root.GetComponentInChildren<Glidepath.Game.Aircraft>()!;
+        return root.GetComponentInChildren<Glidepath.Game.Aircraft.Aircraft>()!;
     }
 
-    public static GameObject Root(this Glidepath.Game.Aircraft plane) => plane.GetComponentInParent<TouchManager>()!.GameObject;
+    public static GameObject Root(this Glidepath.Game.Aircraft.Aircraft plane) => plane.GetComponentInParent<TouchManager>()!.GameObject;
 
-    public static Vector2 Where(this Glidepath.Game.Aircraft plane) => GameHarness.Flat(plane.Root().Transform.Position);
+    public static Vector2 Where(this Glidepath.Game.Aircraft.Aircraft plane) => GameHarness.Flat(plane.Root().Transform.Position);
 
     /// <summary>The aircraft in the spawner's snapshot, as its next pass would take it.</summary>
-    public static void TakeSnapshot(this GameHarness game, params Glidepath.Game.Aircraft[] inOrder)
+    public static void TakeSnapshot(this GameHarness game, params Glidepath.Game.Aircraft.Aircraft[] inOrder)
     {
         game.Manager.planesInGame.Clear();
         game.Manager.planesInGame.AddRange(inOrder);

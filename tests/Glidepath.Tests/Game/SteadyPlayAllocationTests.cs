@@ -1,9 +1,8 @@
+namespace Glidepath.Tests.Game;
+
 using System.Numerics;
 using System.Reflection;
-using Glidepath.Game;
 using Glidepath.Platform.Core;
-
-namespace Glidepath.Tests.Game;
 
 /// <summary>
 /// Steady play allocates nothing: frame after frame of aircraft flying, turning and being watched for

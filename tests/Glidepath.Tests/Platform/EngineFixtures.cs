@@ -1,10 +1,10 @@
+namespace Glidepath.Tests.Platform;
+
 using System.Numerics;
 using Glidepath.Platform.Core;
 using Glidepath.Platform.Hosting;
 using Glidepath.Platform.Physics;
 using Glidepath.Platform.Rendering;
-
-namespace Glidepath.Tests.Platform;
 
 /// <summary>
 /// A behaviour that writes "Label.Hook" into a shared list for every hook the world calls on it, so a test

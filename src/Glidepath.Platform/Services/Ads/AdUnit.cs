@@ -1,6 +1,6 @@
-using Glidepath.Platform.Core;
-
 namespace Glidepath.Platform.Services.Ads;
+
+using Glidepath.Platform.Core;
 
 /// <summary>
 /// What every ad object of every network shares: its state, and callbacks delivered through the host's world at

@@ -1,6 +1,6 @@
-using Glidepath.Platform.Core;
-
 namespace Glidepath.Platform.Services.Ads;
+
+using Glidepath.Platform.Core;
 
 /// <summary>
 /// An ad network: it makes banner, interstitial and rewarded-video objects for placements. Each object is made

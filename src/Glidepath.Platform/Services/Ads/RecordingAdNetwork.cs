@@ -1,6 +1,6 @@
-using Glidepath.Platform.Core;
-
 namespace Glidepath.Platform.Services.Ads;
+
+using Glidepath.Platform.Core;
 
 /// <summary>How the recorder answers loads.</summary>
 public enum RecordedLoad { Pending, Succeed, Fail }

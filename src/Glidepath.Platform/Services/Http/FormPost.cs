@@ -1,5 +1,4 @@
-namespace Glidepath.Platform.Services;
-
+namespace Glidepath.Platform.Services.Http;
 /// <summary>
 /// One form post in flight or done: a routine step that waits until the answer is in. Its result is set
 /// once, on the game's thread: the status and body of an answer, or the error that stopped it (refused,

@@ -1,7 +1,7 @@
+namespace Glidepath.Platform.Services.Http;
+
 using System.Globalization;
 using Glidepath.Platform.Timing;
-
-namespace Glidepath.Platform.Services;
 
 /// <summary>
 /// One HTTP request in flight or done, as a routine step that waits until the answer is in. Its result is set

@@ -1,5 +1,4 @@
-namespace Glidepath.Platform.Services;
-
+namespace Glidepath.Platform.Services.Http;
 /// <summary>
 /// One GET of a JSON document in flight or done, waited on by a routine as a form post is. The body is the
 /// answer's text as it came; reading it is the caller's business, and text that is not what it expects is a

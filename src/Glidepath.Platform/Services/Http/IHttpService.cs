@@ -1,5 +1,4 @@
-namespace Glidepath.Platform.Services;
-
+namespace Glidepath.Platform.Services.Http;
 /// <summary>
 /// Posts HTML forms and gets JSON documents without ever holding up a frame. A routine waits for the answer
 /// with one yield:

@@ -1,4 +1,4 @@
-namespace Glidepath.Platform.Services;
+namespace Glidepath.Platform.Services.Http;
 
 /// <summary>
 /// The headless form poster: it sends nothing, records every post, and leaves each one in flight until the

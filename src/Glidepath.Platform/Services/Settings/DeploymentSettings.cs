@@ -1,7 +1,7 @@
+namespace Glidepath.Platform.Services.Settings;
+
 using System.Text;
 using System.Text.Json;
-
-namespace Glidepath.Platform.Services;
 
 /// <summary>
 /// Settings read at start, in three layers: the values shipped with the game (which also fix the keys and each

@@ -1,5 +1,4 @@
-namespace Glidepath.Platform.Services;
-
+namespace Glidepath.Platform.Services.Settings;
 /// <summary>
 /// The deployment's settings: flat keys with a text, a yes/no or a list of texts each, fixed for the run (where
 /// the ranking service is, which links the game opens, which ad placements it asks for). A key that is absent

@@ -1,6 +1,6 @@
-using System.Text.Json;
+namespace Glidepath.Platform.Services.Settings;
 
-namespace Glidepath.Platform.Services;
+using System.Text.Json;
 
 public enum SettingKind { Text, YesNo, List }
 

@@ -1,7 +1,7 @@
-using System.Numerics;
-using Glidepath.Game;
-
 namespace Glidepath.Tests.Game.Aircraft;
+
+using System.Numerics;
+using Glidepath.Game.Aircraft;
 
 public class CurverTests
 {

@@ -1,8 +1,7 @@
-using System.Numerics;
-using Glidepath.Game;
-using Glidepath.Platform.Core;
-
 namespace Glidepath.Tests.Game.Aircraft;
+
+using System.Numerics;
+using Glidepath.Game.Aircraft;
 
 /// <summary>Drawing paths with the pointer and flying them, on airport 1.</summary>
 [Collection("Game statics")]
@@ -10,7 +9,7 @@ public sealed class FlightTests
 {
     private static readonly Vector2 BigThreshold = new(-2.55f, -2.3f);
 
-    private static (GameHarness game, Glidepath.Game.Aircraft plane) FirstAircraftInside(int seed = 1)
+    private static (GameHarness game, Glidepath.Game.Aircraft.Aircraft plane) FirstAircraftInside(int seed = 1)
     {
         var game = new GameHarness(seed: seed);
         var plane = game.WaitForAircraft();
@@ -19,7 +18,7 @@ public sealed class FlightTests
         return (game, plane);
     }
 
-    private static Vector2 Position(Glidepath.Game.Aircraft plane) => GameHarness.Flat(plane.Transform.Position);
+    private static Vector2 Position(Glidepath.Game.Aircraft.Aircraft plane) => GameHarness.Flat(plane.Transform.Position);
 
     private static bool Inside(GameHarness game, Vector2 p, float margin = 0)
     {
@@ -59,7 +58,7 @@ public sealed class FlightTests
         Assert.Equal(PlaneStates.flying, plane.planeStates);
         Assert.InRange(plane.pathVectors.Count, 20, 60);
         Assert.Equal(end, GameHarness.Flat(plane.pathVectors[^1]), new Gameplay.Vec2Tolerance(0.01f));
-        Assert.Equal(Glidepath.Game.Aircraft.FlyingPathColor, plane.lineRenderer!.StartColor);
+        Assert.Equal(Glidepath.Game.Aircraft.Aircraft.FlyingPathColor, plane.lineRenderer!.StartColor);
         Assert.Equal(plane.pathVectors.Count, plane.lineRenderer.PositionCount);
 
         game.Host.StepUntil(() => plane.pathVectors.Count == 0, 60 * 20, "the path to be flown");
@@ -154,7 +153,7 @@ public sealed class FlightTests
         game.Host.DragToWorld(new Vector2(3, 3), 10);
         game.Host.ReleaseAndStep();
         Assert.True(plane.pathVectors.Count <= frozen);
-        Assert.Equal(Glidepath.Game.Aircraft.AcceptedPathColor, plane.lineRenderer!.StartColor);
+        Assert.Equal(Glidepath.Game.Aircraft.Aircraft.AcceptedPathColor, plane.lineRenderer!.StartColor);
         Assert.Contains(game.Audio.Played, s => s.Clip == "path-done");
     }
 

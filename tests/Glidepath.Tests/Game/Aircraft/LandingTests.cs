@@ -1,6 +1,10 @@
+namespace Glidepath.Tests.Game.Aircraft;
+
 using System.Numerics;
 using Glidepath.Game;
+using Glidepath.Game.Aircraft;
 using Glidepath.Game.Content;
+using Glidepath.Game.Scene;
 using Glidepath.Platform.Core;
 using Glidepath.Platform.Hosting;
 using Glidepath.Platform.Physics;
@@ -8,9 +12,7 @@ using Glidepath.Platform.Services;
 using Glidepath.Platform.UI;
 using Glidepath.Tests.Game.Gameplay;
 using Glidepath.Tests.Platform;
-using Plane = Glidepath.Game.Aircraft;
-
-namespace Glidepath.Tests.Game.Aircraft;
+using Plane = Glidepath.Game.Aircraft.Aircraft;
 
 /// <summary>Accepting an approach, entering the landing zone, rolling out or settling, scoring and removal.</summary>
 [Collection("Game statics")]

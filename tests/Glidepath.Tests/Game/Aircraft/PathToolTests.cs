@@ -1,10 +1,10 @@
+namespace Glidepath.Tests.Game.Aircraft;
+
 using System.Numerics;
-using Glidepath.Game;
+using Glidepath.Game.Aircraft;
 using Glidepath.Platform.Core;
 using Glidepath.Platform.Hosting;
 using Glidepath.Platform.Rendering;
-
-namespace Glidepath.Tests.Game.Aircraft;
 
 public sealed class PathToolTests
 {

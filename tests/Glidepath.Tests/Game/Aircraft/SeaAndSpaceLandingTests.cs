@@ -1,11 +1,10 @@
+namespace Glidepath.Tests.Game.Aircraft;
+
 using System.Numerics;
-using Glidepath.Game;
+using Glidepath.Game.Aircraft;
 using Glidepath.Platform.Core;
 using Glidepath.Platform.Physics;
-using Glidepath.Tests.Game.Gameplay;
-using Plane = Glidepath.Game.Aircraft;
-
-namespace Glidepath.Tests.Game.Aircraft;
+using Plane = Glidepath.Game.Aircraft.Aircraft;
 
 /// <summary>
 /// The seaplane, the carrier jet, the lander and the shuttle, each drawn to its zone with the pointer on the

@@ -1,6 +1,6 @@
-using System.Numerics;
-
 namespace Glidepath.Tests.Game.Aircraft;
+
+using System.Numerics;
 
 /// <summary>
 /// Path smoothing written the plain way, one fresh copy of the path per sample: the reference that

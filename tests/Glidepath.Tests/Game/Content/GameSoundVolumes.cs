@@ -1,7 +1,7 @@
-using Glidepath.Game.Content;
-using Glidepath.Platform.Audio;
-
 namespace Glidepath.Tests.Game.Content;
+
+using Glidepath.Game.Content.Sounds;
+using Glidepath.Platform.Audio;
 
 /// <summary>The volume the game plays each sound at with the sound setting on (checked against play by <see cref="SoundSettingTests"/>).</summary>
 internal static class GameSoundVolumes

@@ -1,10 +1,10 @@
+namespace Glidepath.Tests.Game.Content;
+
 using System.Globalization;
-using Glidepath.Game.Content;
+using Glidepath.Game.Content.Sounds;
 using Glidepath.Platform.Audio;
 using Glidepath.Tests.Platform.Audio;
 using Xunit.Abstractions;
-
-namespace Glidepath.Tests.Game.Content;
 
 /// <summary>
 /// The game's sounds as the player hears them: rendered at the volumes the game plays them through the mixer

@@ -1,6 +1,6 @@
-using Glidepath.Game.Content;
-
 namespace Glidepath.Tests.Game.Content;
+
+using Glidepath.Game.Content.Sounds;
 
 /// <summary>The menu's tune, listened to by numbers: long enough, at a calm level, never clipping, and a loop without a seam.</summary>
 public sealed class MenuMusicTests

@@ -1,8 +1,8 @@
-using System.Numerics;
-using Glidepath.Game;
-using Glidepath.Tests.Game.Frontend;
-
 namespace Glidepath.Tests.Game.Content;
+
+using System.Numerics;
+using Glidepath.Game.Gameplay;
+using Glidepath.Tests.Game.Frontend;
 
 /// <summary>
 /// The volumes the effects really play at, in a game, against the table the sound measurements use; and the

@@ -1,11 +1,13 @@
+namespace Glidepath.Tests.Game.Frontend;
+
 using Glidepath.Game;
-using Glidepath.Platform.Core;
+using Glidepath.Game.Frontend;
+using Glidepath.Game.Frontend.Menu;
+using Glidepath.Game.Progress;
 using Glidepath.Platform.Drawing;
 using Glidepath.Platform.Hosting;
 using Glidepath.Platform.UI;
 using Names = Glidepath.Game.ObjectNames.Menu;
-
-namespace Glidepath.Tests.Game.Frontend;
 
 /// <summary>The airport boards lock until their lifetime landings, say what is missing, and open their airport.</summary>
 [Collection("Game statics")]

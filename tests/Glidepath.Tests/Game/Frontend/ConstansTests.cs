@@ -1,6 +1,6 @@
-using Glidepath.Game;
-
 namespace Glidepath.Tests.Game.Frontend;
+
+using Glidepath.Game.Frontend;
 
 [Collection("Game statics")]
 public sealed class ConstansTests

@@ -1,7 +1,7 @@
-using System.Globalization;
-using Glidepath.Game;
-
 namespace Glidepath.Tests.Game.Frontend;
+
+using System.Globalization;
+using Glidepath.Game.Frontend;
 
 public sealed class DeviceLanguageDetectorTests
 {

@@ -1,8 +1,8 @@
+namespace Glidepath.Tests.Game.Frontend;
+
 using Glidepath.Game;
 using Glidepath.Platform.Hosting;
 using Glidepath.Platform.Services;
-
-namespace Glidepath.Tests.Game.Frontend;
 
 /// <summary>A new player's first run writes the first-run settings, whichever scene it starts in.</summary>
 [Collection("Game statics")]

@@ -1,11 +1,12 @@
+namespace Glidepath.Tests.Game.Frontend;
+
 using Glidepath.Game;
+using Glidepath.Game.Frontend.History;
 using Glidepath.Platform.Drawing;
 using Glidepath.Platform.Services;
 using Glidepath.Platform.UI;
 using Glidepath.Tests.Platform.Services;
 using Names = Glidepath.Game.ObjectNames.Menu;
-
-namespace Glidepath.Tests.Game.Frontend;
 
 /// <summary>The history page in the real menu: reached from the start screen, one place at a time, plotted from the player's games.</summary>
 [Collection("Game statics")]

@@ -1,7 +1,7 @@
+namespace Glidepath.Tests.Game.Frontend;
+
 using Glidepath.Game;
 using Glidepath.Platform.Services;
-
-namespace Glidepath.Tests.Game.Frontend;
 
 /// <summary>
 /// What the player's history keeps of a game: a lost game once, as it ended, even when continued after a

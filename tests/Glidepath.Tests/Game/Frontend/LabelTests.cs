@@ -1,6 +1,7 @@
-using Glidepath.Game;
-
 namespace Glidepath.Tests.Game.Frontend;
+
+using Glidepath.Game.Frontend;
+using Glidepath.Game.Frontend.Labels;
 
 [Collection("Game statics")]
 public sealed class LabelTests

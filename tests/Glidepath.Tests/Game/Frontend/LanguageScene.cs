@@ -1,10 +1,11 @@
-using Glidepath.Game;
+namespace Glidepath.Tests.Game.Frontend;
+
+using Glidepath.Game.Frontend;
+using Glidepath.Game.Progress;
 using Glidepath.Platform.Core;
 using Glidepath.Platform.Hosting;
 using Glidepath.Platform.Services;
 using Glidepath.Platform.UI;
-
-namespace Glidepath.Tests.Game.Frontend;
 
 /// <summary>
 /// A headless world with the game's preferences and device language pointed at it, where a label is placed

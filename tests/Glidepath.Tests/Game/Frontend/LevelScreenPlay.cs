@@ -1,13 +1,14 @@
+namespace Glidepath.Tests.Game.Frontend;
+
 using System.Numerics;
 using System.Reflection;
 using Glidepath.Game;
+using Glidepath.Game.Frontend;
 using Glidepath.Platform.Core;
 using Glidepath.Platform.Rendering;
 using Glidepath.Platform.Scenes;
 using Glidepath.Platform.Services;
 using Glidepath.Platform.UI;
-
-namespace Glidepath.Tests.Game.Frontend;
 
 /// <summary>
 /// The level screen played as a player would: a fresh game with the screen loaded, the levels that have a

@@ -1,12 +1,14 @@
+namespace Glidepath.Tests.Game.Frontend;
+
 using System.Numerics;
 using Glidepath.Game;
+using Glidepath.Game.Frontend;
+using Glidepath.Game.Gameplay;
+using Glidepath.Game.Services.Ads;
 using Glidepath.Platform.Animation;
 using Glidepath.Platform.Input;
 using Glidepath.Platform.Physics;
-using Glidepath.Platform.Services;
 using Glidepath.Platform.UI;
-
-namespace Glidepath.Tests.Game.Frontend;
 
 /// <summary>The level screen through the frame loop, the pointer and the wheel: carousel, locks, coins and buying.</summary>
 [Collection("Game statics")]

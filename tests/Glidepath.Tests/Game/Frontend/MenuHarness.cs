@@ -1,13 +1,14 @@
+namespace Glidepath.Tests.Game.Frontend;
+
 using System.Numerics;
 using Glidepath.Game;
+using Glidepath.Game.Frontend.Menu;
 using Glidepath.Platform.Animation;
 using Glidepath.Platform.Core;
 using Glidepath.Platform.Hosting;
 using Glidepath.Platform.Input;
 using Glidepath.Platform.Services;
 using Glidepath.Platform.UI;
-
-namespace Glidepath.Tests.Game.Frontend;
 
 /// <summary>The real menu played headless: the game installed in a fresh world and started in the menu, clicked like a player.</summary>
 internal sealed class MenuHarness

@@ -1,9 +1,10 @@
+namespace Glidepath.Tests.Game.Frontend;
+
 using Glidepath.Game;
+using Glidepath.Game.Frontend.Menu;
 using Glidepath.Platform.Input;
 using Glidepath.Platform.UI;
 using Names = Glidepath.Game.ObjectNames.Menu;
-
-namespace Glidepath.Tests.Game.Frontend;
 
 /// <summary>Every screen is reached with the pointer and left with Esc; Enter and the arrow keys work the buttons.</summary>
 [Collection("Game statics")]

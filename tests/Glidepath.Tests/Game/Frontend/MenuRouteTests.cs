@@ -1,8 +1,8 @@
+namespace Glidepath.Tests.Game.Frontend;
+
 using Glidepath.Game;
 using Glidepath.Platform.Input;
 using Names = Glidepath.Game.ObjectNames.Menu;
-
-namespace Glidepath.Tests.Game.Frontend;
 
 /// <summary>
 /// A whole round as a player makes it, every step a click: the menu, a board, a game, its pause, the level

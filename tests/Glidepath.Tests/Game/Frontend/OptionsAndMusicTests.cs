@@ -1,12 +1,16 @@
+namespace Glidepath.Tests.Game.Frontend;
+
 using Glidepath.Game;
-using Glidepath.Game.Content;
+using Glidepath.Game.Content.Art;
+using Glidepath.Game.Content.Scenes;
+using Glidepath.Game.Content.Sounds;
+using Glidepath.Game.Frontend;
+using Glidepath.Game.Frontend.Options;
 using Glidepath.Platform.Audio;
 using Glidepath.Platform.Hosting;
 using Glidepath.Platform.Services;
 using Glidepath.Platform.UI;
 using Names = Glidepath.Game.ObjectNames.Menu;
-
-namespace Glidepath.Tests.Game.Frontend;
 
 /// <summary>The options' sound, music, language and difficulty buttons, and the music player across scenes.</summary>
 [Collection("Game statics")]

@@ -1,8 +1,9 @@
-using Glidepath.Game;
+namespace Glidepath.Tests.Game.Gameplay;
+
+using Glidepath.Game.Aircraft;
+using Glidepath.Game.Gameplay;
 using Glidepath.Tests.Game.Frontend;
 using Names = Glidepath.Game.ObjectNames.Menu;
-
-namespace Glidepath.Tests.Game.Gameplay;
 
 /// <summary>From the menu, each airport's board starts a real game at that airport once its landings are in.</summary>
 [Collection("Game statics")]
@@ -28,7 +29,7 @@ public sealed class AirportStartTests
         Assert.Equal(scene, menu.World.Scenes.ActiveSceneName);
         var manager = menu.World.Registry.FindObjectOfType<GamePlayManager>()!;
         Assert.Equal((level, multiplier), (manager.level, manager.pointsMultiplayer));
-        var aircraft = new List<Glidepath.Game.Aircraft>();
+        var aircraft = new List<Glidepath.Game.Aircraft.Aircraft>();
         menu.Host.StepUntil(() =>
         {
             menu.World.Registry.FindObjectsOfType(aircraft);

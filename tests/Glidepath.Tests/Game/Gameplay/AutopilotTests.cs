@@ -1,6 +1,6 @@
-using Glidepath.Game;
-
 namespace Glidepath.Tests.Game.Gameplay;
+
+using Glidepath.Game.Services;
 
 [Collection("Game statics")]
 public sealed class AutopilotTests

@@ -1,8 +1,9 @@
-using System.Numerics;
-using Glidepath.Game;
-using Plane = Glidepath.Game.Aircraft;
-
 namespace Glidepath.Tests.Game.Gameplay;
+
+using System.Numerics;
+using Glidepath.Game.Aircraft;
+using Glidepath.Game.Progress;
+using Plane = Glidepath.Game.Aircraft.Aircraft;
 
 /// <summary>The proximity watch and its alarm, and collisions: explosions, lives, game over and removal.</summary>
 [Collection("Game statics")]

@@ -1,10 +1,10 @@
+namespace Glidepath.Tests.Game.Gameplay;
+
 using System.Numerics;
-using Glidepath.Game;
+using Glidepath.Game.Scene;
 using Glidepath.Platform.Core;
 using Glidepath.Platform.Rendering;
 using Glidepath.Platform.UI;
-
-namespace Glidepath.Tests.Game.Gameplay;
 
 /// <summary>A crash that reads as one: the wreck stays, and a lost game's field settles until its panel comes.</summary>
 [Collection("Game statics")]
@@ -41,12 +41,12 @@ public sealed class CrashTests
 
         var smoke = wrecks[0].Children.First(c => c.Name == "Smoke 1").GetComponent<SpriteRenderer>()!;
         var layers = game.World.SortingLayers;
-        Assert.True(layers.IndexOf(smoke.SortingLayerName) < layers.IndexOf(Glidepath.Game.Aircraft.PathLayer));
-        Assert.True(layers.IndexOf(Glidepath.Game.Aircraft.PathLayer) < layers.IndexOf("Aircraft"));
+        Assert.True(layers.IndexOf(smoke.SortingLayerName) < layers.IndexOf(Glidepath.Game.Aircraft.Aircraft.PathLayer));
+        Assert.True(layers.IndexOf(Glidepath.Game.Aircraft.Aircraft.PathLayer) < layers.IndexOf("Aircraft"));
         var thick = MaxSmoke(game, wrecks[0]);
         Assert.True(thick > 0.3f, $"smoke {thick}");
 
-        game.Host.StepSeconds(Glidepath.Game.Content.EffectTemplates.WreckBurnSeconds * 2);
+        game.Host.StepSeconds(Glidepath.Game.Content.Templates.EffectTemplates.WreckBurnSeconds * 2);
         Assert.Equal(2, Wrecks(game).Count);
         Assert.Equal(0f, MaxSmoke(game, wrecks[0]), 3);
         Assert.True(wrecks[0].Children.First(c => c.Name == "Scorch").GetComponent<SpriteRenderer>()!.Color.a > 0.9f);

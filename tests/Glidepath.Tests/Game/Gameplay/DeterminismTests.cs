@@ -1,6 +1,6 @@
-using System.Numerics;
-
 namespace Glidepath.Tests.Game.Gameplay;
+
+using System.Numerics;
 
 [Collection("Game statics")]
 public sealed class DeterminismTests

@@ -1,9 +1,11 @@
+namespace Glidepath.Tests.Game.Gameplay;
+
 using System.Numerics;
 using Glidepath.Game;
+using Glidepath.Game.Frontend;
+using Glidepath.Game.Progress;
 using Glidepath.Platform.Input;
 using Glidepath.Platform.Services;
-
-namespace Glidepath.Tests.Game.Gameplay;
 
 /// <summary>Pausing and resuming, leaving for the level screen, and restarting a lost game, through the panels' buttons.</summary>
 [Collection("Game statics")]

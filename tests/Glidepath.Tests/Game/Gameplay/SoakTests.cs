@@ -1,7 +1,8 @@
-using Glidepath.Game;
-using Glidepath.Platform.Services;
-
 namespace Glidepath.Tests.Game.Gameplay;
+
+using Glidepath.Game.Aircraft;
+using Glidepath.Game.Services;
+using Glidepath.Platform.Services;
 
 /// <summary>
 /// Long unattended play with the autopilot on every airport scene, much faster than real time: nothing may
@@ -28,7 +29,7 @@ public sealed class SoakTests
         var landedAtTen = -1;
         var spawned = new HashSet<PlaneType>();
         var landedTypes = new HashSet<PlaneType>();
-        var aircraft = new List<Glidepath.Game.Aircraft>();
+        var aircraft = new List<Glidepath.Game.Aircraft.Aircraft>();
         while (game.World.Clock.Time < minutes * 60 + 6)
         {
             game.Host.Step(30);

@@ -1,8 +1,8 @@
-using System.Numerics;
-using Glidepath.Game;
-using Glidepath.Game.Content;
-
 namespace Glidepath.Tests.Game.Gameplay;
+
+using System.Numerics;
+using Glidepath.Game.Aircraft;
+using Glidepath.Game.Content;
 
 [Collection("Game statics")]
 public sealed class SpawnerTests
@@ -39,7 +39,7 @@ public sealed class SpawnerTests
         var manager = game.Manager;
         Assert.Equal(0.5f, game.World.Clock.TimeScale);
         var used = new List<int>();
-        var seen = new HashSet<Glidepath.Game.Aircraft>();
+        var seen = new HashSet<Glidepath.Game.Aircraft.Aircraft>();
         for (var spawn = 0; spawn < 6; spawn++)
         {
             game.Host.StepUntil(() => game.World.Registry.Find("NewPlainWarning(Clone)") is { } m && !m.IsDestroyPending && MarkerIsNew(m), 60 * 20, "a warning marker");
@@ -137,7 +137,7 @@ public sealed class SpawnerTests
         var game = new GameHarness(seed: 9);
         game.Host.Step();
         var types = new HashSet<PlaneType>();
-        var seen = new HashSet<Glidepath.Game.Aircraft>();
+        var seen = new HashSet<Glidepath.Game.Aircraft.Aircraft>();
         void Collect(int spawns)
         {
             for (var i = 0; i < spawns; i++)

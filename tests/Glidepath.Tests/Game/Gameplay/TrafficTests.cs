@@ -1,7 +1,7 @@
+namespace Glidepath.Tests.Game.Gameplay;
+
 using System.Numerics;
 using Glidepath.Game;
-
-namespace Glidepath.Tests.Game.Gameplay;
 
 /// <summary>The measuring traffic of --traffic: any count up to its limit, and none touch another at first.</summary>
 [Collection("Game statics")]

@@ -1,11 +1,17 @@
+namespace Glidepath.Tests.Game.Gameplay;
+
 using System.Numerics;
 using Glidepath.Game;
+using Glidepath.Game.Aircraft;
+using Glidepath.Game.Frontend;
+using Glidepath.Game.Gameplay;
+using Glidepath.Game.Progress;
+using Glidepath.Game.Scene;
+using Glidepath.Game.Services.Ads;
 using Glidepath.Platform.Core;
 using Glidepath.Platform.Input;
 using Glidepath.Platform.Services;
 using Glidepath.Tests.Game.Frontend;
-
-namespace Glidepath.Tests.Game.Gameplay;
 
 /// <summary>The tutorial played through the frame loop and the pointer: the lesson, landings, the field, pause and game over.</summary>
 [Collection("Game statics")]
@@ -31,15 +37,15 @@ public sealed class TutorialTests
     }
 
     /// <summary>Waits for the lesson's aircraft of a step to come well into the field.</summary>
-    private static Glidepath.Game.Aircraft WaitForLessonAircraft(GameHarness game, int step)
+    private static Glidepath.Game.Aircraft.Aircraft WaitForLessonAircraft(GameHarness game, int step)
     {
         var root = Lesson(game).steps[step].aircraft!;
         game.Host.StepUntil(() => root.ActiveInHierarchy && Inside(game, GameHarness.Flat(root.Transform.Position), 1.5f), 60 * 40, $"lesson aircraft {step + 1}");
-        return root.GetComponentInChildren<Glidepath.Game.Aircraft>()!;
+        return root.GetComponentInChildren<Glidepath.Game.Aircraft.Aircraft>()!;
     }
 
     /// <summary>Presses on the aircraft and draws to a point before the runway, then along the approach into it.</summary>
-    private static void DrawToRunway(GameHarness game, Glidepath.Game.Aircraft plane)
+    private static void DrawToRunway(GameHarness game, Glidepath.Game.Aircraft.Aircraft plane)
     {
         var trigger = Zone(game, "BigLandingTrigger").Transform;
         var approach = new Vector2(trigger.Up.X, trigger.Up.Y);
@@ -50,7 +56,7 @@ public sealed class TutorialTests
         game.Host.ReleaseAndStep();
     }
 
-    private static void DrawToPad(GameHarness game, Glidepath.Game.Aircraft heli)
+    private static void DrawToPad(GameHarness game, Glidepath.Game.Aircraft.Aircraft heli)
     {
         game.Host.PressAtWorld(heli.Where());
         game.Host.DragToWorld(GameHarness.Flat(Zone(game, "HeliLandingTrigger").Transform.Position), 40);

@@ -1,6 +1,6 @@
-using Glidepath.Game;
-
 namespace Glidepath.Tests.Game.Progress;
+
+using Glidepath.Game.Progress;
 
 [Collection("Game statics")]
 public sealed class GameManagerTests

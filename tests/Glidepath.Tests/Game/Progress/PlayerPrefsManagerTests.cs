@@ -1,9 +1,8 @@
-using System.Text.RegularExpressions;
-using Glidepath.Game;
-using Glidepath.Platform.Core;
-using Glidepath.Platform.Services;
-
 namespace Glidepath.Tests.Game.Progress;
+
+using System.Text.RegularExpressions;
+using Glidepath.Game.Progress;
+using Glidepath.Platform.Services;
 
 [Collection("Game statics")]
 public sealed class PlayerPrefsManagerTests

@@ -1,9 +1,10 @@
-using Glidepath.Game;
-using Glidepath.Game.Content;
+namespace Glidepath.Tests.Game.Progress;
+
+using Glidepath.Game.Content.Art;
+using Glidepath.Game.Frontend;
+using Glidepath.Game.Progress;
 using Glidepath.Tests.Game.Frontend;
 using Names = Glidepath.Game.ObjectNames.Menu;
-
-namespace Glidepath.Tests.Game.Progress;
 
 /// <summary>The rank card of the menu's ranks page: the badge and title of the lifetime landings, and the count in the interface's number format.</summary>
 [Collection("Game statics")]

@@ -1,8 +1,11 @@
-using Glidepath.Game;
-using Glidepath.Platform.Services;
-using Glidepath.Platform.UI;
+namespace Glidepath.Tests.Game.Ranking;
 
-namespace Glidepath.Tests.Game.OnlineRanking;
+using Glidepath.Game.Frontend;
+using Glidepath.Game.Gameplay;
+using Glidepath.Game.Progress;
+using Glidepath.Game.Scene;
+using Glidepath.Platform.Services;
+using Glidepath.Platform.Services.Http;
 
 /// <summary>
 /// The game-over panel's ranking line: the spinner while the score post is out, then the place the ranking

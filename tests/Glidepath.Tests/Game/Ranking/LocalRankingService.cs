@@ -1,10 +1,11 @@
 extern alias RankingService;
+
+namespace Glidepath.Tests.Game.Ranking;
+
 using System.Globalization;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.Extensions.DependencyInjection;
 using RankingService::Glidepath.Ranking;
-
-namespace Glidepath.Tests.Game.OnlineRanking;
 
 /// <summary>
 /// The real ranking service on a free port of 127.0.0.1, over an SQLite file of its own in a temporary folder,

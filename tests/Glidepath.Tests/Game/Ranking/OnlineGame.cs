@@ -1,12 +1,15 @@
+namespace Glidepath.Tests.Game.Ranking;
+
 using System.Diagnostics;
 using Glidepath.Desktop.Services;
 using Glidepath.Game;
+using Glidepath.Game.Frontend.Menu;
+using Glidepath.Game.Services;
 using Glidepath.Platform.Core;
 using Glidepath.Platform.Hosting;
 using Glidepath.Platform.Services;
+using Glidepath.Platform.Services.Settings;
 using Glidepath.Platform.UI;
-
-namespace Glidepath.Tests.Game.OnlineRanking;
 
 /// <summary>
 /// The game played headless with its ranking service set, as a --settings file or GLIDEPATH_RANKING_BASE sets

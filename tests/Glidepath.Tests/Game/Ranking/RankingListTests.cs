@@ -1,12 +1,15 @@
+namespace Glidepath.Tests.Game.Ranking;
+
 using System.Net.Http.Json;
 using System.Text.Json;
-using Glidepath.Game;
-using Glidepath.Game.Content;
+using Glidepath.Game.Content.Art;
+using Glidepath.Game.Frontend;
+using Glidepath.Game.Frontend.Menu;
+using Glidepath.Game.Frontend.Ranking;
+using Glidepath.Game.Progress;
 using Glidepath.Platform.Services;
 using Glidepath.Tests.Desktop;
 using Names = Glidepath.Game.ObjectNames.Menu;
-
-namespace Glidepath.Tests.Game.OnlineRanking;
 
 /// <summary>
 /// The menu's ranking lists against the real ranking service on 127.0.0.1: filled a page at a time with the

@@ -1,13 +1,15 @@
+namespace Glidepath.Tests.Game.Scene;
+
 using System.Numerics;
 using Glidepath.Game;
+using Glidepath.Game.Aircraft;
+using Glidepath.Game.Scene;
+using Glidepath.Game.Services.Ads;
 using Glidepath.Platform.Animation;
 using Glidepath.Platform.Core;
 using Glidepath.Platform.Physics;
 using Glidepath.Platform.Rendering;
 using Glidepath.Platform.Scenes;
-using Glidepath.Platform.UI;
-
-namespace Glidepath.Tests.Game.Scene;
 
 /// <summary>
 /// Every airport scene as a player meets it: each type that comes in finds its zone, the scenery reacts to
@@ -29,14 +31,14 @@ public sealed class AirportSceneTests
             Assert.True(game.World.Scenes.Exists(scene), scene);
     }
 
-    private static List<(Template template, Glidepath.Game.Aircraft plane)> OneOfEach(GameHarness game)
+    private static List<(Template template, Glidepath.Game.Aircraft.Aircraft plane)> OneOfEach(GameHarness game)
     {
-        var made = new List<(Template, Glidepath.Game.Aircraft)>();
+        var made = new List<(Template, Glidepath.Game.Aircraft.Aircraft)>();
         var x = -6f;
         foreach (var template in game.Manager.airplanes.Concat(game.Manager.specialAirplanes))
         {
             var root = game.World.Templates.Instantiate(template, new Vector3(x, 4.6f, 0), 180);
-            made.Add((template, root.GetComponentInChildren<Glidepath.Game.Aircraft>()!));
+            made.Add((template, root.GetComponentInChildren<Glidepath.Game.Aircraft.Aircraft>()!));
             x += 1.4f;
         }
         game.Host.Step();
@@ -84,7 +86,7 @@ public sealed class AirportSceneTests
         var hints = game.World.Registry.Find("SheepHint")!.Children;
         Assert.Equal(AircraftTypes.HintCount, hints.Count);
         var types = game.Manager.airplanes.Concat(game.Manager.specialAirplanes)
-            .Select(t => game.World.Templates.Instantiate(t, new Vector3(0, 40, 0)).GetComponentInChildren<Glidepath.Game.Aircraft>()!.planeType)
+            .Select(t => game.World.Templates.Instantiate(t, new Vector3(0, 40, 0)).GetComponentInChildren<Glidepath.Game.Aircraft.Aircraft>()!.planeType)
             .ToHashSet();
         foreach (var type in types)
         {

@@ -1,11 +1,11 @@
-using System.Numerics;
-using Glidepath.Game;
-using Glidepath.Game.Content;
-using Glidepath.Platform.Core;
-using Glidepath.Platform.Drawing;
-using Glidepath.Platform.Rendering;
-
 namespace Glidepath.Tests.Game.Scene;
+
+using System.Numerics;
+using Glidepath.Game.Content;
+using Glidepath.Game.Content.Art;
+using Glidepath.Game.Scene;
+using Glidepath.Platform.Core;
+using Glidepath.Platform.Rendering;
 
 /// <summary>Clouds drifting over airport 1 and coming round again, and the service vehicles on the apron.</summary>
 [Collection("Game statics")]

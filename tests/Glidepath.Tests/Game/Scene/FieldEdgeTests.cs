@@ -1,11 +1,13 @@
+namespace Glidepath.Tests.Game.Scene;
+
 using System.Numerics;
 using Glidepath.Game;
+using Glidepath.Game.Gameplay;
+using Glidepath.Game.Services.Ads;
 using Glidepath.Platform.Core;
 using Glidepath.Platform.Rendering;
 using Glidepath.Platform.UI;
 using Glidepath.Tests.Game.Gameplay;
-
-namespace Glidepath.Tests.Game.Scene;
 
 /// <summary>
 /// Every window shape from 5:4 to 32:9: the visible field, the field the game measures and the spawning points
@@ -123,7 +125,7 @@ public sealed class FieldEdgeTests
     private static IEnumerable<Glidepath.Platform.Scenes.Template> Templates(GameHarness game)
     {
         if (game.World.Registry.FindObjectOfType<GamePlayManager>() is { } m) return m.airplanes.Concat(m.specialAirplanes);
-        return [game.World.Templates.Load(Glidepath.Game.Content.AircraftTemplates.BigPlanePath)!, game.World.Templates.Load(Glidepath.Game.Content.AircraftTemplates.HeliPath)!];
+        return [game.World.Templates.Load(Glidepath.Game.Content.Templates.AircraftTemplates.BigPlanePath)!, game.World.Templates.Load(Glidepath.Game.Content.Templates.AircraftTemplates.HeliPath)!];
     }
 
     private static IEnumerable<SpriteRenderer> Renderers(GameObject o)

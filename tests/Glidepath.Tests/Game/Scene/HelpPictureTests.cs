@@ -1,9 +1,10 @@
-using Glidepath.Game;
-using Glidepath.Game.Content;
+namespace Glidepath.Tests.Game.Scene;
+
+using Glidepath.Game.Content.Art;
+using Glidepath.Game.Scene;
+using Glidepath.Game.Services.Ads;
 using Glidepath.Platform.Core;
 using Glidepath.Platform.UI;
-
-namespace Glidepath.Tests.Game.Scene;
 
 /// <summary>The first-game help plays a landing as the game shows one, clear of the HUD.</summary>
 [Collection("Game statics")]

@@ -1,9 +1,10 @@
+namespace Glidepath.Tests.Game.Scene;
+
 using System.Numerics;
-using Glidepath.Game;
+using Glidepath.Game.Frontend;
+using Glidepath.Game.Scene;
 using Glidepath.Platform.Input;
 using Glidepath.Platform.UI;
-
-namespace Glidepath.Tests.Game.Scene;
 
 /// <summary>The in-game HUD of airport 1, played through the frame loop and the pointer.</summary>
 [Collection("Game statics")]

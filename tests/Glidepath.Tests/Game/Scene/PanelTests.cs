@@ -1,11 +1,11 @@
+namespace Glidepath.Tests.Game.Scene;
+
 using System.Numerics;
-using Glidepath.Game;
-using Glidepath.Game.Content;
+using Glidepath.Game.Content.Art;
+using Glidepath.Game.Scene;
 using Glidepath.Platform.Core;
 using Glidepath.Platform.Drawing;
 using Glidepath.Platform.UI;
-
-namespace Glidepath.Tests.Game.Scene;
 
 /// <summary>The game-over card's results, the bonus popup's outline and the panels' glows.</summary>
 [Collection("Game statics")]

@@ -1,9 +1,9 @@
-using System.Numerics;
-using Glidepath.Game;
-using Glidepath.Platform.UI;
-using Glidepath.Tests.Game.Gameplay;
-
 namespace Glidepath.Tests.Game.Scene;
+
+using System.Numerics;
+using Glidepath.Game.Aircraft;
+using Glidepath.Game.Scene;
+using Glidepath.Platform.UI;
 
 /// <summary>The sheep pasture of airport 1: a no-fly zone that nothing may be drawn through and free flyers are turned away from.</summary>
 [Collection("Game statics")]

@@ -1,9 +1,10 @@
+namespace Glidepath.Tests.Game.Scene;
+
 using System.Numerics;
-using Glidepath.Game;
+using Glidepath.Game.Aircraft;
+using Glidepath.Game.Scene;
 using Glidepath.Platform.Animation;
 using Glidepath.Platform.Core;
-
-namespace Glidepath.Tests.Game.Scene;
 
 /// <summary>The scenery that comes alive while aircraft of its type are about, and the landing-zone hints while drawing.</summary>
 [Collection("Game statics")]

@@ -1,8 +1,7 @@
-using Glidepath.Game;
-using Glidepath.Platform.Services;
-using Glidepath.Platform.Services.Ads;
-
 namespace Glidepath.Tests.Game.Services;
+
+using Glidepath.Game.Services;
+using Glidepath.Platform.Services.Ads;
 
 /// <summary>The ad manager over a recording ad network: what it asks for, shows and disposes, and when.</summary>
 [Collection("Game statics")]

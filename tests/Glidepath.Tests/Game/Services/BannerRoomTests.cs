@@ -1,9 +1,10 @@
-using Glidepath.Game;
+namespace Glidepath.Tests.Game.Services;
+
+using Glidepath.Game.Services;
+using Glidepath.Game.Services.Ads;
 using Glidepath.Platform.Core;
 using Glidepath.Platform.UI;
 using Glidepath.Tests.Game.Frontend;
-
-namespace Glidepath.Tests.Game.Services;
 
 /// <summary>The house banner along the bottom edge, and the widgets there that move up out of its way.</summary>
 [Collection("Game statics")]

@@ -1,9 +1,10 @@
+namespace Glidepath.Tests.Game.Services;
+
 using Glidepath.Desktop;
 using Glidepath.Desktop.Services;
-using Glidepath.Game;
+using Glidepath.Game.Services;
 using Glidepath.Platform.Services;
-
-namespace Glidepath.Tests.Game.Services;
+using Glidepath.Platform.Services.Settings;
 
 public sealed class GameSettingsTests
 {

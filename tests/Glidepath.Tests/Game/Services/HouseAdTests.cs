@@ -1,11 +1,14 @@
+namespace Glidepath.Tests.Game.Services;
+
 using System.Numerics;
 using Glidepath.Game;
+using Glidepath.Game.Frontend;
+using Glidepath.Game.Services;
+using Glidepath.Game.Services.Ads;
 using Glidepath.Platform.Core;
 using Glidepath.Platform.Hosting;
 using Glidepath.Platform.Services.Ads;
 using Glidepath.Platform.UI;
-
-namespace Glidepath.Tests.Game.Services;
 
 /// <summary>The game's house ads in a headless world, clicked through the same pointer as a player's.</summary>
 [Collection("Game statics")]

@@ -1,10 +1,11 @@
-using Glidepath.Game;
+namespace Glidepath.Tests.Game.Services;
+
+using Glidepath.Game.Progress;
+using Glidepath.Game.Services;
 using Glidepath.Platform.Input;
 using Glidepath.Platform.UI;
 using Glidepath.Tests.Game.Frontend;
 using Names = Glidepath.Game.ObjectNames.Menu;
-
-namespace Glidepath.Tests.Game.Services;
 
 /// <summary>The change-name panel of the real menu: what a typed name is stored as, and how the panel opens and closes.</summary>
 [Collection("Game statics")]

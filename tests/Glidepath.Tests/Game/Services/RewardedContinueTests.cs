@@ -1,8 +1,9 @@
-using System.Numerics;
-using Glidepath.Game;
-using Glidepath.Platform.Services.Ads;
-
 namespace Glidepath.Tests.Game.Services;
+
+using Glidepath.Game.Progress;
+using Glidepath.Game.Scene;
+using Glidepath.Game.Services;
+using Glidepath.Platform.Services.Ads;
 
 /// <summary>The continue of a lost game: offered while a rewarded video has loaded, taken by watching it to the end, once per game.</summary>
 [Collection("Game statics")]

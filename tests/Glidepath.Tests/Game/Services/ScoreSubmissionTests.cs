@@ -1,9 +1,9 @@
+namespace Glidepath.Tests.Game.Services;
+
 using System.Numerics;
 using System.Text.RegularExpressions;
-using Glidepath.Game;
 using Glidepath.Platform.Services;
-
-namespace Glidepath.Tests.Game.Services;
+using Glidepath.Platform.Services.Http;
 
 /// <summary>A lost game's score posted to the ranking service as its game-over panel appears, and what the log says of it.</summary>
 [Collection("Game statics")]

@@ -1,10 +1,8 @@
-using Glidepath.Game;
-using Glidepath.Platform.Hosting;
+namespace Glidepath.Tests.Game.Services;
+
 using Glidepath.Platform.Services;
 using Glidepath.Tests.Game.Frontend;
 using Names = Glidepath.Game.ObjectNames.Menu;
-
-namespace Glidepath.Tests.Game.Services;
 
 /// <summary>The menu's share button and outward links, pressed as a player presses them.</summary>
 [Collection("Game statics")]

@@ -1,7 +1,8 @@
-using Glidepath.Game;
-using Glidepath.Platform.Services;
-
 namespace Glidepath.Tests.Game.Services;
+
+using Glidepath.Game.Services;
+using Glidepath.Platform.Services;
+using Glidepath.Platform.Services.Settings;
 
 /// <summary>The shipped deployment settings with some keys set otherwise, as a --settings file or the environment would.</summary>
 internal static class TestSettings

@@ -1,7 +1,7 @@
+namespace Glidepath.Tests.Platform.Animation;
+
 using Glidepath.Platform.Animation;
 using Glidepath.Platform.Hosting;
-
-namespace Glidepath.Tests.Platform.Animation;
 
 public sealed class AnimatorTests
 {

@@ -1,6 +1,6 @@
-using Glidepath.Platform.Audio;
-
 namespace Glidepath.Tests.Platform.Audio;
+
+using Glidepath.Platform.Audio;
 
 /// <summary>The mix the device plays from: voices summed at their volumes, eased stops, resampling, and the limiter.</summary>
 public sealed class AudioMixerTests

@@ -1,7 +1,7 @@
+namespace Glidepath.Tests.Platform.Audio;
+
 using Glidepath.Platform.Audio;
 using Glidepath.Platform.Hosting;
-
-namespace Glidepath.Tests.Platform.Audio;
 
 public sealed class AudioSourceTests
 {

@@ -1,5 +1,4 @@
 namespace Glidepath.Tests.Platform.Audio;
-
 /// <summary>Measures rendered sound: peak and RMS in dBFS, and the level left after a filter (a band, a small speaker).</summary>
 internal static class SoundMeter
 {

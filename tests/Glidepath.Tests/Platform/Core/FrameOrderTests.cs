@@ -1,11 +1,10 @@
+namespace Glidepath.Tests.Platform.Core;
+
 using System.Collections;
 using System.Numerics;
 using Glidepath.Platform.Animation;
-using Glidepath.Platform.Core;
 using Glidepath.Platform.Physics;
 using Glidepath.Platform.UI;
-
-namespace Glidepath.Tests.Platform.Core;
 
 public sealed class FrameOrderTests
 {

@@ -1,7 +1,7 @@
+namespace Glidepath.Tests.Platform.Core;
+
 using System.Numerics;
 using Glidepath.Platform.Core;
-
-namespace Glidepath.Tests.Platform.Core;
 
 public sealed class LifecycleTests
 {

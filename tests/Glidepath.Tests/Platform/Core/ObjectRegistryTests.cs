@@ -1,6 +1,6 @@
-using Glidepath.Platform.Core;
-
 namespace Glidepath.Tests.Platform.Core;
+
+using Glidepath.Platform.Core;
 
 public sealed class ObjectRegistryTests
 {

@@ -1,7 +1,7 @@
+namespace Glidepath.Tests.Platform.Drawing;
+
 using System.Numerics;
 using Glidepath.Platform.Drawing;
-
-namespace Glidepath.Tests.Platform.Drawing;
 
 /// <summary>Pooled pixel buffers and the drawing fingerprint that lets rebuilt drawings share textures.</summary>
 public sealed class RasterImagePoolTests

@@ -1,7 +1,7 @@
+namespace Glidepath.Tests.Platform.Drawing;
+
 using System.Numerics;
 using Glidepath.Platform.Drawing;
-
-namespace Glidepath.Tests.Platform.Drawing;
 
 public class VectorRasterizerTests
 {

@@ -1,6 +1,6 @@
-using Glidepath.Platform.Input;
-
 namespace Glidepath.Tests.Platform.Hosting;
+
+using Glidepath.Platform.Input;
 
 public sealed class HeadlessHostTests
 {

@@ -1,10 +1,11 @@
+namespace Glidepath.Tests.Platform.Physics;
+
 using System.Numerics;
 using Glidepath.Game;
+using Glidepath.Game.Services;
 using Glidepath.Platform.Core;
 using Glidepath.Platform.Physics;
 using Glidepath.Tests.Game;
-
-namespace Glidepath.Tests.Platform.Physics;
 
 /// <summary>
 /// The broad phase pairs only nearby colliders; it must find exactly the contacts that testing every pair

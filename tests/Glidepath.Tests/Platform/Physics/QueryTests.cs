@@ -1,8 +1,8 @@
+namespace Glidepath.Tests.Platform.Physics;
+
 using System.Numerics;
 using Glidepath.Platform.Core;
 using Glidepath.Platform.Physics;
-
-namespace Glidepath.Tests.Platform.Physics;
 
 public sealed class QueryTests
 {

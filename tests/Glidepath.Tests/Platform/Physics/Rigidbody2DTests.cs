@@ -1,7 +1,7 @@
+namespace Glidepath.Tests.Platform.Physics;
+
 using System.Numerics;
 using Glidepath.Platform.Physics;
-
-namespace Glidepath.Tests.Platform.Physics;
 
 public sealed class Rigidbody2DTests
 {

@@ -1,7 +1,7 @@
+namespace Glidepath.Tests.Platform.Rendering;
+
 using System.Numerics;
 using Glidepath.Platform.Rendering;
-
-namespace Glidepath.Tests.Platform.Rendering;
 
 public sealed class CameraTests
 {

@@ -1,8 +1,8 @@
+namespace Glidepath.Tests.Platform.Rendering;
+
 using System.Numerics;
 using Glidepath.Platform.Drawing;
 using Glidepath.Platform.Rendering;
-
-namespace Glidepath.Tests.Platform.Rendering;
 
 public sealed class LineEdgeTests
 {

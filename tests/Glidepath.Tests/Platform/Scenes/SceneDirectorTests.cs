@@ -1,7 +1,7 @@
+namespace Glidepath.Tests.Platform.Scenes;
+
 using Glidepath.Platform.Core;
 using Glidepath.Platform.Services;
-
-namespace Glidepath.Tests.Platform.Scenes;
 
 public sealed class SceneDirectorTests
 {

@@ -1,10 +1,10 @@
+namespace Glidepath.Tests.Platform.Scenes;
+
 using System.Globalization;
 using System.Numerics;
 using Glidepath.Platform.Core;
 using Glidepath.Platform.Hosting;
 using Glidepath.Platform.Services;
-
-namespace Glidepath.Tests.Platform.Scenes;
 
 public sealed class TemplateLibraryTests
 {

@@ -1,8 +1,8 @@
+namespace Glidepath.Tests.Platform.Services;
+
 using Glidepath.Platform.Core;
 using Glidepath.Platform.Hosting;
 using Glidepath.Platform.Services.Ads;
-
-namespace Glidepath.Tests.Platform.Services;
 
 /// <summary>The ad objects' contract, through the recording network: callbacks on the game's thread, in the next frame, never late.</summary>
 public sealed class AdUnitTests

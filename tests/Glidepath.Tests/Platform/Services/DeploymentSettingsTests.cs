@@ -1,6 +1,7 @@
-using Glidepath.Platform.Services;
-
 namespace Glidepath.Tests.Platform.Services;
+
+using Glidepath.Platform.Services;
+using Glidepath.Platform.Services.Settings;
 
 public sealed class DeploymentSettingsTests : IDisposable
 {

@@ -1,9 +1,9 @@
+namespace Glidepath.Tests.Platform.Services;
+
 using System.Collections;
-using Glidepath.Platform.Core;
 using Glidepath.Platform.Hosting;
 using Glidepath.Platform.Services;
-
-namespace Glidepath.Tests.Platform.Services;
+using Glidepath.Platform.Services.Http;
 
 /// <summary>A routine that posts a form and waits on it, with the headless poster answering as a test says.</summary>
 public sealed class FormPostTests

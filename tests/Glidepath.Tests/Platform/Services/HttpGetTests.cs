@@ -1,11 +1,12 @@
+namespace Glidepath.Tests.Platform.Services;
+
 using System.Collections;
 using System.Diagnostics;
 using Glidepath.Desktop.Services;
 using Glidepath.Platform.Core;
 using Glidepath.Platform.Services;
+using Glidepath.Platform.Services.Http;
 using Glidepath.Tests.Desktop;
-
-namespace Glidepath.Tests.Platform.Services;
 
 /// <summary>
 /// A routine that gets a JSON document and waits on it: the real client against a server on 127.0.0.1, and the

@@ -1,9 +1,9 @@
+namespace Glidepath.Tests.Platform.Services;
+
 using System.Diagnostics;
 using System.Runtime.Versioning;
 using System.Text;
 using Glidepath.Platform.Services;
-
-namespace Glidepath.Tests.Platform.Services;
 
 /// <summary>The history file: kept across runs, capped, replaced atomically, and never a danger to what it finds at its path.</summary>
 [SupportedOSPlatform("linux")]

@@ -1,7 +1,7 @@
+namespace Glidepath.Tests.Platform.Services;
+
 using System.Text;
 using Glidepath.Platform.Services;
-
-namespace Glidepath.Tests.Platform.Services;
 
 public sealed class JsonFilePreferenceStoreTests : IDisposable
 {

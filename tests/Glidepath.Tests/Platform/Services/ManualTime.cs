@@ -1,5 +1,4 @@
 namespace Glidepath.Tests.Platform.Services;
-
 /// <summary>A clock that moves only when the test says so; local time is UTC so file names are predictable.</summary>
 internal sealed class ManualTime(DateTimeOffset start) : TimeProvider
 {

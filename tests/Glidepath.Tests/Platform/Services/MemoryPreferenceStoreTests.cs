@@ -1,6 +1,6 @@
-using Glidepath.Platform.Services;
-
 namespace Glidepath.Tests.Platform.Services;
+
+using Glidepath.Platform.Services;
 
 public class MemoryPreferenceStoreTests
 {

@@ -1,9 +1,9 @@
+namespace Glidepath.Tests.Platform.Services;
+
 using System.Diagnostics;
 using System.Runtime.Versioning;
 using System.Text;
 using Glidepath.Platform.Services;
-
-namespace Glidepath.Tests.Platform.Services;
 
 /// <summary>
 /// The preference path is the player's to choose, and anything may sit there or beside it: the store reads

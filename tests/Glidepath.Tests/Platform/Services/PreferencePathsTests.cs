@@ -1,7 +1,7 @@
+namespace Glidepath.Tests.Platform.Services;
+
 using Glidepath.Platform.Services;
 using static Glidepath.Platform.Services.PreferencePaths;
-
-namespace Glidepath.Tests.Platform.Services;
 
 public class PreferencePathsTests
 {

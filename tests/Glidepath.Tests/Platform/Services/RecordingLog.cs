@@ -1,6 +1,6 @@
-using Glidepath.Platform.Services;
-
 namespace Glidepath.Tests.Platform.Services;
+
+using Glidepath.Platform.Services;
 
 /// <summary>Keeps every line written to it, so tests can check what was reported.</summary>
 internal sealed class RecordingLog : IDebugLog

@@ -1,9 +1,7 @@
-using Glidepath.Platform.Hosting;
-using Glidepath.Platform.Services;
+namespace Glidepath.Tests.Platform.Services;
+
 using Glidepath.Platform.Services.Ads;
 using Glidepath.Platform.UI;
-
-namespace Glidepath.Tests.Platform.Services;
 
 public sealed class ToastTests
 {

@@ -1,7 +1,7 @@
+namespace Glidepath.Tests.Platform.Timing;
+
 using Glidepath.Platform.Hosting;
 using Glidepath.Platform.Timing;
-
-namespace Glidepath.Tests.Platform.Timing;
 
 public sealed class GameClockTests
 {

@@ -1,9 +1,8 @@
+namespace Glidepath.Tests.Platform.Timing;
+
 using System.Collections;
-using Glidepath.Platform.Core;
 using Glidepath.Platform.Hosting;
 using Glidepath.Platform.Timing;
-
-namespace Glidepath.Tests.Platform.Timing;
 
 public sealed class RoutineTests
 {

@@ -1,8 +1,8 @@
+namespace Glidepath.Tests.Platform.UI;
+
 using System.Numerics;
 using Glidepath.Platform.Hosting;
 using Glidepath.Platform.UI;
-
-namespace Glidepath.Tests.Platform.UI;
 
 public sealed class ButtonTests
 {

@@ -1,9 +1,9 @@
+namespace Glidepath.Tests.Platform.UI;
+
 using System.Numerics;
 using Glidepath.Platform.Hosting;
 using Glidepath.Platform.Input;
 using Glidepath.Platform.UI;
-
-namespace Glidepath.Tests.Platform.UI;
 
 public sealed class InputFieldTests
 {

@@ -1,7 +1,7 @@
+namespace Glidepath.Tests.Platform.UI;
+
 using System.Numerics;
 using Glidepath.Platform.UI;
-
-namespace Glidepath.Tests.Platform.UI;
 
 public sealed class SliderTests
 {

@@ -1,8 +1,8 @@
+namespace Glidepath.Tests.Platform.UI;
+
 using System.Numerics;
 using Glidepath.Platform.Core;
 using Glidepath.Platform.UI;
-
-namespace Glidepath.Tests.Platform.UI;
 
 /// <summary>Builds user-interface objects for the widget tests: a canvas and rectangles anchored in it.</summary>
 internal static class UiBuilder

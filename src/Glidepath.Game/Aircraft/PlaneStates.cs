@@ -1,0 +1,3 @@
+namespace Glidepath.Game.Aircraft;
+
+public enum PlaneStates { flying = 0, gotingToAirport = 1, landing = 2 }

@@ -1,0 +1,3 @@
+namespace Glidepath.Game.Frontend.Labels;
+/// <summary>The title of airport board 2.</summary>
+public sealed class Airport2() : TranslatedLabel("airport", " 2");

@@ -1,0 +1,3 @@
+namespace Glidepath.Game.Frontend.Labels;
+/// <summary>The easy difficulty button.</summary>
+public sealed class Easy() : TranslatedLabel("dif_level_easy");

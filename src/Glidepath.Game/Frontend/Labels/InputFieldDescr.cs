@@ -1,0 +1,3 @@
+namespace Glidepath.Game.Frontend.Labels;
+/// <summary>The rule for names under the name input.</summary>
+public sealed class InputFieldDescr() : TranslatedLabel("change_name_desc");

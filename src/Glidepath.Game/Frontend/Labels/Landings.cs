@@ -1,0 +1,3 @@
+namespace Glidepath.Game.Frontend.Labels;
+/// <summary>The heading of the landing count.</summary>
+public sealed class Landings() : TranslatedLabel("landings");

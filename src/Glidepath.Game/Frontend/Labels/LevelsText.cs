@@ -1,0 +1,4 @@
+namespace Glidepath.Game.Frontend.Labels;
+
+/// <summary>The menu's "levels" text.</summary>
+public sealed class LevelsText() : MenuTextLabel(MenuTexts.Levels);

@@ -1,0 +1,3 @@
+namespace Glidepath.Game.Frontend.Labels;
+/// <summary>The heading of the music setting.</summary>
+public sealed class Music() : TranslatedLabel("music");

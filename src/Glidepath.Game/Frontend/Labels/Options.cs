@@ -1,0 +1,3 @@
+namespace Glidepath.Game.Frontend.Labels;
+/// <summary>The button that opens the settings.</summary>
+public sealed class Options() : TranslatedLabel("options");

@@ -1,0 +1,3 @@
+namespace Glidepath.Game.Frontend.Labels;
+/// <summary>The menu's play button.</summary>
+public sealed class Play() : TranslatedLabel("start");

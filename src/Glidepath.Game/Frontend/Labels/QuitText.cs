@@ -1,0 +1,4 @@
+namespace Glidepath.Game.Frontend.Labels;
+
+/// <summary>The menu's "quit" text.</summary>
+public sealed class QuitText() : MenuTextLabel(MenuTexts.Quit);

@@ -1,0 +1,4 @@
+namespace Glidepath.Game.Frontend.Labels;
+
+/// <summary>The menu's "rate" text.</summary>
+public sealed class RateText() : MenuTextLabel(MenuTexts.Rate);

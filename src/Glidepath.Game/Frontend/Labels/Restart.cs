@@ -1,0 +1,3 @@
+namespace Glidepath.Game.Frontend.Labels;
+/// <summary>The button that plays the airport again.</summary>
+public sealed class Restart() : TranslatedLabel("restart");

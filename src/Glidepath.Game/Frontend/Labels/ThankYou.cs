@@ -1,0 +1,3 @@
+namespace Glidepath.Game.Frontend.Labels;
+/// <summary>The thanks for rating the game.</summary>
+public sealed class ThankYou() : TranslatedLabel("thank_you");

@@ -1,0 +1,130 @@
+namespace Glidepath.Game.Frontend.Menu;
+
+using Glidepath.Platform.Animation;
+using Glidepath.Platform.Core;
+using Glidepath.Platform.Input;
+using Glidepath.Platform.UI;
+
+/// <summary>One screen of the menu as the keyboard sees it: how Esc leaves it and what Enter presses when nothing has the focus.</summary>
+public sealed record MenuScreen(UiRect Panel, string? BackState, Button? DefaultButton);
+
+/// <summary>
+/// Desktop habits in the menu: Esc closes the open overlay or goes back to the start screen (and does nothing
+/// there); Tab and the arrow keys move a visible focus over the buttons of the open screen; Enter presses the
+/// focused button, else the screen's default one. While a text input has the keyboard, the keys are its own.
+/// </summary>
+public sealed class MenuKeys : Behaviour
+{
+    public MainMenuManager? menu;
+    public PanelSet? panels;
+    public GameObject? focusRing;
+    public Button? helpDefaultButton;
+    public Button? nameDefaultButton;
+    public readonly List<MenuScreen> screens = new();
+
+    private readonly List<Button> candidates = new();
+    private Button? focused;
+    private bool typingLastFrame;
+
+    /// <summary>The button the keyboard focus is on, or null.</summary>
+    public Button? Focused => focused;
+
+    public override void Start() => focusRing?.SetActive(false);
+
+    public override void Update()
+    {
+        var typing = World.Ui.KeyboardFocused;
+        // The frame a text input gives the keyboard back (its Enter) still belongs to it.
+        if (typing || typingLastFrame)
+        {
+            typingLastFrame = typing;
+            return;
+        }
+        var input = World.Input;
+        if (input.RawPointerDown) SetFocus(null);
+        if (focused != null && (!focused.IsAlive || !Usable(focused) || !IsUnder(focused.GameObject, OpenRoot()))) SetFocus(null);
+        if (panels is { Switching: true }) return;
+
+        if (input.GetKeyDown(Key.Escape)) Back();
+        else if (input.GetKeyDown(Key.Enter)) Press();
+        else if (input.GetKeyDown(Key.Tab) || input.GetKeyDown(Key.Down) || input.GetKeyDown(Key.Right)) MoveFocus(+1);
+        else if (input.GetKeyDown(Key.Up) || input.GetKeyDown(Key.Left)) MoveFocus(-1);
+    }
+
+    private void Back()
+    {
+        if (menu == null) return;
+        if (menu.changeNamePanel is { ActiveSelf: true }) menu.HideChangeNamePanel();
+        else if (menu.HelpPanel is { ActiveSelf: true }) menu.CloseHelpPanel();
+        else if (CurrentScreen()?.BackState is { } state) menu.anim?.Play(state);
+        SetFocus(null);
+    }
+
+    private void Press()
+    {
+        var button = focused ?? DefaultButton();
+        if (button != null && Usable(button)) button.Click();
+    }
+
+    private Button? DefaultButton()
+    {
+        if (menu?.changeNamePanel is { ActiveSelf: true }) return nameDefaultButton;
+        if (menu?.HelpPanel is { ActiveSelf: true }) return helpDefaultButton;
+        return CurrentScreen()?.DefaultButton;
+    }
+
+    private void MoveFocus(int step)
+    {
+        candidates.Clear();
+        if (OpenRoot() is { } root) Collect(root, candidates);
+        if (candidates.Count == 0) { SetFocus(null); return; }
+        var at = focused == null ? -1 : candidates.IndexOf(focused);
+        var next = at < 0 ? (step > 0 ? 0 : candidates.Count - 1) : (at + step + candidates.Count) % candidates.Count;
+        SetFocus(candidates[next]);
+    }
+
+    private void SetFocus(Button? button)
+    {
+        focused = button;
+        if (focusRing == null) return;
+        if (button == null)
+        {
+            focusRing.SetActive(false);
+            return;
+        }
+        focusRing.SetParent(button.GameObject, keepWorldPosition: false);
+        focusRing.SetActive(true);
+    }
+
+    /// <summary>The open overlay, else the screen shown.</summary>
+    private GameObject? OpenRoot()
+    {
+        if (menu?.changeNamePanel is { ActiveSelf: true } names) return names;
+        if (menu?.HelpPanel is { ActiveSelf: true } help) return help;
+        return panels?.Current?.GameObject;
+    }
+
+    private MenuScreen? CurrentScreen()
+    {
+        var current = panels?.Current;
+        foreach (var screen in screens)
+            if (screen.Panel == current) return screen;
+        return null;
+    }
+
+    private static bool Usable(Button button) => button.Interactable && button.IsActiveAndEnabled;
+
+    private static void Collect(GameObject o, List<Button> into)
+    {
+        if (!o.ActiveSelf) return;
+        if (o.GetComponent<Button>() is { } button && Usable(button)) into.Add(button);
+        foreach (var child in o.Children) Collect(child, into);
+    }
+
+    private static bool IsUnder(GameObject o, GameObject? root)
+    {
+        for (var p = o; p != null; p = p.Parent)
+            if (p == root) return true;
+        return false;
+    }
+}

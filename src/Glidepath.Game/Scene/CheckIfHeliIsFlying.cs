@@ -1,0 +1,5 @@
+namespace Glidepath.Game.Scene;
+
+using Glidepath.Game.Aircraft;
+
+public sealed class CheckIfHeliIsFlying() : ZoneActivityIndicator(PlaneType.Heli);

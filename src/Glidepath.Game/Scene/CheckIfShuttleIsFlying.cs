@@ -1,0 +1,5 @@
+namespace Glidepath.Game.Scene;
+
+using Glidepath.Game.Aircraft;
+
+public sealed class CheckIfShuttleIsFlying() : ZoneActivityIndicator(PlaneType.Shuttle);

@@ -1,3 +1,0 @@
-namespace Glidepath.Game;
-
-public enum PlaneStates { flying = 0, gotingToAirport = 1, landing = 2 }

@@ -1,4 +1,0 @@
-namespace Glidepath.Game;
-
-/// <summary>The title of airport board 1.</summary>
-public sealed class Airport1() : TranslatedLabel("airport", " 1");

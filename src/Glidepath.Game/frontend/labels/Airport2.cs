@@ -1,4 +1,0 @@
-namespace Glidepath.Game;
-
-/// <summary>The title of airport board 2.</summary>
-public sealed class Airport2() : TranslatedLabel("airport", " 2");

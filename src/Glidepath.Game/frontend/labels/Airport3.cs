@@ -1,4 +1,0 @@
-namespace Glidepath.Game;
-
-/// <summary>The title of airport board 3.</summary>
-public sealed class Airport3() : TranslatedLabel("airport", " 3");

@@ -1,4 +1,0 @@
-namespace Glidepath.Game;
-
-/// <summary>The title of airport board 4.</summary>
-public sealed class Airport4() : TranslatedLabel("airport", " 4");

@@ -1,4 +1,0 @@
-namespace Glidepath.Game;
-
-/// <summary>The heading of the all-time ranking.</summary>
-public sealed class BestPlayers() : TranslatedLabel("top_best_head");

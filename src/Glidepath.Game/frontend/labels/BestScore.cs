@@ -1,6 +1,0 @@
-namespace Glidepath.Game;
-
-/// <summary>A best score of 0.</summary>
-public sealed class BestScore() : PairLabel(
-    "Najlepszy wynik: 0",
-    "Best score: 0");

@@ -1,4 +1,0 @@
-namespace Glidepath.Game;
-
-/// <summary>The button that opens the name panel.</summary>
-public sealed class ChangeYourName() : TranslatedLabel("change_name");

@@ -1,4 +1,0 @@
-namespace Glidepath.Game;
-
-/// <summary>The hint under the player's name.</summary>
-public sealed class ClickChange() : TranslatedLabel("click_change");

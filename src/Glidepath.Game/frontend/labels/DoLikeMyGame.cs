@@ -1,4 +1,0 @@
-namespace Glidepath.Game;
-
-/// <summary>The heading of the rating request.</summary>
-public sealed class DoLikeMyGame() : TranslatedLabel("do_like");

@@ -1,4 +1,0 @@
-namespace Glidepath.Game;
-
-/// <summary>The body of the rating request.</summary>
-public sealed class DoLikeMyGameText() : TranslatedLabel("do_like_text");

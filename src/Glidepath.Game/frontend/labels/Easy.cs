@@ -1,4 +1,0 @@
-namespace Glidepath.Game;
-
-/// <summary>The easy difficulty button.</summary>
-public sealed class Easy() : TranslatedLabel("dif_level_easy");

@@ -1,4 +1,0 @@
-namespace Glidepath.Game;
-
-/// <summary>The heading of the game-over panel.</summary>
-public sealed class GameOver() : TranslatedLabel("game_over");

@@ -1,4 +1,0 @@
-namespace Glidepath.Game;
-
-/// <summary>The menu's way into the tutorial.</summary>
-public sealed class HowToPlayText() : MenuTextLabel(MenuTexts.HowToPlay);

@@ -1,4 +1,0 @@
-namespace Glidepath.Game;
-
-/// <summary>The rule for names under the name input.</summary>
-public sealed class InputFieldDescr() : TranslatedLabel("change_name_desc");

@@ -1,4 +1,0 @@
-namespace Glidepath.Game;
-
-/// <summary>The button that shares the game with friends.</summary>
-public sealed class InviteFriends() : TranslatedLabel("invite_button");

@@ -1,4 +1,0 @@
-namespace Glidepath.Game;
-
-/// <summary>The heading of the language buttons.</summary>
-public sealed class Language() : TranslatedLabel("language");

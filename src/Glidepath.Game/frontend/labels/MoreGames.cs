@@ -1,6 +1,0 @@
-namespace Glidepath.Game;
-
-/// <summary>The button that leads to more games.</summary>
-public sealed class MoreGames() : PairLabel(
-    "Więcej\nGier!",
-    "More\nGames!");

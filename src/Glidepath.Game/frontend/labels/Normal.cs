@@ -1,4 +1,0 @@
-namespace Glidepath.Game;
-
-/// <summary>The normal difficulty button.</summary>
-public sealed class Normal() : TranslatedLabel("dif_level_normal");

@@ -1,6 +1,0 @@
-namespace Glidepath.Game;
-
-/// <summary>The heading of the pause panel.</summary>
-public sealed class Paused() : PairLabel(
-    "PAUZA",
-    "PAUSED");

@@ -1,6 +1,0 @@
-namespace Glidepath.Game;
-
-/// <summary>The name of player 1 in a ranking row.</summary>
-public sealed class Player1() : PairLabel(
-    "Gracz 1",
-    "Player 1");

@@ -1,6 +1,0 @@
-namespace Glidepath.Game;
-
-/// <summary>The name of player 5 in a ranking row.</summary>
-public sealed class Player5() : PairLabel(
-    "Gracz 5",
-    "Player 5");

@@ -1,4 +1,0 @@
-namespace Glidepath.Game;
-
-/// <summary>The menu's "quit" text.</summary>
-public sealed class QuitText() : MenuTextLabel(MenuTexts.Quit);

@@ -1,4 +1,0 @@
-namespace Glidepath.Game;
-
-/// <summary>The button that opens the rankings.</summary>
-public sealed class Ranking() : TranslatedLabel("best_players_button");

@@ -1,4 +1,0 @@
-namespace Glidepath.Game;
-
-/// <summary>The menu's "ranking_empty" text.</summary>
-public sealed class RankingEmptyText() : MenuTextLabel(MenuTexts.RankingEmpty);

@@ -1,4 +1,0 @@
-namespace Glidepath.Game;
-
-/// <summary>The menu's "rate" text.</summary>
-public sealed class RateText() : MenuTextLabel(MenuTexts.Rate);

@@ -1,4 +1,0 @@
-namespace Glidepath.Game;
-
-/// <summary>The button that plays the airport again.</summary>
-public sealed class Restart() : TranslatedLabel("restart");

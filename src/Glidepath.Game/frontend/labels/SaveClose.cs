@@ -1,4 +1,0 @@
-namespace Glidepath.Game;
-
-/// <summary>The button that stores the name and closes its panel.</summary>
-public sealed class SaveClose() : TranslatedLabel("save_close");

@@ -1,4 +1,0 @@
-namespace Glidepath.Game;
-
-/// <summary>The note that advertisements keep their own sound.</summary>
-public sealed class SoundWarning() : TranslatedLabel("sound_warning");

@@ -1,4 +1,0 @@
-namespace Glidepath.Game;
-
-/// <summary>The thanks for rating the game.</summary>
-public sealed class ThankYou() : TranslatedLabel("thank_you");

@@ -1,9 +1,0 @@
-namespace Glidepath.Game;
-
-/// <summary>The board of airport 2, open from <see cref="GameManager.LandedToUnlockAirport2"/> lifetime landings.</summary>
-public sealed class AirportPanel2Manager : AirportPanelManager
-{
-    protected override int Threshold => GameManager.LandedToUnlockAirport2;
-    protected override string Scene => SceneNames.Airport2;
-    protected override string LockedLine(string missing) => PolishOrEnglishLine(missing);
-}

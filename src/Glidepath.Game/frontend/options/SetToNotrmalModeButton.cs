@@ -1,7 +1,0 @@
-namespace Glidepath.Game;
-
-/// <summary>The normal difficulty button: active while "is_easy_mode" is 0.</summary>
-public sealed class SetToNotrmalModeButton : DifficultyButton
-{
-    protected override int Mode => 0;
-}

@@ -1,7 +1,0 @@
-namespace Glidepath.Game;
-
-/// <summary>
-/// One row of a ranking list as the service sends it: the place, the player's id in the ranking (never their
-/// identity), the name and the figure the list is ordered by (a score, or lifetime landings).
-/// </summary>
-public sealed record RankingEntry(long Place, long PlayerId, string Name, long Value);

@@ -1,7 +1,0 @@
-namespace Glidepath.Game;
-
-/// <summary>The pause panel's resume button.</summary>
-public sealed class HidePausePanel : ManagerButton
-{
-    protected override void Clicked() => gamePlayManager?.HidePause();
-}

@@ -1,7 +1,0 @@
-namespace Glidepath.Game;
-
-/// <summary>The heading of the list of players with the highest ranks.</summary>
-public sealed class HighestRank() : TranslatedLabel("ranks_head")
-{
-    public string lang = "";
-}

@@ -1,6 +1,0 @@
-using Glidepath.Platform.Core;
-
-namespace Glidepath.Game;
-
-/// <summary>Marks one point of a vehicle's route; the route's points drive in hierarchy order.</summary>
-public sealed class CarPathPoint : Behaviour;

@@ -1,3 +1,0 @@
-namespace Glidepath.Game;
-
-public sealed class CheckIfBigIsFlying() : ZoneActivityIndicator(PlaneType.BigPlane);

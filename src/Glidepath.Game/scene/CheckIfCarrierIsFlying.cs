@@ -1,3 +1,0 @@
-namespace Glidepath.Game;
-
-public sealed class CheckIfCarrierIsFlying() : ZoneActivityIndicator(PlaneType.Carrier);

@@ -1,3 +1,0 @@
-namespace Glidepath.Game;
-
-public sealed class CheckIfLanderIsFlying() : ZoneActivityIndicator(PlaneType.Lander);

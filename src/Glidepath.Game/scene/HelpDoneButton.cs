@@ -1,4 +1,0 @@
-namespace Glidepath.Game;
-
-/// <summary>The first-game text on the help window's button, in Polish or English.</summary>
-public sealed class HelpDoneButton() : PairLabel("Kliknij w dowolne miejsce aby rozpocząć!", "Tap anywhere to start!");
