@@ -107,10 +107,34 @@ public static class RankingApp
         app.Logger.LogInformation("At most {Connections} connections open at once", app.Services.GetRequiredService<ConnectionGate>().Cap);
     }
 
+    public const string ProbeVerb = "probe";
+
+    /// <summary>
+    /// <c>probe [URL]</c>: 0 when the health address (default the readiness of a service on port 8080) answers 200,
+    /// else 1; for a container's health check, where the image has no curl.
+    /// </summary>
+    private static async Task<int> ProbeAsync(string[] args)
+    {
+        var url = args.Length > 0 ? args[0] : "http://127.0.0.1:8080/health/ready";
+        using var client = new HttpClient { Timeout = TimeSpan.FromSeconds(5) };
+        try
+        {
+            using var answer = await client.GetAsync(url);
+            if (answer.IsSuccessStatusCode) return 0;
+            Console.Error.WriteLine($"Glidepath.Ranking probe: {url} answered {(int)answer.StatusCode}");
+        }
+        catch (Exception e) when (e is HttpRequestException or TaskCanceledException or InvalidOperationException or UriFormatException)
+        {
+            Console.Error.WriteLine($"Glidepath.Ranking probe: {url}: {e.Message}");
+        }
+        return 1;
+    }
+
     /// <summary>Runs the service until Ctrl+C or SIGTERM; answers the process's exit status.</summary>
     public static async Task<int> RunAsync(string[] args)
     {
         if (args.Length > 0 && args[0] == Admin.AdminCommand.Verb) return await Admin.AdminCommand.RunAsync(args[1..], Console.Out, Console.Error);
+        if (args.Length > 0 && args[0] == ProbeVerb) return await ProbeAsync(args[1..]);
         WebApplication app;
         try
         {
