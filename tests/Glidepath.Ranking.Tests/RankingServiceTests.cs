@@ -775,7 +775,7 @@ public sealed class SqliteRankingServiceTests : RankingServiceTests
     }
 }
 
-public sealed class PostgresRankingServiceTests : RankingServiceTests
+public sealed partial class PostgresRankingServiceTests : RankingServiceTests
 {
     protected override async Task<ITestDatabase> CreateDatabaseAsync() => await PostgresTestDatabase.CreateAsync();
 
