@@ -105,7 +105,17 @@ public static class RankingApp
         app.Logger.LogInformation("Glidepath ranking service listening on {Addresses} with the {Store}",
             string.Join(", ", app.Urls), store.Description);
         app.Logger.LogInformation("At most {Connections} connections open at once", app.Services.GetRequiredService<ConnectionGate>().Cap);
+        var settings = app.Services.GetRequiredService<IOptions<RankingSettings>>().Value;
+        if (settings.KnownProxies.Length + settings.KnownNetworks.Length == 0 && app.Urls.Any(ServesOtherMachines))
+            app.Logger.LogWarning("Listening beyond this machine with no reverse proxy named: the game posts to other machines only " +
+                "over https, so a proxy is usually in front; name it in Ranking:KnownProxies or Ranking:KnownNetworks, or every " +
+                "player behind it shares one rate limit");
     }
+
+    /// <summary>A plain http address that other machines can reach.</summary>
+    private static bool ServesOtherMachines(string url) =>
+        Uri.TryCreate(url, UriKind.Absolute, out var uri) && uri.Scheme == Uri.UriSchemeHttp
+        && !(IPAddress.TryParse(uri.Host, out var address) ? IPAddress.IsLoopback(address) : uri.IsLoopback);
 
     public const string ProbeVerb = "probe";
 

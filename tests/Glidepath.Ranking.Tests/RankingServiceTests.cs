@@ -514,6 +514,16 @@ public abstract class RankingServiceTests
         Assert.Contains("Ranking:KnownNetworks", warning);
     }
 
+    [SkippableTheory]
+    [InlineData("http://0.0.0.0:0", "", true)]
+    [InlineData("http://0.0.0.0:0", "--Ranking:KnownNetworks:0=10.0.0.0/8", false)]
+    [InlineData("http://127.0.0.1:0", "", false)]
+    public async Task Listening_beyond_this_machine_with_no_proxy_named_is_warned_of_at_start(string urls, string proxies, bool warned)
+    {
+        await using var server = await StartAsync([$"--urls={urls}", .. proxies.Length > 0 ? new[] { proxies } : []]);
+        Assert.Equal(warned, server.Logs.Lines.Any(line => line.Text.Contains("no reverse proxy named", StringComparison.Ordinal)));
+    }
+
     [SkippableFact]
     public async Task A_body_over_the_cap_is_refused_however_it_is_sent()
     {
