@@ -43,12 +43,14 @@ public sealed class DesktopHost
     /// Runs the game until the window closes or a signal ends it; returns the process's exit status. Every
     /// check that can fail is made before the window opens, as one line on standard error and in the log;
     /// the log starts its new file only once the window is open. <paramref name="display"/> is the display
-    /// check, when it was started ahead (it runs while the command line is read).
+    /// check, when it was started ahead (it runs while the command line is read); <paramref name="startSignals"/> the
+    /// signal handlers, when they were installed at the very start.
     /// </summary>
-    public static int Run(HostOptions options, FileLog log, Task<string?>? display = null)
+    public static int Run(HostOptions options, FileLog log, Task<string?>? display = null, ShutdownSignals? startSignals = null)
     {
         log.Echo = options.Verbose ? Console.Error : null;
-        using var signals = new ShutdownSignals();
+        using var ownSignals = startSignals == null ? new ShutdownSignals() : null;
+        var signals = startSignals ?? ownSignals!;
         if (!GlidepathGame.AllScenes.Contains(options.Scene))
             return Refuse(log, $"Glidepath has no scene named \"{options.Scene}\" (see --help for the scenes).", HostCommandLine.UsageError);
         if (JsonFilePreferenceStore.Problem(options.PreferencesPath) is { } preferencesProblem)
@@ -57,6 +59,12 @@ public sealed class DesktopHost
         // Looked for from now on, while the window opens: fontconfig runs as child processes.
         var fonts = new FontSet(options.FontPath, () => GlyphSet.For(GameTexts.All()), log);
         if ((display?.Result ?? DisplayCheck.Problem()) is { } displayProblem) return Refuse(log, displayProblem, 1);
+        // The demo writes nothing of the player's, so it may run beside the game on the same files.
+        var (runLock, lockRefusal, lockWarning) = options.Autoplay ? (null, null, null)
+            : RunLock.TryTake(JsonFilePreferenceStore.TargetFor(options.PreferencesPath), Environment.ProcessId);
+        if (lockRefusal != null) return Refuse(log, lockRefusal, 1);
+        if (lockWarning != null) log.Warning(lockWarning);
+        using var held = runLock;
         try
         {
             return new DesktopHost(options, log, signals).RunWindow(fonts);
@@ -87,16 +95,20 @@ public sealed class DesktopHost
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (options.Msaa ? ConfigFlags.Msaa4xHint : 0));
         var making = GameStart.Begin(options, log, fonts, (StartWidth, StartHeight));
         GameStart? run = null;
+        var opened = false;
+        var icon = WindowIcon.Render();
         try
         {
             Raylib.InitWindow(StartWidth, StartHeight, Title);
-            if (!Raylib.IsWindowReady())
+            opened = Raylib.IsWindowReady();
+            if (!opened)
             {
                 // Nothing of the run that was being made is kept: no preferences are written.
                 if (making.Wait(TimeSpan.FromSeconds(30)) && making.IsCompletedSuccessfully) making.Result.Close(save: false);
-                return Refuse(log, "Glidepath could not open a window: the display has no usable OpenGL 3.3.", 1);
+                return Refuse(log, GlxCheck.NoOpenGlMessage, 1);
             }
             log.BeginRun();
+            WindowIcon.Set(icon.GetAwaiter().GetResult());
             // Escape belongs to the game (pause), not to raylib's quit.
             Raylib.SetExitKey(KeyboardKey.Null);
             // No SetTargetFPS: raylib would wait inside EndDrawing, where nothing can poll; the loop paces itself.
@@ -108,14 +120,27 @@ public sealed class DesktopHost
             }
             WarmUpPresents();
             run = making.GetAwaiter().GetResult();
+            // The flag is for this run; the stored choice applies otherwise (the game asked for it as it started).
+            if (options.Fullscreen) run.World.Services.Window.Set(true);
+            else if (run.World.Services.Window.TakeRequest(out var stored) && stored) ToggleFullscreen(stored);
             return Loop(run.World, run.Preferences, run.Services, run.Drawer);
         }
         finally
         {
             run?.Close(save: true);
             fonts.Dispose();
-            Raylib.CloseWindow();
+            // Closing a window that never opened crashes inside raylib.
+            if (opened) Raylib.CloseWindow();
         }
+    }
+
+    /// <summary>Puts the window in the mode asked for, if it is not in it already.</summary>
+    private void ToggleFullscreen(bool fullscreen)
+    {
+        if (Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) == fullscreen) return;
+        Raylib.ToggleBorderlessWindowed();
+        if (fullscreen) AwaitFullscreenSize();
+        log.Log(Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) ? "Borderless fullscreen on." : "Borderless fullscreen off.");
     }
 
     private int Loop(World world, JsonFilePreferenceStore preferences, DesktopServices services, FrameDrawer drawer)
@@ -149,7 +174,9 @@ public sealed class DesktopHost
         while (!Raylib.WindowShouldClose() && !world.QuitRequested && signals.Requested == null)
         {
             var frameStart = started.Elapsed.TotalSeconds;
-            if (input.TakeFullscreenToggle()) Raylib.ToggleBorderlessWindowed();
+            // F11 and Alt+Enter are the player's choice of window mode, as the options' buttons are.
+            if (input.TakeFullscreenToggle()) world.Services.Window.Toggle();
+            if (world.Services.Window.TakeRequest(out var fullscreen)) ToggleFullscreen(fullscreen);
             transform = CurrentTransform();
             if (ticks.Advance(frameStart - lastFrameStart) > 0) tally?.Observe();
             lastFrameStart = frameStart;

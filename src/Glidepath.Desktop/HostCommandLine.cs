@@ -2,6 +2,7 @@ namespace Glidepath.Desktop;
 
 using System.CommandLine;
 using System.CommandLine.Help;
+using System.CommandLine.Invocation;
 using System.CommandLine.Parsing;
 using System.Globalization;
 using Glidepath.Desktop.Fonts;
@@ -108,7 +109,18 @@ public static class HostCommandLine
             VerboseOption, FontOption, AutoplayOption, TrafficOption, SettingsOption, FrameLogOption, MsaaOption,
         };
         root.SetAction(result => run(Read(result)));
+        // The game's own version, whoever started the process (not the version of a test host, say).
+        root.Options.OfType<VersionOption>().Single().Action = new PrintVersion();
         return root;
+    }
+
+    private sealed class PrintVersion : SynchronousCommandLineAction
+    {
+        public override int Invoke(ParseResult parseResult)
+        {
+            parseResult.InvocationConfiguration.Output.WriteLine(GameVersion.Current);
+            return 0;
+        }
     }
 
     /// <summary>

@@ -6,13 +6,15 @@ using Glidepath.Platform.Drawing;
 using Glidepath.Platform.Rendering;
 
 /// <summary>A service vehicle that drives its route point by point and disappears at the end of it.</summary>
-public sealed class CarMover : Behaviour
+public sealed class CarMover : Behaviour, ISpriteHolder
 {
     public float speed;
     internal CarPathPoint[] carPathPoints = [];
     internal int carPathPointIndex;
     internal Vector3 _origPos;
     public Sprite[] carSprites = [];
+
+    public IEnumerable<Sprite?> HeldSprites => carSprites;
     internal SpriteRenderer? mySprite;
 
     public GameObject? ChosenPath { get; private set; }
@@ -31,7 +33,8 @@ public sealed class CarMover : Behaviour
             carPathPoints = points.ToArray();
         }
         _origPos = Transform.Position;
-        if (mySprite != null && carSprites.Length > 0)
+        // A vehicle without a route stands still in its template's look.
+        if (ChosenPath != null && mySprite != null && carSprites.Length > 0)
             mySprite.Sprite = carSprites[World.Random.Range(0, Math.Max(carSprites.Length - 1, 1))];
     }
 

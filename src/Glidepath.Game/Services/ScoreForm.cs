@@ -20,6 +20,6 @@ public static class ScoreForm
         new("score", score.ToString(CultureInfo.InvariantCulture)),
         new("uid", PlayerPrefsManager.GetPlayerID()),
         new("name", PlayerPrefsManager.GetPlayerName()),
-        new("landed", PlayerPrefsManager.GetLanded().ToString(CultureInfo.InvariantCulture)),
+        new("landed", LifetimeLandings.Count.ToString(CultureInfo.InvariantCulture)),
     ];
 }

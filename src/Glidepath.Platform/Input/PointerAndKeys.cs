@@ -3,7 +3,7 @@ namespace Glidepath.Platform.Input;
 using System.Numerics;
 
 /// <summary>The keys the game reacts to.</summary>
-public enum Key { Escape, Space, Enter, Backspace, F11, LeftAlt, RightAlt, Tab, Up, Down, Left, Right }
+public enum Key { Escape, Space, Enter, Backspace, F11, LeftAlt, RightAlt, Tab, Up, Down, Left, Right, F1 }
 
 /// <summary>
 /// The primary pointer and the keyboard. The host sets the raw state before each frame; the frame turns it
@@ -54,9 +54,10 @@ public sealed class PointerAndKeys
 
     // ---- Set by the host -------------------------------------------------------------------------------
 
+    /// <summary>A position that is not a finite number (a broken device, a bad conversion) leaves the pointer where it was.</summary>
     public void SetPointer(Vector2 screenPosition, bool held)
     {
-        PointerPosition = screenPosition;
+        if (float.IsFinite(screenPosition.X) && float.IsFinite(screenPosition.Y)) PointerPosition = screenPosition;
         rawHeld = held;
     }
 
