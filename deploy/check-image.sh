@@ -1,6 +1,6 @@
 #!/usr/bin/env bash
 # Checks an image archive from build-image.sh without a container daemon: unpacks it, mounts its root read-only
-# with only /data writable, runs its entry point there as the image's user (the runtime spec umoci writes gives
+# with only /data writable, runs its entry point there as the image's user (the runtime configuration umoci writes gives
 # the command, user and environment), and asks the health endpoints and the score form. Runs as root.
 # Usage: deploy/check-image.sh [IMAGE.tar]
 set -euo pipefail
