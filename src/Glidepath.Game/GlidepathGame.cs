@@ -7,6 +7,7 @@ using Glidepath.Game.Content.Templates;
 using Glidepath.Game.Frontend;
 using Glidepath.Game.Frontend.Options;
 using Glidepath.Game.Progress;
+using Glidepath.Game.Replays;
 using Glidepath.Game.Scene;
 using Glidepath.Game.Services;
 using Glidepath.Platform.Core;
@@ -25,6 +26,7 @@ public static class GlidepathGame
     public static void Install(World world)
     {
         ResetClassValues(world);
+        GameRecorder.Attach(world);
         GameContent.Install(world);
     }
 
@@ -45,6 +47,8 @@ public static class GlidepathGame
     public static void Start(World world, string scene)
     {
         PlayerPrefsManager.InitializePreferences();
+        DesktopSettings.ApplyTo(world);
+        Content.Scenes.ControlsOverlay.Build(world);
         world.Scenes.LoadImmediately(scene);
     }
 
@@ -58,6 +62,8 @@ public static class GlidepathGame
         FloatingTextController.ResetClassValues();
         MusicManager.ResetClassValues();
         Curver.ResetClassValues();
+        Gameplay.GameOrigin.ResetClassValues();
+        OptionsLangManager.reopenOptions = false;
         LevelScreen.Coins = 0;
         PlayerPrefsManager.Bind(world.Preferences);
         LanguageDetect.Bind(world.Services.DeviceLanguage, world.Services.RunLanguage);

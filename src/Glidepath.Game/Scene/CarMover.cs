@@ -35,7 +35,7 @@ public sealed class CarMover : Behaviour, ISpriteHolder
         _origPos = Transform.Position;
         // A vehicle without a route stands still in its template's look.
         if (ChosenPath != null && mySprite != null && carSprites.Length > 0)
-            mySprite.Sprite = carSprites[World.Random.Range(0, Math.Max(carSprites.Length - 1, 1))];
+            mySprite.Sprite = carSprites[World.Scenery.Range(0, Math.Max(carSprites.Length - 1, 1))];
     }
 
     private static void Collect(GameObject o, List<CarPathPoint> into)
@@ -67,7 +67,7 @@ public sealed class CarMover : Behaviour, ISpriteHolder
     public override void FixedUpdate()
     {
         var delta = Transform.Position - _origPos;
-        if (delta.X != 0 || delta.Y != 0) Transform.Rotation = MathF.Atan2(delta.Y, delta.X) * Angles.Rad2Deg - 90f;
+        if (delta.X != 0 || delta.Y != 0) Transform.Rotation = PortableMath.Atan2(delta.Y, delta.X) * Angles.Rad2Deg - 90f;
         _origPos = Transform.Position;
     }
 

@@ -56,13 +56,15 @@ public sealed class SpriteCatalogueTests
 
         catalogue.Collect(game.World, game.Host.Log);
 
-        // The options panel holds both pictures of the sound toggle and swaps them into its 112-unit button's
-        // icon: both are prepared at the icon's size, not at the size of the panel the controller sits on.
-        var soundOn = Assert.Single(catalogue.Interface, u => u.Sprite == MenuIconArt.SoundOn);
-        var soundOff = Assert.Single(catalogue.Interface, u => u.Sprite == MenuIconArt.SoundOff);
-        Assert.Equal(soundOn.CanvasUnitsPerUnit, soundOff.CanvasUnitsPerUnit);
+        // The options panel (and the pause panel's template) holds both pictures of the sound toggle and swaps
+        // them into its button's icon: both are prepared at the icon's size, not at the size of the panel the
+        // controller sits on.
+        var soundOn = catalogue.Interface.Where(u => u.Sprite == MenuIconArt.SoundOn).Select(u => u.CanvasUnitsPerUnit).Order().ToList();
+        var soundOff = catalogue.Interface.Where(u => u.Sprite == MenuIconArt.SoundOff).Select(u => u.CanvasUnitsPerUnit).Order().ToList();
+        Assert.NotEmpty(soundOn);
+        Assert.Equal(soundOn, soundOff);
         var (min, max) = MenuIconArt.SoundOn.Drawing.Bounds();
-        Assert.InRange(soundOn.CanvasUnitsPerUnit * (max.X - min.X), 20, 112);
+        Assert.All(soundOn, scale => Assert.InRange(scale * (max.X - min.X), 20, 112));
         Assert.Contains(catalogue.Texts, t => t.Bold && t.FontSize >= 44);
         Assert.Contains(catalogue.Texts, t => !t.Bold);
     }

@@ -21,6 +21,9 @@ public sealed class OptionsController : Behaviour, ISpriteHolder
     public Sprite? SoundOnImg;
     public Sprite? SoundOffImg;
 
+    /// <summary>The pause panel's copy: a game opened without the menu has no music player, and that is no fault.</summary>
+    public bool quietWithoutMusic;
+
     public IEnumerable<Sprite?> HeldSprites => [MusicOnImg, MusicOffImg, SoundOnImg, SoundOffImg];
 
     public override void Start()
@@ -63,7 +66,7 @@ public sealed class OptionsController : Behaviour, ISpriteHolder
     {
         if (World.Registry.Find(ObjectNames.MusicManager)?.GetComponent<AudioSource>() is { } music)
             music.Mute = mute;
-        else
+        else if (!quietWithoutMusic)
             World.Log.Warning($"The options have no \"{ObjectNames.MusicManager}\" to {(mute ? "mute" : "unmute")}; only the setting changes.");
     }
 }
