@@ -19,10 +19,12 @@ public sealed class RankingSettings
     /// </summary>
     public int MaxScore { get; set; } = 10_000_000;
 
-    /// <summary>Largest request body. The game's form is about 80 bytes.</summary>
-    public int MaxBodyBytes { get; set; } = 4096;
+    /// <summary>Largest request body. The game's form is about 80 bytes, and its replay in base64url about 55 KB more.</summary>
+    public int MaxBodyBytes { get; set; } = 1024 * 1024;
 
     public RateLimitSettings RateLimit { get; set; } = new();
+
+    public Verification.VerificationSettings Verification { get; set; } = new();
 
     /// <summary>Addresses of reverse proxies whose X-Forwarded-For names the client; none by default.</summary>
     public string[] KnownProxies { get; set; } = [];
@@ -37,6 +39,7 @@ public sealed class RankingSettings
         foreach (var proxy in KnownProxies)
             if (!System.Net.IPAddress.TryParse(proxy, out _)) yield return $"Ranking:KnownProxies: '{proxy}' is not an IP address";
         if (DatabasePath is { Length: 0 }) yield return "Ranking:DatabasePath must not be empty";
+        foreach (var problem in Verification.Problems()) yield return problem;
     }
 }
 

@@ -42,7 +42,10 @@ public sealed class RankingServer : IAsyncDisposable
     public ManualClock Clock { get; }
     public HttpClient Client { get; }
 
-    /// <summary>Starts with rate limits off unless <paramref name="settings"/> turn them on.</summary>
+    /// <summary>
+    /// Starts with rate limits off, and results listed without replaying them, unless <paramref name="settings"/>
+    /// turn them on: the list tests need scores no real game of theirs has made.
+    /// </summary>
     public static async Task<RankingServer> StartAsync(ITestDatabase database, params string[] settings)
     {
         var clock = new ManualClock(DefaultTime);
@@ -51,6 +54,7 @@ public sealed class RankingServer : IAsyncDisposable
             "--urls=http://127.0.0.1:0",
             "--Logging:LogLevel:Default=Warning",
             "--Ranking:RateLimit:Enabled=false",
+            "--Ranking:Verification:Enabled=false",
             .. database.Settings,
             .. settings,
         ];

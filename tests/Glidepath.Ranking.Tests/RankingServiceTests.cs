@@ -347,7 +347,7 @@ public abstract class RankingServiceTests
     {
         await using var server = await StartAsync();
         var uid = Form.NewUid();
-        var longName = new string('A', 10_000);
+        var longName = new string('A', 1100 * 1024);
 
         using var declared = await server.PostAsync(Form.Game(0, 10, uid, longName));
         Assert.Equal(HttpStatusCode.RequestEntityTooLarge, declared.StatusCode);
@@ -393,7 +393,7 @@ public abstract class RankingServiceTests
             using var health = await second.Client.GetAsync("health");
             Assert.Equal(HttpStatusCode.OK, health.StatusCode);
         }
-        Assert.Equal(1L, Convert.ToInt64(await database.QueryAsync("SELECT MAX(version) FROM ranking_schema_version")));
+        Assert.Equal(Schema.Sqlite.Count, Convert.ToInt64(await database.QueryAsync("SELECT MAX(version) FROM ranking_schema_version")));
 
         await database.QueryAsync("INSERT INTO ranking_schema_version (version, applied_at) VALUES (99, 0)");
         var refused = await Assert.ThrowsAsync<StoreException>(() => RankingServer.StartAsync(database));

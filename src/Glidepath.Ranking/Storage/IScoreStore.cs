@@ -1,10 +1,14 @@
 namespace Glidepath.Ranking.Storage;
 
-/// <summary>One accepted game, ready to store: the player is known only by the hash of their uid.</summary>
-public sealed record StoredGame(byte[] UidHash, string Name, int Level, int Score, int? Landed, DateTimeOffset At);
+/// <summary>
+/// One accepted game, ready to store: the player is known only by the hash of their uid. A verified game names its
+/// stored replay; a daily flight names its UTC day (yyyymmdd) and goes to that day's list only.
+/// </summary>
+public sealed record StoredGame(byte[] UidHash, string Name, int Level, int Score, int? Landed, DateTimeOffset At,
+    long? GameId = null, int Day = 0);
 
 /// <summary>A row of a score list. Places are not stored: they follow from the order.</summary>
-public sealed record ScoreRow(long PlayerId, string Name, int Score, int Level, DateTimeOffset AchievedAt);
+public sealed record ScoreRow(long PlayerId, string Name, int Score, int Level, DateTimeOffset AchievedAt, long? GameId = null);
 
 public sealed record LandingRow(long PlayerId, string Name, int Landed);
 

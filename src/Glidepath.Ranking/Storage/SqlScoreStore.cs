@@ -7,7 +7,7 @@ using System.Globalization;
 /// The ranking in SQL that SQLite and PostgreSQL both speak; the two stores add how they connect, lock and
 /// create their tables.
 /// </summary>
-internal abstract class SqlScoreStore : IScoreStore
+internal abstract partial class SqlScoreStore : IScoreStore
 {
     public abstract string Description { get; }
 
@@ -49,9 +49,17 @@ internal abstract class SqlScoreStore : IScoreStore
 
     public async Task<long> SubmitAsync(StoredGame game, CancellationToken cancellation)
     {
+        await using var session = await BeginWriteAsync(cancellation);
+        var place = await SubmitInAsync(session, game, cancellation);
+        await session.Transaction.CommitAsync(cancellation);
+        return place;
+    }
+
+    /// <summary>Raises the game's lists in the session's transaction; answers the player's place in the list it answers for.</summary>
+    private async Task<long> SubmitInAsync(WriteSession session, StoredGame game, CancellationToken cancellation)
+    {
         var at = game.At.ToUnixTimeMilliseconds();
         var month = Periods.MonthOf(game.At);
-        await using var session = await BeginWriteAsync(cancellation);
 
         // The player's row is written first: in PostgreSQL its lock queues every other post of the same player
         // behind this one, so reading and raising their entries below cannot race.
@@ -71,11 +79,13 @@ internal abstract class SqlScoreStore : IScoreStore
             .With("landedAt", game.Landed is null ? null : at).With("at", at)
             .LongAsync(cancellation);
 
-        var held = await EntriesAsync(session.Connection, session.Transaction, playerId, game.Level, month, cancellation);
+        // A daily flight has a list of its own and counts in no other.
+        (int Period, int Scope)[] lists = game.Day > 0
+            ? [(game.Day, Levels.Daily)]
+            : [(Periods.AllTime, game.Level), (Periods.AllTime, Levels.Any), (month, game.Level), (month, Levels.Any)];
+        var held = await EntriesAsync(session.Connection, session.Transaction, playerId, lists, cancellation);
         var raised = new List<(int Period, int Scope)>(4);
         var countChanges = new List<(int Period, int Scope, int Score, int Change)>(8);
-        (int Period, int Scope)[] lists =
-            [(Periods.AllTime, game.Level), (Periods.AllTime, Levels.Any), (month, game.Level), (month, Levels.Any)];
         foreach (var list in lists)
         {
             var had = held.TryGetValue(list, out var old);
@@ -88,12 +98,13 @@ internal abstract class SqlScoreStore : IScoreStore
         if (raised.Count > 0)
         {
             var command = session.Sql($"""
-                INSERT INTO ranking_entries (player_id, period, scope, score, level, achieved_at)
-                VALUES {Rows(raised.Count, "(@player, @period{0}, @scope{0}, @score, @level, @at)")}
+                INSERT INTO ranking_entries (player_id, period, scope, score, level, achieved_at, game_id)
+                VALUES {Rows(raised.Count, "(@player, @period{0}, @scope{0}, @score, @level, @at, @game)")}
                 ON CONFLICT (player_id, period, scope) DO UPDATE SET
-                    score = excluded.score, level = excluded.level, achieved_at = excluded.achieved_at
+                    score = excluded.score, level = excluded.level, achieved_at = excluded.achieved_at, game_id = excluded.game_id
                 """)
-                .With("player", playerId).With("score", game.Score).With("level", game.Level).With("at", at);
+                .With("player", playerId).With("score", game.Score).With("level", game.Level).With("at", at)
+                .With("game", game.GameId);
             for (var i = 0; i < raised.Count; i++)
                 command.With($"period{i}", raised[i].Period).With($"scope{i}", raised[i].Scope);
             await command.RunAsync(cancellation);
@@ -111,12 +122,11 @@ internal abstract class SqlScoreStore : IScoreStore
             await command.RunAsync(cancellation);
         }
 
-        var best = held.TryGetValue((Periods.AllTime, Levels.Any), out var previous) && previous.Score > game.Score
+        var answered = game.Day > 0 ? (game.Day, Levels.Daily) : (Periods.AllTime, Levels.Any);
+        var best = held.TryGetValue(answered, out var previous) && previous.Score > game.Score
             ? previous.Score
             : game.Score;
-        var place = await PlaceAsync(session.Connection, session.Transaction, Periods.AllTime, Levels.Any, best, cancellation);
-        await session.Transaction.CommitAsync(cancellation);
-        return place;
+        return await PlaceAsync(session.Connection, session.Transaction, answered.Item1, answered.Item2, best, cancellation);
     }
 
     /// <summary>Rows of a VALUES list, each <paramref name="row"/> with {0} its number: the SQL's shape, never a value.</summary>
@@ -127,7 +137,7 @@ internal abstract class SqlScoreStore : IScoreStore
     {
         await using var connection = await OpenReaderAsync(cancellation);
         await using var command = connection.Sql("""
-            SELECT e.player_id, p.name, e.score, e.level, e.achieved_at
+            SELECT e.player_id, p.name, e.score, e.level, e.achieved_at, e.game_id
             FROM ranking_entries e JOIN ranking_players p ON p.id = e.player_id
             WHERE e.period = @period AND e.scope = @scope
             ORDER BY e.score DESC, e.achieved_at, e.player_id
@@ -137,7 +147,7 @@ internal abstract class SqlScoreStore : IScoreStore
         var rows = new List<ScoreRow>(limit);
         while (await reader.ReadAsync(cancellation))
             rows.Add(new ScoreRow(reader.GetInt64(0), reader.GetString(1), reader.GetInt32(2), reader.GetInt32(3),
-                DateTimeOffset.FromUnixTimeMilliseconds(reader.GetInt64(4))));
+                DateTimeOffset.FromUnixTimeMilliseconds(reader.GetInt64(4)), reader.IsDBNull(5) ? null : reader.GetInt64(5)));
         return rows;
     }
 
@@ -198,16 +208,16 @@ internal abstract class SqlScoreStore : IScoreStore
             .With("period", period).With("scope", scope).With("score", score)
             .LongAsync(cancellation);
 
-    /// <summary>The player's entries of all time and of <paramref name="month"/>, in <paramref name="level"/> and over any level.</summary>
+    /// <summary>The player's entries in <paramref name="lists"/>.</summary>
     private static async Task<Dictionary<(int Period, int Scope), HeldEntry>> EntriesAsync(DbConnection connection,
-        DbTransaction transaction, long playerId, int level, int month, CancellationToken cancellation)
+        DbTransaction transaction, long playerId, (int Period, int Scope)[] lists, CancellationToken cancellation)
     {
-        await using var command = connection.Sql("""
+        await using var command = connection.Sql($"""
             SELECT period, scope, score, level, achieved_at FROM ranking_entries
-            WHERE player_id = @player AND period IN (@allTime, @month) AND scope IN (@level, @any)
+            WHERE player_id = @player AND ({string.Join(" OR ", Enumerable.Range(0, lists.Length).Select(i => $"(period = @period{i} AND scope = @scope{i})"))})
             """, transaction)
-            .With("player", playerId).With("allTime", Periods.AllTime).With("month", month)
-            .With("level", level).With("any", Levels.Any);
+            .With("player", playerId);
+        for (var i = 0; i < lists.Length; i++) command.With($"period{i}", lists[i].Period).With($"scope{i}", lists[i].Scope);
         await using var reader = await command.ExecuteReaderAsync(cancellation);
         var held = new Dictionary<(int, int), HeldEntry>(4);
         while (await reader.ReadAsync(cancellation))
