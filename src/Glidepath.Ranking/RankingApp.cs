@@ -3,10 +3,13 @@ namespace Glidepath.Ranking;
 using System.Net;
 using System.Text.Json;
 using System.Threading.RateLimiting;
+using Glidepath.Ranking.Connections;
+using Glidepath.Ranking.Failures;
 using Glidepath.Ranking.Storage;
 using Microsoft.AspNetCore.Http.Features;
 using Microsoft.AspNetCore.HttpOverrides;
 using Microsoft.AspNetCore.RateLimiting;
+using Microsoft.AspNetCore.Server.Kestrel.Core;
 using Microsoft.Extensions.Configuration.Memory;
 using Microsoft.Extensions.Diagnostics.HealthChecks;
 using Microsoft.Extensions.Options;
@@ -55,7 +58,9 @@ public static class RankingApp
         builder.Services.AddSingleton<Verification.VerifierPool>();
         builder.Services.AddSingleton<Verification.ResultCheck>();
         builder.Services.AddProblemDetails();
-        builder.Services.AddHealthChecks().AddCheck<StoreHealthCheck>("store");
+        builder.Services.AddSingleton<StoreHealth>();
+        builder.Services.AddSingleton<RepeatedErrorLog>();
+        builder.Services.AddHealthChecks().AddCheck<StoreHealth.Check>("store", tags: [StoreHealth.ReadyTag]);
         builder.Services.ConfigureHttpJsonOptions(json => json.SerializerOptions.PropertyNamingPolicy = JsonNamingPolicy.CamelCase);
         builder.Services.Configure<FormOptions>(form =>
         {
@@ -63,13 +68,17 @@ public static class RankingApp
             form.KeyLengthLimit = 64;
             form.ValueLengthLimit = settings.MaxBodyBytes;
         });
-        builder.WebHost.ConfigureKestrel(kestrel => kestrel.Limits.MaxRequestBodySize = settings.MaxBodyBytes);
+        var gate = new ConnectionGate(FileLimit.ConnectionCap(settings.Connections.Max, FileLimit.RaiseSoftLimit()));
+        builder.Services.AddSingleton(gate);
+        builder.WebHost.ConfigureKestrel(kestrel => LimitConnections(kestrel, settings, gate));
         builder.Services.AddRateLimiter(limiter => ConfigureRateLimits(limiter, settings.RateLimit));
         replaceServices?.Invoke(builder.Services);
 
         var app = builder.Build();
-        if (settings.KnownProxies.Length > 0) app.UseForwardedHeaders(ForwardedFrom(settings.KnownProxies));
+        app.Use((http, next) => gate.TrackRequestAsync(http, () => next(http)));
         app.UseExceptionHandler();
+        app.UseMiddleware<RequestFailures>();
+        if (settings.KnownProxies.Length > 0) app.UseForwardedHeaders(ForwardedFrom(settings.KnownProxies));
         app.UseStatusCodePages();
         app.UseRouting();
         app.UseRateLimiter();
@@ -86,10 +95,11 @@ public static class RankingApp
         if (app.Services.GetRequiredService<IOptions<RankingSettings>>().Value.Verification.Enabled)
             await app.Services.GetRequiredService<Verification.VerifierPool>().StartAsync(cancellation);
         else
-            app.Logger.LogWarning("Results are listed without replaying them: Ranking:Verification:Enabled is false");
+            app.Logger.LogInformation("Results are listed without replaying them: Ranking:Verification:Enabled is false");
         await app.StartAsync(cancellation);
         app.Logger.LogInformation("Glidepath ranking service listening on {Addresses} with the {Store}",
             string.Join(", ", app.Urls), store.Description);
+        app.Logger.LogInformation("At most {Connections} connections open at once", app.Services.GetRequiredService<ConnectionGate>().Cap);
     }
 
     /// <summary>Runs the service until Ctrl+C or SIGTERM; answers the process's exit status.</summary>
@@ -124,6 +134,24 @@ public static class RankingApp
             await app.WaitForShutdownAsync();
         }
         return 0;
+    }
+
+    /// <summary>
+    /// The connection cap, and time-outs that close silent and slow connections: a connection waits at most
+    /// <see cref="ConnectionSettings.IdleSeconds"/> for its headers or its next request, and a body must keep up
+    /// a minimum rate once its grace is over.
+    /// </summary>
+    private static void LimitConnections(KestrelServerOptions kestrel, RankingSettings settings, ConnectionGate gate)
+    {
+        var limits = kestrel.Limits;
+        var connections = settings.Connections;
+        limits.MaxRequestBodySize = settings.MaxBodyBytes;
+        limits.KeepAliveTimeout = TimeSpan.FromSeconds(connections.IdleSeconds);
+        limits.RequestHeadersTimeout = TimeSpan.FromSeconds(connections.IdleSeconds);
+        limits.MinRequestBodyDataRate = new MinDataRate(connections.MinBodyBytesPerSecond, TimeSpan.FromSeconds(connections.BodyGraceSeconds));
+        limits.MaxRequestHeadersTotalSize = 16 * 1024;
+        kestrel.AddServerHeader = false;
+        kestrel.ConfigureEndpointDefaults(listen => listen.Use(gate.Middleware));
     }
 
     private static IScoreStore CreateStore(IConfiguration configuration, RankingSettings settings)
@@ -175,22 +203,6 @@ public static class RankingApp
         options.KnownProxies.Clear();
         foreach (var proxy in proxies) options.KnownProxies.Add(IPAddress.Parse(proxy));
         return options;
-    }
-
-    private sealed class StoreHealthCheck(IScoreStore store) : IHealthCheck
-    {
-        public async Task<HealthCheckResult> CheckHealthAsync(HealthCheckContext context, CancellationToken cancellation)
-        {
-            try
-            {
-                await store.CheckAsync(cancellation);
-                return HealthCheckResult.Healthy();
-            }
-            catch (Exception e) when (e is not OperationCanceledException)
-            {
-                return HealthCheckResult.Unhealthy("the database does not answer", e);
-            }
-        }
     }
 }
 

@@ -1,7 +1,9 @@
 namespace Glidepath.Ranking;
 
 using System.Globalization;
+using Glidepath.Ranking.Failures;
 using Glidepath.Ranking.Storage;
+using Microsoft.AspNetCore.Diagnostics.HealthChecks;
 using Microsoft.Extensions.Options;
 using Microsoft.Extensions.Primitives;
 using Microsoft.Net.Http.Headers;
@@ -38,11 +40,15 @@ public static class RankingEndpoints
         api.MapGet("/top/landings", LandingsAsync);
         api.MapGet("/players/{uid}", PlayerAsync);
         Verification.WatchEndpoints.Map(api);
-        app.MapHealthChecks("/health");
+        // Readiness: the database answers and takes writes. Liveness: the process serves requests at all.
+        var ready = new HealthCheckOptions { Predicate = check => check.Tags.Contains(StoreHealth.ReadyTag) };
+        app.MapHealthChecks("/health", ready);
+        app.MapHealthChecks("/health/ready", ready);
+        app.MapHealthChecks("/health/live", new HealthCheckOptions { Predicate = _ => false });
     }
 
     private static async Task<IResult> SubmitAsync(HttpContext http, IScoreStore store, TimeProvider clock,
-        IOptions<RankingSettings> settings, ILogger<ScoreSubmission> log, CancellationToken cancellation)
+        IOptions<RankingSettings> settings, StoreHealth health, ILogger<ScoreSubmission> log, CancellationToken cancellation)
     {
         if (!IsUtf8UrlEncodedForm(http.Request.ContentType))
             return Problem(StatusCodes.Status415UnsupportedMediaType, "body",
@@ -73,9 +79,15 @@ public static class RankingEndpoints
         var uidHash = PlayerUid.Hash(submission.Uid);
         var place = await store.SubmitAsync(new StoredGame(uidHash, submission.Name, submission.Level, submission.Score,
             submission.Landed, clock.GetUtcNow()), cancellation);
+        health.WriteWorked();
+        if (place is null)
+        {
+            log.LogInformation("Refused a score from blocked player {Player}", PlayerUid.Fingerprint(uidHash));
+            return Problem(StatusCodes.Status403Forbidden, "uid", "this player may not post scores");
+        }
         log.LogInformation("Score {Score} on level {Level} from player {Player}: all-time place {Place}",
             submission.Score, submission.Level, PlayerUid.Fingerprint(uidHash), place);
-        return Results.Text(place.ToString(CultureInfo.InvariantCulture), "text/plain; charset=utf-8");
+        return Results.Text(place.Value.ToString(CultureInfo.InvariantCulture), "text/plain; charset=utf-8");
     }
 
     private static async Task<IResult> AllTimeAsync(HttpRequest request, IScoreStore store, CancellationToken cancellation)

@@ -26,6 +26,11 @@ public sealed class RankingSettings
 
     public Verification.VerificationSettings Verification { get; set; } = new();
 
+    public ConnectionSettings Connections { get; set; } = new();
+
+    /// <summary>Identical errors within this many seconds are logged once, then as one line with their count.</summary>
+    public int RepeatedErrorSeconds { get; set; } = 10;
+
     /// <summary>Addresses of reverse proxies whose X-Forwarded-For names the client; none by default.</summary>
     public string[] KnownProxies { get; set; } = [];
 
@@ -38,6 +43,11 @@ public sealed class RankingSettings
         if (RateLimit.ReadsPerMinute < 1) yield return "Ranking:RateLimit:ReadsPerMinute must be 1 or more";
         foreach (var proxy in KnownProxies)
             if (!System.Net.IPAddress.TryParse(proxy, out _)) yield return $"Ranking:KnownProxies: '{proxy}' is not an IP address";
+        if (Connections.Max < 1) yield return "Ranking:Connections:Max must be 1 or more";
+        if (Connections.IdleSeconds < 1) yield return "Ranking:Connections:IdleSeconds must be 1 or more";
+        if (Connections.MinBodyBytesPerSecond < 1) yield return "Ranking:Connections:MinBodyBytesPerSecond must be 1 or more";
+        if (Connections.BodyGraceSeconds < 2) yield return "Ranking:Connections:BodyGraceSeconds must be 2 or more";
+        if (RepeatedErrorSeconds < 1) yield return "Ranking:RepeatedErrorSeconds must be 1 or more";
         if (DatabasePath is { Length: 0 }) yield return "Ranking:DatabasePath must not be empty";
         foreach (var problem in Verification.Problems()) yield return problem;
     }
@@ -52,4 +62,19 @@ public sealed class RateLimitSettings
     public int SubmissionsPerMinute { get; set; } = 30;
 
     public int ReadsPerMinute { get; set; } = 300;
+}
+
+/// <summary>How many connections the service holds open, and how long it waits for a slow or silent one.</summary>
+public sealed class ConnectionSettings
+{
+    /// <summary>Open connections at most; lowered at start to what the process's file limit leaves room for.</summary>
+    public int Max { get; set; } = 10_000;
+
+    /// <summary>How long a connection may wait for its request's headers, or between requests, before it is closed.</summary>
+    public int IdleSeconds { get; set; } = 10;
+
+    /// <summary>A request body slower than this after <see cref="BodyGraceSeconds"/> is answered 408 and closed.</summary>
+    public int MinBodyBytesPerSecond { get; set; } = 240;
+
+    public int BodyGraceSeconds { get; set; } = 5;
 }

@@ -14,9 +14,10 @@ public sealed class RankingServer : IAsyncDisposable
     private readonly WebApplication app;
     private ITestDatabase? owned;
 
-    private RankingServer(WebApplication app, ITestDatabase database, ManualClock clock, HttpClient client)
+    private RankingServer(WebApplication app, ITestDatabase database, ManualClock clock, HttpClient client, LogRecorder logs)
     {
         this.app = app;
+        Logs = logs;
         Database = database;
         Clock = clock;
         Client = client;
@@ -41,6 +42,9 @@ public sealed class RankingServer : IAsyncDisposable
     public ITestDatabase Database { get; }
     public ManualClock Clock { get; }
     public HttpClient Client { get; }
+    public LogRecorder Logs { get; }
+    public IServiceProvider Services => app.Services;
+    public Uri Address => Client.BaseAddress!;
 
     /// <summary>
     /// Starts with rate limits off, and results listed without replaying them, unless <paramref name="settings"/>
@@ -58,10 +62,15 @@ public sealed class RankingServer : IAsyncDisposable
             .. database.Settings,
             .. settings,
         ];
-        var app = RankingApp.Build(args, services => services.AddSingleton<TimeProvider>(clock));
+        var logs = new LogRecorder();
+        var app = RankingApp.Build(args, services =>
+        {
+            services.AddSingleton<TimeProvider>(clock);
+            services.AddSingleton<Microsoft.Extensions.Logging.ILoggerProvider>(logs);
+        });
         await RankingApp.StartAsync(app);
         var client = new HttpClient { BaseAddress = new Uri(app.Urls.Single()) };
-        return new RankingServer(app, database, clock, client);
+        return new RankingServer(app, database, clock, client, logs);
     }
 
     public Task<HttpResponseMessage> PostAsync(IEnumerable<KeyValuePair<string, string>> fields) =>

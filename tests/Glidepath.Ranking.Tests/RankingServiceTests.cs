@@ -12,6 +12,9 @@ public abstract class RankingServiceTests
 {
     protected abstract Task<ITestDatabase> CreateDatabaseAsync();
 
+    /// <summary>A database this kind of store can lose while the service runs: a full disk, a cut network.</summary>
+    protected abstract Task<IBreakableDatabase> CreateBreakableDatabaseAsync();
+
     private async Task<RankingServer> StartAsync(params string[] settings) =>
         await RankingServer.StartOwningAsync(await CreateDatabaseAsync(), settings);
 
@@ -393,11 +396,63 @@ public abstract class RankingServiceTests
             using var health = await second.Client.GetAsync("health");
             Assert.Equal(HttpStatusCode.OK, health.StatusCode);
         }
-        Assert.Equal(Schema.Sqlite.Count, Convert.ToInt64(await database.QueryAsync("SELECT MAX(version) FROM ranking_schema_version")));
+        Assert.Equal((long)Schema.Sqlite.Count, Convert.ToInt64(await database.QueryAsync("SELECT MAX(version) FROM ranking_schema_version")));
 
         await database.QueryAsync("INSERT INTO ranking_schema_version (version, applied_at) VALUES (99, 0)");
         var refused = await Assert.ThrowsAsync<StoreException>(() => RankingServer.StartAsync(database));
         Assert.Contains("schema version 99", refused.Message);
+    }
+
+    [SkippableFact]
+    public async Task While_the_database_is_lost_posts_are_503_with_retry_after_and_the_service_is_not_ready()
+    {
+        await using var server = await RankingServer.StartOwningAsync(await CreateBreakableDatabaseAsync(), "--Ranking:RepeatedErrorSeconds=1");
+        var database = (IBreakableDatabase)server.Database;
+        await server.SubmitAsync(0, 10, Form.NewUid(), "Before");
+        Assert.Equal(HttpStatusCode.OK, await StatusAsync(server, "health/ready"));
+
+        await database.BreakAsync();
+        // A full disk may still take a few posts into room the database had already claimed.
+        HttpStatusCode status;
+        var posts = 0;
+        do status = await PostStatusAsync(server, Form.NewUid());
+        while (status == HttpStatusCode.OK && ++posts < 5000);
+        Assert.Equal(HttpStatusCode.ServiceUnavailable, status);
+        for (var i = 0; i < 20; i++)
+        {
+            using var refused = await server.PostAsync(Form.Game(0, 5, Form.NewUid(), "During"));
+            Assert.Equal(HttpStatusCode.ServiceUnavailable, refused.StatusCode);
+            Assert.Equal(TimeSpan.FromSeconds(5), refused.Headers.RetryAfter?.Delta);
+            Assert.Equal("store", await ProblemFieldAsync(refused));
+        }
+        Assert.Equal(HttpStatusCode.ServiceUnavailable, await StatusAsync(server, "health/ready"));
+        Assert.Equal(HttpStatusCode.ServiceUnavailable, await StatusAsync(server, "health"));
+        Assert.Equal(HttpStatusCode.OK, await StatusAsync(server, "health/live"));
+
+        // The failure is logged once with its stack, then as a count, however many requests it failed.
+        await server.Logs.WaitForAsync("more times in the last");
+        var lines = server.Logs.At(Microsoft.Extensions.Logging.LogLevel.Error).ToList();
+        Assert.InRange(lines.Count(line => line.Contains("   at ", StringComparison.Ordinal)), 1, 2);
+        Assert.True(lines.Count < 8, string.Join('\n', lines));
+
+        await database.MendAsync();
+        var uid = Form.NewUid();
+        var tries = 0;
+        while (await PostStatusAsync(server, uid) != HttpStatusCode.OK) Assert.True(++tries < 200, "posts did not come back");
+        Assert.Equal(HttpStatusCode.OK, await StatusAsync(server, "health/ready"));
+        Assert.NotNull(await server.PlayerAsync(uid));
+    }
+
+    private static async Task<HttpStatusCode> StatusAsync(RankingServer server, string path)
+    {
+        using var response = await server.Client.GetAsync(path);
+        return response.StatusCode;
+    }
+
+    private static async Task<HttpStatusCode> PostStatusAsync(RankingServer server, string uid)
+    {
+        using var response = await server.PostAsync(Form.Game(0, 5, uid, "Probe"));
+        return response.StatusCode;
     }
 
     private static Task<HttpResponseMessage> PostRawAsync(RankingServer server, string body) =>
@@ -437,9 +492,13 @@ public abstract class RankingServiceTests
 public sealed class SqliteRankingServiceTests : RankingServiceTests
 {
     protected override Task<ITestDatabase> CreateDatabaseAsync() => Task.FromResult<ITestDatabase>(new SqliteTestDatabase());
+
+    protected override async Task<IBreakableDatabase> CreateBreakableDatabaseAsync() => await FullDiskDatabase.CreateAsync();
 }
 
 public sealed class PostgresRankingServiceTests : RankingServiceTests
 {
     protected override async Task<ITestDatabase> CreateDatabaseAsync() => await PostgresTestDatabase.CreateAsync();
+
+    protected override async Task<IBreakableDatabase> CreateBreakableDatabaseAsync() => await CutOffPostgresDatabase.CreateAsync();
 }

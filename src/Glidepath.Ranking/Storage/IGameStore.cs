@@ -4,6 +4,9 @@ namespace Glidepath.Ranking.Storage;
 public sealed record VerifiedGame(StoredGame Game, byte[] Replay, byte[] ReplayHash, string GameVersion, string Scene, int Seed,
     int Landings);
 
+/// <summary>What came of keeping a verified game: its place, or why nothing changed.</summary>
+public sealed record KeptGame(long? Place, bool SentBefore, bool Blocked);
+
 /// <summary>What the store knows of a replay that is sent (again).</summary>
 public enum SentBefore { Never, BySamePlayer, ByAnotherPlayer }
 
@@ -15,10 +18,11 @@ public sealed record ListedReplay(long GameId, string GameVersion, string Scene,
 public interface IGameStore
 {
     /// <summary>
-    /// Keeps the game and raises its lists in one transaction; answers the player's place as
-    /// <see cref="IScoreStore.SubmitAsync"/> does, or null when the same replay was kept before (nothing changes).
+    /// Keeps the game and raises its lists in one transaction, and answers the player's place as
+    /// <see cref="IScoreStore.SubmitAsync"/> does; nothing changes when the same replay was kept before or the
+    /// player is blocked.
     /// </summary>
-    Task<long?> SubmitVerifiedAsync(VerifiedGame game, CancellationToken cancellation);
+    Task<KeptGame> SubmitVerifiedAsync(VerifiedGame game, CancellationToken cancellation);
 
     Task<SentBefore> SentBeforeAsync(byte[] replayHash, byte[] uidHash, CancellationToken cancellation);
 

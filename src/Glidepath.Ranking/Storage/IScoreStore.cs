@@ -8,6 +8,7 @@ public sealed record StoredGame(byte[] UidHash, string Name, int Level, int Scor
     long? GameId = null, int Day = 0);
 
 /// <summary>A row of a score list. Places are not stored: they follow from the order.</summary>
+/// <remarks>PlayerId is the player's public id: random, so it tells nothing of how many players there are.</remarks>
 public sealed record ScoreRow(long PlayerId, string Name, int Score, int Level, DateTimeOffset AchievedAt, long? GameId = null);
 
 public sealed record LandingRow(long PlayerId, string Name, int Landed);
@@ -31,8 +32,11 @@ public interface IScoreStore : IAsyncDisposable
     /// <summary>Creates the schema or brings it up to date; refuses a database that is not ours or is newer.</summary>
     Task MigrateAsync(CancellationToken cancellation);
 
-    /// <summary>Stores the game and answers the player's all-time place over all levels afterwards.</summary>
-    Task<long> SubmitAsync(StoredGame game, CancellationToken cancellation);
+    /// <summary>
+    /// Stores the game and answers the player's all-time place over all levels afterwards; null, and nothing
+    /// stored, when the player is blocked.
+    /// </summary>
+    Task<long?> SubmitAsync(StoredGame game, CancellationToken cancellation);
 
     Task<IReadOnlyList<ScoreRow>> TopScoresAsync(int period, int scope, int limit, CancellationToken cancellation);
 
@@ -41,6 +45,6 @@ public interface IScoreStore : IAsyncDisposable
     /// <summary>The player's all-time and <paramref name="month"/> entries in <paramref name="scope"/>; null when unknown.</summary>
     Task<PlayerRecord?> FindPlayerAsync(byte[] uidHash, int scope, int month, CancellationToken cancellation);
 
-    /// <summary>Throws when the database cannot answer.</summary>
-    Task CheckAsync(CancellationToken cancellation);
+    /// <summary>Throws when the database cannot answer or cannot take a write.</summary>
+    Task CheckWriteAsync(CancellationToken cancellation);
 }

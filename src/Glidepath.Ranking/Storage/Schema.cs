@@ -1,4 +1,5 @@
 namespace Glidepath.Ranking.Storage;
+
 /// <summary>
 /// The tables, one script per schema version (version N is element N − 1); a database records the versions it
 /// has in ranking_schema_version. Append new versions, never edit a released one.
@@ -7,9 +8,12 @@ namespace Glidepath.Ranking.Storage;
 /// ranking_entries holds one row per player, period (0 = all time, else yyyymm) and scope (a level, or −1 for
 /// the best on any level); its score index serves the top lists. ranking_score_counts counts the entries of each
 /// period, scope and score, so a place is a sum over the distinct scores above it rather than a count over
-/// millions of rows. ranking_games keeps every verified game with its replay (version 2); an entry names the game
-/// that holds it, so a listed result can be watched. Only verified games reach the entries. Times are Unix
-/// milliseconds.
+/// millions of rows; a count that falls to zero is deleted. Times are Unix milliseconds.
+/// Version 2 gives each player a random public id (the lists show it, so ids tell nothing of how many players
+/// there are or when one came), a blocked mark, blocked address ranges, a row the readiness check writes, and
+/// the shared rate-limit windows of several services on one PostgreSQL.
+/// Version 3 keeps every verified game with its replay in ranking_games; an entry names the game that holds it,
+/// so a listed result can be watched. Only verified games reach the entries when verification is on.
 /// </remarks>
 internal static class Schema
 {
@@ -42,6 +46,25 @@ internal static class Schema
             score INTEGER NOT NULL,
             n INTEGER NOT NULL,
             PRIMARY KEY (period, scope, score)) WITHOUT ROWID;
+        """,
+        """
+        ALTER TABLE ranking_players ADD COLUMN public_id INTEGER;
+        UPDATE ranking_players SET public_id = (random() & 9007199254740991) + 1;
+        CREATE UNIQUE INDEX ranking_players_by_public_id ON ranking_players (public_id);
+        ALTER TABLE ranking_players ADD COLUMN blocked INTEGER NOT NULL DEFAULT 0;
+        DELETE FROM ranking_score_counts WHERE n <= 0;
+        CREATE TABLE ranking_blocked_networks (
+            network TEXT PRIMARY KEY,
+            note TEXT NOT NULL,
+            created_at INTEGER NOT NULL);
+        CREATE TABLE ranking_health (
+            id INTEGER PRIMARY KEY,
+            checked_at INTEGER NOT NULL);
+        CREATE TABLE ranking_rate_windows (
+            bucket TEXT NOT NULL,
+            window_start INTEGER NOT NULL,
+            n INTEGER NOT NULL,
+            PRIMARY KEY (bucket, window_start)) WITHOUT ROWID;
         """,
         """
         CREATE TABLE ranking_games (
@@ -90,6 +113,25 @@ internal static class Schema
             score INTEGER NOT NULL,
             n BIGINT NOT NULL,
             PRIMARY KEY (period, scope, score));
+        """,
+        """
+        ALTER TABLE ranking_players ADD COLUMN public_id BIGINT;
+        UPDATE ranking_players SET public_id = 1 + floor(random() * 9007199254740990)::bigint;
+        CREATE UNIQUE INDEX ranking_players_by_public_id ON ranking_players (public_id);
+        ALTER TABLE ranking_players ADD COLUMN blocked INTEGER NOT NULL DEFAULT 0;
+        DELETE FROM ranking_score_counts WHERE n <= 0;
+        CREATE TABLE ranking_blocked_networks (
+            network TEXT PRIMARY KEY,
+            note TEXT NOT NULL,
+            created_at BIGINT NOT NULL);
+        CREATE TABLE ranking_health (
+            id INTEGER PRIMARY KEY,
+            checked_at BIGINT NOT NULL);
+        CREATE UNLOGGED TABLE ranking_rate_windows (
+            bucket TEXT NOT NULL,
+            window_start BIGINT NOT NULL,
+            n INTEGER NOT NULL,
+            PRIMARY KEY (bucket, window_start));
         """,
         """
         CREATE TABLE ranking_games (

@@ -5,7 +5,7 @@ using System.Data.Common;
 /// <summary>The verified games and their replays, in the SQL both databases speak.</summary>
 internal abstract partial class SqlScoreStore : IGameStore
 {
-    public async Task<long?> SubmitVerifiedAsync(VerifiedGame verified, CancellationToken cancellation)
+    public async Task<KeptGame> SubmitVerifiedAsync(VerifiedGame verified, CancellationToken cancellation)
     {
         var game = verified.Game;
         await using var session = await BeginWriteAsync(cancellation);
@@ -21,10 +21,12 @@ internal abstract partial class SqlScoreStore : IGameStore
             .With("level", game.Level).With("score", game.Score).With("landings", verified.Landings).With("day", game.Day)
             .With("at", game.At.ToUnixTimeMilliseconds())
             .ScalarAsync(cancellation);
-        if (id is null) return null;
+        if (id is null) return new KeptGame(null, SentBefore: true, Blocked: false);
         var place = await SubmitInAsync(session, game with { GameId = Convert.ToInt64(id, System.Globalization.CultureInfo.InvariantCulture) }, cancellation);
+        // A blocked player's game is not kept either: the transaction ends without a commit.
+        if (place is null) return new KeptGame(null, SentBefore: false, Blocked: true);
         await session.Transaction.CommitAsync(cancellation);
-        return place;
+        return new KeptGame(place, SentBefore: false, Blocked: false);
     }
 
     public async Task<SentBefore> SentBeforeAsync(byte[] replayHash, byte[] uidHash, CancellationToken cancellation)

@@ -1,7 +1,7 @@
-namespace Glidepath.Ranking.Storage;
-
 using System.Data.Common;
 using System.Globalization;
+
+namespace Glidepath.Ranking.Storage;
 
 /// <summary>
 /// The ranking in SQL that SQLite and PostgreSQL both speak; the two stores add how they connect, lock and
@@ -47,37 +47,23 @@ internal abstract partial class SqlScoreStore : IScoreStore
         await session.Transaction.CommitAsync(cancellation);
     }
 
-    public async Task<long> SubmitAsync(StoredGame game, CancellationToken cancellation)
+    public async Task<long?> SubmitAsync(StoredGame game, CancellationToken cancellation)
     {
         await using var session = await BeginWriteAsync(cancellation);
-        var place = await SubmitInAsync(session, game, cancellation);
+        if (await SubmitInAsync(session, game, cancellation) is not { } place) return null;
         await session.Transaction.CommitAsync(cancellation);
         return place;
     }
 
-    /// <summary>Raises the game's lists in the session's transaction; answers the player's place in the list it answers for.</summary>
-    private async Task<long> SubmitInAsync(WriteSession session, StoredGame game, CancellationToken cancellation)
+    /// <summary>
+    /// Raises the game's lists in the session's transaction and answers the player's place in the list it answers
+    /// for (the day's for a daily flight, else all time over all levels); null when the player is blocked.
+    /// </summary>
+    private async Task<long?> SubmitInAsync(WriteSession session, StoredGame game, CancellationToken cancellation)
     {
         var at = game.At.ToUnixTimeMilliseconds();
         var month = Periods.MonthOf(game.At);
-
-        // The player's row is written first: in PostgreSQL its lock queues every other post of the same player
-        // behind this one, so reading and raising their entries below cannot race.
-        var playerId = await session.Sql("""
-            INSERT INTO ranking_players (uid_hash, name, landed, landed_at, created_at, updated_at)
-            VALUES (@uid, @name, @landed, @landedAt, @at, @at)
-            ON CONFLICT (uid_hash) DO UPDATE SET
-                name = excluded.name,
-                updated_at = excluded.updated_at,
-                landed_at = CASE WHEN excluded.landed > COALESCE(ranking_players.landed, -1)
-                    THEN excluded.landed_at ELSE ranking_players.landed_at END,
-                landed = CASE WHEN excluded.landed > COALESCE(ranking_players.landed, -1)
-                    THEN excluded.landed ELSE ranking_players.landed END
-            RETURNING id
-            """)
-            .With("uid", game.UidHash).With("name", game.Name).With("landed", game.Landed)
-            .With("landedAt", game.Landed is null ? null : at).With("at", at)
-            .LongAsync(cancellation);
+        if (await UpsertPlayerAsync(session, game, at, cancellation) is not { } playerId) return null;
 
         // A daily flight has a list of its own and counts in no other.
         (int Period, int Scope)[] lists = game.Day > 0
@@ -85,41 +71,20 @@ internal abstract partial class SqlScoreStore : IScoreStore
             : [(Periods.AllTime, game.Level), (Periods.AllTime, Levels.Any), (month, game.Level), (month, Levels.Any)];
         var held = await EntriesAsync(session.Connection, session.Transaction, playerId, lists, cancellation);
         var raised = new List<(int Period, int Scope)>(4);
-        var countChanges = new List<(int Period, int Scope, int Score, int Change)>(8);
+        var countChanges = new List<CountChange>(8);
         foreach (var list in lists)
         {
             var had = held.TryGetValue(list, out var old);
             // An equal score keeps the earlier entry, which lists ahead of later ones with that score.
             if (had && old.Score >= game.Score) continue;
             raised.Add(list);
-            if (had) countChanges.Add((list.Period, list.Scope, old.Score, -1));
-            countChanges.Add((list.Period, list.Scope, game.Score, 1));
+            if (had) countChanges.Add(new CountChange(list.Period, list.Scope, old.Score, -1));
+            countChanges.Add(new CountChange(list.Period, list.Scope, game.Score, 1));
         }
         if (raised.Count > 0)
         {
-            var command = session.Sql($"""
-                INSERT INTO ranking_entries (player_id, period, scope, score, level, achieved_at, game_id)
-                VALUES {Rows(raised.Count, "(@player, @period{0}, @scope{0}, @score, @level, @at, @game)")}
-                ON CONFLICT (player_id, period, scope) DO UPDATE SET
-                    score = excluded.score, level = excluded.level, achieved_at = excluded.achieved_at, game_id = excluded.game_id
-                """)
-                .With("player", playerId).With("score", game.Score).With("level", game.Level).With("at", at)
-                .With("game", game.GameId);
-            for (var i = 0; i < raised.Count; i++)
-                command.With($"period{i}", raised[i].Period).With($"scope{i}", raised[i].Scope);
-            await command.RunAsync(cancellation);
-
-            // Always in one order, so two posts that touch the same counts never wait for each other in a circle.
-            countChanges.Sort();
-            command = session.Sql($"""
-                INSERT INTO ranking_score_counts (period, scope, score, n)
-                VALUES {Rows(countChanges.Count, "(@period{0}, @scope{0}, @score{0}, @change{0})")}
-                ON CONFLICT (period, scope, score) DO UPDATE SET n = ranking_score_counts.n + excluded.n
-                """);
-            for (var i = 0; i < countChanges.Count; i++)
-                command.With($"period{i}", countChanges[i].Period).With($"scope{i}", countChanges[i].Scope)
-                    .With($"score{i}", countChanges[i].Score).With($"change{i}", countChanges[i].Change);
-            await command.RunAsync(cancellation);
+            await RaiseEntriesAsync(session, playerId, game, at, raised, cancellation);
+            await ApplyCountChangesAsync(session, countChanges, cancellation);
         }
 
         var answered = game.Day > 0 ? (game.Day, Levels.Daily) : (Periods.AllTime, Levels.Any);
@@ -127,6 +92,78 @@ internal abstract partial class SqlScoreStore : IScoreStore
             ? previous.Score
             : game.Score;
         return await PlaceAsync(session.Connection, session.Transaction, answered.Item1, answered.Item2, best, cancellation);
+    }
+
+    /// <summary>
+    /// Writes the player's row first: in PostgreSQL its lock queues every other post of the same player behind
+    /// this one, so reading and raising their entries afterwards cannot race. Null when the player is blocked.
+    /// </summary>
+    private static async Task<long?> UpsertPlayerAsync(WriteSession session, StoredGame game, long at, CancellationToken cancellation)
+    {
+        await using var command = session.Sql("""
+            INSERT INTO ranking_players (uid_hash, public_id, name, landed, landed_at, created_at, updated_at)
+            VALUES (@uid, @publicId, @name, @landed, @landedAt, @at, @at)
+            ON CONFLICT (uid_hash) DO UPDATE SET
+                name = excluded.name,
+                updated_at = excluded.updated_at,
+                landed_at = CASE WHEN excluded.landed > COALESCE(ranking_players.landed, -1)
+                    THEN excluded.landed_at ELSE ranking_players.landed_at END,
+                landed = CASE WHEN excluded.landed > COALESCE(ranking_players.landed, -1)
+                    THEN excluded.landed ELSE ranking_players.landed END
+            WHERE ranking_players.blocked = 0
+            RETURNING id
+            """)
+            .With("uid", game.UidHash).With("publicId", PublicIds.New()).With("name", game.Name).With("landed", game.Landed)
+            .With("landedAt", game.Landed is null ? null : at).With("at", at);
+        var id = await command.ExecuteScalarAsync(cancellation);
+        return id is null or DBNull ? null : Convert.ToInt64(id, CultureInfo.InvariantCulture);
+    }
+
+    private static async Task RaiseEntriesAsync(WriteSession session, long playerId, StoredGame game, long at,
+        List<(int Period, int Scope)> raised, CancellationToken cancellation)
+    {
+        var command = session.Sql($"""
+            INSERT INTO ranking_entries (player_id, period, scope, score, level, achieved_at, game_id)
+            VALUES {Rows(raised.Count, "(@player, @period{0}, @scope{0}, @score, @level, @at, @game)")}
+            ON CONFLICT (player_id, period, scope) DO UPDATE SET
+                score = excluded.score, level = excluded.level, achieved_at = excluded.achieved_at, game_id = excluded.game_id
+            """)
+            .With("player", playerId).With("score", game.Score).With("level", game.Level).With("at", at)
+            .With("game", game.GameId);
+        for (var i = 0; i < raised.Count; i++)
+            command.With($"period{i}", raised[i].Period).With($"scope{i}", raised[i].Scope);
+        await command.RunAsync(cancellation);
+    }
+
+    /// <summary>One entry more (+1) or fewer (−1) at a score of one list.</summary>
+    protected readonly record struct CountChange(int Period, int Scope, int Score, int Change);
+
+    /// <summary>Adds the changes to the per-score counts; a count that falls to zero is deleted.</summary>
+    protected static async Task ApplyCountChangesAsync(WriteSession session, List<CountChange> changes, CancellationToken cancellation)
+    {
+        if (changes.Count == 0) return;
+        // Always in one order, so two writes that touch the same counts never wait for each other in a circle.
+        changes.Sort((a, b) => (a.Period, a.Scope, a.Score, a.Change).CompareTo((b.Period, b.Scope, b.Score, b.Change)));
+        var command = session.Sql($"""
+            INSERT INTO ranking_score_counts (period, scope, score, n)
+            VALUES {Rows(changes.Count, "(@period{0}, @scope{0}, @score{0}, @change{0})")}
+            ON CONFLICT (period, scope, score) DO UPDATE SET n = ranking_score_counts.n + excluded.n
+            """);
+        for (var i = 0; i < changes.Count; i++)
+            command.With($"period{i}", changes[i].Period).With($"scope{i}", changes[i].Scope)
+                .With($"score{i}", changes[i].Score).With($"change{i}", changes[i].Change);
+        await command.RunAsync(cancellation);
+
+        var fallen = changes.Where(change => change.Change < 0).ToList();
+        if (fallen.Count == 0) return;
+        command = session.Sql($"""
+            DELETE FROM ranking_score_counts
+            WHERE n <= 0 AND ({string.Join(" OR ", Enumerable.Range(0, fallen.Count).Select(i =>
+                string.Format(CultureInfo.InvariantCulture, "(period = @period{0} AND scope = @scope{0} AND score = @score{0})", i)))})
+            """);
+        for (var i = 0; i < fallen.Count; i++)
+            command.With($"period{i}", fallen[i].Period).With($"scope{i}", fallen[i].Scope).With($"score{i}", fallen[i].Score);
+        await command.RunAsync(cancellation);
     }
 
     /// <summary>Rows of a VALUES list, each <paramref name="row"/> with {0} its number: the SQL's shape, never a value.</summary>
@@ -137,7 +174,7 @@ internal abstract partial class SqlScoreStore : IScoreStore
     {
         await using var connection = await OpenReaderAsync(cancellation);
         await using var command = connection.Sql("""
-            SELECT e.player_id, p.name, e.score, e.level, e.achieved_at, e.game_id
+            SELECT p.public_id, p.name, e.score, e.level, e.achieved_at, e.game_id
             FROM ranking_entries e JOIN ranking_players p ON p.id = e.player_id
             WHERE e.period = @period AND e.scope = @scope
             ORDER BY e.score DESC, e.achieved_at, e.player_id
@@ -155,8 +192,8 @@ internal abstract partial class SqlScoreStore : IScoreStore
     {
         await using var connection = await OpenReaderAsync(cancellation);
         await using var command = connection.Sql("""
-            SELECT id, name, landed FROM ranking_players
-            WHERE landed IS NOT NULL
+            SELECT public_id, name, landed FROM ranking_players
+            WHERE landed IS NOT NULL AND blocked = 0
             ORDER BY landed DESC, landed_at, id
             LIMIT @limit
             """).With("limit", limit);
@@ -172,7 +209,7 @@ internal abstract partial class SqlScoreStore : IScoreStore
         await using var connection = await OpenReaderAsync(cancellation);
         // One statement, so the places are counted in the same snapshot as the scores they go with.
         await using var command = connection.Sql("""
-            SELECT p.id, p.name, p.landed, e.period, e.score, e.level, e.achieved_at,
+            SELECT p.public_id, p.name, p.landed, e.period, e.score, e.level, e.achieved_at,
                 (SELECT COALESCE(SUM(c.n), 0) FROM ranking_score_counts c
                  WHERE c.period = e.period AND c.scope = e.scope AND c.score > e.score)
             FROM ranking_players p
@@ -193,10 +230,14 @@ internal abstract partial class SqlScoreStore : IScoreStore
         return player;
     }
 
-    public async Task CheckAsync(CancellationToken cancellation)
+    public virtual async Task CheckWriteAsync(CancellationToken cancellation)
     {
-        await using var connection = await OpenReaderAsync(cancellation);
-        await connection.Sql($"SELECT COUNT(*) FROM {Schema.VersionTable}").LongAsync(cancellation);
+        await using var session = await BeginWriteAsync(cancellation);
+        await session.Sql("""
+            INSERT INTO ranking_health (id, checked_at) VALUES (1, @at)
+            ON CONFLICT (id) DO UPDATE SET checked_at = excluded.checked_at
+            """).With("at", DateTimeOffset.UtcNow.ToUnixTimeMilliseconds()).RunAsync(cancellation);
+        await session.Transaction.CommitAsync(cancellation);
     }
 
     private static async Task<long> PlaceAsync(DbConnection connection, DbTransaction transaction,
@@ -214,7 +255,8 @@ internal abstract partial class SqlScoreStore : IScoreStore
     {
         await using var command = connection.Sql($"""
             SELECT period, scope, score, level, achieved_at FROM ranking_entries
-            WHERE player_id = @player AND ({string.Join(" OR ", Enumerable.Range(0, lists.Length).Select(i => $"(period = @period{i} AND scope = @scope{i})"))})
+            WHERE player_id = @player AND ({string.Join(" OR ", Enumerable.Range(0, lists.Length).Select(i =>
+                string.Format(CultureInfo.InvariantCulture, "(period = @period{0} AND scope = @scope{0})", i)))})
             """, transaction)
             .With("player", playerId);
         for (var i = 0; i < lists.Length; i++) command.With($"period{i}", lists[i].Period).With($"scope{i}", lists[i].Scope);

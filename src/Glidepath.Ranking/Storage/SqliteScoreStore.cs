@@ -93,6 +93,17 @@ internal sealed class SqliteScoreStore : SqlScoreStore
         }
     }
 
+    /// <summary>Space the disk of the database must keep free for the service to say it is ready.</summary>
+    public const long MinFreeBytes = 1 << 20;
+
+    public override async Task CheckWriteAsync(CancellationToken cancellation)
+    {
+        var free = new DriveInfo(Path.GetDirectoryName(path)!).AvailableFreeSpace;
+        if (free < MinFreeBytes)
+            throw new StoreException($"the disk of {path} has only {free / 1024} KiB free");
+        await base.CheckWriteAsync(cancellation);
+    }
+
     public override async ValueTask DisposeAsync()
     {
         await writeTurn.WaitAsync();

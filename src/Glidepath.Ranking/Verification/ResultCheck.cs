@@ -68,10 +68,15 @@ public sealed class ResultCheck(VerifierPool pool, IGameStore games, TimeProvide
         }
 
         var stored = new StoredGame(uidHash, form.Name, form.Level, form.Score, form.Landed, now, Day: isDaily ? daily.DayNumber : 0);
-        var place = await games.SubmitVerifiedAsync(new VerifiedGame(stored, replay, replayHash, outcome.GameVersion, outcome.Scene,
-            outcome.Seed, outcome.Landings), cancellation)
-            // The same replay kept by a post of the same player a moment earlier.
-            ?? await games.PlaceOfSentAsync(replayHash, uidHash, cancellation);
+        var kept = await games.SubmitVerifiedAsync(new VerifiedGame(stored, replay, replayHash, outcome.GameVersion, outcome.Scene,
+            outcome.Seed, outcome.Landings), cancellation);
+        if (kept.Blocked)
+        {
+            log.LogInformation("{Claim} refused: the player is blocked", claim);
+            return RankingEndpoints.Problem(StatusCodes.Status403Forbidden, "uid", "this player may not post scores");
+        }
+        // Else the same replay kept by a post of the same player a moment earlier.
+        var place = kept.Place ?? await games.PlaceOfSentAsync(replayHash, uidHash, cancellation);
         if (place is null)
         {
             log.LogWarning("{Claim} not listed: the replay is another player's, kept a moment before", claim);
