@@ -1,11 +1,11 @@
+namespace Glidepath.Ranking.Tests;
+
 using System.Net;
 using System.Net.Sockets;
 using System.Text;
 using Glidepath.Ranking.Connections;
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Logging;
-
-namespace Glidepath.Ranking.Tests;
 
 /// <summary>Connections as an attacker and a careless network make them: silent, slow, or gone halfway.</summary>
 public sealed class ConnectionTests

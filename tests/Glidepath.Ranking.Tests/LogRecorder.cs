@@ -1,7 +1,7 @@
+namespace Glidepath.Ranking.Tests;
+
 using System.Collections.Concurrent;
 using Microsoft.Extensions.Logging;
-
-namespace Glidepath.Ranking.Tests;
 
 /// <summary>Keeps every line the service logs, at the levels its settings let through.</summary>
 public sealed class LogRecorder : ILoggerProvider

@@ -1,7 +1,7 @@
+namespace Glidepath.Ranking.Tests;
+
 using System.Net;
 using System.Net.Sockets;
-
-namespace Glidepath.Ranking.Tests;
 
 /// <summary>
 /// Passes TCP connections on 127.0.0.1 to a server, until it is cut: then every connection through it breaks and

@@ -1,7 +1,7 @@
+namespace Glidepath.Ranking.Connections;
+
 using Microsoft.AspNetCore.Connections;
 using Microsoft.AspNetCore.Connections.Features;
-
-namespace Glidepath.Ranking.Connections;
 
 /// <summary>
 /// Holds the number of open connections at a cap that stays below the process's file limit. Kestrel's own

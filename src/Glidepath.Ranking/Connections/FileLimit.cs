@@ -1,6 +1,6 @@
-using System.Runtime.InteropServices;
-
 namespace Glidepath.Ranking.Connections;
+
+using System.Runtime.InteropServices;
 
 /// <summary>The process's limit on open files, which every connection, database file and runtime handle shares.</summary>
 public static partial class FileLimit

@@ -1,8 +1,8 @@
+namespace Glidepath.Ranking.Failures;
+
 using System.Collections.Concurrent;
 using System.Diagnostics;
 using Microsoft.Extensions.Options;
-
-namespace Glidepath.Ranking.Failures;
 
 /// <summary>
 /// Logs an error the first time it happens and then, while it keeps happening, one line a window with how often

@@ -1,8 +1,8 @@
+namespace Glidepath.Ranking.Failures;
+
 using System.Data.Common;
 using System.Globalization;
 using Glidepath.Ranking.Storage;
-
-namespace Glidepath.Ranking.Failures;
 
 /// <summary>
 /// Turns what goes wrong around a request into an answer and at most one log line: a slow body is 408, a client

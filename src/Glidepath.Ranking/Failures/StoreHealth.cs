@@ -1,7 +1,7 @@
+namespace Glidepath.Ranking.Failures;
+
 using Glidepath.Ranking.Storage;
 using Microsoft.Extensions.Diagnostics.HealthChecks;
-
-namespace Glidepath.Ranking.Failures;
 
 /// <summary>
 /// Whether the service can take scores: the database must answer and accept a write, and the last write of a

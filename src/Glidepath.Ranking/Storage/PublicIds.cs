@@ -1,6 +1,6 @@
-using System.Security.Cryptography;
-
 namespace Glidepath.Ranking.Storage;
+
+using System.Security.Cryptography;
 
 /// <summary>
 /// The id a player's rows show: random, so it says nothing of how many players came before; below 2^53, so

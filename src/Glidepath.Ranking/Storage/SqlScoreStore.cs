@@ -1,7 +1,7 @@
+namespace Glidepath.Ranking.Storage;
+
 using System.Data.Common;
 using System.Globalization;
-
-namespace Glidepath.Ranking.Storage;
 
 /// <summary>
 /// The ranking in SQL that SQLite and PostgreSQL both speak; the two stores add how they connect, lock and
