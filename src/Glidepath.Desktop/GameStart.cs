@@ -67,7 +67,12 @@ internal sealed class GameStart : IDisposable
             var device = DeviceLanguageDetector.Detect(CultureInfo.CurrentUICulture, Environment.GetEnvironmentVariable, OperatingSystem.IsLinux());
             var behavioursLog = new DebugLinesFilter(log, debugLines: options.Verbose);
             services = new DesktopServices(options.SettingsPath, log);
-            var world = new World(services.For(behavioursLog, preferences, audio, options.Seed, () => device) with { RunLanguage = options.Language, IsDemo = options.Autoplay, History = history });
+            // Results the ranking service has not taken yet; the demo sends none.
+            IOutbox outbox = options.Autoplay ? new MemoryOutbox() : JsonFileOutbox.Open(JsonFileOutbox.PathFor(options.PreferencesPath), log);
+            var world = new World(services.For(behavioursLog, preferences, audio, options.Seed, () => device) with
+            {
+                RunLanguage = options.Language, IsDemo = options.Autoplay, History = history, Outbox = outbox,
+            });
             // The size the window asks for; each frame sets the size it has.
             world.Screen.Set(screen.width, screen.height);
             GlidepathGame.Install(world);

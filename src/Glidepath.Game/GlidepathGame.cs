@@ -46,6 +46,7 @@ public static class GlidepathGame
     {
         PlayerPrefsManager.InitializePreferences();
         world.Scenes.LoadImmediately(scene);
+        world.CreateObject(UnsentResultSender.ObjectName).AddComponent<UnsentResultSender>();
     }
 
     /// <summary>The game's class values start afresh with every world, as at program start.</summary>

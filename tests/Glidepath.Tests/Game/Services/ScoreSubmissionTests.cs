@@ -44,7 +44,8 @@ public sealed class ScoreSubmissionTests
 
         var post = Assert.Single(game.Host.Http.Posts);
         Assert.Equal(Endpoint, post.Url);
-        Assert.Equal(["level", "score", "uid", "name", "landed"], post.Fields.Select(f => f.Key));
+        // No replay yet: the service lists no result without one, and says so.
+        Assert.Equal(["level", "score", "uid", "name", "landed", "landings"], post.Fields.Select(f => f.Key));
         Assert.Equal("0", post.Fields[4].Value); // nothing has landed in this install yet
         Assert.Equal(["0", "37"], post.Fields.Take(2).Select(f => f.Value));
         Assert.Matches(new Regex("^[a-zA-Z0-9]{10}[0-9]+$"), post.Fields[2].Value);
