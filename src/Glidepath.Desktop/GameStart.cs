@@ -71,7 +71,10 @@ internal sealed class GameStart : IDisposable
             IOutbox outbox = options.Autoplay ? new MemoryOutbox() : JsonFileOutbox.Open(JsonFileOutbox.PathFor(options.PreferencesPath), log);
             var world = new World(services.For(behavioursLog, preferences, audio, options.Seed, () => device) with
             {
-                RunLanguage = options.Language, IsDemo = options.Autoplay, History = history, Outbox = outbox,
+                RunLanguage = options.Language,
+                IsDemo = options.Autoplay,
+                History = history,
+                Outbox = outbox,
             });
             // The size the window asks for; each frame sets the size it has.
             world.Screen.Set(screen.width, screen.height);
