@@ -79,7 +79,11 @@ public static class ScoreForm
         if (System.Buffers.Text.Base64Url.GetMaxDecodedLength(text.Length) > maxBytes + 2)
             return Refuse("replay", $"the replay is larger than {maxBytes} bytes", out problem);
         var bytes = new byte[System.Buffers.Text.Base64Url.GetMaxDecodedLength(text.Length)];
-        if (text.Length == 0 || text.Contains('=') || !System.Buffers.Text.Base64Url.TryDecodeFromChars(text, bytes, out var written))
+        foreach (var c in text)
+            if (!char.IsAsciiLetterOrDigit(c) && c is not ('-' or '_'))
+                return Refuse("replay", "replay must be the replay file in unpadded base64url", out problem);
+        // A length of 4n + 1 is no base64 at all (the decoder throws for it rather than answering false).
+        if (text.Length == 0 || text.Length % 4 == 1 || !System.Buffers.Text.Base64Url.TryDecodeFromChars(text, bytes, out var written))
             return Refuse("replay", "replay must be the replay file in unpadded base64url", out problem);
         if (written > maxBytes) return Refuse("replay", $"the replay is larger than {maxBytes} bytes", out problem);
         replay = bytes[..written];

@@ -23,6 +23,7 @@ public sealed class VerifierPool : IAsyncDisposable
     private readonly List<Task> loops = new();
     private readonly CancellationTokenSource stopping = new();
     private long jobs;
+    private int busy;
     private long totalMicroseconds;
 
     public VerifierPool(IOptions<RankingSettings> options, ILogger<VerifierPool> log)
@@ -37,8 +38,14 @@ public sealed class VerifierPool : IAsyncDisposable
         });
     }
 
+    /// <summary>The process ids of the workers running now.</summary>
+    internal IReadOnlyList<int> WorkerProcessIds => workers.Select(w => w.ProcessId).OfType<int>().ToList();
+
     /// <summary>Jobs in the queue now, not counting those being replayed.</summary>
     public int Waiting => queue.Reader.Count;
+
+    /// <summary>Jobs being replayed now.</summary>
+    public int Busy => Volatile.Read(ref busy);
 
     /// <summary>Starts every worker and waits until each says it is ready.</summary>
     /// <exception cref="WorkerException">A worker could not be started.</exception>
@@ -76,6 +83,7 @@ public sealed class VerifierPool : IAsyncDisposable
         {
             await foreach (var job in queue.Reader.ReadAllAsync(stopping.Token))
             {
+                Interlocked.Increment(ref busy);
                 var started = System.Diagnostics.Stopwatch.GetTimestamp();
                 try
                 {
@@ -87,6 +95,7 @@ public sealed class VerifierPool : IAsyncDisposable
                     job.Answer.TrySetResult(new WorkerAnswer(false, e.Message, "", "", 0, 0, 0, 0));
                     await worker.RestartAsync(stopping.Token);
                 }
+                Interlocked.Decrement(ref busy);
                 Interlocked.Increment(ref jobs);
                 Interlocked.Add(ref totalMicroseconds, (long)System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMicroseconds);
             }

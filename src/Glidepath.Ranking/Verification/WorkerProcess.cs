@@ -18,6 +18,8 @@ internal sealed class WorkerProcess(VerificationSettings settings, int number, I
 
     public int Number { get; } = number;
 
+    public int? ProcessId => process?.Id;
+
     public async Task StartAsync(CancellationToken cancellation)
     {
         var path = settings.ResolvedWorkerPath;
