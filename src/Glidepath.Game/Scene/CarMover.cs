@@ -32,7 +32,7 @@ public sealed class CarMover : Behaviour
         }
         _origPos = Transform.Position;
         if (mySprite != null && carSprites.Length > 0)
-            mySprite.Sprite = carSprites[World.Random.Range(0, Math.Max(carSprites.Length - 1, 1))];
+            mySprite.Sprite = carSprites[World.Scenery.Range(0, Math.Max(carSprites.Length - 1, 1))];
     }
 
     private static void Collect(GameObject o, List<CarPathPoint> into)
@@ -64,7 +64,7 @@ public sealed class CarMover : Behaviour
     public override void FixedUpdate()
     {
         var delta = Transform.Position - _origPos;
-        if (delta.X != 0 || delta.Y != 0) Transform.Rotation = MathF.Atan2(delta.Y, delta.X) * Angles.Rad2Deg - 90f;
+        if (delta.X != 0 || delta.Y != 0) Transform.Rotation = PortableMath.Atan2(delta.Y, delta.X) * Angles.Rad2Deg - 90f;
         _origPos = Transform.Position;
     }
 

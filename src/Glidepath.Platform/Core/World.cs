@@ -33,7 +33,8 @@ public sealed class World
         Services = services;
         Log = services.Log;
         Preferences = services.Preferences;
-        Random = new GameRandom(services.Seed);
+        Random = new GameRandom(services.Seed, RulesStream);
+        Scenery = new GameRandom(services.Seed, SceneryStream);
         Routines = new RoutineScheduler(Clock);
         Scenes = new SceneDirector(this);
         Templates = new TemplateLibrary(this);
@@ -60,7 +61,20 @@ public sealed class World
     public SortingLayers SortingLayers { get; } = new();
     public IDebugLog Log { get; }
     public IPreferenceStore Preferences { get; }
+    /// <summary>The random numbers the rules draw from (spawns, aircraft kinds, first path points).</summary>
     public GameRandom Random { get; }
+
+    /// <summary>The scenery's own random numbers (clouds, cars), so a change in what only shows never moves a spawn.</summary>
+    public GameRandom Scenery { get; }
+
+    public const ulong RulesStream = 1, SceneryStream = 2;
+
+    /// <summary>Starts both random streams afresh from one seed, as at the start of a game.</summary>
+    public void Reseed(int seed)
+    {
+        Random.Reseed(seed, RulesStream);
+        Scenery.Reseed(seed, SceneryStream);
+    }
 
     /// <summary>The camera of the object tagged "MainCamera".</summary>
     public Camera? MainCamera => Registry.FindWithTag(Camera.MainCameraTag)?.GetComponent<Camera>();

@@ -50,7 +50,7 @@ internal sealed record RunwayZone(PlaneType Type, string Name, Vector2 Centre, f
     public RunwayLook Look { get; init; } = RunwayLooks.Tarmac;
 
     /// <summary>The approach direction as a unit vector.</summary>
-    public Vector2 Approach => new(-MathF.Sin(Rotation * Angles.Deg2Rad), MathF.Cos(Rotation * Angles.Deg2Rad));
+    public Vector2 Approach => new(-PortableMath.Sin(Rotation * Angles.Deg2Rad), PortableMath.Cos(Rotation * Angles.Deg2Rad));
 }
 
 /// <summary>A pad settled on: the trigger is a circle about the centre.</summary>
