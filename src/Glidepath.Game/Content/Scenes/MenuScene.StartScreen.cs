@@ -6,6 +6,7 @@ using Glidepath.Game.Frontend;
 using Glidepath.Game.Frontend.History;
 using Glidepath.Game.Frontend.Labels;
 using Glidepath.Game.Frontend.Menu;
+using Glidepath.Game.Frontend.Ranking;
 using Glidepath.Game.Progress;
 using Glidepath.Game.Scene;
 using Glidepath.Game.Services;
@@ -48,8 +49,10 @@ internal static partial class MenuScene
             Neutral, manager.ManuStartToOptions, 24, MenuIconArt.Gear);
         TextButton<HistoryButtonText>(world, column, ObjectNames.Menu.HistoryButton, Top, new Vector2(106, -316), new Vector2(208, 64),
             Neutral, manager.ManuStartToHistory, 24, HistoryChart.Icon);
-        TextButton<QuitText>(world, column, ObjectNames.Menu.QuitButton, Top, new Vector2(0, -396), new Vector2(420, 60),
-            Muted, manager.QuitGame, 26, MenuIconArt.Power);
+        TextButton<DailyFlightText>(world, column, ObjectNames.Menu.DailyButton, Top, new Vector2(-106, -396), new Vector2(208, 60),
+            Secondary, manager.ManuStartToDaily, 22, InterfaceArt.Star);
+        TextButton<QuitText>(world, column, ObjectNames.Menu.QuitButton, Top, new Vector2(106, -396), new Vector2(208, 60),
+            Muted, manager.QuitGame, 24, MenuIconArt.Power);
 
         TextButton<ClickChange>(world, o, ObjectNames.Menu.NameButton, BottomLeft, new Vector2(250, 48), new Vector2(440, 60),
             Neutral, manager.ShowChangeNamePanel, 22, MenuIconArt.Person);
