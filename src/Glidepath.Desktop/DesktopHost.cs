@@ -48,6 +48,7 @@ public sealed class DesktopHost
     public static int Run(HostOptions options, FileLog log, Task<string?>? display = null)
     {
         log.Echo = options.Verbose ? Console.Error : null;
+        if (options.CheckReplayPath is { } check) return ReplayCheck.Run(check, options.StateLogPath, Console.Out, Console.Error);
         using var signals = new ShutdownSignals();
         if (!GlidepathGame.AllScenes.Contains(options.Scene))
             return Refuse(log, $"Glidepath has no scene named \"{options.Scene}\" (see --help for the scenes).", HostCommandLine.UsageError);

@@ -100,12 +100,34 @@ public static class HostCommandLine
     private static readonly Option<bool> AutoplayOption = new("--autoplay") { Description = "Let the autopilot play: the game's demo, on a copy of the preferences that is never written." };
 
     /// <summary>The root command; its action runs the host with the parsed options and returns the exit status.</summary>
+    private static readonly Option<string?> ReplayOption = new("--replay")
+    {
+        Description = "Watch a replay file (one the game saved, or was given).",
+        HelpName = "PATH",
+        CustomParser = r => NonEmptyPath(r, "--replay", "a replay file"),
+    };
+
+    private static readonly Option<string?> CheckReplayOption = new("--check-replay")
+    {
+        Description = "Play a replay file again without a window and say whether it reproduces its score; status 0 when it does.",
+        HelpName = "PATH",
+        CustomParser = r => NonEmptyPath(r, "--check-replay", "a replay file"),
+    };
+
+    private static readonly Option<string?> StateLogOption = new("--state-log")
+    {
+        Description = "With --check-replay: write a hash of the game's state after every tick to PATH, one per line.",
+        HelpName = "PATH",
+        CustomParser = r => NonEmptyPath(r, "--state-log", "a file to write the states to"),
+    };
+
     public static RootCommand Create(Func<HostOptions, int> run)
     {
         var root = new RootCommand("Glidepath: guide the aircraft in to land.")
         {
             SceneOption, SeedOption, PrefsOption, LangOption, FullscreenOption, ScreenshotOption, QuitAfterOption,
             VerboseOption, FontOption, AutoplayOption, TrafficOption, SettingsOption, FrameLogOption, MsaaOption,
+            ReplayOption, CheckReplayOption, StateLogOption,
         };
         root.SetAction(result => run(Read(result)));
         return root;
@@ -158,6 +180,9 @@ public static class HostCommandLine
             SettingsPath = r.GetValue(SettingsOption),
             FrameLogPath = r.GetValue(FrameLogOption),
             Msaa = r.GetValue(MsaaOption),
+            ReplayPath = r.GetValue(ReplayOption),
+            CheckReplayPath = r.GetValue(CheckReplayOption),
+            StateLogPath = r.GetValue(StateLogOption),
         };
     }
 

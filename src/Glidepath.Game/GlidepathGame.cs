@@ -7,6 +7,7 @@ using Glidepath.Game.Content.Templates;
 using Glidepath.Game.Frontend;
 using Glidepath.Game.Frontend.Options;
 using Glidepath.Game.Progress;
+using Glidepath.Game.Replays;
 using Glidepath.Game.Scene;
 using Glidepath.Game.Services;
 using Glidepath.Platform.Core;
@@ -25,6 +26,7 @@ public static class GlidepathGame
     public static void Install(World world)
     {
         ResetClassValues(world);
+        GameRecorder.Attach(world);
         GameContent.Install(world);
     }
 

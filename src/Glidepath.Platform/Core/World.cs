@@ -76,6 +76,12 @@ public sealed class World
         Scenery.Reseed(seed, SceneryStream);
     }
 
+    /// <summary>
+    /// Sees, and may settle, the raw input of every frame before the frame reads it: the game records its
+    /// games there, and plays recorded ones back.
+    /// </summary>
+    public IInputJournal? InputJournal { get; set; }
+
     /// <summary>The camera of the object tagged "MainCamera".</summary>
     public Camera? MainCamera => Registry.FindWithTag(Camera.MainCameraTag)?.GetComponent<Camera>();
 
@@ -100,6 +106,7 @@ public sealed class World
 
     /// <summary>
     /// Runs one frame of <paramref name="realSeconds"/> real time, in this order:
+    /// 0. the input journal, if any, sees the raw input the host set (and in a replay, sets it);
     /// 1. read input (the host has set the raw pointer and keys), user-interface widgets take it first;
     /// 2. outside work is handed back: finished form posts and ad callbacks (<see cref="WorldServices.MainThread"/>),
     ///    so behaviours see them change here only, and a routine waiting on a post resumes in this frame;
@@ -116,6 +123,7 @@ public sealed class World
     /// </summary>
     public void RunFrame(float realSeconds)
     {
+        InputJournal?.BeforeFrame(this);
         Clock.BeginFrame(realSeconds);
         Input.BeginFrame();
         Ui.ProcessInput();

@@ -2,6 +2,9 @@ namespace Glidepath.Platform.Input;
 
 using System.Numerics;
 
+/// <summary>Edges the last frame left: the pointer held, taken by a widget, the window focused.</summary>
+public readonly record struct InputEdges(bool PointerHeld, bool CapturedByUi, bool Focus);
+
 /// <summary>The keys the game reacts to.</summary>
 public enum Key { Escape, Space, Enter, Backspace, F11, LeftAlt, RightAlt, Tab, Up, Down, Left, Right }
 
@@ -44,6 +47,9 @@ public sealed class PointerAndKeys
 
     private bool rawFocus = true;
 
+    /// <summary>The keys held in the last frame.</summary>
+    public IReadOnlySet<Key> KeysHeld => keysNow;
+
     public void SetFocus(bool focused) => rawFocus = focused;
 
     /// <summary>Mouse-wheel notches turned since the last frame: positive away from the player, negative towards.</summary>
@@ -53,6 +59,43 @@ public sealed class PointerAndKeys
     public IReadOnlyList<char> TypedCharacters => typed;
 
     // ---- Set by the host -------------------------------------------------------------------------------
+
+    /// <summary>The keys the host holds down for the coming frame.</summary>
+    public IReadOnlySet<Key> RawKeys => rawKeys;
+
+    /// <summary>Characters typed for the coming frame.</summary>
+    public IReadOnlyList<char> PendingTyped => rawTyped;
+
+    public float PendingScroll => rawScroll;
+    public bool RawFocus => rawFocus;
+
+    /// <summary>What the last frame left that the next one compares with (a press held over, a widget's capture).</summary>
+    public InputEdges Edges => new(wasHeld, CapturedByUi, HasFocus);
+
+    /// <summary>Goes on from edges another world's frames left, so the same raw input gives the same edges.</summary>
+    public void Resume(InputEdges edges, IEnumerable<Key> keysHeld)
+    {
+        wasHeld = edges.PointerHeld;
+        CapturedByUi = edges.CapturedByUi;
+        HasFocus = rawFocus = edges.Focus;
+        keysNow.Clear();
+        foreach (var key in keysHeld) keysNow.Add(key);
+    }
+
+    /// <summary>Replaces the characters typed and the wheel turned for the coming frame.</summary>
+    public void SetPending(IEnumerable<char> typedCharacters, float scroll)
+    {
+        rawTyped.Clear();
+        rawTyped.AddRange(typedCharacters);
+        rawScroll = scroll;
+    }
+
+    /// <summary>Holds exactly these keys for the coming frame.</summary>
+    public void SetKeys(IEnumerable<Key> keys)
+    {
+        rawKeys.Clear();
+        foreach (var key in keys) rawKeys.Add(key);
+    }
 
     public void SetPointer(Vector2 screenPosition, bool held)
     {

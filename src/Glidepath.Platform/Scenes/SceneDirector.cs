@@ -21,6 +21,9 @@ public sealed class SceneDirector
     /// <summary>Raised after a scene was built and its objects' creation hooks ran, before their first frame.</summary>
     public event Action<string>? SceneLoaded;
 
+    /// <summary>Raised when the old scene is gone and the new one is about to be built (a game starts from here).</summary>
+    public event Action<string>? SceneBuilding;
+
     /// <summary>Raised before a scene's objects are destroyed for a load, so the host can save settings.</summary>
     public event Action<string>? SceneUnloading;
 
@@ -60,6 +63,7 @@ public sealed class SceneDirector
         if (ActiveSceneName != "") SceneUnloading?.Invoke(ActiveSceneName);
         world.DestroySceneObjects();
         ActiveSceneName = name;
+        SceneBuilding?.Invoke(name);
         world.BeginConstruction();
         try { builder(world); }
         finally { world.EndConstruction(); }
