@@ -1,6 +1,7 @@
 namespace Glidepath.Ranking.Tests;
 
 using System.Net;
+using System.Net.Http.Json;
 using System.Runtime.InteropServices;
 using System.Text.Json;
 using Glidepath.Ranking.Verification;
@@ -114,6 +115,122 @@ public abstract class VerificationTests
         await Eventually.TrueAsync(() => pool.WorkerProcessIds.Count == 1 && pool.WorkerProcessIds[0] != stuck, "a new worker");
         await AssertNotVerifiedAsync(server, await server.PostAsync(Result(0, 11, Form.NewUid(), 1, new byte[100])));
         Assert.Throws<ArgumentException>(() => System.Diagnostics.Process.GetProcessById(stuck));
+    }
+
+    /// <summary>The game's own form for a recorded game: the level of its airport, its score and landings, and its replay.</summary>
+    protected static List<KeyValuePair<string, string>> Result(RecordedGame game, string uid, byte[]? replay = null, int? score = null,
+        int? level = null, int? landings = null) =>
+        Result(level ?? game.Level, score ?? game.Header.Score, uid, landings ?? game.Header.Landings, replay ?? game.File);
+
+    [SkippableFact]
+    public async Task A_recorded_game_is_listed_once_replayed_and_its_replay_can_be_watched_without_its_player()
+    {
+        await using var server = await StartVerifyingAsync();
+        var game = RecordedGames.Play("Level1", 41);
+        var uid = Form.NewUid();
+
+        using (var first = await server.PostAsync(Result(game, uid)))
+            Assert.Equal("1", await first.Content.ReadAsStringAsync());
+        var entry = Assert.Single((await server.ListAsync("api/top")).Entries);
+        Assert.Equal((game.Header.Score, game.Level), (entry.Score, entry.Level));
+        Assert.Contains("verified", await server.Logs.WaitForAsync($"Score {game.Header.Score} on level {game.Level}"));
+
+        // Sent again (an answer that never came): the same answer, and still one entry.
+        using (var again = await server.PostAsync(Result(game, uid)))
+            Assert.Equal("1", await again.Content.ReadAsStringAsync());
+        Assert.Single((await server.ListAsync("api/top")).Entries);
+
+        var watched = await server.Client.GetStringAsync($"api/replays/{entry.GameId}");
+        using var answer = JsonDocument.Parse(watched);
+        Assert.Equal(game.File, System.Buffers.Text.Base64Url.DecodeFromChars(answer.RootElement.GetProperty("replay").GetString()));
+        Assert.Equal(1, answer.RootElement.GetProperty("place").GetInt64());
+        foreach (var identity in new[] { uid, uid[..10], "Ace", entry.PlayerId.ToString(System.Globalization.CultureInfo.InvariantCulture) })
+        {
+            Assert.DoesNotContain(identity, watched);
+            Assert.DoesNotContain(identity, System.Text.Encoding.UTF8.GetString(game.File));
+        }
+        using var unknown = await server.Client.GetAsync($"api/replays/{entry.GameId + 1}");
+        Assert.Equal(HttpStatusCode.NotFound, unknown.StatusCode);
+    }
+
+    public static TheoryData<string, string> Forgeries => new()
+    {
+        // what is forged, what the log must say differed
+        { "the score raised by one", "in the form" },
+        { "the score raised by one in the form and the replay", "does not reproduce its result" },
+        { "another seed in the replay", "does not reproduce its result" },
+        { "the journal edited", "does not reproduce its result" },
+        { "another airport's level", "in the replay" },
+        { "a landing more", "landings in the form" },
+        { "no landings given", "the form gives no landings" },
+        { "a cut replay", "not a replay" },
+    };
+
+    [SkippableTheory]
+    [MemberData(nameof(Forgeries))]
+    public async Task A_forged_result_is_not_verified_and_the_log_says_what_differed(string forgery, string logged)
+    {
+        await using var server = await StartVerifyingAsync();
+        var game = RecordedGames.Play("Level1", 41);
+        var score = game.Header.Score;
+        var fields = forgery switch
+        {
+            "the score raised by one" => Result(game, Form.NewUid(), score: score + 1),
+            "the score raised by one in the form and the replay" => Result(game, Form.NewUid(), score: score + 1,
+                replay: game.Edited(r => r with { Header = r.Header with { Score = score + 1 } })),
+            "another seed in the replay" => Result(game, Form.NewUid(), replay: game.Edited(r => r with { Header = r.Header with { Seed = r.Header.Seed + 1 } })),
+            "the journal edited" => Result(game, Form.NewUid(),
+                replay: game.Edited(r => r with { Ticks = r.Ticks.Select(t => t with { Held = false }).ToList() })),
+            "another airport's level" => Result(game, Form.NewUid(), level: game.Level + 1),
+            "a landing more" => Result(game, Form.NewUid(), landings: game.Header.Landings + 1),
+            "no landings given" => Result(game, Form.NewUid()).Where(f => f.Key != "landings").ToList(),
+            "a cut replay" => Result(game, Form.NewUid(), replay: game.File[..(game.File.Length / 2)]),
+            _ => throw new ArgumentException(forgery),
+        };
+
+        await AssertNotVerifiedAsync(server, await server.PostAsync(fields));
+        Assert.Contains(logged, await server.Logs.WaitForAsync("not listed"));
+    }
+
+    [SkippableFact]
+    public async Task Another_players_copy_of_a_listed_replay_is_not_verified()
+    {
+        await using var server = await StartVerifyingAsync();
+        var game = RecordedGames.Play("Level1", 41);
+        using (await server.PostAsync(Result(game, Form.NewUid()))) { }
+        var listed = Assert.Single((await server.ListAsync("api/top")).Entries);
+
+        using var copy = await server.PostAsync(Result(game, Form.NewUid()));
+        Assert.Equal(HttpStatusCode.UnprocessableEntity, copy.StatusCode);
+        Assert.Contains("another player", await copy.Content.ReadAsStringAsync());
+        Assert.Equal([listed], (await server.ListAsync("api/top")).Entries);
+    }
+
+    [SkippableFact]
+    public async Task The_daily_flight_has_its_own_list_and_its_best_can_be_watched_once_its_day_is_over()
+    {
+        await using var server = await StartVerifyingAsync();
+        var flight = Glidepath.Game.Services.DailyFlight.At(server.Clock.Now);
+        var daily = RecordedGames.Play(flight.Scene, flight.Seed);
+        var other = RecordedGames.Play(flight.Scene, flight.Seed + 1);
+
+        using (var sent = await server.PostAsync(Result(daily, Form.NewUid())))
+            Assert.Equal("1", await sent.Content.ReadAsStringAsync());
+        using (await server.PostAsync(Result(other, Form.NewUid()))) { } // another seed: an ordinary game
+        var today = await server.Client.GetFromJsonAsync<DailyList>("api/daily", RankingServer.Json);
+        Assert.Equal((flight.DayText, flight.Scene, flight.Seed), (today!.Day, today.Scene, today.Seed));
+        var entry = Assert.Single(today.Entries);
+        Assert.Equal(daily.Header.Score, entry.Score);
+        Assert.Equal([other.Header.Score], (await server.ListAsync("api/top")).Entries.Select(e => e.Score));
+
+        // While its day runs, a copy could be sent as one's own: not handed out.
+        using (var early = await server.Client.GetAsync($"api/replays/{entry.GameId}"))
+            Assert.Equal(HttpStatusCode.NotFound, early.StatusCode);
+        server.Clock.Now += TimeSpan.FromDays(1);
+        Assert.Empty((await server.Client.GetFromJsonAsync<DailyList>("api/daily", RankingServer.Json))!.Entries);
+        Assert.Single((await server.Client.GetFromJsonAsync<DailyList>($"api/daily?day={flight.DayText}", RankingServer.Json))!.Entries);
+        using var watched = await server.Client.GetAsync($"api/replays/{entry.GameId}");
+        Assert.Equal(HttpStatusCode.OK, watched.StatusCode);
     }
 
     private const int Stopped = 19, Continued = 18; // SIGSTOP, SIGCONT on Linux

@@ -63,8 +63,8 @@ public sealed partial class GamePlayManager
         ResultDelivery.Settle(World, kept, post);
     }
 
-    /// <summary>The replay file of the game that has just ended, which the ranking service replays; empty while games are not recorded.</summary>
-    private static ReadOnlySpan<byte> FinishedReplay() => [];
+    /// <summary>The replay of the game up to now, which the ranking service plays to check the score; empty when none is recorded.</summary>
+    private ReadOnlySpan<byte> FinishedReplay() => Replays.GameRecorder.Of(World)?.CurrentReplay() ?? [];
 
     /// <summary>The rewarded video closed: watched to the end, the lost game goes on; skipped or failed, it stays lost.</summary>
     internal void AfterRewardedVideo(bool watched)

@@ -64,8 +64,6 @@ public sealed partial class GamePlayManager : Behaviour, IPlayField
     {
         World.Clock.TimeScale = 0.5f;
         SheepPort.IsSheepPort = false;
-        // The daily flight's traffic is the day's, the same for every player.
-        if (DailyFlightStart.Take(World.Scenes.ActiveSceneName) is { } daily) World.Reseed(daily.Seed);
         ResetRunningGame();
         canvas = World.Registry.Find(ObjectNames.Canvas);
         audioSource = GetComponent<AudioSource>();

@@ -24,7 +24,8 @@ public sealed partial class MainMenuManager
             game.AircraftLanded = 0;
             game.Score = 0;
         }
-        DailyFlightStart.Choose(flight);
+        // The recorder seeds the next game: its traffic is the day's, the same for every player.
+        if (Replays.GameRecorder.Of(World) is { } recorder) recorder.NextGameSeed = flight.Seed;
         World.Log.Log($"Daily flight of {flight.DayText}: {flight.Scene} with seed {flight.Seed}.");
         World.Scenes.LoadScene(flight.Scene);
     }
