@@ -62,7 +62,6 @@ public static class GlidepathGame
         MusicManager.ResetClassValues();
         Curver.ResetClassValues();
         LevelScreen.Coins = 0;
-        Gameplay.DailyFlightStart.ResetClassValues();
         PlayerPrefsManager.Bind(world.Preferences);
         LanguageDetect.Bind(world.Services.DeviceLanguage, world.Services.RunLanguage);
     }
