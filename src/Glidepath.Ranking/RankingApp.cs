@@ -3,8 +3,11 @@ namespace Glidepath.Ranking;
 using System.Net;
 using System.Text.Json;
 using System.Threading.RateLimiting;
+using Glidepath.Ranking.Clients;
 using Glidepath.Ranking.Connections;
 using Glidepath.Ranking.Failures;
+using Glidepath.Ranking.Limits;
+using Glidepath.Ranking.Metrics;
 using Glidepath.Ranking.Storage;
 using Microsoft.AspNetCore.Http.Features;
 using Microsoft.AspNetCore.HttpOverrides;
@@ -13,6 +16,7 @@ using Microsoft.AspNetCore.Server.Kestrel.Core;
 using Microsoft.Extensions.Configuration.Memory;
 using Microsoft.Extensions.Diagnostics.HealthChecks;
 using Microsoft.Extensions.Options;
+using OpenTelemetry.Metrics;
 
 /// <summary>Builds and starts the ranking service; Program runs it and tests start it on a free port.</summary>
 public static class RankingApp
@@ -71,18 +75,27 @@ public static class RankingApp
         var gate = new ConnectionGate(FileLimit.ConnectionCap(settings.Connections.Max, FileLimit.RaiseSoftLimit()));
         builder.Services.AddSingleton(gate);
         builder.WebHost.ConfigureKestrel(kestrel => LimitConnections(kestrel, settings, gate));
-        builder.Services.AddRateLimiter(limiter => ConfigureRateLimits(limiter, settings.RateLimit));
+        builder.Services.AddSingleton<ProxyWatch>();
+        builder.Services.AddSingleton<BlockedNetworks>();
+        builder.Services.AddSingleton<RankingMetrics>();
+        builder.Services.AddOpenTelemetry().WithMetrics(metrics => metrics.AddMeter(RankingMetrics.Meters).AddPrometheusExporter());
+        builder.Services.AddRateLimiter(limiter => ConfigureRateLimits(limiter, settings.RateLimit, store as IRateWindows,
+            http => http.RequestServices.GetRequiredService<ProxyWatch>()));
         replaceServices?.Invoke(builder.Services);
 
         var app = builder.Build();
         app.Use((http, next) => gate.TrackRequestAsync(http, () => next(http)));
         app.UseExceptionHandler();
         app.UseMiddleware<RequestFailures>();
-        if (settings.KnownProxies.Length > 0) app.UseForwardedHeaders(ForwardedFrom(settings.KnownProxies));
+        if (settings.KnownProxies.Length + settings.KnownNetworks.Length > 0)
+            app.UseForwardedHeaders(ForwardedFrom([.. settings.KnownProxies, .. settings.KnownNetworks]));
         app.UseStatusCodePages();
         app.UseRouting();
         app.UseRateLimiter();
         RankingEndpoints.Map(app);
+        app.MapPrometheusScrapingEndpoint("/metrics");
+        // Made now, so its gauges are there from the first scrape.
+        app.Services.GetRequiredService<RankingMetrics>();
         return app;
     }
 
@@ -105,6 +118,7 @@ public static class RankingApp
     /// <summary>Runs the service until Ctrl+C or SIGTERM; answers the process's exit status.</summary>
     public static async Task<int> RunAsync(string[] args)
     {
+        if (args.Length > 0 && args[0] == Admin.AdminCommand.Verb) return await Admin.AdminCommand.RunAsync(args[1..], Console.Out, Console.Error);
         WebApplication app;
         try
         {
@@ -154,7 +168,7 @@ public static class RankingApp
         kestrel.ConfigureEndpointDefaults(listen => listen.Use(gate.Middleware));
     }
 
-    private static IScoreStore CreateStore(IConfiguration configuration, RankingSettings settings)
+    internal static IScoreStore CreateStore(IConfiguration configuration, RankingSettings settings)
     {
         var postgres = configuration.GetConnectionString(RankingSettings.PostgresConnectionName);
         if (!string.IsNullOrWhiteSpace(postgres)) return new PostgresScoreStore(postgres);
@@ -170,7 +184,8 @@ public static class RankingApp
         return new SqliteScoreStore(path);
     }
 
-    private static void ConfigureRateLimits(RateLimiterOptions limiter, RateLimitSettings limits)
+    private static void ConfigureRateLimits(RateLimiterOptions limiter, RateLimitSettings limits, IRateWindows? shared,
+        Func<HttpContext, ProxyWatch> watch)
     {
         limiter.RejectionStatusCode = StatusCodes.Status429TooManyRequests;
         limiter.OnRejected = async (context, cancellation) =>
@@ -181,19 +196,25 @@ public static class RankingApp
                     $"too many requests from this address; try again in {Math.Ceiling(retryAfter.TotalSeconds)} s")
                 .ExecuteAsync(context.HttpContext);
         };
-        limiter.AddPolicy(RankingEndpoints.SubmitPolicy, http => PerClient(http, limits.Enabled, limits.SubmissionsPerMinute));
-        limiter.AddPolicy(RankingEndpoints.ReadPolicy, http => PerClient(http, limits.Enabled, limits.ReadsPerMinute));
-    }
+        limiter.AddPolicy(RankingEndpoints.SubmitPolicy, http => PerClient(http, RankingEndpoints.SubmitPolicy, limits.SubmissionsPerMinute));
+        limiter.AddPolicy(RankingEndpoints.ReadPolicy, http => PerClient(http, RankingEndpoints.ReadPolicy, limits.ReadsPerMinute));
 
-    private static RateLimitPartition<string> PerClient(HttpContext http, bool enabled, int perMinute) =>
-        enabled
-            ? RateLimitPartition.GetFixedWindowLimiter(ClientPartition.Of(http), _ => new FixedWindowRateLimiterOptions
+        RateLimitPartition<string> PerClient(HttpContext http, string policy, int perMinute)
+        {
+            watch(http).Count(http.Connection.RemoteIpAddress);
+            if (!limits.Enabled) return RateLimitPartition.GetNoLimiter("all");
+            var client = ClientPartition.Of(http);
+            if (shared is not null)
+                return RateLimitPartition.Get($"{policy}:{client}",
+                    bucket => new SharedWindowLimiter(shared, bucket, perMinute, TimeSpan.FromMinutes(1)));
+            return RateLimitPartition.GetFixedWindowLimiter(client, _ => new FixedWindowRateLimiterOptions
             {
                 PermitLimit = perMinute,
                 Window = TimeSpan.FromMinutes(1),
                 QueueLimit = 0,
-            })
-            : RateLimitPartition.GetNoLimiter("all");
+            });
+        }
+    }
 
     /// <summary>Only the named proxies may say who the client is; X-Forwarded-For from anyone else is ignored.</summary>
     private static ForwardedHeadersOptions ForwardedFrom(string[] proxies)
@@ -201,7 +222,8 @@ public static class RankingApp
         var options = new ForwardedHeadersOptions { ForwardedHeaders = ForwardedHeaders.XForwardedFor, ForwardLimit = 1 };
         options.KnownIPNetworks.Clear();
         options.KnownProxies.Clear();
-        foreach (var proxy in proxies) options.KnownProxies.Add(IPAddress.Parse(proxy));
+        foreach (var proxy in proxies)
+            if (ProxyNetworks.TryParse(proxy, out var network)) options.KnownIPNetworks.Add(network);
         return options;
     }
 }

@@ -94,11 +94,15 @@ public sealed class RankingServer : IAsyncDisposable
 
     public async Task<PlayerAnswer?> PlayerAsync(string uid, string query = "")
     {
-        using var response = await Client.GetAsync($"api/players/{uid}{query}");
+        using var response = await AskForPlayerAsync(uid, query);
         if (response.StatusCode == System.Net.HttpStatusCode.NotFound) return null;
         Assert.Equal(System.Net.HttpStatusCode.OK, response.StatusCode);
         return await response.Content.ReadFromJsonAsync<PlayerAnswer>(Json);
     }
+
+    /// <summary>Asks for a player's entries the way the game does: the uid in a form body, never in the address.</summary>
+    public Task<HttpResponseMessage> AskForPlayerAsync(string uid, string query = "") =>
+        Client.PostAsync($"api/player{query}", new FormUrlEncodedContent([new("uid", uid)]));
 
     public async ValueTask DisposeAsync()
     {

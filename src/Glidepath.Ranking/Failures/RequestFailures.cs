@@ -9,7 +9,8 @@ using Glidepath.Ranking.Storage;
 /// that left is noted at debug level, a database that cannot be used is 503 with Retry-After, and anything else
 /// is 500; errors that repeat are counted rather than logged each time.
 /// </summary>
-public sealed class RequestFailures(RequestDelegate next, RepeatedErrorLog errors, StoreHealth health, ILogger<RequestFailures> log)
+public sealed class RequestFailures(RequestDelegate next, RepeatedErrorLog errors, StoreHealth health, Metrics.RankingMetrics metrics,
+    ILogger<RequestFailures> log)
 {
     /// <summary>Seconds a client is asked to wait while the database cannot be used.</summary>
     public const int RetryAfterSeconds = 5;
@@ -34,6 +35,7 @@ public sealed class RequestFailures(RequestDelegate next, RepeatedErrorLog error
         catch (Exception e) when (IsStoreOutage(e) && !http.Response.HasStarted)
         {
             health.WriteFailed();
+            metrics.StoreUnavailable();
             errors.Report(LogLevel.Error, "The database cannot be used", e);
             await AnswerAsync(http, StatusCodes.Status503ServiceUnavailable, "store",
                 $"the ranking cannot be reached just now; try again in {RetryAfterSeconds} s");

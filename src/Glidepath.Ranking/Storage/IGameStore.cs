@@ -5,7 +5,7 @@ public sealed record VerifiedGame(StoredGame Game, byte[] Replay, byte[] ReplayH
     int Landings);
 
 /// <summary>What came of keeping a verified game: its place, or why nothing changed.</summary>
-public sealed record KeptGame(long? Place, bool SentBefore, bool Blocked);
+public sealed record KeptGame(long? Place, bool SentBefore, SubmitRefusal Refusal);
 
 /// <summary>What the store knows of a replay that is sent (again).</summary>
 public enum SentBefore { Never, BySamePlayer, ByAnotherPlayer }
@@ -20,7 +20,7 @@ public interface IGameStore
     /// <summary>
     /// Keeps the game and raises its lists in one transaction, and answers the player's place as
     /// <see cref="IScoreStore.SubmitAsync"/> does; nothing changes when the same replay was kept before or the
-    /// player is blocked.
+    /// player is refused.
     /// </summary>
     Task<KeptGame> SubmitVerifiedAsync(VerifiedGame game, CancellationToken cancellation);
 

@@ -52,6 +52,7 @@ internal static class Schema
         UPDATE ranking_players SET public_id = (random() & 9007199254740991) + 1;
         CREATE UNIQUE INDEX ranking_players_by_public_id ON ranking_players (public_id);
         ALTER TABLE ranking_players ADD COLUMN blocked INTEGER NOT NULL DEFAULT 0;
+        ALTER TABLE ranking_players ADD COLUMN last_score INTEGER;
         DELETE FROM ranking_score_counts WHERE n <= 0;
         CREATE TABLE ranking_blocked_networks (
             network TEXT PRIMARY KEY,
@@ -119,6 +120,7 @@ internal static class Schema
         UPDATE ranking_players SET public_id = 1 + floor(random() * 9007199254740990)::bigint;
         CREATE UNIQUE INDEX ranking_players_by_public_id ON ranking_players (public_id);
         ALTER TABLE ranking_players ADD COLUMN blocked INTEGER NOT NULL DEFAULT 0;
+        ALTER TABLE ranking_players ADD COLUMN last_score INTEGER;
         DELETE FROM ranking_score_counts WHERE n <= 0;
         CREATE TABLE ranking_blocked_networks (
             network TEXT PRIMARY KEY,

@@ -21,12 +21,12 @@ internal abstract partial class SqlScoreStore : IGameStore
             .With("level", game.Level).With("score", game.Score).With("landings", verified.Landings).With("day", game.Day)
             .With("at", game.At.ToUnixTimeMilliseconds())
             .ScalarAsync(cancellation);
-        if (id is null) return new KeptGame(null, SentBefore: true, Blocked: false);
-        var place = await SubmitInAsync(session, game with { GameId = Convert.ToInt64(id, System.Globalization.CultureInfo.InvariantCulture) }, cancellation);
-        // A blocked player's game is not kept either: the transaction ends without a commit.
-        if (place is null) return new KeptGame(null, SentBefore: false, Blocked: true);
+        if (id is null) return new KeptGame(null, SentBefore: true, SubmitRefusal.None);
+        var submitted = await SubmitInAsync(session, game with { GameId = Convert.ToInt64(id, System.Globalization.CultureInfo.InvariantCulture) }, cancellation);
+        // A refused game is not kept either: the transaction ends without a commit.
+        if (submitted.Refusal != SubmitRefusal.None) return new KeptGame(null, SentBefore: false, submitted.Refusal);
         await session.Transaction.CommitAsync(cancellation);
-        return new KeptGame(place, SentBefore: false, Blocked: false);
+        return new KeptGame(submitted.Place, SentBefore: false, SubmitRefusal.None);
     }
 
     public async Task<SentBefore> SentBeforeAsync(byte[] replayHash, byte[] uidHash, CancellationToken cancellation)

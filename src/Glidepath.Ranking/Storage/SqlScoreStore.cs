@@ -47,23 +47,41 @@ internal abstract partial class SqlScoreStore : IScoreStore
         await session.Transaction.CommitAsync(cancellation);
     }
 
-    public async Task<long?> SubmitAsync(StoredGame game, CancellationToken cancellation)
+    private int writesWaiting;
+
+    public int WritesWaiting => Volatile.Read(ref writesWaiting);
+
+    public async Task<Submitted> SubmitAsync(StoredGame game, CancellationToken cancellation)
     {
-        await using var session = await BeginWriteAsync(cancellation);
-        if (await SubmitInAsync(session, game, cancellation) is not { } place) return null;
-        await session.Transaction.CommitAsync(cancellation);
-        return place;
+        var at = game.At.ToUnixTimeMilliseconds();
+        var month = Periods.MonthOf(game.At);
+        Interlocked.Increment(ref writesWaiting);
+        WriteSession session;
+        try
+        {
+            session = await BeginWriteAsync(cancellation);
+        }
+        finally
+        {
+            Interlocked.Decrement(ref writesWaiting);
+        }
+        await using var _ = session;
+        var submitted = await SubmitInAsync(session, game, cancellation);
+        if (submitted.Refusal == SubmitRefusal.None) await session.Transaction.CommitAsync(cancellation);
+        return submitted;
     }
 
     /// <summary>
     /// Raises the game's lists in the session's transaction and answers the player's place in the list it answers
-    /// for (the day's for a daily flight, else all time over all levels); null when the player is blocked.
+    /// for (the day's for a daily flight, else all time over all levels), or why it was refused; the caller commits.
     /// </summary>
-    private async Task<long?> SubmitInAsync(WriteSession session, StoredGame game, CancellationToken cancellation)
+    private async Task<Submitted> SubmitInAsync(WriteSession session, StoredGame game, CancellationToken cancellation)
     {
         var at = game.At.ToUnixTimeMilliseconds();
         var month = Periods.MonthOf(game.At);
-        if (await UpsertPlayerAsync(session, game, at, cancellation) is not { } playerId) return null;
+        var refusal = await RefusalAsync(session, game, at, cancellation);
+        if (refusal != SubmitRefusal.None) return new Submitted(0, refusal);
+        var playerId = await UpsertPlayerAsync(session, game, at, cancellation);
 
         // A daily flight has a list of its own and counts in no other.
         (int Period, int Scope)[] lists = game.Day > 0
@@ -91,32 +109,45 @@ internal abstract partial class SqlScoreStore : IScoreStore
         var best = held.TryGetValue(answered, out var previous) && previous.Score > game.Score
             ? previous.Score
             : game.Score;
-        return await PlaceAsync(session.Connection, session.Transaction, answered.Item1, answered.Item2, best, cancellation);
+        return new Submitted(await PlaceAsync(session.Connection, session.Transaction, answered.Item1, answered.Item2, best, cancellation));
+    }
+
+    /// <summary>Whether the player may post this game: not blocked, and not gaining faster than play can.</summary>
+    private static async Task<SubmitRefusal> RefusalAsync(WriteSession session, StoredGame game, long at, CancellationToken cancellation)
+    {
+        await using var command = session.Sql("SELECT blocked, updated_at, last_score FROM ranking_players WHERE uid_hash = @uid")
+            .With("uid", game.UidHash);
+        await using var reader = await command.ExecuteReaderAsync(cancellation);
+        if (!await reader.ReadAsync(cancellation)) return SubmitRefusal.None;
+        if (reader.GetInt32(0) != 0) return SubmitRefusal.Blocked;
+        if (reader.IsDBNull(2)) return SubmitRefusal.None;
+        // A minute's grace covers clocks and the game's own first moments.
+        var hours = (Math.Max(0, at - reader.GetInt64(1)) + 60_000) / 3_600_000.0;
+        return game.Score - reader.GetInt64(2) > game.MaxPointsPerHour * hours ? SubmitRefusal.FasterThanPlay : SubmitRefusal.None;
     }
 
     /// <summary>
     /// Writes the player's row first: in PostgreSQL its lock queues every other post of the same player behind
-    /// this one, so reading and raising their entries afterwards cannot race. Null when the player is blocked.
+    /// this one, so reading and raising their entries afterwards cannot race.
     /// </summary>
-    private static async Task<long?> UpsertPlayerAsync(WriteSession session, StoredGame game, long at, CancellationToken cancellation)
+    private static async Task<long> UpsertPlayerAsync(WriteSession session, StoredGame game, long at, CancellationToken cancellation)
     {
         await using var command = session.Sql("""
-            INSERT INTO ranking_players (uid_hash, public_id, name, landed, landed_at, created_at, updated_at)
-            VALUES (@uid, @publicId, @name, @landed, @landedAt, @at, @at)
+            INSERT INTO ranking_players (uid_hash, public_id, name, landed, landed_at, created_at, updated_at, last_score)
+            VALUES (@uid, @publicId, @name, @landed, @landedAt, @at, @at, @score)
             ON CONFLICT (uid_hash) DO UPDATE SET
                 name = excluded.name,
                 updated_at = excluded.updated_at,
+                last_score = excluded.last_score,
                 landed_at = CASE WHEN excluded.landed > COALESCE(ranking_players.landed, -1)
                     THEN excluded.landed_at ELSE ranking_players.landed_at END,
                 landed = CASE WHEN excluded.landed > COALESCE(ranking_players.landed, -1)
                     THEN excluded.landed ELSE ranking_players.landed END
-            WHERE ranking_players.blocked = 0
             RETURNING id
             """)
             .With("uid", game.UidHash).With("publicId", PublicIds.New()).With("name", game.Name).With("landed", game.Landed)
-            .With("landedAt", game.Landed is null ? null : at).With("at", at);
-        var id = await command.ExecuteScalarAsync(cancellation);
-        return id is null or DBNull ? null : Convert.ToInt64(id, CultureInfo.InvariantCulture);
+            .With("landedAt", game.Landed is null ? null : at).With("at", at).With("score", game.Score);
+        return await command.LongAsync(cancellation);
     }
 
     private static async Task RaiseEntriesAsync(WriteSession session, long playerId, StoredGame game, long at,

@@ -104,6 +104,23 @@ internal sealed class SqliteScoreStore : SqlScoreStore
         await base.CheckWriteAsync(cancellation);
     }
 
+    /// <summary>
+    /// Copies the database to a new file at <paramref name="target"/> in one consistent moment, while services keep
+    /// reading and writing: posts wait for the copy, never fail.
+    /// </summary>
+    public async Task BackupAsync(string target, CancellationToken cancellation)
+    {
+        await using var connection = new SqliteConnection(new SqliteConnectionStringBuilder
+        {
+            DataSource = path,
+            Mode = SqliteOpenMode.ReadOnly,
+            Pooling = false,
+            DefaultTimeout = 30,
+        }.ToString());
+        await connection.OpenAsync(cancellation);
+        await connection.Sql("VACUUM INTO @target").With("target", target).RunAsync(cancellation);
+    }
+
     public override async ValueTask DisposeAsync()
     {
         await writeTurn.WaitAsync();

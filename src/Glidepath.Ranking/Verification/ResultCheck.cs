@@ -6,13 +6,15 @@ using Glidepath.Game;
 using Glidepath.Game.Services;
 using Glidepath.Ranking.Storage;
 using Glidepath.Verifier;
+using Microsoft.Extensions.Options;
 
 /// <summary>
 /// Lists a result only once its replay, played by a verifier worker, has ended with the score and landings the
 /// form claims, on the airport of the form's level. Anything else is answered "not verified" with the reason a
 /// player may read; the log says what differed.
 /// </summary>
-public sealed class ResultCheck(VerifierPool pool, IGameStore games, TimeProvider clock, ILogger<ResultCheck> log)
+public sealed class ResultCheck(VerifierPool pool, IGameStore games, TimeProvider clock, IOptions<RankingSettings> settings,
+    ILogger<ResultCheck> log)
 {
     public const string NotVerified = "not verified";
 
@@ -67,13 +69,16 @@ public sealed class ResultCheck(VerifierPool pool, IGameStore games, TimeProvide
             return Refused(outcome.Ok ? "the replay does not reproduce this result" : "the replay cannot be played");
         }
 
-        var stored = new StoredGame(uidHash, form.Name, form.Level, form.Score, form.Landed, now, Day: isDaily ? daily.DayNumber : 0);
+        var stored = new StoredGame(uidHash, form.Name, form.Level, form.Score, form.Landed, now, settings.Value.MaxPointsPerHour,
+            Day: isDaily ? daily.DayNumber : 0);
         var kept = await games.SubmitVerifiedAsync(new VerifiedGame(stored, replay, replayHash, outcome.GameVersion, outcome.Scene,
             outcome.Seed, outcome.Landings), cancellation);
-        if (kept.Blocked)
+        if (kept.Refusal != SubmitRefusal.None)
         {
-            log.LogInformation("{Claim} refused: the player is blocked", claim);
-            return RankingEndpoints.Problem(StatusCodes.Status403Forbidden, "uid", "this player may not post scores");
+            log.LogInformation("{Claim} refused: {Refusal}", claim, kept.Refusal);
+            return kept.Refusal == SubmitRefusal.Blocked
+                ? RankingEndpoints.Problem(StatusCodes.Status403Forbidden, "uid", "this player may not post scores")
+                : RankingEndpoints.Problem(StatusCodes.Status400BadRequest, "score", "the score grew more since this player's last game than play can make it in that time");
         }
         // Else the same replay kept by a post of the same player a moment earlier.
         var place = kept.Place ?? await games.PlaceOfSentAsync(replayHash, uidHash, cancellation);

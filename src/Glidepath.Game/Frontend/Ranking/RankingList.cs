@@ -125,7 +125,7 @@ public abstract class RankingList : Behaviour
         var list = World.Services.Http.Get(ListAddress(addresses));
         // The identity is only read here, never made: without one there is no row to mark.
         var uid = PlayerPrefsManager.Store.GetString(PlayerPrefsManager.USER_ID_HASH_KEY);
-        var player = uid.Length > 0 ? World.Services.Http.Get(addresses.Player(uid)) : null;
+        var player = uid.Length > 0 ? World.Services.Http.PostForm(addresses.Player, [new("uid", uid)]) : null;
         yield return list;
         if (player != null) yield return player;
         if (load != loads) yield break; // a later load took over
@@ -146,7 +146,7 @@ public abstract class RankingList : Behaviour
     }
 
     /// <summary>The id of the player's rows: none when the service has no game of theirs (404) or cannot say.</summary>
-    private long? OwnPlayerId(HttpGet player)
+    private long? OwnPlayerId(FormPost player)
     {
         if (player.Status == 404) return null;
         if (!player.Succeeded)

@@ -55,7 +55,8 @@ public sealed class GameOverPlaceTests
         Assert.Equal("Your position in the global ranking", Line(place));
 
         // The post carried the lifetime landings, which the list of the highest ranks is made of.
-        var me = await service.Client.GetStringAsync("api/players/" + LocalRankingService.Uid(7));
+        using var asked = await service.Client.PostAsync("api/player", new FormUrlEncodedContent([new("uid", LocalRankingService.Uid(7))]));
+        var me = await asked.Content.ReadAsStringAsync();
         Assert.Contains("\"name\":\"Ace\",\"landed\":120", me);
     }
 
