@@ -256,3 +256,18 @@ public sealed class VerifiedPostgresRankingServiceTests : VerificationTests
 {
     protected override async Task<ITestDatabase> CreateDatabaseAsync() => await PostgresTestDatabase.CreateAsync();
 }
+
+/// <summary>What the service and its workers are built from.</summary>
+public sealed class VerifierBuildTests
+{
+    [Theory]
+    [InlineData("Glidepath.Ranking.deps.json")]
+    [InlineData("Glidepath.Verifier.deps.json")]
+    public void Neither_the_service_nor_its_worker_depends_on_the_window_layer(string dependencies)
+    {
+        var text = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, dependencies));
+        Assert.Contains("Glidepath.Game", text);
+        Assert.DoesNotContain("Raylib", text, StringComparison.OrdinalIgnoreCase);
+        Assert.DoesNotContain("Glidepath.Desktop", text);
+    }
+}
