@@ -8,6 +8,7 @@ using Glidepath.Desktop.Input;
 using Glidepath.Desktop.Services;
 using Glidepath.Game;
 using Glidepath.Game.Frontend;
+using Glidepath.Game.Replays;
 using Glidepath.Game.Services;
 using Glidepath.Platform.Core;
 using Glidepath.Platform.Hosting;
@@ -52,6 +53,12 @@ public sealed class DesktopHost
         using var signals = new ShutdownSignals();
         if (!GlidepathGame.AllScenes.Contains(options.Scene))
             return Refuse(log, $"Glidepath has no scene named \"{options.Scene}\" (see --help for the scenes).", HostCommandLine.UsageError);
+        if (options.ReplayPath is { } replayPath && ReplayCheck.Load(replayPath, TextWriter.Null) == null)
+        {
+            var line = new StringWriter();
+            ReplayCheck.Load(replayPath, line);
+            return Refuse(log, line.ToString().TrimEnd(), HostCommandLine.UsageError);
+        }
         if (JsonFilePreferenceStore.Problem(options.PreferencesPath) is { } preferencesProblem)
             return Refuse(log, preferencesProblem + " Choose another file with --prefs.", HostCommandLine.UsageError);
         GlidepathGame.MakeAheadFor(options.Scene);
@@ -109,20 +116,62 @@ public sealed class DesktopHost
             }
             WarmUpPresents();
             run = making.GetAwaiter().GetResult();
-            return Loop(run.World, run.Preferences, run.Services, run.Drawer);
+            return Play(run, fonts);
         }
         finally
         {
+            if (run != null) GameRecorder.Of(current ?? run.World)?.Finish();
             run?.Close(save: true);
             fonts.Dispose();
             Raylib.CloseWindow();
         }
     }
 
-    private int Loop(World world, JsonFilePreferenceStore preferences, DesktopServices services, FrameDrawer drawer)
+    private World? current;
+
+    /// <summary>
+    /// Plays the run's world until the run ends; a replay the player asks to watch (or --replay) leaves that world
+    /// for the viewer, and afterwards the game starts afresh at the menu.
+    /// </summary>
+    private int Play(GameStart run, FontSet fonts)
     {
         var input = new WindowInput();
         if (!input.HearsEveryClick) log.Log("The mouse button is read by polling: a click shorter than a poll may be missed.");
+        var viewer = new ReplayViewer(log, run.Textures, fonts, input, signals,
+            Path.Combine(run.Shelf?.Folder is { } kept ? Path.GetDirectoryName(kept)! : PreferencePaths.DefaultDataFolder(), "saved"));
+        var (world, drawer) = (current = run.World, run.Drawer);
+        var runClock = Stopwatch.StartNew();
+        // --replay: the file was read and checked before the window opened.
+        var watch = options.ReplayPath is { } path ? SafeFile.ReadCapped(path, ReplayFile.MostFileBytes) : null;
+        while (true)
+        {
+            if (watch == null)
+            {
+                (var status, watch) = Loop(world, run.Preferences, run.Services, drawer, input);
+                if (watch == null) return status;
+            }
+            if (!ReplayFile.TryRead(watch, out var replay, out var problem))
+            {
+                log.Warning(problem!);
+                watch = null;
+                continue;
+            }
+            // The game being played is kept, and its world let go: the replay's world takes the game's class values.
+            GameRecorder.Of(world)?.Finish();
+            run.Preferences.Save();
+            world.DestroyEverything();
+            current = null;
+            var shotStatus = 0;
+            if (!viewer.Run(replay!, watch, () => options.QuitAfterSeconds is { } quitAfter && runClock.Elapsed.TotalSeconds >= quitAfter,
+                    () => shotStatus = options.ScreenshotPath is { } shot ? WriteScreenshot(shot) : 0)) return shotStatus;
+            watch = null;
+            world = current = run.NewWorld(SceneNames.Menu);
+            drawer = new FrameDrawer(world, run.Textures, fonts, log);
+        }
+    }
+
+    private (int status, byte[]? watch) Loop(World world, JsonFilePreferenceStore preferences, DesktopServices services, FrameDrawer drawer, WindowInput input)
+    {
         var autopilot = options.Autoplay ? new Autopilot() : null;
         var tally = autopilot != null ? new DemoTally() : null;
         var hadFocus = false;
@@ -189,15 +238,16 @@ public sealed class DesktopHost
             if (last)
             {
                 if (autopilot != null) log.Log(tally!.Summary(autopilot));
-                return WriteFrameLog(frameLog, status);
+                return (WriteFrameLog(frameLog, status), null);
             }
+            if (GameRecorder.Of(world)?.TakeViewingRequest() is { } watch) return (0, watch);
             nextFrame = Math.Max(nextFrame + FrameSeconds, started.Elapsed.TotalSeconds);
             input.WaitUntil(started, nextFrame);
         }
         if (autopilot != null) log.Log(tally!.Summary(autopilot));
         log.Log(signals.Requested is { } signal ? $"{signal}: closing as if the window was closed."
             : world.QuitRequested ? "The player quit." : "The window was closed.");
-        return WriteFrameLog(frameLog, 0);
+        return (WriteFrameLog(frameLog, 0), null);
     }
 
     /// <summary>

@@ -68,6 +68,19 @@ internal sealed class FrameDrawer
         }
     }
 
+    /// <summary>Only the world's interface, over what is drawn already (a bar of controls over another world's frame).</summary>
+    public void DrawInterface(World world, RenderTransform transform)
+    {
+        textures.UploadFinished();
+        fonts.UploadFinished();
+        var canvasScale = world.Ui.ScaleFactor;
+        if (sceneLoaded || canvasScale != preparedCanvasScale) Prepare(world, float.NaN, canvasScale);
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        uiDrawer.Draw(world, transform, -1);
+        Raylib.EndBlendMode();
+        textures.EndFrame();
+    }
+
     private int loggedCompositions;
 
     private static bool Same(float a, float b) => a == b || (float.IsNaN(a) && float.IsNaN(b));

@@ -1,6 +1,7 @@
 namespace Glidepath.Game.Frontend;
 
 using Glidepath.Game.Frontend.History;
+using Glidepath.Game.Replays;
 
 /// <summary>
 /// Texts of the menu that the translation table has no key for: the buttons and notes a desktop menu adds.
@@ -45,10 +46,11 @@ public static class MenuTexts
     public static string Get(string key)
     {
         var language = Texts.ContainsKey(LanguageDetect.GetLanguage()) ? LanguageDetect.GetLanguage() : LanguageDetect.FallbackLanguage;
-        return Texts[language].TryGetValue(key, out var text) || HistoryTexts.Table[language].TryGetValue(key, out text) ? text : "";
+        return Texts[language].TryGetValue(key, out var text) || HistoryTexts.Table[language].TryGetValue(key, out text)
+            || ReplayTexts.Table[language].TryGetValue(key, out text) ? text : "";
     }
 
     /// <summary>Every text here, in every language, for the font.</summary>
     public static IEnumerable<string> All() =>
-        Texts.Values.Concat(HistoryTexts.Table.Values).SelectMany(t => t.Values).Concat(LanguageNames.Values).Append(GameTitle);
+        Texts.Values.Concat(HistoryTexts.Table.Values).Concat(ReplayTexts.Table.Values).SelectMany(t => t.Values).Concat(LanguageNames.Values).Append(GameTitle);
 }

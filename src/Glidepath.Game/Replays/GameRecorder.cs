@@ -66,6 +66,21 @@ public sealed class GameRecorder : IInputJournal
     public event Action<ReplayHeader, byte[]>? GameEnded;
 
     public bool IsRecording => current != null;
+
+    /// <summary>Where finished games are kept (the desktop's data folder); none in tests, the demo and replays.</summary>
+    public ReplayShelf? Shelf { get; set; }
+
+    /// <summary>A replay the player asked to watch, for the host to take after the frame; the host leaves this world to show it.</summary>
+    public byte[]? ViewingRequest { get; private set; }
+
+    public void RequestViewing(byte[] file) => ViewingRequest = file;
+
+    public byte[]? TakeViewingRequest()
+    {
+        var file = ViewingRequest;
+        ViewingRequest = null;
+        return file;
+    }
     public byte[]? LastGame { get; private set; }
 
     /// <summary>Ticks of the replay played so far, and whether its journal has run out.</summary>
@@ -106,7 +121,9 @@ public sealed class GameRecorder : IInputJournal
         if (playback != null) return;
         var file = game.File(DateTimeOffset.UtcNow);
         LastGame = file;
-        GameEnded?.Invoke(ReplayFile.ReadHeader(file), file);
+        var header = ReplayFile.ReadHeader(file);
+        if (!world.Services.IsDemo) Shelf?.Keep(header, file);
+        GameEnded?.Invoke(header, file);
     }
 
     /// <summary>From the next game's scene on, the input comes from this replay, not from the host.</summary>
@@ -127,13 +144,13 @@ public sealed class GameRecorder : IInputJournal
             if (playbackAt >= playback.Ticks.Count) return;
             tick = playback.Ticks[playbackAt++];
         }
-        else tick = Settle(w);
-        Apply(w, tick);
+        else tick = Settle(w, game.Start.PointerSteps);
+        Apply(w, tick, game.Start.PointerSteps);
         game.Journal.Add(tick);
     }
 
     /// <summary>The host's input as the journal keeps it.</summary>
-    private static TickInput Settle(World w)
+    private static TickInput Settle(World w, float steps)
     {
         var input = w.Input;
         var camera = w.MainCamera;
@@ -142,22 +159,22 @@ public sealed class GameRecorder : IInputJournal
         if (camera != null)
         {
             var p = camera.ScreenToWorldPoint(new Vector3(screen, 0));
-            (x, y) = (Step(p.X), Step(p.Y));
+            (x, y) = (Step(p.X, steps), Step(p.Y, steps));
         }
-        else (x, y) = (Step(screen.X), Step(screen.Y));
+        else (x, y) = (Step(screen.X, steps), Step(screen.Y, steps));
         var typed = input.PendingTyped.Count == 0 ? "" : new string(input.PendingTyped.Take(JournalCodec.MostTypedPerTick).ToArray());
         var scroll = float.IsFinite(input.PendingScroll) ? Math.Clamp(input.PendingScroll, -1000f, 1000f) : 0f;
         return new TickInput(x, y, camera == null, input.RawPointerHeld, TickInput.KeyBits(input.RawKeys), input.RawFocus, typed, scroll,
             w.Screen.Width, w.Screen.Height);
     }
 
-    private static int Step(float v) => float.IsFinite(v) ? (int)Math.Clamp(MathF.Round(v * TickInput.PointerScale), -(1 << 24), 1 << 24) : 0;
+    private static int Step(float v, float steps) => float.IsFinite(v) ? (int)Math.Clamp(MathF.Round(v * steps), -(1 << 24), 1 << 24) : 0;
 
     /// <summary>Hands the world exactly what the journal says, the same way live and in a replay.</summary>
-    private static void Apply(World w, in TickInput tick)
+    private static void Apply(World w, in TickInput tick, float steps)
     {
         w.Screen.Set(tick.Width, tick.Height);
-        var (x, y) = (tick.X / TickInput.PointerScale, tick.Y / TickInput.PointerScale);
+        var (x, y) = (tick.X / steps, tick.Y / steps);
         Vector2 screen;
         if (!tick.InScreenPixels && w.MainCamera is { } camera)
         {
@@ -212,7 +229,8 @@ public sealed class GameRecorder : IInputJournal
             if (store.HasKey(key)) stored.Add(new StoredValue(key, StoredKind.Int, store.GetInt(key), 0, ""));
         foreach (var key in FloatKeys)
             if (store.HasKey(key)) stored.Add(new StoredValue(key, StoredKind.Float, 0, store.GetFloat(key), ""));
-        return new ReplayHeader(GameVersion, 0, scene, lastLoaded, seed, world.Screen.Width, world.Screen.Height, LanguageDetect.GetLanguage(),
+        return new ReplayHeader(GameVersion, 0, scene, lastLoaded, seed, world.Screen.Width, world.Screen.Height, TickInput.StepsFor(world.Screen.Height),
+            LanguageDetect.GetLanguage(),
             ads?.Enabled ?? settings.AdsEnabled, ads?.Fill ?? settings.AdsFill, settings.AdsTestMode,
             FBAds.instance is { IsAlive: true, IsShowingFullScreenAd: true }, world.Clock.Capture(), world.Input.Edges,
             TickInput.KeyBits(world.Input.KeysHeld), stored, 0, 0, 0, 0);

@@ -3,9 +3,10 @@ namespace Glidepath.Game.Replays;
 using System.Buffers.Binary;
 
 /// <summary>
-/// Ticks written as changes from the tick before: one byte of flags, then only what changed (pointer steps as
-/// zigzag variable-length integers). A tick in which nothing changed is one zero byte, which the compression
-/// around the journal then all but removes.
+/// Ticks written as changes from the tick before: one byte of flags, then only what changed. The pointer is
+/// written as its miss from where it would be had it kept its last step (a hand moves smoothly, so the miss is
+/// small), as zigzag variable-length integers. A tick in which nothing changed is one zero byte, which the
+/// compression around the journal then all but removes.
 /// </summary>
 internal static class JournalCodec
 {
@@ -18,6 +19,7 @@ internal static class JournalCodec
     {
         private byte[] buffer = new byte[4096];
         private TickInput last = Start;
+        private int stepX, stepY;
 
         public int Length { get; private set; }
         public int Ticks { get; private set; }
@@ -27,7 +29,7 @@ internal static class JournalCodec
         {
             Ensure(32 + tick.Typed.Length * 3);
             var flags = (byte)((tick.Held ? HeldBit : 0) | (tick.Focus ? FocusBit : 0) | (tick.InScreenPixels ? ScreenPixelsBit : 0));
-            if (tick.X != last.X || tick.Y != last.Y) flags |= MovedBit;
+            if (tick.X != last.X + stepX || tick.Y != last.Y + stepY) flags |= MovedBit;
             if (tick.Keys != last.Keys) flags |= KeysBit;
             if (tick.Typed.Length > 0) flags |= TypedBit;
             if (tick.Scroll != 0) flags |= ScrollBit;
@@ -35,9 +37,10 @@ internal static class JournalCodec
             buffer[Length++] = flags;
             if ((flags & MovedBit) != 0)
             {
-                Signed((long)tick.X - last.X);
-                Signed((long)tick.Y - last.Y);
+                Signed((long)tick.X - last.X - stepX);
+                Signed((long)tick.Y - last.Y - stepY);
             }
+            (stepX, stepY) = (tick.X - last.X, tick.Y - last.Y);
             if ((flags & KeysBit) != 0) Unsigned(tick.Keys);
             if ((flags & TypedBit) != 0)
             {
@@ -84,18 +87,20 @@ internal static class JournalCodec
     {
         var result = new TickInput[ticks];
         var last = Start with { Width = width, Height = height };
+        var (stepX, stepY) = (0L, 0L);
         var at = 0;
         for (var i = 0; i < ticks; i++)
         {
             if (at >= bytes.Length) throw new ReplayFormatException("its journal ends early");
             var flags = bytes[at++];
-            var x = last.X;
-            var y = last.Y;
+            long px = last.X + stepX, py = last.Y + stepY;
             if ((flags & MovedBit) != 0)
             {
-                x = Checked(last.X + Signed(bytes, ref at));
-                y = Checked(last.Y + Signed(bytes, ref at));
+                px += Signed(bytes, ref at);
+                py += Signed(bytes, ref at);
             }
+            var (x, y) = (Checked(px), Checked(py));
+            (stepX, stepY) = (x - last.X, y - last.Y);
             var keys = last.Keys;
             if ((flags & KeysBit) != 0)
             {

@@ -23,6 +23,7 @@ public sealed record ReplayHeader(
     int Seed,
     int Width,
     int Height,
+    int PointerSteps,
     string Language,
     bool AdsEnabled,
     bool AdsFill,

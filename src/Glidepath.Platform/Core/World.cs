@@ -260,6 +260,19 @@ public sealed class World
         o.IsAlive = false;
     }
 
+    /// <summary>
+    /// Destroys every object, the ones kept across scene loads too, at once: for a host that leaves this world
+    /// for another, so that its sounds stop and its services let go of it.
+    /// </summary>
+    public void DestroyEverything()
+    {
+        foreach (var root in roots.ToArray()) { MarkDestroyPending(root); DestroyNow(root); }
+        delayedDestroys.Clear();
+        behaviours.RemoveAll(static b => !b.IsAlive);
+        startQueue.RemoveAll(static b => !b.IsAlive);
+        animators.RemoveAll(static a => !a.IsAlive);
+    }
+
     /// <summary>Destroys every object that does not survive scene loads, at once (used by scene loads).</summary>
     internal void DestroySceneObjects()
     {

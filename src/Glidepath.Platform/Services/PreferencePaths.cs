@@ -19,7 +19,7 @@ public static class PreferencePaths
     public static string DefaultStateFolder() => DefaultStateFolder(CurrentSystem(), Environment.GetEnvironmentVariable);
 
     /// <summary>
-    /// The folder for the player's data that is neither a setting nor a log (unsent results):
+    /// The folder for the player's data that is neither a setting nor a log (replays, unsent results):
     /// <c>%LOCALAPPDATA%\Glidepath</c>, <c>~/Library/Application Support/Glidepath</c>, or
     /// <c>$XDG_DATA_HOME/glidepath</c> (else <c>~/.local/share/glidepath</c>).
     /// </summary>

@@ -4,6 +4,7 @@ using System.Numerics;
 using Glidepath.Game.Content.Art;
 using Glidepath.Game.Frontend.Labels;
 using Glidepath.Game.Gameplay;
+using Glidepath.Game.Replays;
 using Glidepath.Game.Scene;
 using Glidepath.Game.Services;
 using Glidepath.Platform.Animation;
@@ -80,6 +81,12 @@ internal static class InterfaceTemplates
         var (home, homeLabel) = world.CreateButton("Home", card, new Vector2(0.5f, 0), new Vector2(0, 58), new Vector2(400, 76), Secondary);
         home.GameObject.AddComponent<HomeButton>();
         homeLabel.GameObject.AddComponent<Home>();
+        var watch = world.CreateUi("Watch Replay", card, new Vector2(1, 1), new Vector2(-52, -52), new Vector2(64, 64));
+        watch.AddImage(Palette.Accent.WithAlpha(0.9f), cornerRadius: 32);
+        var watchButton = watch.GameObject.AddComponent<Button>();
+        var play = world.CreateUi("Icon", watch.GameObject, new Vector2(0.5f), new Vector2(3, 0), new Vector2(40, 40));
+        play.AddImage(Color.White, LevelArt.PlaySign).RaycastTarget = false;
+        watchButton.OnClick.AddListener(watch.GameObject.AddComponent<WatchThisGame>().Watch);
         ContinueOffer(world, card);
         return root;
     }

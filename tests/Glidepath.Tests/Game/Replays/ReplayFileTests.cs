@@ -8,7 +8,7 @@ using Glidepath.Platform.Timing;
 /// <summary>The replay file round-trips, and refuses with one line whatever is not a replay this game can trust.</summary>
 public sealed class ReplayFileTests
 {
-    private static ReplayHeader Header(int ticks = 0) => new(GameRecorder.GameVersion, 0xABCDEF, "Level1", "LevelScreen", 42, 1280, 720, "pl",
+    private static ReplayHeader Header(int ticks = 0) => new(GameRecorder.GameVersion, 0xABCDEF, "Level1", "LevelScreen", 42, 1280, 720, 128, "pl",
         true, true, false, true, new ClockState(12.5, 25, 0.01, 0.5f, 1500), new InputEdges(false, true, true), 1,
         [new StoredValue("is_easy_mode", StoredKind.Int, 1, 0, ""), new StoredValue("camera_zoom", StoredKind.Float, 0, 4.5f, ""), new StoredValue("lang", StoredKind.Text, 0, 0, "pl")],
         1_700_000_000, 37, 12, ticks);
@@ -61,6 +61,7 @@ public sealed class ReplayFileTests
         { "a negative score", Header() with { Score = -1 }, "negative score" },
         { "a window of no size", Header() with { Width = 0 }, "window size" },
         { "a window larger than any screen", Header() with { Height = 1 << 20 }, "window size" },
+        { "pointer steps no mouse has", Header() with { PointerSteps = 1 }, "steps no mouse has" },
     };
 
     [Theory]

@@ -58,12 +58,13 @@ internal sealed class CarelessPilot(int playTicks) : IPointerPlayer
 public sealed class ReplayTests
 {
     /// <summary>Plays with the autopilot until <paramref name="games"/> games have ended; returns each game's file and its states tick by tick.</summary>
-    internal static List<(byte[] file, List<ulong> states)> Record(string scene, int seed, int games, int maxTicks = 60 * 60 * 12, bool easy = false, int? endAfter = null)
+    internal static List<(byte[] file, List<ulong> states)> Record(string scene, int seed, int games, int maxTicks = 60 * 60 * 12, bool easy = false, int? endAfter = null,
+        IPointerPlayer? pilot = null)
     {
         // As on the desktop: the shipped settings and the game's own house ads.
         var harness = new GameHarness(scene, seed: seed, settings: GameSettings.Load(null, _ => null, new MemoryLog()), ads: new HouseAdNetwork(true, true),
             prefs: p => { if (easy) p.SetInt("is_easy_mode", 1); });
-        harness.Host.Player = new CarelessPilot(60 * 40);
+        harness.Host.Player = pilot ?? new CarelessPilot(60 * 40);
         var recorder = GameRecorder.Of(harness.World)!;
         var ended = new List<(byte[] file, List<ulong> states)>();
         var states = new List<ulong>();
