@@ -98,8 +98,8 @@ internal sealed class LoadTarget : IAsyncDisposable
             var player = connection.CreateCommand();
             player.Transaction = transaction;
             player.CommandText = """
-                INSERT INTO ranking_players (id, uid_hash, name, landed, landed_at, created_at, updated_at)
-                VALUES ($id, $uid, $name, $landed, $at, $at, $at)
+                INSERT INTO ranking_players (id, public_id, uid_hash, name, landed, landed_at, created_at, updated_at)
+                VALUES ($id, $id, $uid, $name, $landed, $at, $at, $at)
                 """;
             var entry = connection.CreateCommand();
             entry.Transaction = transaction;
@@ -133,11 +133,12 @@ internal sealed class LoadTarget : IAsyncDisposable
         await using var connection = new NpgsqlConnection(postgres);
         await connection.OpenAsync();
         await using (var players = await connection.BeginBinaryImportAsync(
-            "COPY ranking_players (id, uid_hash, name, landed, landed_at, created_at, updated_at) FROM STDIN (FORMAT BINARY)"))
+            "COPY ranking_players (id, public_id, uid_hash, name, landed, landed_at, created_at, updated_at) FROM STDIN (FORMAT BINARY)"))
         {
             foreach (var seed in seeds)
             {
                 await players.StartRowAsync();
+                await players.WriteAsync(seed.Id, NpgsqlDbType.Bigint);
                 await players.WriteAsync(seed.Id, NpgsqlDbType.Bigint);
                 await players.WriteAsync(seed.UidHash, NpgsqlDbType.Bytea);
                 await players.WriteAsync(seed.Name, NpgsqlDbType.Text);

@@ -171,7 +171,8 @@ public static class RankingApp
     internal static IScoreStore CreateStore(IConfiguration configuration, RankingSettings settings)
     {
         var postgres = configuration.GetConnectionString(RankingSettings.PostgresConnectionName);
-        if (!string.IsNullOrWhiteSpace(postgres)) return new PostgresScoreStore(postgres);
+        var lists = TimeSpan.FromSeconds(settings.TopListSeconds);
+        if (!string.IsNullOrWhiteSpace(postgres)) return new PostgresScoreStore(postgres) { TopListLifetime = lists };
         var path = settings.DatabasePath ?? DataFolder.DefaultDatabasePath();
         try
         {
@@ -181,7 +182,7 @@ public static class RankingApp
         {
             throw new StoreException($"cannot create the folder of {path}: {e.Message}", e);
         }
-        return new SqliteScoreStore(path);
+        return new SqliteScoreStore(path) { TopListLifetime = lists };
     }
 
     private static void ConfigureRateLimits(RateLimiterOptions limiter, RateLimitSettings limits, IRateWindows? shared,

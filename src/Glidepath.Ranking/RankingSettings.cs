@@ -37,6 +37,12 @@ public sealed class RankingSettings
     /// <summary>How often a running service reads the blocked address ranges again, so an admin's block reaches every instance.</summary>
     public int BlocklistRefreshSeconds { get; set; } = 10;
 
+    /// <summary>
+    /// How long a top list is answered from memory when no post to this service changes it: the longest that a
+    /// post to another instance, or an admin change, takes to show.
+    /// </summary>
+    public double TopListSeconds { get; set; } = 2;
+
     /// <summary>Identical errors within this many seconds are logged once, then as one line with their count.</summary>
     public int RepeatedErrorSeconds { get; set; } = 10;
 
@@ -63,6 +69,7 @@ public sealed class RankingSettings
         if (Connections.MinBodyBytesPerSecond < 1) yield return "Ranking:Connections:MinBodyBytesPerSecond must be 1 or more";
         if (Connections.BodyGraceSeconds < 2) yield return "Ranking:Connections:BodyGraceSeconds must be 2 or more";
         if (BlocklistRefreshSeconds < 1) yield return "Ranking:BlocklistRefreshSeconds must be 1 or more";
+        if (TopListSeconds < 0) yield return "Ranking:TopListSeconds must be 0 or more";
         if (RepeatedErrorSeconds < 1) yield return "Ranking:RepeatedErrorSeconds must be 1 or more";
         if (DatabasePath is { Length: 0 }) yield return "Ranking:DatabasePath must not be empty";
         foreach (var problem in Verification.Problems()) yield return problem;

@@ -264,6 +264,31 @@ public abstract class RankingServiceTests
             Assert.Equal((long)(uids.Length - p), player.ThisMonth!.Place);
         }
         Assert.Equal(uids.Length, Convert.ToInt64(await server.Database.QueryAsync("SELECT SUM(n) FROM ranking_score_counts WHERE period = 0 AND scope = -1")));
+        Assert.Contains("0 were wrong", (await AdminAsync(server, "recount")).Output);
+    }
+
+    [SkippableFact]
+    public async Task A_top_list_is_answered_from_memory_until_a_post_changes_it()
+    {
+        await using var server = await StartAsync("--Ranking:TopListSeconds=600");
+        var (first, second) = (Form.NewUid(), Form.NewUid());
+        await server.SubmitAsync(0, 50, first, "First");
+        await server.SubmitAsync(0, 40, second, "Second");
+        Assert.Equal(["First", "Second"], (await server.ListAsync("api/top?limit=2")).Entries.Select(e => e.Name));
+
+        // A change behind the service's back is not seen: the list came from memory.
+        await server.Database.QueryAsync("UPDATE ranking_players SET name = 'Hand' WHERE name = 'First'");
+        Assert.Equal(["First", "Second"], (await server.ListAsync("api/top?limit=2")).Entries.Select(e => e.Name));
+
+        // A post below the full list leaves it; one that enters it, or comes from a player in it, drops it.
+        await server.SubmitAsync(0, 10, Form.NewUid(), "Low");
+        Assert.Equal(["First", "Second"], (await server.ListAsync("api/top?limit=2")).Entries.Select(e => e.Name));
+        await server.SubmitAsync(0, 45, Form.NewUid(), "Middle");
+        Assert.Equal(["Hand", "Middle"], (await server.ListAsync("api/top?limit=2")).Entries.Select(e => e.Name));
+        await server.SubmitAsync(0, 1, second, "Renamed");
+        Assert.Equal(["Hand", "Middle", "Renamed"], (await server.ListAsync("api/top?limit=3")).Entries.Select(e => e.Name));
+        await server.SubmitAsync(0, 1, first, "Again");
+        Assert.Equal(["Again", "Middle"], (await server.ListAsync("api/top?limit=2")).Entries.Select(e => e.Name));
     }
 
     [SkippableFact]

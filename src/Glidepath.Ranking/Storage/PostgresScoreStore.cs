@@ -99,5 +99,13 @@ internal sealed class PostgresScoreStore : SqlScoreStore, IRateWindows
             """).With("bucket", bucket).With("start", windowStart).LongAsync(cancellation);
     }
 
-    public override ValueTask DisposeAsync() => source.DisposeAsync();
+    protected override int MaxBatch => 64;
+
+    protected override int Writers => 4;
+
+    public override ValueTask DisposeAsync()
+    {
+        CloseBatches();
+        return source.DisposeAsync();
+    }
 }

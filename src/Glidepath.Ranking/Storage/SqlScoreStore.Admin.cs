@@ -71,6 +71,7 @@ internal abstract partial class SqlScoreStore : IRankingAdmin
         }
         await ApplyCountChangesAsync(session, Merge(changes), cancellation);
         await session.Transaction.CommitAsync(cancellation);
+        ForgetTopLists();
         return true;
     }
 
@@ -81,6 +82,7 @@ internal abstract partial class SqlScoreStore : IRankingAdmin
         await RemoveAllEntriesAsync(session, player, cancellation);
         await session.Sql("DELETE FROM ranking_players WHERE id = @player").With("player", player).RunAsync(cancellation);
         await session.Transaction.CommitAsync(cancellation);
+        ForgetTopLists();
         return true;
     }
 
@@ -90,6 +92,7 @@ internal abstract partial class SqlScoreStore : IRankingAdmin
         var changed = await session.Sql("UPDATE ranking_players SET name = @name WHERE public_id = @id")
             .With("name", name).With("id", publicId).ExecuteNonQueryAsync(cancellation);
         await session.Transaction.CommitAsync(cancellation);
+        ForgetTopLists();
         return changed > 0;
     }
 
@@ -101,6 +104,7 @@ internal abstract partial class SqlScoreStore : IRankingAdmin
         await session.Sql("UPDATE ranking_players SET blocked = @blocked WHERE id = @player")
             .With("blocked", blocked ? 1 : 0).With("player", player).RunAsync(cancellation);
         await session.Transaction.CommitAsync(cancellation);
+        ForgetTopLists();
         return true;
     }
 
@@ -113,6 +117,7 @@ internal abstract partial class SqlScoreStore : IRankingAdmin
             """).With("network", network).With("note", note).With("at", DateTimeOffset.UtcNow.ToUnixTimeMilliseconds())
             .RunAsync(cancellation);
         await session.Transaction.CommitAsync(cancellation);
+        ForgetTopLists();
     }
 
     public async Task<bool> UnblockNetworkAsync(string network, CancellationToken cancellation)
@@ -121,6 +126,7 @@ internal abstract partial class SqlScoreStore : IRankingAdmin
         var removed = await session.Sql("DELETE FROM ranking_blocked_networks WHERE network = @network")
             .With("network", network).ExecuteNonQueryAsync(cancellation);
         await session.Transaction.CommitAsync(cancellation);
+        ForgetTopLists();
         return removed > 0;
     }
 
@@ -152,6 +158,7 @@ internal abstract partial class SqlScoreStore : IRankingAdmin
             SELECT period, scope, score, COUNT(*) FROM ranking_entries GROUP BY period, scope, score
             """).RunAsync(cancellation);
         await session.Transaction.CommitAsync(cancellation);
+        ForgetTopLists();
         return wrong;
     }
 
@@ -201,7 +208,7 @@ internal abstract partial class SqlScoreStore : IRankingAdmin
     }
 
     /// <summary>One change per count: a score that lost an entry and gained one nets out.</summary>
-    private static List<CountChange> Merge(List<CountChange> changes) =>
+    protected static List<CountChange> Merge(List<CountChange> changes) =>
         changes.GroupBy(c => (c.Period, c.Scope, c.Score))
             .Select(g => new CountChange(g.Key.Period, g.Key.Scope, g.Key.Score, g.Sum(c => c.Change)))
             .Where(c => c.Change != 0).ToList();

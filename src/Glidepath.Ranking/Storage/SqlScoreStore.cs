@@ -49,67 +49,128 @@ internal abstract partial class SqlScoreStore : IScoreStore
 
     private int writesWaiting;
 
+    private TopListCache topLists = new(TimeSpan.FromSeconds(2));
+
+    /// <summary>How long a top list is kept when no write of this process changes it.</summary>
+    public TimeSpan TopListLifetime
+    {
+        get => topLists.Lifetime;
+        init => topLists = new TopListCache(value);
+    }
+
     public int WritesWaiting => Volatile.Read(ref writesWaiting);
+
+    /// <summary>Posts stored together in one transaction at most; each is answered only after that commit.</summary>
+    protected virtual int MaxBatch => 128;
+
+    /// <summary>Batches written at once: one for SQLite's single writer, a few for a server.</summary>
+    protected virtual int Writers => 1;
+
+    private WriteBatcher? batcher;
+    private object? batcherLock;
+
+    /// <summary>Lets the batch writers end once the posts already queued are written.</summary>
+    protected void CloseBatches() => batcher?.Close();
 
     public async Task<Submitted> SubmitAsync(StoredGame game, CancellationToken cancellation)
     {
-        var at = game.At.ToUnixTimeMilliseconds();
-        var month = Periods.MonthOf(game.At);
+        var batches = LazyInitializer.EnsureInitialized(ref batcher, ref batcherLock, () => new WriteBatcher(WriteBatchAsync, MaxBatch, Writers));
         Interlocked.Increment(ref writesWaiting);
-        WriteSession session;
         try
         {
-            session = await BeginWriteAsync(cancellation);
+            return await batches.SubmitAsync(game, cancellation);
         }
         finally
         {
             Interlocked.Decrement(ref writesWaiting);
         }
-        await using var _ = session;
-        var submitted = await SubmitInAsync(session, game, cancellation);
-        if (submitted.Refusal == SubmitRefusal.None) await session.Transaction.CommitAsync(cancellation);
-        return submitted;
     }
 
     /// <summary>
-    /// Raises the game's lists in the session's transaction and answers the player's place in the list it answers
-    /// for (the day's for a daily flight, else all time over all levels), or why it was refused; the caller commits.
+    /// Stores a batch of games in one transaction. Players are taken in the order of their uid hash and the counts
+    /// are changed once, in their own order, at the end, so batches written at once never wait for each other in a
+    /// circle; a game that fails is rolled back alone.
     /// </summary>
-    private async Task<Submitted> SubmitInAsync(WriteSession session, StoredGame game, CancellationToken cancellation)
+    private async Task WriteBatchAsync(IReadOnlyList<WriteBatcher.Pending> batch)
     {
+        var ordered = batch.OrderBy(p => p.Game.UidHash, ByteOrder.Instance).ToList();
+        var counts = new List<CountChange>();
+        var done = new List<(WriteBatcher.Pending Pending, Submitted Result, long PublicId, List<(int, int)> Raised)>();
+        await using (var session = await BeginWriteAsync(CancellationToken.None))
+        {
+            foreach (var pending in ordered)
+            {
+                await session.Sql("SAVEPOINT game").RunAsync(CancellationToken.None);
+                try
+                {
+                    var (result, publicId, raised, changes) = await StoreGameAsync(session, pending.Game, counts);
+                    await session.Sql("RELEASE SAVEPOINT game").RunAsync(CancellationToken.None);
+                    counts.AddRange(changes);
+                    done.Add((pending, result, publicId, raised));
+                }
+                catch (Exception e) when (e is System.Data.Common.DbException)
+                {
+                    await session.Sql("ROLLBACK TO SAVEPOINT game").RunAsync(CancellationToken.None);
+                    pending.Fail(e);
+                }
+            }
+            await ApplyCountChangesAsync(session, Merge(counts), CancellationToken.None);
+            await session.Transaction.CommitAsync(CancellationToken.None);
+        }
+        foreach (var (pending, result, publicId, raised) in done)
+        {
+            if (result.Refusal == SubmitRefusal.None) topLists.Written(publicId, raised, pending.Game.Score);
+            pending.Answer(result);
+        }
+    }
+
+    /// <summary>
+    /// One game of a batch. Its count changes are handed back rather than written; <paramref name="earlier"/> holds
+    /// those of the batch's earlier games, which its place must count as well.
+    /// </summary>
+    private async Task<(Submitted, long PublicId, List<(int, int)> Raised, List<CountChange> Changes)> StoreGameAsync(
+        WriteSession session, StoredGame game, List<CountChange> earlier)
+    {
+        var none = CancellationToken.None;
         var at = game.At.ToUnixTimeMilliseconds();
         var month = Periods.MonthOf(game.At);
-        var refusal = await RefusalAsync(session, game, at, cancellation);
-        if (refusal != SubmitRefusal.None) return new Submitted(0, refusal);
-        var playerId = await UpsertPlayerAsync(session, game, at, cancellation);
+        var refusal = await RefusalAsync(session, game, at, none);
+        if (refusal != SubmitRefusal.None) return (new Submitted(0, refusal), 0, [], []);
+        var (playerId, publicId) = await UpsertPlayerAsync(session, game, at, none);
 
         // A daily flight has a list of its own and counts in no other.
         (int Period, int Scope)[] lists = game.Day > 0
             ? [(game.Day, Levels.Daily)]
             : [(Periods.AllTime, game.Level), (Periods.AllTime, Levels.Any), (month, game.Level), (month, Levels.Any)];
-        var held = await EntriesAsync(session.Connection, session.Transaction, playerId, lists, cancellation);
+        var held = await EntriesAsync(session.Connection, session.Transaction, playerId, lists, none);
         var raised = new List<(int Period, int Scope)>(4);
-        var countChanges = new List<CountChange>(8);
+        var changes = new List<CountChange>(8);
         foreach (var list in lists)
         {
             var had = held.TryGetValue(list, out var old);
             // An equal score keeps the earlier entry, which lists ahead of later ones with that score.
             if (had && old.Score >= game.Score) continue;
             raised.Add(list);
-            if (had) countChanges.Add(new CountChange(list.Period, list.Scope, old.Score, -1));
-            countChanges.Add(new CountChange(list.Period, list.Scope, game.Score, 1));
+            if (had) changes.Add(new CountChange(list.Period, list.Scope, old.Score, -1));
+            changes.Add(new CountChange(list.Period, list.Scope, game.Score, 1));
         }
-        if (raised.Count > 0)
-        {
-            await RaiseEntriesAsync(session, playerId, game, at, raised, cancellation);
-            await ApplyCountChangesAsync(session, countChanges, cancellation);
-        }
+        if (raised.Count > 0) await RaiseEntriesAsync(session, playerId, game, at, raised, none);
 
         var answered = game.Day > 0 ? (game.Day, Levels.Daily) : (Periods.AllTime, Levels.Any);
         var best = held.TryGetValue(answered, out var previous) && previous.Score > game.Score
             ? previous.Score
             : game.Score;
-        return new Submitted(await PlaceAsync(session.Connection, session.Transaction, answered.Item1, answered.Item2, best, cancellation));
+        var place = await PlaceAsync(session.Connection, session.Transaction, answered.Item1, answered.Item2, best, none);
+        foreach (var change in earlier.Concat(changes))
+            if (change.Period == answered.Item1 && change.Scope == answered.Item2 && change.Score > best) place += change.Change;
+        return (new Submitted(place), publicId, raised, changes);
+    }
+
+    private sealed class ByteOrder : IComparer<byte[]>
+    {
+        public static readonly ByteOrder Instance = new();
+
+        public int Compare(byte[]? x, byte[]? y) => x.AsSpan().SequenceCompareTo(y);
     }
 
     /// <summary>Whether the player may post this game: not blocked, and not gaining faster than play can.</summary>
@@ -130,7 +191,7 @@ internal abstract partial class SqlScoreStore : IScoreStore
     /// Writes the player's row first: in PostgreSQL its lock queues every other post of the same player behind
     /// this one, so reading and raising their entries afterwards cannot race.
     /// </summary>
-    private static async Task<long> UpsertPlayerAsync(WriteSession session, StoredGame game, long at, CancellationToken cancellation)
+    private static async Task<(long Id, long PublicId)> UpsertPlayerAsync(WriteSession session, StoredGame game, long at, CancellationToken cancellation)
     {
         await using var command = session.Sql("""
             INSERT INTO ranking_players (uid_hash, public_id, name, landed, landed_at, created_at, updated_at, last_score)
@@ -143,11 +204,13 @@ internal abstract partial class SqlScoreStore : IScoreStore
                     THEN excluded.landed_at ELSE ranking_players.landed_at END,
                 landed = CASE WHEN excluded.landed > COALESCE(ranking_players.landed, -1)
                     THEN excluded.landed ELSE ranking_players.landed END
-            RETURNING id
+            RETURNING id, public_id
             """)
             .With("uid", game.UidHash).With("publicId", PublicIds.New()).With("name", game.Name).With("landed", game.Landed)
             .With("landedAt", game.Landed is null ? null : at).With("at", at).With("score", game.Score);
-        return await command.LongAsync(cancellation);
+        await using var reader = await command.ExecuteReaderAsync(cancellation);
+        await reader.ReadAsync(cancellation);
+        return (reader.GetInt64(0), reader.GetInt64(1));
     }
 
     private static async Task RaiseEntriesAsync(WriteSession session, long playerId, StoredGame game, long at,
@@ -202,6 +265,18 @@ internal abstract partial class SqlScoreStore : IScoreStore
         string.Join(", ", Enumerable.Range(0, count).Select(i => string.Format(CultureInfo.InvariantCulture, row, i)));
 
     public async Task<IReadOnlyList<ScoreRow>> TopScoresAsync(int period, int scope, int limit, CancellationToken cancellation)
+    {
+        if (topLists.Find(period, scope, limit) is { } cached) return cached;
+        var generation = topLists.Generation(period, scope);
+        var rows = await ReadTopScoresAsync(period, scope, limit, cancellation);
+        topLists.Keep(period, scope, limit, generation, rows);
+        return rows;
+    }
+
+    /// <summary>Forgets the kept top lists, after a change that did not go through a post.</summary>
+    protected void ForgetTopLists() => topLists.Clear();
+
+    private async Task<IReadOnlyList<ScoreRow>> ReadTopScoresAsync(int period, int scope, int limit, CancellationToken cancellation)
     {
         await using var connection = await OpenReaderAsync(cancellation);
         await using var command = connection.Sql("""

@@ -123,6 +123,7 @@ internal sealed class SqliteScoreStore : SqlScoreStore
 
     public override async ValueTask DisposeAsync()
     {
+        CloseBatches();
         await writeTurn.WaitAsync();
         if (writer is not null) await writer.DisposeAsync();
         writer = null;
