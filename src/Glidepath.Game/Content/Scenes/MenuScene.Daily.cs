@@ -51,8 +51,9 @@ internal static partial class MenuScene
             item.place = Plain(world, row.GameObject, "Place", "", new Vector2(0, 0.5f), new Vector2(32, 0), new Vector2(56, 30), 20, bold: true);
             item.playerName = Plain(world, row.GameObject, "Player Name", "", new Vector2(0, 0.5f), new Vector2(64 + (width - 230) / 2, 0),
                 new Vector2(width - 230, 30), 20, alignment: TextAnchor.MiddleLeft);
-            item.score = Plain(world, row.GameObject, "Score", "", new Vector2(1, 0.5f), new Vector2(-70, 0), new Vector2(130, 30), 20, Palette.Special,
+            item.score = Plain(world, row.GameObject, "Score", "", new Vector2(1, 0.5f), new Vector2(-100, 0), new Vector2(130, 30), 20, Palette.Special,
                 TextAnchor.MiddleRight, bold: true);
+            item.watch = WatchButton(world, row.GameObject);
             return row.GameObject;
         }
         var list = StatusLine<TList>(world, area.GameObject, new Vector2(size.X - 40, 60), 22);

@@ -7,6 +7,9 @@ public sealed class DailyFlightRanking : RankingList
 {
     protected override string ListName => "daily flight ranking";
 
+    /// <summary>While the day runs, its games could be copied: the service hands none out.</summary>
+    protected override bool Watchable => false;
+
     public override string ListAddress(RankingAddresses addresses) => addresses.Daily(DailyFlightStart.Today.Day, RankingAnswers.MaxEntries);
 }
 

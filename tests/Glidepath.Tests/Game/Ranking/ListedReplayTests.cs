@@ -1,5 +1,6 @@
 namespace Glidepath.Tests.Game.Ranking;
 
+using Glidepath.Game;
 using Glidepath.Game.Frontend.Ranking;
 using Glidepath.Tests.Game.Replays;
 
@@ -13,16 +14,7 @@ public sealed class ListedReplayTests
         var (file, _) = ReplayTests.Record("Level1", 5, 1, endAfter: 60 * 60)[0];
         var header = Glidepath.Game.Replays.ReplayFile.ReadHeader(file);
         await using var service = await LocalRankingService.StartAsync(verified: true);
-        var fields = new Dictionary<string, string>
-        {
-            ["level"] = "0",
-            ["score"] = header.Score.ToString(System.Globalization.CultureInfo.InvariantCulture),
-            ["uid"] = LocalRankingService.Uid(1),
-            ["name"] = "Ace",
-            ["landings"] = header.Landings.ToString(System.Globalization.CultureInfo.InvariantCulture),
-            ["replay"] = System.Buffers.Text.Base64Url.EncodeToString(file),
-        };
-        using (var posted = await service.Client.PostAsync("airport/db_insert_score_new.php", new FormUrlEncodedContent(fields)))
+        using (var posted = await service.Client.PostAsync("airport/db_insert_score_new.php", new FormUrlEncodedContent(Fields(file, 1))))
             Assert.Equal("1", await posted.Content.ReadAsStringAsync());
 
         var row = Assert.Single(RankingAnswers.ReadList(await service.Client.GetStringAsync("api/top"), "score", out _)!);
@@ -30,6 +22,40 @@ public sealed class ListedReplayTests
         var answer = await service.Client.GetStringAsync($"api/replays/{row.GameId}");
         Assert.Equal(file, RankingAnswers.ReadReplay(answer, out var problem));
         Assert.Equal("", problem);
+    }
+
+    [Fact]
+    public async Task The_watch_button_of_a_listed_row_hands_its_replay_to_the_viewer()
+    {
+        var (file, _) = ReplayTests.Record("Level1", 5, 1, endAfter: 60 * 60)[0];
+        await using var service = await LocalRankingService.StartAsync(verified: true);
+        using (await service.Client.PostAsync("airport/db_insert_score_new.php", new FormUrlEncodedContent(Fields(file, 1)))) { }
+        using var game = new OnlineGame(service.BaseAddress);
+        var list = game.Find<top100ranking>();
+
+        game.Click(ObjectNames.Menu.RankingButton);
+        game.Click("All Time Tab");
+        game.StepUntil(() => !list.IsLoading && list.Rows.Count > 0 && list.Rows[0].ActiveSelf, "the all-time list");
+        var watch = list.Rows[0].GetComponent<ItemToPopulate>()!.watch!;
+        Assert.True(watch.GameObject.ActiveSelf);
+        game.Click(watch.GameObject);
+        var recorder = Glidepath.Game.Replays.GameRecorder.Of(game.World)!;
+        game.StepUntil(() => recorder.ViewingRequest != null, "the replay to reach the viewer");
+        Assert.Equal(file, recorder.ViewingRequest);
+    }
+
+    private static Dictionary<string, string> Fields(byte[] file, int player)
+    {
+        var header = Glidepath.Game.Replays.ReplayFile.ReadHeader(file);
+        return new()
+        {
+            ["level"] = "0",
+            ["score"] = header.Score.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            ["uid"] = LocalRankingService.Uid(player),
+            ["name"] = "Ace",
+            ["landings"] = header.Landings.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            ["replay"] = System.Buffers.Text.Base64Url.EncodeToString(file),
+        };
     }
 
     [Theory]
