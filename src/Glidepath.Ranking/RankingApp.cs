@@ -61,6 +61,7 @@ public static class RankingApp
         builder.Services.AddSingleton((IGameStore)store);
         builder.Services.AddSingleton<Verification.VerifierPool>();
         builder.Services.AddSingleton<Verification.ResultCheck>();
+        builder.Services.AddSingleton<Verification.VerificationMetrics>();
         builder.Services.AddProblemDetails();
         builder.Services.AddSingleton<StoreHealth>();
         builder.Services.AddSingleton<RepeatedErrorLog>();

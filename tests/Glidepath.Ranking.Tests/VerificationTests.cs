@@ -50,6 +50,21 @@ public abstract class VerificationTests
 
         await AssertNotVerifiedAsync(server, await server.PostAsync(Form.Game(0, 37, Form.NewUid(), "Ace")));
         Assert.Contains("came without its replay", await server.Logs.WaitForAsync("not listed"));
+        string metrics;
+        do metrics = await server.Client.GetStringAsync("metrics");
+        while (!metrics.Contains("glidepath_verification_results_total{", StringComparison.Ordinal) && await Pause());
+        Assert.Contains("outcome=\"not_verified\"", metrics);
+        Assert.Contains("glidepath_verification_waiting{", metrics);
+    }
+
+    /// <summary>A moment between scrapes: the exporter collects on its own schedule. Gives up after a minute.</summary>
+    private readonly DateTime scrapeDeadline = DateTime.UtcNow + TimeSpan.FromMinutes(1);
+
+    private async Task<bool> Pause()
+    {
+        if (DateTime.UtcNow > scrapeDeadline) return false;
+        await Task.Delay(50);
+        return true;
     }
 
     [SkippableTheory]

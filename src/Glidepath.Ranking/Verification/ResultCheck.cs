@@ -14,7 +14,7 @@ using Microsoft.Extensions.Options;
 /// player may read; the log says what differed.
 /// </summary>
 public sealed class ResultCheck(VerifierPool pool, IGameStore games, TimeProvider clock, IOptions<RankingSettings> settings,
-    ILogger<ResultCheck> log)
+    VerificationMetrics metrics, ILogger<ResultCheck> log)
 {
     public const string NotVerified = "not verified";
 
@@ -51,10 +51,12 @@ public sealed class ResultCheck(VerifierPool pool, IGameStore games, TimeProvide
             var seconds = (int)Math.Ceiling(full.RetryAfter.TotalSeconds);
             http.Response.Headers.RetryAfter = seconds.ToString(CultureInfo.InvariantCulture);
             log.LogWarning("{Claim} not taken: the verifier's queue is full", claim);
+            metrics.Result("queue_full");
             return RankingEndpoints.Problem(StatusCodes.Status503ServiceUnavailable, "replay",
                 $"the service is replaying many games; send the result again in {seconds} s");
         }
 
+        if (outcome.CpuMilliseconds > 0) metrics.Replayed(outcome.CpuMilliseconds);
         var now = clock.GetUtcNow();
         var daily = DailyFlight.At(now);
         var isDaily = outcome.Ok && outcome.Scene == daily.Scene && outcome.Seed == daily.Seed;
@@ -66,7 +68,7 @@ public sealed class ResultCheck(VerifierPool pool, IGameStore games, TimeProvide
         {
             log.LogWarning("{Claim} not listed: {Differences} (replay of {Scene} seed {Seed}, version {Version}, {Cpu:0} ms)",
                 claim, string.Join("; ", differences), outcome.Scene, outcome.Seed, outcome.GameVersion, outcome.CpuMilliseconds);
-            return Refused(outcome.Ok ? "the replay does not reproduce this result" : "the replay cannot be played");
+            return Refused(outcome.Scene.Length > 0 ? "the replay does not reproduce this result" : "the replay cannot be played");
         }
 
         var stored = new StoredGame(uidHash, form.Name, form.Level, form.Score, form.Landed, now, settings.Value.MaxPointsPerHour,
@@ -87,6 +89,7 @@ public sealed class ResultCheck(VerifierPool pool, IGameStore games, TimeProvide
             log.LogWarning("{Claim} not listed: the replay is another player's, kept a moment before", claim);
             return Refused("this replay was sent before by another player");
         }
+        metrics.Result("verified");
         log.LogInformation("{Claim} verified ({Landings} landings in {Scene}, {Cpu:0} ms): {List} place {Place}",
             claim, outcome.Landings, outcome.Scene, outcome.CpuMilliseconds, isDaily ? "daily flight " + daily.DayText : "all-time", place);
         return Place(place.Value);
@@ -116,7 +119,10 @@ public sealed class ResultCheck(VerifierPool pool, IGameStore games, TimeProvide
     private static IResult Place(long place) => Results.Text(place.ToString(CultureInfo.InvariantCulture), "text/plain; charset=utf-8");
 
     /// <summary>422 with "not verified: why", and <c>verified: false</c> for a client that reads JSON.</summary>
-    private static IResult Refused(string why) =>
-        Results.Problem(title: NotVerified, detail: $"{NotVerified}: {why}", statusCode: StatusCodes.Status422UnprocessableEntity,
+    private IResult Refused(string why)
+    {
+        metrics.Result("not_verified");
+        return Results.Problem(title: NotVerified, detail: $"{NotVerified}: {why}", statusCode: StatusCodes.Status422UnprocessableEntity,
             extensions: new Dictionary<string, object?> { ["field"] = "replay", ["verified"] = false });
+    }
 }
