@@ -44,13 +44,15 @@ public sealed class DesktopHost
     /// Runs the game until the window closes or a signal ends it; returns the process's exit status. Every
     /// check that can fail is made before the window opens, as one line on standard error and in the log;
     /// the log starts its new file only once the window is open. <paramref name="display"/> is the display
-    /// check, when it was started ahead (it runs while the command line is read).
+    /// check, when it was started ahead (it runs while the command line is read); <paramref name="startSignals"/> the
+    /// signal handlers, when they were installed at the very start.
     /// </summary>
-    public static int Run(HostOptions options, FileLog log, Task<string?>? display = null)
+    public static int Run(HostOptions options, FileLog log, Task<string?>? display = null, ShutdownSignals? startSignals = null)
     {
         log.Echo = options.Verbose ? Console.Error : null;
         if (options.CheckReplayPath is { } check) return ReplayCheck.Run(check, options.StateLogPath, Console.Out, Console.Error);
-        using var signals = new ShutdownSignals();
+        using var ownSignals = startSignals == null ? new ShutdownSignals() : null;
+        var signals = startSignals ?? ownSignals!;
         if (!GlidepathGame.AllScenes.Contains(options.Scene))
             return Refuse(log, $"Glidepath has no scene named \"{options.Scene}\" (see --help for the scenes).", HostCommandLine.UsageError);
         if (options.ReplayPath is { } replayPath && ReplayCheck.Load(replayPath, TextWriter.Null) == null)
@@ -65,6 +67,12 @@ public sealed class DesktopHost
         // Looked for from now on, while the window opens: fontconfig runs as child processes.
         var fonts = new FontSet(options.FontPath, () => GlyphSet.For(GameTexts.All()), log);
         if ((display?.Result ?? DisplayCheck.Problem()) is { } displayProblem) return Refuse(log, displayProblem, 1);
+        // The demo writes nothing of the player's, so it may run beside the game on the same files.
+        var (runLock, lockRefusal, lockWarning) = options.Autoplay ? (null, null, null)
+            : RunLock.TryTake(JsonFilePreferenceStore.TargetFor(options.PreferencesPath), Environment.ProcessId);
+        if (lockRefusal != null) return Refuse(log, lockRefusal, 1);
+        if (lockWarning != null) log.Warning(lockWarning);
+        using var held = runLock;
         try
         {
             return new DesktopHost(options, log, signals).RunWindow(fonts);
@@ -199,7 +207,11 @@ public sealed class DesktopHost
         while (!Raylib.WindowShouldClose() && !world.QuitRequested && signals.Requested == null)
         {
             var frameStart = started.Elapsed.TotalSeconds;
-            if (input.TakeFullscreenToggle()) Raylib.ToggleBorderlessWindowed();
+            if (input.TakeFullscreenToggle())
+            {
+                Raylib.ToggleBorderlessWindowed();
+                log.Log(Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) ? "Borderless fullscreen on." : "Borderless fullscreen off.");
+            }
             transform = CurrentTransform();
             if (ticks.Advance(frameStart - lastFrameStart) > 0) tally?.Observe();
             lastFrameStart = frameStart;

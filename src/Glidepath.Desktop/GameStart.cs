@@ -67,13 +67,17 @@ internal sealed class GameStart : IDisposable
         DesktopServices? services = null;
         try
         {
-            // The audio device is raylib's too, but shares nothing with the window: it opens alongside it.
+            // The audio device is raylib's too, but shares nothing with the window: it opens alongside it. What the
+            // sound library complains of on the way goes to the debug lines, not the terminal.
+            var behavioursLog = new DebugLinesFilter(log, debugLines: options.Verbose);
+            AlsaMessages.RouteTo(behavioursLog);
             Raylib.InitAudioDevice();
             IAudioOutput audio;
             if (Raylib.IsAudioDeviceReady()) audio = deviceAudio = new RaylibAudioOutput(log);
             else
             {
-                log.Warning("No audio device: the game plays silently.");
+                log.Warning("No audio device: the game plays silently." +
+                            (AlsaMessages.Heard > 0 && !options.Verbose ? $" (The sound system said why in {AlsaMessages.Heard} lines: see them with --verbose.)" : ""));
                 audio = new SilentAudioOutput();
             }
 
@@ -84,7 +88,6 @@ internal sealed class GameStart : IDisposable
             var historyPath = JsonFileGameHistory.PathBeside(preferences.Path);
             var history = options.Autoplay ? JsonFileGameHistory.OpenCopy(historyPath, log) : JsonFileGameHistory.Open(historyPath, log);
             var device = DeviceLanguageDetector.Detect(CultureInfo.CurrentUICulture, Environment.GetEnvironmentVariable, OperatingSystem.IsLinux());
-            var behavioursLog = new DebugLinesFilter(log, debugLines: options.Verbose);
             services = new DesktopServices(options.SettingsPath, log);
             var made = services;
             var shelf = options.Autoplay ? null
@@ -105,6 +108,7 @@ internal sealed class GameStart : IDisposable
                 GlidepathGame.Install(world);
                 if (GameRecorder.Of(world) is { } recorder) recorder.Shelf = shelf;
                 world.Scenes.SceneUnloading += _ => preferences.Save();
+                world.Scenes.SceneLoaded += name => log.Log($"Scene {name} loaded.");
                 return world;
             }
             var world = MakeWorld();

@@ -28,6 +28,7 @@ public static class ObjectNames
         public const string HowToPlayButton = "How To Play Button";
         public const string RankingButton = "Ranking Button";
         public const string RanksButton = "Ranks Button";
+        public const string RetryButton = "Retry Button";
         public const string OptionsButton = "Options Button";
         public const string QuitButton = "Quit Button";
         public const string NameButton = "Name Button";

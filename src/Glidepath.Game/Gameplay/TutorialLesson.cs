@@ -169,6 +169,6 @@ public sealed class TutorialLesson : Behaviour
     {
         if (key == shownKey) return;
         shownKey = key;
-        if (prompt != null) prompt.Content = Constans.GetTranslation(key);
+        if (prompt != null) prompt.Content = OwnTexts.Get(key);
     }
 }

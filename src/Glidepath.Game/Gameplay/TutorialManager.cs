@@ -36,6 +36,7 @@ public sealed class TutorialManager : Behaviour, IPlayField
     int IPlayField.Level => 0;
     int IPlayField.PointsMultiplier => 1;
     Template? IPlayField.PlaneExplosion => planeExplosion;
+    bool IPlayField.KeepsRecords => false;
 
     /// <summary>True while the pause panel is up.</summary>
     public bool IsPaused => pausePanel is { ActiveSelf: true };

@@ -22,7 +22,7 @@ public sealed class Stopnie : Behaviour
 
     public override void Awake() => lang = LanguageDetect.GetLanguage();
 
-    public override void Start() => SetRankAndImage(PlayerPrefsManager.GetLanded());
+    public override void Start() => SetRankAndImage(LifetimeLandings.Count);
 
     public void SetRankAndImage(int landedCount)
     {

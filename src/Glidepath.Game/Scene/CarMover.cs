@@ -31,7 +31,8 @@ public sealed class CarMover : Behaviour
             carPathPoints = points.ToArray();
         }
         _origPos = Transform.Position;
-        if (mySprite != null && carSprites.Length > 0)
+        // A vehicle without a route stands still in its template's look.
+        if (ChosenPath != null && mySprite != null && carSprites.Length > 0)
             mySprite.Sprite = carSprites[World.Scenery.Range(0, Math.Max(carSprites.Length - 1, 1))];
     }
 

@@ -10,7 +10,7 @@ using Glidepath.Platform.UI;
 
 /// <summary>
 /// The game-over panel's ranking line, once the score is in: the place the ranking service answers to this
-/// game's score post takes the spinner's spot. When no answer can come (the post refused, failed or answered with
+/// game's score post takes the spinner's spot; the demo, which sends nothing, shows no line. When no answer can come (the post refused, failed or answered with
 /// something that is not a place, or no post reaching the panel in time) the line says "connection_error"
 /// instead, so the spinner never turns for ever; a result the service did not verify says so, and one that got
 /// no answer says it is kept for the next start; with no ranking service set at all the line is not shown. The routine that sends the score hands its
@@ -58,6 +58,12 @@ public sealed class GameOverRankingPlace : Behaviour
         if (!checkedService)
         {
             checkedService = true;
+            if (World.Services.IsDemo)
+            {
+                // The demo sends nothing on purpose: there is no place to wait for, and nothing failed.
+                HideLine();
+                return;
+            }
             var settings = new GameSettings(World.Services.Settings, World.Log);
             if (RankingAddresses.From(settings, out var why) == null)
             {

@@ -26,7 +26,7 @@ public static class ScoreForm
             new("score", score.ToString(CultureInfo.InvariantCulture)),
             new("uid", PlayerPrefsManager.GetPlayerID()),
             new("name", PlayerPrefsManager.GetPlayerName()),
-            new("landed", PlayerPrefsManager.GetLanded().ToString(CultureInfo.InvariantCulture)),
+            new("landed", LifetimeLandings.Count.ToString(CultureInfo.InvariantCulture)),
             new("landings", landings.ToString(CultureInfo.InvariantCulture)),
         };
         // Unpadded base64url: no character of it needs escaping in a form.

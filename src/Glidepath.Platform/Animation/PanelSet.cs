@@ -89,6 +89,7 @@ public sealed class PanelSet(float seconds = 0.38f)
         running = token;
         Switching = true;
         Current = target.Rect;
+        target.Rect.World.Log.Log($"Screen \"{target.Rect.GameObject.Name}\" slides in.");
         var (inFrom, outTo) = Offsets(entry);
         var zoom = entry == PanelEntry.Zoom;
         leaving.Clear();

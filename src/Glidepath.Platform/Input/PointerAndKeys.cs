@@ -97,9 +97,10 @@ public sealed class PointerAndKeys
         foreach (var key in keys) rawKeys.Add(key);
     }
 
+    /// <summary>A position that is not a finite number (a broken device, a bad conversion) leaves the pointer where it was.</summary>
     public void SetPointer(Vector2 screenPosition, bool held)
     {
-        PointerPosition = screenPosition;
+        if (float.IsFinite(screenPosition.X) && float.IsFinite(screenPosition.Y)) PointerPosition = screenPosition;
         rawHeld = held;
     }
 

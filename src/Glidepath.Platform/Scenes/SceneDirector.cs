@@ -33,6 +33,13 @@ public sealed class SceneDirector
         builders[name] = builder;
     }
 
+    /// <summary>Takes a scene out of the build (a build that ships without it); its name can no longer be loaded.</summary>
+    public void Remove(string name)
+    {
+        builders.Remove(name);
+        buildOrder.Remove(name);
+    }
+
     /// <summary>A scene's place in the order the scenes were registered (its build index), or -1.</summary>
     public int BuildIndex(string name) => buildOrder.IndexOf(name);
 

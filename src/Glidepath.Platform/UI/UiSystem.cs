@@ -125,6 +125,23 @@ public sealed class UiSystem
         if (input.GetKeyDown(Key.Enter)) { focused.EndEdit(); focused = null; }
     }
 
-    /// <summary>True while a text input takes the keyboard, so shortcuts stay quiet.</summary>
-    public bool KeyboardFocused => focused != null;
+    /// <summary>Gives <paramref name="field"/> the keyboard, as a press on it would: what is typed next goes into it.</summary>
+    public void Focus(InputField field)
+    {
+        if (focused != null && focused != field) focused.EndEdit();
+        field.IsFocused = true;
+        focused = field;
+    }
+
+    private readonly HashSet<object> keyboardHolders = new();
+
+    /// <summary>True while a text input or something over the whole screen takes the keyboard, so shortcuts stay quiet.</summary>
+    public bool KeyboardFocused => focused != null || keyboardHolders.Count > 0;
+
+    /// <summary>Something over the whole screen (a full-screen advertisement) takes the keyboard from the scenes, or gives it back.</summary>
+    public void HoldKeyboard(object holder, bool hold)
+    {
+        if (hold) keyboardHolders.Add(holder);
+        else keyboardHolders.Remove(holder);
+    }
 }

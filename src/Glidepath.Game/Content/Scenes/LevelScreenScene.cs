@@ -43,6 +43,8 @@ internal static class LevelScreenScene
         strip.AddComponent<Rigidbody2D>(); // the items take part in trigger contacts as parts of one moving body
         var carousel = strip.AddComponent<LevelCarousel>();
         carousel.spacing = Spacing;
+        carousel.triggerArea = screenObject;
+        carousel.itemHalfWidth = LevelArt.CardWidth * 1.2f / 2; // the card in the trigger area is grown by a fifth
         for (var i = 0; i < LevelScreen.LevelCount; i++)
         {
             var item = world.CreateObject((i + 1).ToString(CultureInfo.InvariantCulture), strip).At(i * Spacing, 0).Tagged(LevelScreen.LevelsTag);

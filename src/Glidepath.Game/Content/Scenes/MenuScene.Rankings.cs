@@ -2,6 +2,7 @@ namespace Glidepath.Game.Content.Scenes;
 
 using System.Numerics;
 using Glidepath.Game.Content.Art;
+using Glidepath.Game.Frontend;
 using Glidepath.Game.Frontend.Labels;
 using Glidepath.Game.Frontend.Menu;
 using Glidepath.Game.Frontend.Ranking;
@@ -100,7 +101,11 @@ internal static partial class MenuScene
     private static TList StatusLine<TList>(World world, GameObject area, Vector2 size, float fontSize) where TList : RankingList, new()
     {
         var status = Plain(world, area, "Status", "", Centre, Vector2.Zero, size, fontSize, Palette.Text.WithAlpha(0.7f));
-        return status.GameObject.AddComponent<TList>();
+        var list = status.GameObject.AddComponent<TList>();
+        list.retryButton = TextButton<KeyedLabel>(world, area, ObjectNames.Menu.RetryButton, Centre, new Vector2(0, -70), new Vector2(280, 60),
+            Neutral, null, 24);
+        list.retryButton.GetComponentInChildren<KeyedLabel>()!.key = "retry";
+        return list;
     }
 
     private static void Fit(RankingList list, GameObject firstRow, Func<GameObject, GameObject> row, GameObject newEntry, UiRect screen, float rowSpacing)

@@ -93,13 +93,15 @@ internal static class TutorialScene
 
     private static void Field(World world)
     {
-        world.Decor("School Square", TrainingArt.Mown("school-square", 5.2f, 2.6f), -4.6f, 2.9f, order: 1);
-        world.Decor("Apron", AirportArt.Apron([new(-0.6f, -0.75f), new(-0.6f, -2.3f)], [new(1.9f, -0.75f), new(1.9f, -2.3f)]),
+        // The school's square lies clear of the score panel in the top left corner.
+        world.Decor("School Square", TrainingArt.Mown("school-square", 5.2f, 2.4f), -4.6f, 1.55f, order: 1);
+        // Both taxiways meet the runway short of its far end.
+        world.Decor("Apron", AirportArt.Apron([new(-0.6f, -0.75f), new(-0.6f, -2.3f)], [new(1.2f, -0.75f), new(1.2f, -2.3f)]),
             1.1f, 1.05f, layer: "Ground", order: -2);
         world.Decor("Hangar", AirportArt.Hangar, 0.4f, 2.35f, layer: "Ground", order: 3);
         world.Decor("Hangar 2", AirportArt.Hangar, 2.0f, 2.35f, layer: "Ground", order: 3);
         world.Decor("Tower", AirportArt.Tower, -1.5f, 1.6f, layer: "Ground", order: 3);
-        world.Decor("Landing Tee", TrainingArt.LandingTee, -5.0f, 3.0f, -90, order: 2);
+        world.Decor("Landing Tee", TrainingArt.LandingTee, -3.4f, 1.65f, -90, order: 2);
         world.Decor("Trees 1", CountrysideArt.Trees("training-trees-1", 6, 0.8f, 5), -7.2f, -3.6f, order: 3);
         world.Decor("Trees 2", CountrysideArt.Trees("training-trees-2", 5, 0.7f, 9), 6.9f, -2.9f, order: 3);
         world.Decor("Trees 3", CountrysideArt.Trees("training-trees-3", 4, 0.6f, 17), 7.4f, 4.0f, order: 3);
@@ -115,6 +117,7 @@ internal static class TutorialScene
         var mark = world.Decor("Training Runway Symbol", AircraftArt.BigPlane.White, 0, -half + 0.95f, layer: "Ground", order: 1, parent: runway);
         mark.Scaled(0.59f);
         mark.GetComponent<SpriteRenderer>()!.Color = new Platform.Drawing.Color(1, 1, 1, 0.85f);
+        AirportBuilder.ArrowsMark(world, runway, Aircraft.PlaneType.BigPlane, half, 0.95f);
         // Cones along both edges mark the training runway.
         for (var i = 0; i < 3; i++)
         {

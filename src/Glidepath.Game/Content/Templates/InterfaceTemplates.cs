@@ -36,15 +36,16 @@ internal static class InterfaceTemplates
         dim.Stretch();
         dim.AddImage(new Color(0.04f, 0.06f, 0.08f, 0.5f));
 
-        var glow = world.CreateUi("Glow", root, new Vector2(0.5f), new Vector2(0, 10), cardSize + new Vector2(160, 160));
+        // The card's shade, a little below it, as if it floated over the field; it breathes gently while paused.
+        var glow = world.CreateUi("Glow", root, new Vector2(0.5f), new Vector2(0, -4), cardSize + new Vector2(120, 120));
         glow.AddImage(Color.White, InterfaceArt.Glow).RaycastTarget = false;
         var animator = glow.GameObject.AddComponent<Animator>();
         animator.UseUnscaledTime = true; // it breathes while the game stands still
         animator.AddState(new AnimationClip("BackGlow", 2.4f, loop: true, (o, t) =>
         {
             var wave = 0.5f - 0.5f * MathF.Cos(t / 2.4f * MathF.Tau);
-            o.Transform.LocalScale = new Vector3(0.96f + 0.06f * wave, 0.96f + 0.06f * wave, 1);
-            if (o.GetComponent<Image>() is { } image) image.Color = Color.White.WithAlpha(0.55f + 0.45f * wave);
+            o.Transform.LocalScale = new Vector3(0.98f + 0.03f * wave, 0.98f + 0.03f * wave, 1);
+            if (o.GetComponent<Image>() is { } image) image.Color = Color.White.WithAlpha(0.8f + 0.2f * wave);
         }));
 
         var cardRect = world.CreateUi("Card", root, new Vector2(0.5f), new Vector2(0, 10), cardSize);

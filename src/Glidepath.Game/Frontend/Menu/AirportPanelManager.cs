@@ -30,7 +30,7 @@ public abstract class AirportPanelManager : Behaviour
 
     public override void Start()
     {
-        var landed = PlayerPrefsManager.GetLanded();
+        var landed = LifetimeLandings.Count;
         var threshold = Threshold;
         var button = GetComponentInChildren<Button>();
         if (landed < threshold)

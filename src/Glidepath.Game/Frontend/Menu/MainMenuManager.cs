@@ -4,6 +4,7 @@ using Glidepath.Game.Gameplay;
 using Glidepath.Game.Progress;
 using Glidepath.Platform.Animation;
 using Glidepath.Platform.Core;
+using Glidepath.Platform.UI;
 
 /// <summary>
 /// Drives the menu: every navigation button plays one state on the menu's animator, which slides the screens
@@ -128,7 +129,13 @@ public sealed partial class MainMenuManager : Behaviour
     /// <summary>Closes the rating request without an answer (Esc, its close button).</summary>
     public void CloseHelpPanel() => HelpPanel?.SetActive(false);
 
-    public void ShowChangeNamePanel() => changeNamePanel?.SetActive(true);
+    /// <summary>Opens the name panel with its field ready for typing.</summary>
+    public void ShowChangeNamePanel()
+    {
+        if (changeNamePanel == null) return;
+        changeNamePanel.SetActive(true);
+        if (changeNamePanel.GetComponentInChildren<InputField>() is { } field) World.Ui.Focus(field);
+    }
 
     public void HideChangeNamePanel() => changeNamePanel?.SetActive(false);
 

@@ -15,7 +15,7 @@ using Glidepath.Platform.UI;
 /// <see cref="ReloadRanking"/> (after the player changed their name): the loading spinner turns while the list
 /// and the player's own entry are asked for, then the rows show a page of the list with the player's own row
 /// marked, or the list's line says there is nothing yet, or, when the service cannot be reached or answers
-/// what it should not, the "connection_error" text. Every request ends within the HTTP service's timeout, so
+/// what it should not, the "connection_error" text with a button that tries again. Every request ends within the HTTP service's timeout, so
 /// the spinner never turns for ever.
 /// </summary>
 public abstract class RankingList : Behaviour
@@ -30,6 +30,9 @@ public abstract class RankingList : Behaviour
     public GameObject? newEntry;
 
     public GameObject? loadingAnimation;
+
+    /// <summary>Shown under the connection error: loads the list again. Set with the scene.</summary>
+    public Button? retryButton;
 
     /// <summary>The menu screen the list is on; it loads whenever that screen comes on. Set with the scene.</summary>
     public UiRect? screen;
@@ -80,6 +83,8 @@ public abstract class RankingList : Behaviour
         ClearRows();
         loadingAnimation?.SetActive(false);
         if (text != null) text.Content = "";
+        retryButton?.OnClick.AddListener(() => Load(fromTheTop: false));
+        retryButton?.GameObject.SetActive(false);
         previousPage?.OnClick.AddListener(() => TurnPage(-1));
         nextPage?.OnClick.AddListener(() => TurnPage(+1));
     }
@@ -135,7 +140,7 @@ public abstract class RankingList : Behaviour
         if (read == null)
         {
             World.Log.Warning($"The {ListName} did not load from {list.Origin}: {(list.Succeeded ? "the answer is refused, " + problem : list.Outcome)}.");
-            ShowFailure();
+            ShowFailure(canRetry: true);
             yield break;
         }
         entries = read;
@@ -164,18 +169,23 @@ public abstract class RankingList : Behaviour
     {
         IsLoading = true;
         loadingAnimation?.SetActive(true);
+        retryButton?.GameObject.SetActive(false);
         ClearRows();
         if (text != null) text.Content = "";
     }
 
-    /// <summary>No rows, no spinner, and why: the connection error unless another reason is given.</summary>
-    private void ShowFailure(string? reason = null)
+    /// <summary>
+    /// No rows, no spinner, and why: the connection error unless another reason is given; a request that failed
+    /// may work a moment later, so it offers to try again (an address the settings refuse will not).
+    /// </summary>
+    private void ShowFailure(string? reason = null, bool canRetry = false)
     {
         IsLoading = false;
         loadingAnimation?.SetActive(false);
         entries = [];
         ClearRows();
         if (text != null) text.Content = reason ?? Constans.GetTranslation("connection_error");
+        retryButton?.GameObject.SetActive(canRetry);
     }
 
     private void ClearRows()
@@ -189,6 +199,7 @@ public abstract class RankingList : Behaviour
     private void ShowPage()
     {
         IsLoading = false;
+        retryButton?.GameObject.SetActive(false);
         loadingAnimation?.SetActive(false);
         var first = page * rowsPerPage;
         var count = Math.Min(rowsPerPage, entries.Count - first);

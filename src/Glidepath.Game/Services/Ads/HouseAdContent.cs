@@ -22,7 +22,7 @@ internal static class HouseAdContent
     /// <summary>Every story the ads can tell now, the next airport to open first.</summary>
     public static IReadOnlyList<HouseAdStory> Stories()
     {
-        var landed = PlayerPrefsManager.GetLanded();
+        var landed = LifetimeLandings.Count;
         var stories = new List<HouseAdStory>();
         int[] thresholds = [0, GameManager.LandedToUnlockAirport2, GameManager.LandedToUnlockAirport3, GameManager.LandedToUnlockAirport4];
         for (var airport = 2; airport <= 4; airport++)

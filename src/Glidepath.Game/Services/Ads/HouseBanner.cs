@@ -3,6 +3,7 @@ namespace Glidepath.Game.Services.Ads;
 using System.Numerics;
 using Glidepath.Game.Content;
 using Glidepath.Game.Content.Art;
+using Glidepath.Game.Progress;
 using Glidepath.Platform.Core;
 using Glidepath.Platform.Services.Ads;
 using Glidepath.Platform.UI;
@@ -24,6 +25,7 @@ internal sealed class HouseBanner(HouseAdNetwork network, string placement, Game
     private Text line = null!;
     private IReadOnlyList<HouseAdStory> stories = [];
     private int storyShown = -1;
+    private int storiesLanded = -1;
     private double shownAt;
 
     /// <summary>The strip on the screen, while it shows.</summary>
@@ -63,7 +65,6 @@ internal sealed class HouseBanner(HouseAdNetwork network, string placement, Game
         pill.GameObject.GetComponent<Button>()!.OnClick.AddListener(ReportClicked);
         HouseAdParts.Badge(world, o, Placement, new Vector2(1, 0.5f), new Vector2(-160, 0), 0.8f);
 
-        stories = HouseAdContent.Stories();
         shownAt = world.Clock.UnscaledTime;
         storyShown = -1;
         overlay.Add(this);
@@ -71,7 +72,15 @@ internal sealed class HouseBanner(HouseAdNetwork network, string placement, Game
 
     public void Tick(double unscaledNow)
     {
-        if (root == null || stories.Count == 0) return;
+        if (root == null) return;
+        // The banner stays up across games: its figures follow the lifetime landings as they change.
+        if (storiesLanded != LifetimeLandings.Count)
+        {
+            storiesLanded = LifetimeLandings.Count;
+            stories = HouseAdContent.Stories();
+            storyShown = -1;
+        }
+        if (stories.Count == 0) return;
         var story = (int)((unscaledNow - shownAt) / StorySeconds) % stories.Count;
         if (story == storyShown) return;
         storyShown = story;

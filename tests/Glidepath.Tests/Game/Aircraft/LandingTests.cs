@@ -332,7 +332,7 @@ public sealed class LandingTests
         DrawOntoPad(game, heli);
         game.Host.StepUntil(() => heli.planeStates == PlaneStates.landing, 60 * 20, "the landing");
         Assert.Equal(1, game.Game.AircraftLanded);
-        Assert.Equal(41, game.Store.GetInt("landed")); // scored on entry, counted for life at touchdown
+        Assert.Equal(42, game.Store.GetInt("landed")); // counted for life as it scores, on entry
 
         game.Host.StepUntil(() => heli.speed == 0, 60 * 20, "the helicopter to reach the centre");
         Assert.InRange(Vector2.Distance(heli.Where(), PadCentre), 0, 0.1f);
@@ -352,7 +352,7 @@ public sealed class LandingTests
     }
 
     [Fact]
-    public void After_the_game_is_lost_a_runway_landing_finishes_while_a_helicopter_short_of_its_pad_stays_put()
+    public void After_the_game_is_lost_a_runway_landing_finishes_while_a_helicopter_short_of_its_pad_stays_put_and_both_count()
     {
         var game = QuietAirport.Open();
         var plane = game.Place(QuietAirport.BigPlane, new Vector2(-5.5f, -2.3f), East);
@@ -365,9 +365,12 @@ public sealed class LandingTests
 
         game.Manager.GameOver();
         game.Host.Step();
+        // Both landings scored, so both count for life, though neither has finished.
+        Assert.Equal(2, game.Game.AircraftLanded);
+        Assert.Equal(2, game.Store.GetInt("landed"));
         var heliAt = heli.Where();
         game.Host.StepUntil(() => !plane.Root().IsAlive, 60 * 60, "the runway landing to finish");
-        Assert.Equal(1, game.Store.GetInt("landed"));
+        Assert.Equal(2, game.Store.GetInt("landed"));
         Assert.Equal(heliAt, heli.Where(), new Vec2Tolerance(1e-4f));
         Assert.True(heli.Root().IsAlive);
     }

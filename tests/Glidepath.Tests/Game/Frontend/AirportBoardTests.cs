@@ -141,12 +141,13 @@ public sealed class AirportBoardTests
     [Fact]
     public void An_airport_not_in_the_build_is_never_asked_for()
     {
-        var menu = new MenuHarness();
-        if (menu.World.Scenes.Exists(SceneNames.Airport4)) return; // built: the test above covers it
+        var menu = new MenuHarness(s => s.SetInt("landed", 1000), leftOut: [SceneNames.Airport4]);
+        Assert.False(menu.World.Scenes.Exists(SceneNames.Airport4));
         menu.Manager.StartGameAirport4();
         menu.Host.Step();
         Assert.Equal(SceneNames.Menu, menu.World.Scenes.ActiveSceneName);
         Assert.False(menu.Store.HasKey("last_played"));
+        Assert.Contains(menu.Host.Log.Lines, l => l.Text == "Airport 4 is not part of this build yet; the menu stays.");
         Assert.DoesNotContain(menu.Host.Log.Lines, l => l.Text.Contains("cannot be loaded"));
     }
 }

@@ -75,12 +75,16 @@ public sealed class TutorialTests
     private static void Click(GameHarness game, string widget) => game.Host.ClickScreen(game.ScreenCentreOf(widget));
 
     [Fact]
-    public void The_lesson_plane_drawn_to_its_runway_lands_scores_and_the_lesson_moves_on_to_the_helicopter()
+    public void The_lesson_plane_drawn_to_its_runway_lands_scores_and_the_lesson_moves_on_to_the_helicopter_keeping_no_record()
     {
-        var game = Open();
+        (string key, int value)[] records = [("best_score", 1), ("best_landing", 0), ("landed", 11), ("Coins", 5)];
+        var game = Open(prefs: s =>
+        {
+            foreach (var (key, value) in records) s.SetInt(key, value);
+        });
         var lesson = Lesson(game);
         Assert.Equal("tutorial_draw_plane", lesson.PromptKey);
-        Assert.Equal(Constans.GetTranslation("tutorial_draw_plane"), game.World.Registry.Find("Prompt Text")!.GetComponent<Glidepath.Platform.UI.Text>()!.Content);
+        Assert.Equal(OwnTexts.Get("tutorial_draw_plane"), game.World.Registry.Find("Prompt Text")!.GetComponent<Glidepath.Platform.UI.Text>()!.Content);
         var plane = WaitForLessonAircraft(game, 0);
         Assert.Same(Manager(game), plane.playField);
         game.Host.Step(5);
@@ -98,7 +102,9 @@ public sealed class TutorialTests
         Assert.NotNull(game.World.Registry.Find("PopupTextParent(Clone)") ?? game.World.Registry.Find("PopupTextParent"));
 
         game.Host.StepUntil(() => !plane.IsAlive, 60 * 60, "the plane to touch down");
-        Assert.Equal(1, game.Store.GetInt("landed"));
+        // A lesson: its landing is on its own panel only, never in the player's records or history.
+        Assert.All(records, r => Assert.Equal(r.value, game.Store.GetInt(r.key)));
+        Assert.Empty(game.World.Services.History.Games);
         Assert.Equal("tutorial_draw_heli", lesson.PromptKey);
         WaitForLessonAircraft(game, 1);
         Assert.Equal(1, lesson.CurrentStep);

@@ -223,6 +223,29 @@ public sealed class RankingListTests
         Assert.Contains(server.Requests, r => r.Path == "/api/top/month");
         Assert.All(server.Requests.Where(r => r.Path != "/api/player"), r => Assert.Equal(("GET", "application/json"), (r.Method, r.Headers["Accept"])));
         Assert.All(server.Requests.Where(r => r.Path == "/api/player"), r => Assert.Equal("POST", r.Method));
+        Assert.True(month.retryButton!.GameObject.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void The_retry_button_under_a_connection_error_loads_the_list_again()
+    {
+        var failing = 1;
+        using var server = new LocalHttpServer(r => r.Path != "/api/top/month" ? LocalHttpServer.Respond(404, "{}")
+            : Interlocked.Exchange(ref failing, 0) == 1 ? LocalHttpServer.Respond(503, "{}")
+            : LocalHttpServer.Respond(200, "{\"entries\":[{\"place\":1,\"playerId\":1,\"name\":\"Ace\",\"score\":50}]}"));
+        using var game = new OnlineGame(server.Url("/"));
+        game.Click(Names.RankingButton);
+        var month = game.Find<topMonth100Ranking>();
+        WaitForList(game, month);
+        Assert.Equal(ConnectionError, month.text!.Content);
+
+        game.Click(month.retryButton!.GameObject);
+        Assert.True(WaitForList(game, month));
+
+        Assert.Equal(["1 Ace 50"], Shown(month));
+        Assert.Equal("", month.text.Content);
+        Assert.False(month.retryButton.GameObject.ActiveSelf);
+        Assert.Equal(2, server.Requests.Count(r => r.Path == "/api/top/month"));
     }
 
     [Theory]
@@ -241,6 +264,7 @@ public sealed class RankingListTests
         Assert.False(month.loadingAnimation!.ActiveSelf);
         // A deployment with no ranking service is not a broken connection, and the list does not say it is.
         Assert.Equal(connectionError ? ConnectionError : MenuTexts.Get(MenuTexts.RankingOff), month.text!.Content);
+        Assert.False(month.retryButton!.GameObject.ActiveSelf); // trying again would change nothing
         Assert.Empty(game.Host.Http.Gets);
         Assert.Single(game.Log.Lines, l => l.Text.Contains(logged) && l.Level == level);
     }

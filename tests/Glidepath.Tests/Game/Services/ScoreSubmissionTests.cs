@@ -2,6 +2,7 @@ namespace Glidepath.Tests.Game.Services;
 
 using System.Numerics;
 using System.Text.RegularExpressions;
+using Glidepath.Game.Scene;
 using Glidepath.Platform.Services;
 using Glidepath.Platform.Services.Http;
 
@@ -131,8 +132,11 @@ public sealed class ScoreSubmissionTests
         var game = Airport(demo: true);
         game.Game.AddPoints(0, 12);
         Lose(game);
-        game.Host.StepSeconds(3);
+        game.Host.StepSeconds(GameOverRankingPlace.AnswerWaitSeconds + 1);
         Assert.Empty(game.Host.Http.Posts);
         Assert.Contains(game.Host.Log.Lines, l => l.Text.StartsWith("The demo's score is not sent"));
+        // Nothing was meant to be sent, so nothing is waited for or reported as lost.
+        Assert.DoesNotContain(game.Host.Log.Lines, l => l.Text.Contains("ranking line gives up"));
+        Assert.Equal("", game.World.Registry.FindObjectOfType<GameOverRankingPlace>()!.line!.Content);
     }
 }
