@@ -55,11 +55,12 @@ public sealed class DesktopHost
         var signals = startSignals ?? ownSignals!;
         if (!GlidepathGame.AllScenes.Contains(options.Scene))
             return Refuse(log, $"Glidepath has no scene named \"{options.Scene}\" (see --help for the scenes).", HostCommandLine.UsageError);
-        if (options.ReplayPath is { } replayPath && ReplayCheck.Load(replayPath, TextWriter.Null) == null)
+        if (options.ReplayPath is { } replayPath)
         {
             var line = new StringWriter();
-            ReplayCheck.Load(replayPath, line);
-            return Refuse(log, line.ToString().TrimEnd(), HostCommandLine.UsageError);
+            if (ReplayCheck.Load(replayPath, line) is not { } given) return Refuse(log, line.ToString().TrimEnd(), HostCommandLine.UsageError);
+            if (given.Header.GameVersion != GameRecorder.GameVersion)
+                return Refuse(log, $"{replayPath}: this replay was made by Glidepath {given.Header.GameVersion}; this is Glidepath {GameRecorder.GameVersion}, which plays only its own.", HostCommandLine.UsageError);
         }
         if (JsonFilePreferenceStore.Problem(options.PreferencesPath) is { } preferencesProblem)
             return Refuse(log, preferencesProblem + " Choose another file with --prefs.", HostCommandLine.UsageError);
@@ -136,6 +137,7 @@ public sealed class DesktopHost
     }
 
     private World? current;
+    private bool firstFrameDrawn;
 
     /// <summary>
     /// Plays the run's world until the run ends; a replay the player asks to watch (or --replay) leaves that world
@@ -231,8 +233,9 @@ public sealed class DesktopHost
                 (started.Elapsed.TotalSeconds - presentStart) * 1000));
 
             frames++;
-            if (totalFrames++ == 0)
+            if (totalFrames++ == 0 && !firstFrameDrawn)
             {
+                firstFrameDrawn = true;
                 log.Log(string.Create(CultureInfo.InvariantCulture, $"First frame drawn, {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:F0} ms after the program started."));
                 // Compiled behind the frames from now on, not competing with the start.
                 CodeWarmUp.Start(typeof(World).Assembly, typeof(GlidepathGame).Assembly, typeof(DesktopHost).Assembly);

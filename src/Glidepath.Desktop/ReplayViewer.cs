@@ -32,6 +32,7 @@ internal sealed class ReplayViewer(FileLog log, SpriteTextures textures, FontSet
     public bool Run(Replay replay, byte[] file, Func<bool> lastFrame, Action onLastFrame)
     {
         var h = replay.Header;
+        log.Log(string.Create(CultureInfo.InvariantCulture, $"Watching a replay of {h.Scene} (seed {h.Seed}, {h.Ticks} ticks, {h.Score} points)."));
         var controls = new World(new WorldServices(log, new MemoryPreferenceStore(), new SilentAudioOutput(), 0));
         var bar = new ReplayViewerBar(controls, string.Create(CultureInfo.InvariantCulture,
             $"{h.Scene}  ·  {h.Score} ({h.Landings} {Constans.GetTranslation("landings")})  ·  {DateTimeOffset.FromUnixTimeSeconds(h.PlayedAtUnixSeconds).ToLocalTime():yyyy-MM-dd HH:mm}"));

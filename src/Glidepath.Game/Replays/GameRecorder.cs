@@ -12,9 +12,9 @@ using Glidepath.Platform.Input;
 /// <summary>
 /// Records every game at the host boundary, and plays recorded ones back through the same door. A game begins
 /// when an airport's scene is about to be built: the world's random streams are seeded for it, and the header
-/// takes what the game depends on besides its input. Before every tick the input the host set is settled (the
-/// pointer rounded to the journal's steps, in world units) and written down; in a replay it is read from the
-/// journal instead, so both worlds see exactly the same. The game ends when its scene is left or the run ends,
+/// takes what the game depends on besides its input. Before every tick the input the host set is written down
+/// and handed to the world as written; in a replay it is read from the journal instead, so both worlds see
+/// exactly the same. The game ends when its scene is left or the run ends,
 /// and <see cref="GameEnded"/> hands over its file.
 /// <para>
 /// The running game's replay so far, for a score that goes with it, is <see cref="CurrentReplay"/>; the last
@@ -144,46 +144,29 @@ public sealed class GameRecorder : IInputJournal
             if (playbackAt >= playback.Ticks.Count) return;
             tick = playback.Ticks[playbackAt++];
         }
-        else tick = Settle(w, game.Start.PointerSteps);
-        Apply(w, tick, game.Start.PointerSteps);
+        else tick = Settle(w);
+        Apply(w, tick);
         game.Journal.Add(tick);
     }
 
-    /// <summary>The host's input as the journal keeps it.</summary>
-    private static TickInput Settle(World w, float steps)
+    /// <summary>The host's input as the journal keeps it: a paste cut as the text fields cut it, a wheel turn that makes no sense dropped.</summary>
+    private static TickInput Settle(World w)
     {
         var input = w.Input;
-        var camera = w.MainCamera;
-        var screen = input.PointerPosition;
-        int x, y;
-        if (camera != null)
-        {
-            var p = camera.ScreenToWorldPoint(new Vector3(screen, 0));
-            (x, y) = (Step(p.X, steps), Step(p.Y, steps));
-        }
-        else (x, y) = (Step(screen.X, steps), Step(screen.Y, steps));
-        var typed = input.PendingTyped.Count == 0 ? "" : new string(input.PendingTyped.Take(JournalCodec.MostTypedPerTick).ToArray());
+        var pointer = input.PointerPosition;
+        if (!float.IsFinite(pointer.X) || !float.IsFinite(pointer.Y) || Math.Abs(pointer.X) > 1 << 24 || Math.Abs(pointer.Y) > 1 << 24) pointer = Vector2.Zero;
+        var pending = input.PendingTyped;
+        var typed = pending.Count == 0 ? "" : new string(pending.Take(JournalCodec.MostTypedPerTick).ToArray());
         var scroll = float.IsFinite(input.PendingScroll) ? Math.Clamp(input.PendingScroll, -1000f, 1000f) : 0f;
-        return new TickInput(x, y, camera == null, input.RawPointerHeld, TickInput.KeyBits(input.RawKeys), input.RawFocus, typed, scroll,
-            w.Screen.Width, w.Screen.Height);
+        return new TickInput(pointer.X, pointer.Y, input.RawPointerHeld, input.RawKeyBits, input.RawFocus, typed, scroll, w.Screen.Width, w.Screen.Height);
     }
 
-    private static int Step(float v, float steps) => float.IsFinite(v) ? (int)Math.Clamp(MathF.Round(v * steps), -(1 << 24), 1 << 24) : 0;
-
     /// <summary>Hands the world exactly what the journal says, the same way live and in a replay.</summary>
-    private static void Apply(World w, in TickInput tick, float steps)
+    private static void Apply(World w, in TickInput tick)
     {
         w.Screen.Set(tick.Width, tick.Height);
-        var (x, y) = (tick.X / steps, tick.Y / steps);
-        Vector2 screen;
-        if (!tick.InScreenPixels && w.MainCamera is { } camera)
-        {
-            var s = camera.WorldToScreenPoint(new Vector3(x, y, 0));
-            screen = new Vector2(s.X, s.Y);
-        }
-        else screen = new Vector2(x, y);
-        w.Input.SetPointer(screen, tick.Held);
-        w.Input.SetKeys(tick.HeldKeys());
+        w.Input.SetPointer(new Vector2(tick.X, tick.Y), tick.Held);
+        w.Input.SetKeyBits(tick.Keys);
         w.Input.SetFocus(tick.Focus);
         w.Input.SetPending(tick.Typed, tick.Scroll);
     }
@@ -229,11 +212,10 @@ public sealed class GameRecorder : IInputJournal
             if (store.HasKey(key)) stored.Add(new StoredValue(key, StoredKind.Int, store.GetInt(key), 0, ""));
         foreach (var key in FloatKeys)
             if (store.HasKey(key)) stored.Add(new StoredValue(key, StoredKind.Float, 0, store.GetFloat(key), ""));
-        return new ReplayHeader(GameVersion, 0, scene, lastLoaded, seed, world.Screen.Width, world.Screen.Height, TickInput.StepsFor(world.Screen.Height),
-            LanguageDetect.GetLanguage(),
+        return new ReplayHeader(GameVersion, 0, scene, lastLoaded, seed, world.Screen.Width, world.Screen.Height, LanguageDetect.GetLanguage(),
             ads?.Enabled ?? settings.AdsEnabled, ads?.Fill ?? settings.AdsFill, settings.AdsTestMode,
             FBAds.instance is { IsAlive: true, IsShowingFullScreenAd: true }, world.Clock.Capture(), world.Input.Edges,
-            TickInput.KeyBits(world.Input.KeysHeld), stored, 0, 0, 0, 0);
+            world.Input.KeysHeldBits, stored, 0, 0, 0, 0);
     }
 
     /// <summary>The airports; the tutorial is no game of record.</summary>

@@ -3,14 +3,15 @@ namespace Glidepath.Game.Replays;
 using System.Buffers.Binary;
 
 /// <summary>
-/// Ticks written as changes from the tick before: one byte of flags, then only what changed. The pointer is
-/// written as its miss from where it would be had it kept its last step (a hand moves smoothly, so the miss is
-/// small), as zigzag variable-length integers. A tick in which nothing changed is one zero byte, which the
-/// compression around the journal then all but removes.
+/// Ticks written as changes from the tick before: one byte of flags, then only what changed. A pointer on whole
+/// pixels (a mouse's) is written as its miss from where it would be had it kept its last step (a hand moves
+/// smoothly, so the miss is small), as zigzag variable-length integers; one between pixels (a scaled display, a
+/// script) as its exact bits. A tick in which nothing changed is one zero byte, which the compression around the
+/// journal then all but removes.
 /// </summary>
 internal static class JournalCodec
 {
-    private const byte HeldBit = 1, MovedBit = 2, KeysBit = 4, FocusBit = 8, ScreenPixelsBit = 16, TypedBit = 32, ScrollBit = 64, SizeBit = 128;
+    private const byte HeldBit = 1, MovedBit = 2, KeysBit = 4, FocusBit = 8, ExactBit = 16, TypedBit = 32, ScrollBit = 64, SizeBit = 128;
 
     /// <summary>The most characters one tick can carry (a paste is cut, as the text fields are).</summary>
     public const int MostTypedPerTick = 64;
@@ -19,7 +20,7 @@ internal static class JournalCodec
     {
         private byte[] buffer = new byte[4096];
         private TickInput last = Start;
-        private int stepX, stepY;
+        private Motion motion;
 
         public int Length { get; private set; }
         public int Ticks { get; private set; }
@@ -28,19 +29,28 @@ internal static class JournalCodec
         public void Add(in TickInput tick)
         {
             Ensure(32 + tick.Typed.Length * 3);
-            var flags = (byte)((tick.Held ? HeldBit : 0) | (tick.Focus ? FocusBit : 0) | (tick.InScreenPixels ? ScreenPixelsBit : 0));
-            if (tick.X != last.X + stepX || tick.Y != last.Y + stepY) flags |= MovedBit;
+            var flags = (byte)((tick.Held ? HeldBit : 0) | (tick.Focus ? FocusBit : 0));
+            var whole = Motion.IsWhole(tick.X) && Motion.IsWhole(tick.Y);
+            if (!whole) flags |= ExactBit | MovedBit;
+            else if (!motion.Predicts((int)tick.X, (int)tick.Y)) flags |= MovedBit;
             if (tick.Keys != last.Keys) flags |= KeysBit;
             if (tick.Typed.Length > 0) flags |= TypedBit;
             if (tick.Scroll != 0) flags |= ScrollBit;
             if (tick.Width != last.Width || tick.Height != last.Height) flags |= SizeBit;
             buffer[Length++] = flags;
-            if ((flags & MovedBit) != 0)
+            if (!whole)
             {
-                Signed((long)tick.X - last.X - stepX);
-                Signed((long)tick.Y - last.Y - stepY);
+                BinaryPrimitives.WriteSingleLittleEndian(buffer.AsSpan(Length), tick.X);
+                BinaryPrimitives.WriteSingleLittleEndian(buffer.AsSpan(Length + 4), tick.Y);
+                Length += 8;
             }
-            (stepX, stepY) = (tick.X - last.X, tick.Y - last.Y);
+            else if ((flags & MovedBit) != 0)
+            {
+                var (missX, missY) = motion.Miss((int)tick.X, (int)tick.Y);
+                Signed(missX);
+                Signed(missY);
+            }
+            motion.Moved(tick.X, tick.Y);
             if ((flags & KeysBit) != 0) Unsigned(tick.Keys);
             if ((flags & TypedBit) != 0)
             {
@@ -80,27 +90,63 @@ internal static class JournalCodec
     }
 
     /// <summary>The state before the first tick: nothing held, pointer at the origin, focused, no size yet.</summary>
-    private static readonly TickInput Start = new(0, 0, false, false, 0, true, "", 0, 0, 0);
+    private static readonly TickInput Start = new(0, 0, false, 0, true, "", 0, 0, 0);
+
+    /// <summary>Where a pointer on whole pixels would be next had it kept its last step; the same on both sides.</summary>
+    private struct Motion
+    {
+        private int x, y, stepX, stepY;
+
+        /// <summary>A whole number of pixels well inside what a float carries exactly.</summary>
+        public static bool IsWhole(float v) => v == MathF.Round(v) && Math.Abs(v) <= 1 << 24 && !float.IsNegative(v) | v != 0;
+
+        public readonly bool Predicts(int nx, int ny) => nx == x + stepX && ny == y + stepY;
+
+        public readonly (long, long) Miss(int nx, int ny) => ((long)nx - x - stepX, (long)ny - y - stepY);
+
+        public readonly (long, long) Predicted => ((long)x + stepX, (long)y + stepY);
+
+        /// <summary>A pointer between pixels starts the motion afresh from the pixel it is nearest.</summary>
+        public void Moved(float nx, float ny)
+        {
+            if (IsWhole(nx) && IsWhole(ny)) (stepX, stepY, x, y) = ((int)nx - x, (int)ny - y, (int)nx, (int)ny);
+            else (stepX, stepY, x, y) = (0, 0, Nearest(nx), Nearest(ny));
+        }
+
+        private static int Nearest(float v) => float.IsFinite(v) ? (int)Math.Clamp(MathF.Round(v), -(1 << 24), 1 << 24) : 0;
+    }
 
     /// <summary>Reads exactly <paramref name="ticks"/> ticks; anything malformed or left over is a refusal.</summary>
     public static TickInput[] Read(ReadOnlySpan<byte> bytes, int ticks, int width, int height)
     {
         var result = new TickInput[ticks];
         var last = Start with { Width = width, Height = height };
-        var (stepX, stepY) = (0L, 0L);
+        var motion = new Motion();
         var at = 0;
         for (var i = 0; i < ticks; i++)
         {
             if (at >= bytes.Length) throw new ReplayFormatException("its journal ends early");
             var flags = bytes[at++];
-            long px = last.X + stepX, py = last.Y + stepY;
-            if ((flags & MovedBit) != 0)
+            float x, y;
+            if ((flags & ExactBit) != 0)
             {
-                px += Signed(bytes, ref at);
-                py += Signed(bytes, ref at);
+                if (at + 8 > bytes.Length) throw new ReplayFormatException("its journal ends early");
+                (x, y) = (BinaryPrimitives.ReadSingleLittleEndian(bytes[at..]), BinaryPrimitives.ReadSingleLittleEndian(bytes[(at + 4)..]));
+                at += 8;
+                if (!float.IsFinite(x) || !float.IsFinite(y) || Math.Abs(x) > 1 << 24 || Math.Abs(y) > 1 << 24)
+                    throw new ReplayFormatException("its journal moves the pointer far outside the window");
             }
-            var (x, y) = (Checked(px), Checked(py));
-            (stepX, stepY) = (x - last.X, y - last.Y);
+            else
+            {
+                var (px, py) = motion.Predicted;
+                if ((flags & MovedBit) != 0)
+                {
+                    px += Signed(bytes, ref at);
+                    py += Signed(bytes, ref at);
+                }
+                (x, y) = (Checked(px), Checked(py));
+            }
+            motion.Moved(x, y);
             var keys = last.Keys;
             if ((flags & KeysBit) != 0)
             {
@@ -136,7 +182,7 @@ internal static class JournalCodec
                 w = ReplayHeader.CheckedSide((long)Unsigned(bytes, ref at));
                 h = ReplayHeader.CheckedSide((long)Unsigned(bytes, ref at));
             }
-            last = new TickInput(x, y, (flags & ScreenPixelsBit) != 0, (flags & HeldBit) != 0, keys, (flags & FocusBit) != 0, typed, scroll, w, h);
+            last = new TickInput(x, y, (flags & HeldBit) != 0, keys, (flags & FocusBit) != 0, typed, scroll, w, h);
             result[i] = last;
         }
         if (at != bytes.Length) throw new ReplayFormatException("its journal goes on past its last tick");

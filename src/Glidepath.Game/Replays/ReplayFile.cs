@@ -44,7 +44,6 @@ public static class ReplayFile
         w.I32(header.Seed);
         w.I32(header.Width);
         w.I32(header.Height);
-        w.U16(header.PointerSteps);
         w.Text(header.Language);
         output.WriteByte((byte)((header.AdsEnabled ? 1 : 0) | (header.AdsFill ? 2 : 0) | (header.AdsTestMode ? 4 : 0) | (header.InterstitialAtStart ? 8 : 0)));
         w.F64(header.Clock.Time);
@@ -146,8 +145,6 @@ public static class ReplayFile
         var seed = r.I32();
         var width = ReplayHeader.CheckedSide(r.I32());
         var height = ReplayHeader.CheckedSide(r.I32());
-        var steps = r.U16();
-        if (steps is < 16 or > 4096) throw new ReplayFormatException("keeps the pointer in steps no mouse has");
         var language = r.Text();
         var ads = r.Byte();
         var clock = new ClockState(r.Finite(r.F64()), r.Finite(r.F64()), r.Finite(r.F64()), (float)r.Finite(r.F32()), r.I64());
@@ -179,7 +176,7 @@ public static class ReplayFile
         if (ticks is < 0 or > ReplayHeader.MostTicks) throw new ReplayFormatException("claims a game longer than any game");
         var journalLength = r.I32();
         if (journalLength < 0 || journalLength != r.Left) throw new ReplayFormatException("has a journal of the wrong length");
-        var header = new ReplayHeader(version, rules, scene, cameFrom, seed, width, height, steps, language,
+        var header = new ReplayHeader(version, rules, scene, cameFrom, seed, width, height, language,
             (ads & 1) != 0, (ads & 2) != 0, (ads & 4) != 0, (ads & 8) != 0, clock,
             new InputEdges((edges & 1) != 0, (edges & 2) != 0, (edges & 4) != 0), keysHeld, stored, playedAt, score, landings, ticks);
         return (header, body.Length - journalLength);

@@ -23,7 +23,6 @@ public sealed record ReplayHeader(
     int Seed,
     int Width,
     int Height,
-    int PointerSteps,
     string Language,
     bool AdsEnabled,
     bool AdsFill,
@@ -43,7 +42,7 @@ public sealed record ReplayHeader(
 
     public const int LargestSide = 16384;
 
-    public IEnumerable<Key> HeldKeys() => new TickInput(0, 0, false, false, KeysHeld, true, "", 0, 0, 0).HeldKeys();
+    public IEnumerable<Key> HeldKeys() => new TickInput(0, 0, false, KeysHeld, true, "", 0, 0, 0).HeldKeys();
 
     public static int CheckedSide(long side) =>
         side is >= 1 and <= LargestSide ? (int)side : throw new ReplayFormatException("has a window size that no screen has");

@@ -72,7 +72,7 @@ public sealed class ReplayRun
             for (var i = 0; i < 2; i++) world.RunFrame(FixedTickLoop.TickSeconds);
         }
         world.Clock.Restore(h.Clock);
-        world.Input.Resume(h.Edges, h.HeldKeys());
+        world.Input.Resume(h.Edges, h.KeysHeld);
         if (h.InterstitialAtStart) FBAds.instance?.ShowInterstitial();
         recorder.PlayBack(replay);
         world.Scenes.LoadImmediately(h.Scene);

@@ -5,8 +5,8 @@ using Glidepath.Platform.Physics;
 
 /// <summary>
 /// A hash of what a scene's rules are made of, taken once it is built: every collider's object, kind, trigger
-/// flag and place, and every behaviour's type, in scene order. Moving a runway, a trigger or a spawning point
-/// changes it; art and colours do not. A replay of a scene whose rules changed since it was recorded would
+/// flag and place, and the behaviours on the objects that carry colliders, in scene order. Moving a runway, a
+/// trigger or a no-fly zone changes it; art, colours and the interface do not. A replay of a scene whose rules changed since it was recorded would
 /// not play the same game, so it is refused rather than shown going wrong.
 /// </summary>
 internal static class RulesFingerprint
@@ -20,20 +20,21 @@ internal static class RulesFingerprint
 
     private static void Add(ref Fnv hash, GameObject o)
     {
-        var colliders = false;
-        foreach (var c in o.Components)
+        if (o.GetComponent<Collider2D>() != null)
         {
-            if (c is Collider2D collider)
+            hash.Add(o.Name);
+            foreach (var c in o.Components)
             {
-                colliders = true;
-                hash.Add(c.GetType().Name);
-                hash.Add(collider.IsTrigger ? 1 : 0);
-                var (min, max) = collider.WorldBounds;
-                hash.Add(Round(min.X)); hash.Add(Round(min.Y)); hash.Add(Round(max.X)); hash.Add(Round(max.Y));
+                if (c is Collider2D collider)
+                {
+                    hash.Add(c.GetType().Name);
+                    hash.Add(collider.IsTrigger ? 1 : 0);
+                    var (min, max) = collider.WorldBounds;
+                    hash.Add(Round(min.X)); hash.Add(Round(min.Y)); hash.Add(Round(max.X)); hash.Add(Round(max.Y));
+                }
+                else if (c is Behaviour) hash.Add(c.GetType().Name);
             }
-            else if (c is Behaviour) hash.Add(c.GetType().Name);
         }
-        if (colliders) hash.Add(o.Name);
         foreach (var child in o.Children) Add(ref hash, child);
     }
 

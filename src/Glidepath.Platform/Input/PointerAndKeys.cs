@@ -73,28 +73,41 @@ public sealed class PointerAndKeys
     public InputEdges Edges => new(wasHeld, CapturedByUi, HasFocus);
 
     /// <summary>Goes on from edges another world's frames left, so the same raw input gives the same edges.</summary>
-    public void Resume(InputEdges edges, IEnumerable<Key> keysHeld)
+    public void Resume(InputEdges edges, ushort keysHeld)
     {
         wasHeld = edges.PointerHeld;
         CapturedByUi = edges.CapturedByUi;
         HasFocus = rawFocus = edges.Focus;
         keysNow.Clear();
-        foreach (var key in keysHeld) keysNow.Add(key);
+        for (var k = 0; k < 16; k++)
+            if ((keysHeld & (1 << k)) != 0) keysNow.Add((Key)k);
     }
 
     /// <summary>Replaces the characters typed and the wheel turned for the coming frame.</summary>
-    public void SetPending(IEnumerable<char> typedCharacters, float scroll)
+    public void SetPending(string typedCharacters, float scroll)
     {
         rawTyped.Clear();
-        rawTyped.AddRange(typedCharacters);
+        foreach (var c in typedCharacters) rawTyped.Add(c);
         rawScroll = scroll;
     }
 
-    /// <summary>Holds exactly these keys for the coming frame.</summary>
-    public void SetKeys(IEnumerable<Key> keys)
+    /// <summary>The keys held for the coming frame as bits (1 &lt;&lt; key), and held in the last frame.</summary>
+    public ushort RawKeyBits => Bits(rawKeys);
+    public ushort KeysHeldBits => Bits(keysNow);
+
+    /// <summary>Holds exactly the keys of these bits for the coming frame.</summary>
+    public void SetKeyBits(ushort bits)
     {
         rawKeys.Clear();
-        foreach (var key in keys) rawKeys.Add(key);
+        for (var k = 0; k < 16; k++)
+            if ((bits & (1 << k)) != 0) rawKeys.Add((Key)k);
+    }
+
+    private static ushort Bits(HashSet<Key> keys)
+    {
+        var bits = 0;
+        foreach (var key in keys) bits |= 1 << (int)key;
+        return (ushort)bits;
     }
 
     /// <summary>A position that is not a finite number (a broken device, a bad conversion) leaves the pointer where it was.</summary>

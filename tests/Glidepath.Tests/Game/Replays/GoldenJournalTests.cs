@@ -14,9 +14,9 @@ public sealed class GoldenJournalTests
 {
     public static TheoryData<string, string, int, int, string> Golden => new()
     {
-        { "level1-seed3", "Level1", 3, 60 * 45, "a41c4c3890e3bca3" },
+        { "level1-seed3", "Level1", 3, 60 * 45, "94a8c9ce6890bb92" },
         { "level3-seed8", "Level3", 8, 60 * 30, "24f52c2f3403cb05" },
-        { "level9-seed4", "Level9", 4, 60 * 60, "8bc6af1853fb9482" },
+        { "level9-seed4", "Level9", 4, 60 * 60, "21dba8d693df0b09" },
     };
 
     [Theory]

@@ -8,18 +8,19 @@ using Glidepath.Platform.Timing;
 /// <summary>The replay file round-trips, and refuses with one line whatever is not a replay this game can trust.</summary>
 public sealed class ReplayFileTests
 {
-    private static ReplayHeader Header(int ticks = 0) => new(GameRecorder.GameVersion, 0xABCDEF, "Level1", "LevelScreen", 42, 1280, 720, 128, "pl",
+    private static ReplayHeader Header(int ticks = 0) => new(GameRecorder.GameVersion, 0xABCDEF, "Level1", "LevelScreen", 42, 1280, 720, "pl",
         true, true, false, true, new ClockState(12.5, 25, 0.01, 0.5f, 1500), new InputEdges(false, true, true), 1,
         [new StoredValue("is_easy_mode", StoredKind.Int, 1, 0, ""), new StoredValue("camera_zoom", StoredKind.Float, 0, 4.5f, ""), new StoredValue("lang", StoredKind.Text, 0, 0, "pl")],
         1_700_000_000, 37, 12, ticks);
 
     private static readonly TickInput[] Ticks =
     [
-        new(100, -2000, false, false, 0, true, "", 0, 1280, 720),
-        new(100, -2000, false, true, 0, true, "", 0, 1280, 720),
-        new(5100, 300, false, true, 0b101, true, "Ąb", 0, 1280, 720),
-        new(-777777, 16_000_000, true, false, 0, false, "", -2.5f, 1920, 1080),
-        new(-777777, 16_000_000, true, false, 0, false, "", 0, 1920, 1080),
+        new(100, -20, false, 0, true, "", 0, 1280, 720),
+        new(101, -20, true, 0, true, "", 0, 1280, 720),
+        new(102, -20, true, 0, true, "", 0, 1280, 720),
+        new(640.25f, 359.8125f, true, 0b101, true, "Ąb", 0, 1280, 720),
+        new(-0f, 16_000_000, false, 0, false, "", -2.5f, 1920, 1080),
+        new(-77777, 16_000_000, false, 0, false, "", 0, 1920, 1080),
     ];
 
     private static byte[] Valid() => ReplayFile.Write(new Replay(Header(), Ticks));
@@ -31,6 +32,7 @@ public sealed class ReplayFileTests
         Assert.Equal(Header(Ticks.Length) with { Stored = read.Header.Stored }, read.Header);
         Assert.Equal(Header().Stored, read.Header.Stored);
         Assert.Equal(Ticks, read.Ticks);
+        Assert.True(float.IsNegative(read.Ticks[4].X), "a pointer at -0 came back as +0: the world would not see the same bits");
     }
 
     public static TheoryData<string, Func<byte[], byte[]>, string> Damage => new()
@@ -55,13 +57,12 @@ public sealed class ReplayFileTests
     public static TheoryData<string, ReplayHeader, string> Hostile => new()
     {
         { "a tick count past any game", Header() with { Ticks = int.MaxValue }, "longer than any game" },
-        { "more ticks than the journal holds", Header() with { Ticks = 6 }, "ends early" },
-        { "fewer ticks than the journal holds", Header() with { Ticks = 4 }, "past its last tick" },
+        { "more ticks than the journal holds", Header() with { Ticks = 7 }, "ends early" },
+        { "fewer ticks than the journal holds", Header() with { Ticks = 5 }, "past its last tick" },
         { "a clock that is not a number", Header() with { Clock = new ClockState(double.NaN, 0, 0, 1, 0) }, "not finite" },
         { "a negative score", Header() with { Score = -1 }, "negative score" },
         { "a window of no size", Header() with { Width = 0 }, "window size" },
         { "a window larger than any screen", Header() with { Height = 1 << 20 }, "window size" },
-        { "pointer steps no mouse has", Header() with { PointerSteps = 1 }, "steps no mouse has" },
     };
 
     [Theory]

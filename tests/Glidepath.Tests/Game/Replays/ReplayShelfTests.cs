@@ -11,9 +11,9 @@ public sealed class ReplayShelfTests
 {
     private static (ReplayHeader header, byte[] file) Game(string scene, int score, long playedAt)
     {
-        var header = new ReplayHeader(GameRecorder.GameVersion, 1, scene, "", 1, 1280, 720, 128, "en", false, false, false, false,
+        var header = new ReplayHeader(GameRecorder.GameVersion, 1, scene, "", 1, 1280, 720, "en", false, false, false, false,
             new ClockState(0, 0, 0, 1, 0), new InputEdges(false, false, true), 0, [], playedAt, score, score / 5, 0);
-        var file = ReplayFile.Write(new Replay(header, [new TickInput(score, 0, false, false, 0, true, "", 0, 1280, 720)]));
+        var file = ReplayFile.Write(new Replay(header, [new TickInput(score, 0, false, 0, true, "", 0, 1280, 720)]));
         return (ReplayFile.ReadHeader(file), file);
     }
 

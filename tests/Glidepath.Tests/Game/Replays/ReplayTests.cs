@@ -137,4 +137,37 @@ public sealed class ReplayTests
         var replayed = File.ReadAllLines(stateLog).Select(l => Convert.ToUInt64(l, 16)).ToList();
         Assert.True(FirstDifference(states, replayed) < 0, $"the other process drifts from tick {FirstDifference(states, replayed)}");
     }
+
+    public static TheoryData<string, string> Forgeries => new()
+    {
+        { "score raised by one", "does not reproduce" },
+        { "landings raised by one", "does not reproduce" },
+        { "another seed", "does not reproduce" },
+        { "the journal edited", "does not reproduce" },
+        { "recorded with other rules", "other rules" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Forgeries))]
+    public void A_forged_replay_does_not_verify(string forgery, string expected)
+    {
+        var (file, _) = Record("Level1", 6, 1, endAfter: 60 * 60)[0];
+        var replay = ReplayFile.Read(file);
+        var h = replay.Header;
+        Assert.True(h.Landings > 0);
+        var ticks = replay.Ticks.ToArray();
+        var forged = forgery switch
+        {
+            "score raised by one" => replay with { Header = h with { Score = h.Score + 1 } },
+            "landings raised by one" => replay with { Header = h with { Landings = h.Landings + 1 } },
+            "another seed" => replay with { Header = h with { Seed = h.Seed + 1 } },
+            "the journal edited" => replay with { Ticks = ticks.Select(t => t with { Held = false }).ToArray() },
+            _ => replay with { Header = h with { RulesHash = h.RulesHash + 1 } },
+        };
+
+        var outcome = ReplayVerifier.Verify(ReplayFile.Write(forged));
+
+        Assert.False(outcome.Ok, forgery);
+        Assert.Contains(expected, outcome.Error);
+    }
 }

@@ -52,7 +52,7 @@ public sealed class WatchReplayTests
 
     private static byte[] Kept(ReplayShelf shelf, int score, long at)
     {
-        var header = new ReplayHeader(GameRecorder.GameVersion, 1, "Level1", "", 1, 1280, 720, 128, "en", false, false, false, false,
+        var header = new ReplayHeader(GameRecorder.GameVersion, 1, "Level1", "", 1, 1280, 720, "en", false, false, false, false,
             default, new Glidepath.Platform.Input.InputEdges(false, false, true), 0, [], 1_700_000_000 + at, score, 1, 0);
         var file = ReplayFile.Write(new Replay(header, []));
         shelf.Keep(ReplayFile.ReadHeader(file), file);
