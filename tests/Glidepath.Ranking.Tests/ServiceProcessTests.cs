@@ -27,6 +27,16 @@ public sealed partial class ServiceProcessTests
             Assert.Contains("not verified", await post.Content.ReadAsStringAsync());
             Assert.Contains("\"entries\":[]", await client.GetStringAsync("api/top"));
             Assert.True(File.Exists(database));
+
+            // A recorded game with its score raised by one is not verified; the game as played is listed.
+            var game = RecordedGames.Play("Level1", 41);
+            var uid = Form.NewUid();
+            using (var forged = await client.PostAsync("airport/db_insert_score_new.php",
+                new FormUrlEncodedContent(VerificationTests.Result(game, uid, score: game.Header.Score + 1))))
+                Assert.Equal(System.Net.HttpStatusCode.UnprocessableEntity, forged.StatusCode);
+            using (var played = await client.PostAsync("airport/db_insert_score_new.php", new FormUrlEncodedContent(VerificationTests.Result(game, uid))))
+                Assert.Equal("1", await played.Content.ReadAsStringAsync());
+            Assert.Contains($"\"score\":{game.Header.Score}", await client.GetStringAsync("api/top"));
         }
         finally
         {

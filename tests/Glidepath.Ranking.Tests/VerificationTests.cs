@@ -20,7 +20,7 @@ public abstract class VerificationTests
             ["--Ranking:Verification:Enabled=true", "--Ranking:Verification:Workers=1",
                 "--Logging:LogLevel:Glidepath.Ranking.Verification=Information", .. settings]);
 
-    protected static List<KeyValuePair<string, string>> Result(int level, int score, string uid, int landings, byte[]? replay)
+    internal static List<KeyValuePair<string, string>> Result(int level, int score, string uid, int landings, byte[]? replay)
     {
         var fields = Form.Game(level, score, uid, "Ace", landed: landings);
         fields.Add(new("landings", landings.ToString(System.Globalization.CultureInfo.InvariantCulture)));
@@ -133,7 +133,7 @@ public abstract class VerificationTests
     }
 
     /// <summary>The game's own form for a recorded game: the level of its airport, its score and landings, and its replay.</summary>
-    protected static List<KeyValuePair<string, string>> Result(RecordedGame game, string uid, byte[]? replay = null, int? score = null,
+    internal static List<KeyValuePair<string, string>> Result(RecordedGame game, string uid, byte[]? replay = null, int? score = null,
         int? level = null, int? landings = null) =>
         Result(level ?? game.Level, score ?? game.Header.Score, uid, landings ?? game.Header.Landings, replay ?? game.File);
 
