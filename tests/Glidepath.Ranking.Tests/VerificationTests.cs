@@ -248,6 +248,21 @@ public abstract class VerificationTests
         Assert.Equal(HttpStatusCode.OK, watched.StatusCode);
     }
 
+    [SkippableFact]
+    public async Task A_worker_gets_none_of_the_services_connection_strings()
+    {
+        Skip.IfNot(OperatingSystem.IsLinux(), "a process's environment is read from /proc");
+        // A name no service reads, so setting it here changes no other test's service.
+        Environment.SetEnvironmentVariable("ConnectionStrings__Elsewhere", "Password=not-for-workers");
+        await using var server = await StartVerifyingAsync();
+        var worker = Assert.Single(server.Services.GetRequiredService<VerifierPool>().WorkerProcessIds);
+
+        var environment = await File.ReadAllTextAsync($"/proc/{worker}/environ");
+        Assert.Contains("DOTNET_NOLOGO=1", environment);
+        Assert.DoesNotContain("not-for-workers", environment);
+        Assert.DoesNotContain(PostgresTestDatabase.Variable, environment);
+    }
+
     private const int Stopped = 19, Continued = 18; // SIGSTOP, SIGCONT on Linux
 
     /// <summary>Holds a worker still or lets it go on: a worker busy with a long game, whatever the machine's speed.</summary>

@@ -38,6 +38,8 @@ internal sealed class WorkerProcess(VerificationSettings settings, int number, I
         }
         else start.FileName = path;
         if (start.FileName != path) start.ArgumentList.Add(path);
+        // A worker reads nothing but its jobs: it gets none of the service's connection strings or settings.
+        foreach (var name in start.Environment.Keys.Where(IsServiceSetting).ToList()) start.Environment.Remove(name);
         start.Environment["DOTNET_NOLOGO"] = "1";
         start.Environment["DOTNET_TieredPGO"] = "0";
         Process started;
@@ -129,6 +131,10 @@ internal sealed class WorkerProcess(VerificationSettings settings, int number, I
         }
         worker.Dispose();
     }
+
+    private static bool IsServiceSetting(string name) =>
+        name.StartsWith("ConnectionStrings", StringComparison.OrdinalIgnoreCase) || name.StartsWith("Ranking", StringComparison.OrdinalIgnoreCase)
+        || name.StartsWith("GLIDEPATH_TEST_POSTGRES", StringComparison.OrdinalIgnoreCase);
 
     /// <summary>The dotnet that runs this service, so the worker runs on the same runtime.</summary>
     private static string DotnetHost()
