@@ -65,6 +65,20 @@ public static class ReplayFigures
         seconds.Sort();
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"verifying a ten-minute game in this process: median {Median(seconds):F2} s, slowest {seconds[^1]:F2} s"));
+
+        // The viewer's longest seek: back from the end to the end again, a new world built and every tick played.
+        var seeks = new List<double>();
+        foreach (var path in made)
+        {
+            var replay = ReplayFile.Read(File.ReadAllBytes(path));
+            var clock = Stopwatch.StartNew();
+            var run = ReplayRun.Start(replay);
+            run.RunTo(run.Ticks);
+            seeks.Add(clock.Elapsed.TotalSeconds);
+        }
+        seeks.Sort();
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"seeking from the start to the end of a ten-minute game (headless, no drawing): median {Median(seeks):F2} s, slowest {seeks[^1]:F2} s"));
     }
 
     /// <summary>The file of a game the autopilot played for ten minutes without losing it, or null.</summary>

@@ -170,6 +170,7 @@ public sealed class DesktopHost
             GameRecorder.Of(world)?.Finish();
             run.Preferences.Save();
             world.DestroyEverything();
+            drawer.Release();
             current = null;
             var shotStatus = 0;
             if (!viewer.Run(replay!, watch, () => options.QuitAfterSeconds is { } quitAfter && runClock.Elapsed.TotalSeconds >= quitAfter,

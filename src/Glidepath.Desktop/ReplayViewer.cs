@@ -49,6 +49,7 @@ internal sealed class ReplayViewer(FileLog log, SpriteTextures textures, FontSet
         FrameDrawer? drawer = null;
         void Begin()
         {
+            drawer?.Release();
             run = ReplayRun.Start(replay, log);
             drawer = new FrameDrawer(run.World, textures, fonts, log);
         }
@@ -118,6 +119,8 @@ internal sealed class ReplayViewer(FileLog log, SpriteTextures textures, FontSet
         }
         finally
         {
+            drawer?.Release();
+            barDrawer.Release();
             if (windowed && (Raylib.GetScreenWidth(), Raylib.GetScreenHeight()) != (oldWidth, oldHeight)) Raylib.SetWindowSize(oldWidth, oldHeight);
         }
     }

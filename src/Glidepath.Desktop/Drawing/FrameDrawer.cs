@@ -68,6 +68,9 @@ internal sealed class FrameDrawer
         }
     }
 
+    /// <summary>Lets go of what this drawer holds on the graphics side, when its world is left; the shared textures stay.</summary>
+    public void Release() => worldDrawer.Release();
+
     /// <summary>Only the world's interface, over what is drawn already (a bar of controls over another world's frame).</summary>
     public void DrawInterface(World world, RenderTransform transform)
     {

@@ -35,6 +35,14 @@ internal sealed class StillLayer
 
     public StillLayer(SpriteTextures textures) => this.textures = textures;
 
+    /// <summary>Lets go of the picture's texture (its drawer is done with); on the main thread.</summary>
+    public void Release()
+    {
+        if (hasPicture) Raylib.UnloadTexture(picture);
+        hasPicture = false;
+        pictureValid = false;
+    }
+
     /// <summary>Pictures made so far, for the log and tests.</summary>
     public int Compositions { get; private set; }
 

@@ -19,6 +19,9 @@ internal sealed class WorldDrawer
     private readonly PolylineStrip strip = new();
     private readonly SettlingScale cameraScale = new();
     private readonly StillLayer still;
+
+    /// <summary>Lets go of what this drawer holds on the graphics side (the still picture).</summary>
+    public void Release() => still.Release();
     private readonly Action<SpriteRenderer, float> drawStill;
     private Vector2[] linePoints = new Vector2[64];
     private Camera? camera;
