@@ -104,16 +104,20 @@ public sealed class DesktopHost
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (options.Msaa ? ConfigFlags.Msaa4xHint : 0));
         var making = GameStart.Begin(options, log, fonts, (StartWidth, StartHeight));
         GameStart? run = null;
+        var opened = false;
+        var icon = WindowIcon.Render();
         try
         {
             Raylib.InitWindow(StartWidth, StartHeight, Title);
-            if (!Raylib.IsWindowReady())
+            opened = Raylib.IsWindowReady();
+            if (!opened)
             {
                 // Nothing of the run that was being made is kept: no preferences are written.
                 if (making.Wait(TimeSpan.FromSeconds(30)) && making.IsCompletedSuccessfully) making.Result.Close(save: false);
-                return Refuse(log, "Glidepath could not open a window: the display has no usable OpenGL 3.3.", 1);
+                return Refuse(log, GlxCheck.NoOpenGlMessage, 1);
             }
             log.BeginRun();
+            WindowIcon.Set(icon.GetAwaiter().GetResult());
             // Escape belongs to the game (pause), not to raylib's quit.
             Raylib.SetExitKey(KeyboardKey.Null);
             // No SetTargetFPS: raylib would wait inside EndDrawing, where nothing can poll; the loop paces itself.
@@ -125,6 +129,9 @@ public sealed class DesktopHost
             }
             WarmUpPresents();
             run = making.GetAwaiter().GetResult();
+            // The flag is for this run; the stored choice applies otherwise (the game asked for it as it started).
+            if (options.Fullscreen) run.World.Services.Window.Set(true);
+            else if (run.World.Services.Window.TakeRequest(out var stored) && stored) ToggleFullscreen(stored);
             return Play(run, fonts);
         }
         finally
@@ -132,8 +139,18 @@ public sealed class DesktopHost
             if (run != null) GameRecorder.Of(current ?? run.World)?.Finish();
             run?.Close(save: true);
             fonts.Dispose();
-            Raylib.CloseWindow();
+            // Closing a window that never opened crashes inside raylib.
+            if (opened) Raylib.CloseWindow();
         }
+    }
+
+    /// <summary>Puts the window in the mode asked for, if it is not in it already.</summary>
+    private void ToggleFullscreen(bool fullscreen)
+    {
+        if (Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) == fullscreen) return;
+        Raylib.ToggleBorderlessWindowed();
+        if (fullscreen) AwaitFullscreenSize();
+        log.Log(Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) ? "Borderless fullscreen on." : "Borderless fullscreen off.");
     }
 
     private World? current;
@@ -210,11 +227,9 @@ public sealed class DesktopHost
         while (!Raylib.WindowShouldClose() && !world.QuitRequested && signals.Requested == null)
         {
             var frameStart = started.Elapsed.TotalSeconds;
-            if (input.TakeFullscreenToggle())
-            {
-                Raylib.ToggleBorderlessWindowed();
-                log.Log(Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) ? "Borderless fullscreen on." : "Borderless fullscreen off.");
-            }
+            // F11 and Alt+Enter are the player's choice of window mode, as the options' buttons are.
+            if (input.TakeFullscreenToggle()) world.Services.Window.Toggle();
+            if (world.Services.Window.TakeRequest(out var fullscreen)) ToggleFullscreen(fullscreen);
             transform = CurrentTransform();
             if (ticks.Advance(frameStart - lastFrameStart) > 0) tally?.Observe();
             lastFrameStart = frameStart;

@@ -2,6 +2,7 @@ namespace Glidepath.Desktop;
 
 using System.CommandLine;
 using System.CommandLine.Help;
+using System.CommandLine.Invocation;
 using System.CommandLine.Parsing;
 using System.Globalization;
 using Glidepath.Desktop.Fonts;
@@ -130,7 +131,18 @@ public static class HostCommandLine
             ReplayOption, CheckReplayOption, StateLogOption,
         };
         root.SetAction(result => run(Read(result)));
+        // The game's own version, whoever started the process (not the version of a test host, say).
+        root.Options.OfType<VersionOption>().Single().Action = new PrintVersion();
         return root;
+    }
+
+    private sealed class PrintVersion : SynchronousCommandLineAction
+    {
+        public override int Invoke(ParseResult parseResult)
+        {
+            parseResult.InvocationConfiguration.Output.WriteLine(GameVersion.Current);
+            return 0;
+        }
     }
 
     /// <summary>

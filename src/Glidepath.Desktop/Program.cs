@@ -10,6 +10,7 @@ public static class Program
         using var signals = new ShutdownSignals();
         // Nothing on disk changes until the run really starts; a failed start is added to the last log.
         using var log = FileLog.OpenDefault();
+        log.Log(VersionLine.Text);
         signals.Heard = log.Log;
         try
         {

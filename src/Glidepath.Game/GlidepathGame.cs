@@ -47,6 +47,8 @@ public static class GlidepathGame
     public static void Start(World world, string scene)
     {
         PlayerPrefsManager.InitializePreferences();
+        DesktopSettings.ApplyTo(world);
+        Content.Scenes.ControlsOverlay.Build(world);
         world.Scenes.LoadImmediately(scene);
         world.CreateObject(UnsentResultSender.ObjectName).AddComponent<UnsentResultSender>();
     }
@@ -61,6 +63,8 @@ public static class GlidepathGame
         FloatingTextController.ResetClassValues();
         MusicManager.ResetClassValues();
         Curver.ResetClassValues();
+        Gameplay.GameOrigin.ResetClassValues();
+        OptionsLangManager.reopenOptions = false;
         LevelScreen.Coins = 0;
         PlayerPrefsManager.Bind(world.Preferences);
         LanguageDetect.Bind(world.Services.DeviceLanguage, world.Services.RunLanguage);

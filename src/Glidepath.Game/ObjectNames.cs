@@ -54,6 +54,14 @@ public static class ObjectNames
         public static string PromotedGameButton(int number) => "Promoted Game " + number;
 
         public const string SoundButton = "Sound Button";
+        public const string SoundVolumeSlider = "Sound Volume";
+        public const string MusicVolumeSlider = "Music Volume";
+        public const string WindowedButton = "Windowed Button";
+        public const string FullscreenButton = "Fullscreen Button";
+        public const string SmallerButton = "Smaller Interface Button";
+        public const string LargerButton = "Larger Interface Button";
+        public const string ReducedMotionButton = "Reduced Motion Button";
+        public const string ControlsButton = "Controls Button";
         public const string MusicButton = "Music Button";
         public const string EasyButton = "Easy Button";
         public const string NormalButton = "Normal Button";

@@ -114,12 +114,46 @@ public static class RankingApp
         app.Logger.LogInformation("Glidepath ranking service listening on {Addresses} with the {Store}",
             string.Join(", ", app.Urls), store.Description);
         app.Logger.LogInformation("At most {Connections} connections open at once", app.Services.GetRequiredService<ConnectionGate>().Cap);
+        var settings = app.Services.GetRequiredService<IOptions<RankingSettings>>().Value;
+        if (settings.KnownProxies.Length + settings.KnownNetworks.Length == 0 && app.Urls.Any(ServesOtherMachines))
+            app.Logger.LogWarning("Listening beyond this machine with no reverse proxy named: the game posts to other machines only " +
+                "over https, so a proxy is usually in front; name it in Ranking:KnownProxies or Ranking:KnownNetworks, or every " +
+                "player behind it shares one rate limit");
+    }
+
+    /// <summary>A plain http address that other machines can reach.</summary>
+    private static bool ServesOtherMachines(string url) =>
+        Uri.TryCreate(url, UriKind.Absolute, out var uri) && uri.Scheme == Uri.UriSchemeHttp
+        && !(IPAddress.TryParse(uri.Host, out var address) ? IPAddress.IsLoopback(address) : uri.IsLoopback);
+
+    public const string ProbeVerb = "probe";
+
+    /// <summary>
+    /// <c>probe [URL]</c>: 0 when the health address (default the readiness of a service on port 8080) answers 200,
+    /// else 1; for a container's health check, where the image has no curl.
+    /// </summary>
+    private static async Task<int> ProbeAsync(string[] args)
+    {
+        var url = args.Length > 0 ? args[0] : "http://127.0.0.1:8080/health/ready";
+        using var client = new HttpClient { Timeout = TimeSpan.FromSeconds(5) };
+        try
+        {
+            using var answer = await client.GetAsync(url);
+            if (answer.IsSuccessStatusCode) return 0;
+            Console.Error.WriteLine($"Glidepath.Ranking probe: {url} answered {(int)answer.StatusCode}");
+        }
+        catch (Exception e) when (e is HttpRequestException or TaskCanceledException or InvalidOperationException or UriFormatException)
+        {
+            Console.Error.WriteLine($"Glidepath.Ranking probe: {url}: {e.Message}");
+        }
+        return 1;
     }
 
     /// <summary>Runs the service until Ctrl+C or SIGTERM; answers the process's exit status.</summary>
     public static async Task<int> RunAsync(string[] args)
     {
         if (args.Length > 0 && args[0] == Admin.AdminCommand.Verb) return await Admin.AdminCommand.RunAsync(args[1..], Console.Out, Console.Error);
+        if (args.Length > 0 && args[0] == ProbeVerb) return await ProbeAsync(args[1..]);
         WebApplication app;
         try
         {

@@ -268,6 +268,29 @@ public abstract class RankingServiceTests
     }
 
     [SkippableFact]
+    public async Task A_game_the_database_refuses_fails_alone_and_the_games_posted_with_it_are_stored()
+    {
+        await using var server = await StartAsync();
+        await server.Database.QueryAsync(server.Database is SqliteTestDatabase
+            ? "CREATE TRIGGER no_666 BEFORE INSERT ON ranking_entries WHEN NEW.score = 666 BEGIN SELECT RAISE(ABORT, 'no 666'); END"
+            : """
+              CREATE FUNCTION no_666() RETURNS trigger LANGUAGE plpgsql AS $$
+              BEGIN IF NEW.score = 666 THEN RAISE EXCEPTION 'no 666'; END IF; RETURN NEW; END $$;
+              CREATE TRIGGER no_666 BEFORE INSERT ON ranking_entries FOR EACH ROW EXECUTE FUNCTION no_666()
+              """);
+        var games = Enumerable.Range(0, 40).Select(i => (Uid: Form.NewUid(), Score: i == 20 ? 666 : 100 + i)).ToArray();
+
+        // Posted at once, so they are written in batches together with the one that fails.
+        var statuses = await Task.WhenAll(games.Select(g => PostStatusAsync(server, g.Uid, g.Score)));
+
+        for (var i = 0; i < games.Length; i++)
+            Assert.Equal(games[i].Score == 666 ? HttpStatusCode.ServiceUnavailable : HttpStatusCode.OK, statuses[i]);
+        Assert.Null(await server.PlayerAsync(games[20].Uid));
+        Assert.Equal(39, (await server.ListAsync("api/top")).Entries.Count);
+        Assert.Contains("0 were wrong", (await AdminAsync(server, "recount")).Output);
+    }
+
+    [SkippableFact]
     public async Task A_top_list_is_answered_from_memory_until_a_post_changes_it()
     {
         await using var server = await StartAsync("--Ranking:TopListSeconds=600");
@@ -491,6 +514,16 @@ public abstract class RankingServiceTests
         Assert.Contains("Ranking:KnownNetworks", warning);
     }
 
+    [SkippableTheory]
+    [InlineData("http://0.0.0.0:0", "", true)]
+    [InlineData("http://0.0.0.0:0", "--Ranking:KnownNetworks:0=10.0.0.0/8", false)]
+    [InlineData("http://127.0.0.1:0", "", false)]
+    public async Task Listening_beyond_this_machine_with_no_proxy_named_is_warned_of_at_start(string urls, string proxies, bool warned)
+    {
+        await using var server = await StartAsync([$"--urls={urls}", .. proxies.Length > 0 ? new[] { proxies } : []]);
+        Assert.Equal(warned, server.Logs.Lines.Any(line => line.Text.Contains("no reverse proxy named", StringComparison.Ordinal)));
+    }
+
     [SkippableFact]
     public async Task A_body_over_the_cap_is_refused_however_it_is_sent()
     {
@@ -700,9 +733,9 @@ public abstract class RankingServiceTests
         }
     }
 
-    private static async Task<HttpStatusCode> PostStatusAsync(RankingServer server, string uid)
+    private static async Task<HttpStatusCode> PostStatusAsync(RankingServer server, string uid, int score = 5)
     {
-        using var response = await server.PostAsync(Form.Game(0, 5, uid, "Probe"));
+        using var response = await server.PostAsync(Form.Game(0, score, uid, "Probe"));
         return response.StatusCode;
     }
 
@@ -775,7 +808,7 @@ public sealed class SqliteRankingServiceTests : RankingServiceTests
     }
 }
 
-public sealed class PostgresRankingServiceTests : RankingServiceTests
+public sealed partial class PostgresRankingServiceTests : RankingServiceTests
 {
     protected override async Task<ITestDatabase> CreateDatabaseAsync() => await PostgresTestDatabase.CreateAsync();
 

@@ -50,14 +50,14 @@ internal sealed class WorldDrawer
     /// <summary>Works out this frame's scale; called before <see cref="Draw"/> so that new textures can be asked for first.</summary>
     public float UpdateScale(World world, Camera camera)
     {
-        var exact = world.Screen.Height / camera.VisibleHeight;
+        var exact = 1 / camera.UnitsPerPixel;
         RasterScale = exact > 0 && float.IsFinite(exact) ? cameraScale.Next(exact, world.Screen.Height) : float.NaN;
         return RasterScale;
     }
 
     public void Draw(World world, Camera camera, RenderTransform transform)
     {
-        pixelsPerUnit = world.Screen.Height / camera.VisibleHeight;
+        pixelsPerUnit = 1 / camera.UnitsPerPixel;
         if (!(pixelsPerUnit > 0) || !float.IsFinite(pixelsPerUnit) || !(RasterScale > 0)) return;
         this.camera = camera;
         this.transform = transform;
@@ -71,7 +71,7 @@ internal sealed class WorldDrawer
             : a.order != b.order ? a.order.CompareTo(b.order)
             : a.id.CompareTo(b.id));
 
-        var view = new StillLayer.View(world.Screen.Width, world.Screen.Height, camera.Transform.Position, camera.OrthographicSize);
+        var view = new StillLayer.View(world.Screen.Width, world.Screen.Height, camera.Transform.Position, camera.OrthographicSize, camera.BottomInset);
         // The picture covers the whole window; without it the frame starts from the background colour.
         if (!still.Draw(order, camera, view, RasterScale, drawStill)) Raylib.ClearBackground(Premultiplied.Opaque(camera.BackgroundColor));
         foreach (var (_, _, _, renderer) in order)

@@ -29,6 +29,7 @@ internal sealed class WindowInput
         (Key.Down, KeyboardKey.Down, KeyboardKey.Null),
         (Key.Left, KeyboardKey.Left, KeyboardKey.Null),
         (Key.Right, KeyboardKey.Right, KeyboardKey.Null),
+        (Key.F1, KeyboardKey.F1, KeyboardKey.Null),
     ];
 
     private readonly ButtonEdges pointer = new();
@@ -39,6 +40,7 @@ internal sealed class WindowInput
     private float wheelSinceFrame;
     private bool enterIsTheHosts;
     private bool fullscreenAsked;
+    private bool altAtLastPoll;
 
     /// <summary>Call once the window is open.</summary>
     public WindowInput()
@@ -100,12 +102,15 @@ internal sealed class WindowInput
     private bool AltDown => Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
 
     /// <summary>
-    /// An Enter pressed while Alt is down (or came down earlier in the same poll) is the host's, from its press to
-    /// its release, whenever Alt goes up: the game never sees it, so it presses no button.
+    /// An Enter pressed while Alt is down is the host's, from its press to its release, whenever Alt goes up: the
+    /// game never sees it, so it presses no button. A poll only tells what is down at its end, so Alt counts as
+    /// down for an Enter when it was down at the last poll, came down in this one, or is down now (on a busy
+    /// machine Alt's release and Enter's press can fall in one poll).
     /// </summary>
     private void TakeAltEnter()
     {
-        var alt = AltDown;
+        var alt = AltDown || altAtLastPoll;
+        altAtLastPoll = AltDown;
         foreach (var k in keysPressed)
         {
             if (k is (int)KeyboardKey.LeftAlt or (int)KeyboardKey.RightAlt) alt = true;

@@ -16,7 +16,7 @@ using Glidepath.Platform.UI;
 /// keeps its sprite, shadow, danger visual, drawn path and bonus countdown up to date every frame, and turns
 /// a free-flying aircraft that has left the field back in. The root's <see cref="TouchManager"/> flies it.
 /// </summary>
-public sealed partial class Aircraft : Behaviour
+public sealed partial class Aircraft : Behaviour, ISpriteHolder
 {
     public static readonly Color FlyingPathColor = new(1f, 1f / 255f, 1f / 255f, 0.6f);
     public static readonly Color AcceptedPathColor = new(1f, 1f, 1f, 0.4f);
@@ -58,6 +58,8 @@ public sealed partial class Aircraft : Behaviour
     internal string specialBonusString = "";
     public Sprite? OrigionalShip;
     public Sprite? WhiteShip;
+
+    public IEnumerable<Sprite?> HeldSprites => [OrigionalShip, WhiteShip];
 
     private GameObject? sheepHint;
     private SpriteRenderer? spriteRenderer;

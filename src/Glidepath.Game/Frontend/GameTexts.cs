@@ -8,6 +8,7 @@ public static class GameTexts
     public static IEnumerable<string> All() =>
         Constans.TRANSLATIONS.Values.SelectMany(dictionary => dictionary.Values)
             .Concat(MenuTexts.All())
+            .Concat(PairTexts.All())
             .Concat(OwnTexts.All())
             .Concat(NumberCharacters());
 

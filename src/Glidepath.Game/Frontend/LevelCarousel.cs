@@ -148,7 +148,8 @@ public sealed class LevelCarousel : Behaviour
     private void Settle(float dt)
     {
         var goal = -target * spacing;
-        x = goal + (x - goal) * MathF.Exp(-11f * dt);
+        // With reduced motion the strip stands at once where it is sent, without gliding there.
+        x = World.Ui.ReducedMotion ? goal : goal + (x - goal) * MathF.Exp(-11f * dt);
         if (MathF.Abs(x - goal) < 0.0005f) x = goal;
     }
 }

@@ -115,6 +115,17 @@ public sealed class TutorialManager : Behaviour, IPlayField
         World.Scenes.LoadScene(SceneNames.Menu);
     }
 
+    /// <summary>From the lesson's end straight into airport 1, as its board would start it (and leaving it goes back there).</summary>
+    public void PlayAirport1()
+    {
+        if (!World.Scenes.Exists(SceneNames.Airport1)) return;
+        World.Clock.TimeScale = 1;
+        GameManager.instance?.StartNewGame();
+        PlayerPrefsManager.SetLastPlayed(1);
+        GameOrigin.StartedFromBoard(1);
+        World.Scenes.LoadScene(SceneNames.Airport1);
+    }
+
     /// <summary>The lesson is lost: every aircraft stops, as in a game, and the panel shows at once.</summary>
     public void GameOver()
     {

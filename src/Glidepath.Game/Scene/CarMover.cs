@@ -6,13 +6,15 @@ using Glidepath.Platform.Drawing;
 using Glidepath.Platform.Rendering;
 
 /// <summary>A service vehicle that drives its route point by point and disappears at the end of it.</summary>
-public sealed class CarMover : Behaviour
+public sealed class CarMover : Behaviour, ISpriteHolder
 {
     public float speed;
     internal CarPathPoint[] carPathPoints = [];
     internal int carPathPointIndex;
     internal Vector3 _origPos;
     public Sprite[] carSprites = [];
+
+    public IEnumerable<Sprite?> HeldSprites => carSprites;
     internal SpriteRenderer? mySprite;
 
     public GameObject? ChosenPath { get; private set; }

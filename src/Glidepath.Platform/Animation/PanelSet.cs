@@ -77,6 +77,8 @@ public sealed class PanelSet(float seconds = 0.38f)
         {
             if (running != token || t < lastTime) Begin(token, target, entry);
             lastTime = t;
+            // With reduced motion the switch is over at its first frame.
+            if (target.Rect.World.Ui.ReducedMotion) t = Seconds;
             var p = (ease ?? Easing.InOutCubic)(t / Seconds);
             target.Apply(p);
             foreach (var panel in leaving) panel.Apply(p);

@@ -51,6 +51,9 @@ public sealed record WorldServices(IDebugLog Log, IPreferenceStore Preferences, 
     /// <summary>Results not yet taken by the ranking service (desktop: a file in the per-user data folder).</summary>
     public IOutbox Outbox { get; init; } = new MemoryOutbox();
 
+    /// <summary>The window's mode, window or borderless fullscreen, as the game asks for it.</summary>
+    public WindowControl Window { get; init; } = new();
+
     /// <summary>The deployment's settings (ranking service, links, ad placements).</summary>
     public ISettings Settings { get; init; } = DeploymentSettings.Empty;
 }

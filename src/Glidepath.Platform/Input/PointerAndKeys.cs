@@ -6,7 +6,7 @@ using System.Numerics;
 public readonly record struct InputEdges(bool PointerHeld, bool CapturedByUi, bool Focus);
 
 /// <summary>The keys the game reacts to.</summary>
-public enum Key { Escape, Space, Enter, Backspace, F11, LeftAlt, RightAlt, Tab, Up, Down, Left, Right }
+public enum Key { Escape, Space, Enter, Backspace, F11, LeftAlt, RightAlt, Tab, Up, Down, Left, Right, F1 }
 
 /// <summary>
 /// The primary pointer and the keyboard. The host sets the raw state before each frame; the frame turns it

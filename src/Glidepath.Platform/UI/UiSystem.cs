@@ -26,6 +26,18 @@ public sealed class UiSystem
     /// <summary>The visible elements of every canvas, back to front, as laid out at the end of the last frame.</summary>
     public IReadOnlyList<UiNode> Nodes => nodes;
 
+    /// <summary>The player's interface scale, 1 to 2: canvases grow by it where their fit size allows.</summary>
+    public float InterfaceScale
+    {
+        get => interfaceScale;
+        set => interfaceScale = Math.Clamp(float.IsFinite(value) ? value : 1f, 1f, 2f);
+    }
+
+    private float interfaceScale = 1f;
+
+    /// <summary>The player asked for reduced motion: screens switch at once instead of sliding or zooming.</summary>
+    public bool ReducedMotion { get; set; }
+
     /// <summary>Screen pixels per canvas unit of the first canvas (1 when there is none).</summary>
     public float ScaleFactor => canvases.Count > 0 ? canvases[0].ScaleFactor : 1f;
 

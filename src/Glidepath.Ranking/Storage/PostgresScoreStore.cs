@@ -101,7 +101,7 @@ internal sealed class PostgresScoreStore : SqlScoreStore, IRateWindows
 
     protected override int MaxBatch => 64;
 
-    protected override int Writers => 4;
+    protected override int Writers => 8;
 
     public override ValueTask DisposeAsync()
     {

@@ -87,11 +87,37 @@ internal abstract partial class SqlScoreStore : IScoreStore
     }
 
     /// <summary>
-    /// Stores a batch of games in one transaction. Players are taken in the order of their uid hash and the counts
-    /// are changed once, in their own order, at the end, so batches written at once never wait for each other in a
-    /// circle; a game that fails is rolled back alone.
+    /// Stores a batch of games in one transaction, all or nothing. When a game breaks it, each game is written again
+    /// alone, so only that one fails; a game written twice changes nothing the second time, since an entry only
+    /// rises to a higher score.
     /// </summary>
     private async Task WriteBatchAsync(IReadOnlyList<WriteBatcher.Pending> batch)
+    {
+        try
+        {
+            await WriteTogetherAsync(batch);
+        }
+        catch (System.Data.Common.DbException) when (batch.Count > 1)
+        {
+            foreach (var pending in batch)
+            {
+                try
+                {
+                    await WriteTogetherAsync([pending]);
+                }
+                catch (System.Data.Common.DbException e)
+                {
+                    pending.Fail(e);
+                }
+            }
+        }
+    }
+
+    /// <summary>
+    /// Players are taken in the order of their uid hash and the counts are changed once, in their own order, at the
+    /// end, so batches written at once never wait for each other in a circle. Answers only after the commit.
+    /// </summary>
+    private async Task WriteTogetherAsync(IReadOnlyList<WriteBatcher.Pending> batch)
     {
         var ordered = batch.OrderBy(p => p.Game.UidHash, ByteOrder.Instance).ToList();
         var counts = new List<CountChange>();
@@ -100,19 +126,9 @@ internal abstract partial class SqlScoreStore : IScoreStore
         {
             foreach (var pending in ordered)
             {
-                await session.Sql("SAVEPOINT game").RunAsync(CancellationToken.None);
-                try
-                {
-                    var (result, publicId, raised, changes) = await StoreGameAsync(session, pending.Game, counts);
-                    await session.Sql("RELEASE SAVEPOINT game").RunAsync(CancellationToken.None);
-                    counts.AddRange(changes);
-                    done.Add((pending, result, publicId, raised));
-                }
-                catch (Exception e) when (e is System.Data.Common.DbException)
-                {
-                    await session.Sql("ROLLBACK TO SAVEPOINT game").RunAsync(CancellationToken.None);
-                    pending.Fail(e);
-                }
+                var (result, publicId, raised, changes) = await StoreGameAsync(session, pending.Game, counts);
+                counts.AddRange(changes);
+                done.Add((pending, result, publicId, raised));
             }
             await ApplyCountChangesAsync(session, Merge(counts), CancellationToken.None);
             await session.Transaction.CommitAsync(CancellationToken.None);

@@ -143,10 +143,11 @@ internal sealed class VirtualDisplay : IDisposable
 {
     private readonly Process server;
 
-    public VirtualDisplay()
+    /// <param name="serverFlags">More flags for the server, such as "-extension", "GLX" for one without OpenGL.</param>
+    public VirtualDisplay(params string[] serverFlags)
     {
         var start = new ProcessStartInfo("Xvfb") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "1280x720x24", "-nolisten", "tcp" }) start.ArgumentList.Add(a);
+        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "1280x720x24", "-nolisten", "tcp" }.Concat(serverFlags)) start.ArgumentList.Add(a);
         server = Process.Start(start)!;
         server.ErrorDataReceived += (_, _) => { };
         server.BeginErrorReadLine();

@@ -151,4 +151,39 @@ public sealed class DesktopWindowTests
         Assert.Contains("language de,", program.ReadLog());
         Assert.DoesNotContain("OutBound", program.ReadLog()); // the behaviours' debug lines need --verbose
     }
+
+    [WindowFact("xdotool", "xprop")]
+    public void The_window_shows_the_games_icon_and_the_log_opens_with_the_version()
+    {
+        using var display = new VirtualDisplay();
+        using var program = new DesktopProgram();
+
+        program.Start(display.Name, "--prefs", program.PreferencesFile, "--quit-after", "60");
+        program.WaitForLog("First frame drawn");
+        var window = Tool.RunOn(display.Name, "xdotool", "search", "--sync", "--onlyvisible", "--name", "Glidepath").Split('\n')[0].Trim();
+        // 32-bit cardinals: each image is its width, its height, then a pixel each, ARGB, rows from the top.
+        var property = Tool.RunOn(display.Name, "xprop", "-id", window, "-notype", "32c", "_NET_WM_ICON");
+        program.Signal("TERM");
+        Assert.Equal(0, program.WaitForExit());
+
+        var values = property[(property.IndexOf('=') + 1)..].Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries)
+            .Select(v => uint.Parse(v, System.Globalization.CultureInfo.InvariantCulture)).ToArray();
+        var sizes = new List<int>();
+        for (var at = 0; at < values.Length; at += 2 + (int)(values[at] * values[at + 1]))
+        {
+            var (width, height) = ((int)values[at], (int)values[at + 1]);
+            Assert.Equal(width, height);
+            sizes.Add(width);
+            var drawn = Glidepath.Game.Content.Art.IconArt.Rgba(width);
+            for (var i = 0; i < width * height; i++)
+            {
+                var argb = values[at + 2 + i];
+                var (r, g, b, a) = (drawn[i * 4], drawn[i * 4 + 1], drawn[i * 4 + 2], drawn[i * 4 + 3]);
+                Assert.Equal((uint)(a << 24 | r << 16 | g << 8 | b), argb);
+            }
+        }
+        Assert.Equal([32, 64, 128], sizes);
+        var firstLine = program.ReadLog().Split('\n')[0];
+        Assert.Matches($@"^\S+ \S+ INFO Glidepath {System.Text.RegularExpressions.Regex.Escape(Glidepath.Game.GameVersion.Current)} \(linux-x64, ", firstLine);
+    }
 }

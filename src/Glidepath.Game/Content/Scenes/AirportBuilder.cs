@@ -38,11 +38,11 @@ internal static class AirportBuilder
         airport.Theme.Overlay?.Invoke(world);
         Ambience(world, airport.Theme);
 
-        var canvas = AirportSceneKit.Canvas(world);
+        var canvas = AirportSceneKit.Canvas(world, hud: true);
         AirportSceneKit.ExtraLives(world, canvas);
         AirportSceneKit.PauseButton(world, canvas, manager);
         HudKit.Build(world, canvas, manager);
-        AirportSceneKit.Help(world, canvas, manager);
+        AirportSceneKit.Help(world, canvas, manager, airport.Airplanes);
     }
 
     private static Platform.Scenes.Template[] Templates(World world, IReadOnlyList<PlaneType> types, bool special)
@@ -84,12 +84,22 @@ internal static class AirportBuilder
         ArrowsMark(world, runway, zone.Type, half, zone.Width);
     }
 
-    /// <summary>The type's mark just beyond the last chevron of a strip's arrows, upright along the approach.</summary>
+    /// <summary>
+    /// The type's mark just beyond the last chevron of a strip's arrows, upright along the approach; drawn back
+    /// towards the chevrons as far as it takes to stay whole inside the field the airports are laid out for
+    /// (16:9 at the camera's size), so it shows in every window and never lies under the banner's band.
+    /// </summary>
     internal static void ArrowsMark(World world, GameObject strip, PlaneType type, float half, float width)
     {
         var size = MathF.Max(0.5f, width * 0.62f);
-        world.Decor(strip.Name + " Arrows Mark", TypeArt.Mark(type), 0, -half - ZoneArt.ChevronsReach - size * 0.62f, layer: "Ground", order: 1,
-            parent: strip).Scaled(size);
+        var along = -half - ZoneArt.ChevronsReach - size * 0.62f;
+        var centre = strip.Transform.Position;
+        var up = strip.Transform.Up;
+        var reach = size * 0.5f;
+        bool Inside(float d) =>
+            MathF.Abs(centre.Y + up.Y * d) <= 5f - reach && MathF.Abs(centre.X + up.X * d) <= 5f * FieldEdges.DesignAspect - reach;
+        while (along < -half - ZoneArt.ChevronsReach && !Inside(along)) along += 0.02f;
+        world.Decor(strip.Name + " Arrows Mark", TypeArt.Mark(type), 0, along, layer: "Ground", order: 1, parent: strip).Scaled(size);
     }
 
     private static void Pad(World world, PadZone zone)

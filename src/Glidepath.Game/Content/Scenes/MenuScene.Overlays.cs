@@ -59,7 +59,7 @@ internal static partial class MenuScene
         hint.GameObject.AddComponent<ChangeNameManager>();
         field.GameObject.AddComponent<EnterYourNameInputField>();
 
-        var save = TextButton<SaveClose>(world, card, ObjectNames.Menu.SaveNameButton, Bottom, new Vector2(0, 58), new Vector2(340, 70),
+        var save = TextButton<SaveClose>(world, card, ObjectNames.Menu.SaveNameButton, Bottom, new Vector2(0, 58), new Vector2(420, 70),
             Primary, null, 28);
         save.GameObject.AddComponent<SaveNameButton>().changeNamePanel = panel;
         keys.nameDefaultButton = save;

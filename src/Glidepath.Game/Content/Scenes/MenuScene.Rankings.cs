@@ -36,11 +36,11 @@ internal static partial class MenuScene
     {
         var screen = Screen(world, root, name);
         var o = screen.GameObject;
-        var card = Card(world, o, "Ranking Card", new Vector2(0, -30), new Vector2(920, 600)).GameObject;
-        var monthTab = TextButton<TopPlayersThisMonth>(world, card, "Month Tab", Top, new Vector2(-224, -56), new Vector2(430, 64),
-            month ? Chosen : Neutral, month ? null : manager.Menu_Top100_Month, 22);
-        var allTimeTab = TextButton<BestPlayers>(world, card, "All Time Tab", Top, new Vector2(224, -56), new Vector2(430, 64),
-            month ? Neutral : Chosen, month ? manager.Menu_Month_Top100 : null, 22);
+        var card = Card(world, o, "Ranking Card", new Vector2(0, -30), new Vector2(1060, 600)).GameObject;
+        var monthTab = TextButton<TopPlayersThisMonth>(world, card, "Month Tab", Top, new Vector2(-256, -56), new Vector2(500, 64),
+            month ? Chosen : Neutral, month ? null : manager.Menu_Top100_Month, 18);
+        var allTimeTab = TextButton<BestPlayers>(world, card, "All Time Tab", Top, new Vector2(256, -56), new Vector2(500, 64),
+            month ? Neutral : Chosen, month ? manager.Menu_Month_Top100 : null, 18);
         // The lit tab is where the player is: a label, not a way anywhere.
         (month ? monthTab : allTimeTab).GameObject.GetComponent<Button>()!.Enabled = false;
         var back = BackButton(world, o, manager.ManuRankingToStart);

@@ -117,6 +117,7 @@ internal static partial class MenuScene
         var o = world.CreateObject(ObjectNames.MusicManager);
         var source = o.AddComponent<AudioSource>();
         source.Volume = 0.55f;
+        source.Bus = AudioBus.Music;
         o.AddComponent<MusicManager>().levelMusicChangeArray = [MenuMusic.Calm];
         return o;
     }

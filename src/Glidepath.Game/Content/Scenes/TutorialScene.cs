@@ -22,6 +22,13 @@ internal static class TutorialScene
     public const float RunwayLength = 6.4f;
     public static readonly Vector2 PadCentre = new(4.6f, 2.0f);
 
+    /// <summary>The small plane's short runway, on the school's mown square.</summary>
+    public static readonly Vector2 ShortRunwayCentre = new(-4.0f, 2.6f);
+    public const float ShortRunwayLength = 3.6f;
+
+    /// <summary>How long each tip at the end of the lesson shows, in game seconds (the lesson runs at half speed).</summary>
+    public const float TipSeconds = 2.5f;
+
     public static void Build(World world)
     {
         AirportSceneKit.Camera(world);
@@ -36,7 +43,8 @@ internal static class TutorialScene
 
         var plane = Lesson(world, AircraftTemplates.BigPlanePath);
         var heli = Lesson(world, AircraftTemplates.HeliPath);
-        var canvas = AirportSceneKit.Canvas(world);
+        var small = Lesson(world, AircraftTemplates.SmallPlanePath);
+        var canvas = AirportSceneKit.Canvas(world, hud: true);
         var ui = TutorialSceneUi.Build(world, canvas, manager);
 
         var lesson = world.CreateObject("Lesson").AddComponent<TutorialLesson>();
@@ -57,6 +65,13 @@ internal static class TutorialScene
                 aircraft = heli, entryPoint = 1, landingTrigger = world.Registry.Find("HeliLandingTrigger"), runway = false,
                 drawKey = "tutorial_draw_heli", retryKey = "tutorial_draw_heli",
             },
+            new TutorialLesson.Step
+            {
+                aircraft = small, entryPoint = 0, landingTrigger = world.Registry.Find("SmallLandingTrigger"), runway = true,
+                drawKey = "tutorial_draw_small", retryKey = "tutorial_try_again_small",
+            },
+            new TutorialLesson.Step { drawKey = "tutorial_tip_danger", tipSeconds = TipSeconds },
+            new TutorialLesson.Step { drawKey = "tutorial_tip_speed", tipSeconds = TipSeconds },
         ];
     }
 
@@ -124,6 +139,17 @@ internal static class TutorialScene
             world.Decor($"Cone {i + 1}", TrainingArt.Cone, 0.78f, -half + 1.2f + i * 2.0f, layer: "Ground", order: 2, parent: runway).Scaled(0.55f);
             world.Decor($"Cone {i + 4}", TrainingArt.Cone, -0.78f, -half + 1.2f + i * 2.0f, layer: "Ground", order: 2, parent: runway).Scaled(0.55f);
         }
+
+        var shortRunway = world.Decor("Training Short Runway", AirportArt.Runway("training-short-runway", ShortRunwayLength, 0.7f, Palette.SmallPlane),
+            ShortRunwayCentre.X, ShortRunwayCentre.Y, -90f, layer: "Ground");
+        var shortHalf = ShortRunwayLength / 2;
+        AirportSceneKit.LandingTrigger(world, shortRunway, "SmallLandingTrigger", new BoxCollider2D { Size = new Vector2(1.2f, 1.3f) }, -shortHalf + 0.5f);
+        AirportSceneKit.LandingPoint(world, shortRunway, "Small Landing Point 1", -shortHalf + 0.35f);
+        AirportSceneKit.LandingPoint(world, shortRunway, "Small Landing Point 2", shortHalf - 0.3f);
+        var shortMark = world.Decor("Training Short Runway Symbol", AircraftArt.SmallPlane.White, 0, -shortHalf + 0.75f, layer: "Ground", order: 1,
+            parent: shortRunway);
+        shortMark.Scaled(0.45f);
+        shortMark.GetComponent<SpriteRenderer>()!.Color = new Platform.Drawing.Color(1, 1, 1, 0.85f);
 
         var pad = world.Decor("Helipad", AirportArt.Helipad, PadCentre.X, PadCentre.Y, layer: "Ground", order: 0);
         var padTrigger = world.CreateObject("HeliLandingTrigger", pad).Tagged("HeliLandingTrigger");

@@ -57,9 +57,18 @@ internal static class InterfaceTemplates
     private static GameObject BuildPausePanel(World world)
     {
         var root = Overlay(world, "PausePanel", out var card, new Vector2(520, 360));
-        var title = world.CreateUi("Title", card, new Vector2(0.5f, 1), new Vector2(0, -62), new Vector2(460, 70));
+        var title = world.CreateUi("Title", card, new Vector2(0.5f, 1), new Vector2(0, -62), new Vector2(320, 70));
         title.AddText("", 50, Palette.Text, bold: true);
         title.GameObject.AddComponent<Paused>();
+        // The sound and music switches, as on the options screen, in the card's top corners.
+        var options = card.AddComponent<Frontend.Options.OptionsController>();
+        options.SoundOnImg = MenuIconArt.SoundOn;
+        options.SoundOffImg = MenuIconArt.SoundOff;
+        options.MusicOnImg = MenuIconArt.MusicOn;
+        options.MusicOffImg = MenuIconArt.MusicOff;
+        options.quietWithoutMusic = true;
+        options.SoundBtn = Switch(world, card, ObjectNames.Menu.SoundButton, new Vector2(0, 1), new Vector2(54, -54), MenuIconArt.SoundOn, options.SoundBtnClick);
+        options.MusicBtn = Switch(world, card, ObjectNames.Menu.MusicButton, new Vector2(1, 1), new Vector2(-54, -54), MenuIconArt.MusicOn, options.MusicBtnClick);
         var (resume, resumeLabel) = world.CreateButton("Resume", card, new Vector2(0.5f), new Vector2(0, -10), new Vector2(380, 76), Primary);
         resume.GameObject.AddComponent<HidePausePanel>();
         resumeLabel.GameObject.AddComponent<Resume>();
@@ -67,6 +76,17 @@ internal static class InterfaceTemplates
         menu.GameObject.AddComponent<BackToHomeFromPausePanel>();
         menuLabel.GameObject.AddComponent<BackToMenu>();
         return root;
+    }
+
+    /// <summary>A round switch of the pause panel; its picture (returned) shows the state.</summary>
+    private static GameObject Switch(World world, GameObject card, string name, Vector2 anchor, Vector2 position, Sprite icon, Action click)
+    {
+        var plate = world.CreateUi(name, card, anchor, position, new Vector2(64, 64));
+        plate.AddImage(Secondary, cornerRadius: 20);
+        plate.GameObject.AddComponent<Button>().OnClick.AddListener(click);
+        var picture = world.CreateUi("Icon", plate.GameObject, new Vector2(0.5f), Vector2.Zero, new Vector2(48, 48));
+        picture.AddImage(Color.White, icon).RaycastTarget = false;
+        return picture.GameObject;
     }
 
     private static GameObject BuildGameOverPanel(World world)

@@ -110,7 +110,13 @@ public sealed class MenuKeys : Behaviour
             var offset = rect.ScreenRect.Center - origin;
             var along = Vector2.Dot(offset, way);
             if (along < 1) continue;
-            var cost = along + 2 * MathF.Abs(offset.X * way.Y - offset.Y * way.X);
+            // In line: the two buttons' spans across the way overlap (a wide button above a row of narrow ones
+            // is in line with each of them); the nearest of those wins before any off to the side.
+            var inLine = way.X == 0
+                ? rect.ScreenRect.X < from.ScreenRect.X + from.ScreenRect.Width && from.ScreenRect.X < rect.ScreenRect.X + rect.ScreenRect.Width
+                : rect.ScreenRect.Y < from.ScreenRect.Y + from.ScreenRect.Height && from.ScreenRect.Y < rect.ScreenRect.Y + rect.ScreenRect.Height;
+            var side = MathF.Abs(offset.X * way.Y - offset.Y * way.X);
+            var cost = inLine ? along + 0.01f * side : 1e6f + along + 2 * side;
             if (cost < bestCost) (best, bestCost) = (button, cost);
         }
         if (best != null) SetFocus(best);

@@ -11,7 +11,8 @@ public static class RankingTexts
     public const string YesterdaysBest = "yesterdays_best";
     public const string DailyToday = "daily_today";
 
-    private static readonly IReadOnlyDictionary<string, IReadOnlyDictionary<string, string>> Texts =
+    /// <summary>Every text by language; the font is made with these too.</summary>
+    public static readonly IReadOnlyDictionary<string, IReadOnlyDictionary<string, string>> Texts =
         new Dictionary<string, IReadOnlyDictionary<string, string>>
         {
             { "en", Table("Not verified: this result is not listed.", "No answer yet: the result is sent at the next start.", "Daily flight", "Watch", "This game cannot be watched.", "Yesterday's best", "Today: {0}. The same traffic for every player.") },

@@ -28,6 +28,9 @@ internal sealed class HouseAdOverlay : Behaviour
         return root.AddComponent<HouseAdOverlay>();
     }
 
+    /// <summary>The ads on screen now.</summary>
+    public IReadOnlyList<IHouseAdView> Views => views;
+
     private bool escapeArmed;
 
     public void Add(IHouseAdView view)

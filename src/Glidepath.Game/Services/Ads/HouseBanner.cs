@@ -18,11 +18,14 @@ internal sealed class HouseBanner(HouseAdNetwork network, string placement, Game
 {
     public const float StorySeconds = 8f;
 
+    private static readonly Platform.Drawing.Color Shade = new(0.04f, 0.06f, 0.08f, 1);
+
     private HouseAdOverlay? overlay;
     private UiRect? root;
     private Image picture = null!;
     private Text headline = null!;
     private Text line = null!;
+    private Image shade = null!;
     private IReadOnlyList<HouseAdStory> stories = [];
     private int storyShown = -1;
     private int storiesLanded = -1;
@@ -60,10 +63,15 @@ internal sealed class HouseBanner(HouseAdNetwork network, string placement, Game
         line = HouseAdParts.Label(world, o, "Line", new Vector2(0, 0.5f), new Vector2(96, -11), new Vector2(760, 20), "", 15,
             alignment: TextAnchor.MiddleLeft, pivot: new Vector2(0, 0.5f));
 
-        var (pill, pillLabel) = world.CreateButton("Play On", o, new Vector2(1, 0.5f), new Vector2(-80, 0), new Vector2(128, 34), HouseAdArt.Action, 17);
+        var (pill, pillLabel) = world.CreateButton("Play On", o, new Vector2(1, 0.5f), new Vector2(-90, 0), new Vector2(150, 38), HouseAdArt.Action, 16);
         pillLabel.Content = HouseAdContent.PlayOn;
         pill.GameObject.GetComponent<Button>()!.OnClick.AddListener(ReportClicked);
-        HouseAdParts.Badge(world, o, Placement, new Vector2(1, 0.5f), new Vector2(-160, 0), 0.8f);
+        HouseAdParts.Badge(world, o, Placement, new Vector2(1, 0.5f), new Vector2(-196, 0), 0.8f);
+
+        var veil = world.CreateUi("Shade", o, Vector2.Zero, Vector2.Zero, Vector2.Zero);
+        veil.Stretch();
+        shade = veil.AddImage(Shade.WithAlpha(0));
+        shade.RaycastTarget = false;
 
         shownAt = world.Clock.UnscaledTime;
         storyShown = -1;
@@ -73,6 +81,7 @@ internal sealed class HouseBanner(HouseAdNetwork network, string placement, Game
     public void Tick(double unscaledNow)
     {
         if (root == null) return;
+        if (shade.Color.a != network.BannerShade) shade.Color = Shade.WithAlpha(network.BannerShade);
         // The banner stays up across games: its figures follow the lifetime landings as they change.
         if (storiesLanded != LifetimeLandings.Count)
         {

@@ -31,7 +31,7 @@ internal sealed class HouseInterstitial(HouseAdNetwork network, string placement
 
     protected override void BeginLoad()
     {
-        if (network.LoadRefusal() is { } refusal) ReportFailed(refusal);
+        if ((network.LoadRefusal() ?? network.Cap?.Refusal()) is { } refusal) ReportFailed(refusal);
         else ReportLoaded();
     }
 
@@ -68,6 +68,7 @@ internal sealed class HouseInterstitial(HouseAdNetwork network, string placement
         closeButton.SetActive(false);
         shownAt = world.Clock.UnscaledTime;
         overlay.Add(this);
+        network.Cap?.Shown();
     }
 
     public void Tick(double unscaledNow)

@@ -352,6 +352,26 @@ public sealed class LandingTests
     }
 
     [Fact]
+    public void A_game_lost_while_a_plane_rolls_out_stores_and_posts_that_landing()
+    {
+        var game = new GameHarness(prefs: s => s.SetInt("landed", 10),
+            settings: Services.TestSettings.With(("ranking_base", "http://127.0.0.1:9"), ("ads_enabled", "false")));
+        game.Host.Step();
+        game.Manager.StopAllCoroutines();
+        var plane = game.Place(QuietAirport.BigPlane, new Vector2(-5.5f, -2.3f), East);
+        game.Host.Step();
+        DrawIntoBigRunway(game, plane);
+        game.Host.StepUntil(() => plane.planeStates == PlaneStates.landing, 60 * 20, "the landing");
+
+        game.Manager.GameOver();
+        game.Host.StepUntil(() => game.Host.Http.Posts.Count > 0, 60 * 10, "the score post");
+
+        Assert.True(plane.Root().IsAlive, "the plane was meant to be still rolling");
+        Assert.Equal(11, game.Store.GetInt("landed"));
+        Assert.Equal("11", Assert.Single(game.Host.Http.Posts).Fields.Single(f => f.Key == "landed").Value);
+    }
+
+    [Fact]
     public void After_the_game_is_lost_a_runway_landing_finishes_while_a_helicopter_short_of_its_pad_stays_put_and_both_count()
     {
         var game = QuietAirport.Open();

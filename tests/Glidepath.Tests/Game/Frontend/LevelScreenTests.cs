@@ -373,4 +373,23 @@ public sealed class LevelScreenTests
         for (var level = 1; level <= 2; level++)
             Assert.True(game.Card(level).GetComponent<UiRect>()!.ScreenRect.Y > banner.Y + banner.Height);
     }
+
+    [Fact]
+    public void The_wait_before_a_level_fills_the_loading_bar_and_the_level_loads_as_it_is_full()
+    {
+        var game = LevelScreenPlay.Open(levels: [2]);
+        var screen = game.Screen();
+        game.ClickCard(1);
+        var bar = screen.LoadingBar!;
+        var seen = new List<float>();
+        game.Host.StepUntil(() =>
+        {
+            seen.Add(bar.FillAmount);
+            return game.World.Scenes.ActiveSceneName == SceneNames.Airport1;
+        }, 400, "level 1");
+        Assert.InRange(seen.Count, 178, 184); // the 180 frames of the wait
+        Assert.Equal(seen.Order(), seen); // it only ever fills
+        Assert.InRange(seen[seen.Count / 2], 0.4f, 0.6f);
+        Assert.True(seen[^2] > 0.98f);
+    }
 }

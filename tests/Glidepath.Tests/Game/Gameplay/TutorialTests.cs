@@ -45,9 +45,9 @@ public sealed class TutorialTests
     }
 
     /// <summary>Presses on the aircraft and draws to a point before the runway, then along the approach into it.</summary>
-    private static void DrawToRunway(GameHarness game, Glidepath.Game.Aircraft.Aircraft plane)
+    private static void DrawToRunway(GameHarness game, Glidepath.Game.Aircraft.Aircraft plane, string zone = "BigLandingTrigger")
     {
-        var trigger = Zone(game, "BigLandingTrigger").Transform;
+        var trigger = Zone(game, zone).Transform;
         var approach = new Vector2(trigger.Up.X, trigger.Up.Y);
         var end = GameHarness.Flat(trigger.Position);
         game.Host.PressAtWorld(plane.Where());
@@ -110,26 +110,57 @@ public sealed class TutorialTests
         Assert.Equal(1, lesson.CurrentStep);
     }
 
-    [Fact]
-    public void After_both_landings_the_lesson_offers_the_way_back_to_the_menu()
+    /// <summary>Lands the plane, the helicopter and the small plane, and waits through the tips to the lesson's end.</summary>
+    private static void PlayThrough(GameHarness game)
     {
-        var game = Open();
-        if (!game.World.Scenes.Exists(SceneNames.Menu)) game.World.Scenes.Register(SceneNames.Menu, w => w.CreateObject("Menu"));
         LandFirst(game);
         var heli = WaitForLessonAircraft(game, 1);
         Assert.False(game.World.Registry.Find("Done")?.ActiveInHierarchy ?? false);
-
         DrawToPad(game, heli);
         game.Host.StepUntil(() => !heli.IsAlive, 60 * 60, "the helicopter to land");
+
+        var small = WaitForLessonAircraft(game, 2);
+        Assert.Equal(Glidepath.Game.Aircraft.PlaneType.SmallPlane, small.planeType);
+        Assert.Equal("tutorial_draw_small", Lesson(game).PromptKey);
+        DrawToRunway(game, small, "SmallLandingTrigger");
+        Assert.Equal(PlaneStates.gotingToAirport, small.planeStates);
+        game.Host.StepUntil(() => !small.IsAlive, 60 * 90, "the small plane to land");
+        Assert.Equal(3, game.Game.AircraftLanded);
+
+        var tips = new List<string>();
+        game.Host.StepUntil(() =>
+        {
+            if (tips.LastOrDefault() != Lesson(game).PromptKey) tips.Add(Lesson(game).PromptKey);
+            return Lesson(game).PromptKey == "tutorial_done";
+        }, 60 * 30, "the lesson's end");
+        Assert.Equal(["tutorial_tip_danger", "tutorial_tip_speed", "tutorial_done"], tips.SkipWhile(t => t != "tutorial_tip_danger"));
+        Assert.Equal(Lesson(game).steps.Length, Lesson(game).CurrentStep);
         game.Host.Step();
-        Assert.Equal(2, game.Game.AircraftLanded);
-        Assert.Equal("tutorial_done", Lesson(game).PromptKey);
-        Assert.Equal(2, Lesson(game).CurrentStep);
+    }
+
+    [Fact]
+    public void After_every_type_and_the_tips_the_lesson_offers_the_way_back_to_the_menu()
+    {
+        var game = Open();
+        if (!game.World.Scenes.Exists(SceneNames.Menu)) game.World.Scenes.Register(SceneNames.Menu, w => w.CreateObject("Menu"));
+        PlayThrough(game);
 
         Click(game, "Done");
         game.Host.Step();
         Assert.Equal(SceneNames.Menu, game.World.Scenes.ActiveSceneName);
         Assert.Equal(1f, game.World.Clock.TimeScale);
+    }
+
+    [Fact]
+    public void The_lesson_s_end_offers_airport_1_and_leaving_it_goes_to_its_board()
+    {
+        var game = Open();
+        PlayThrough(game);
+        Click(game, "Play Airport 1");
+        game.Host.Step();
+        Assert.Equal(SceneNames.Airport1, game.World.Scenes.ActiveSceneName);
+        Assert.Equal((0, 0), (game.Game.Score, game.Game.AircraftLanded));
+        Assert.Equal(SceneNames.Menu, GameOrigin.LeaveGame());
     }
 
     [Fact]
