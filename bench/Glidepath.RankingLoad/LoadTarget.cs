@@ -47,7 +47,9 @@ internal sealed class LoadTarget : IAsyncDisposable
             storeSetting = $"--Ranking:DatabasePath={Path.Combine(folder, "ranking.db")}";
         }
         var app = RankingApp.Build(
-            ["--urls=http://127.0.0.1:0", "--Ranking:RateLimit:Enabled=false", "--Logging:LogLevel:Default=Warning", storeSetting]);
+            ["--urls=http://127.0.0.1:0", "--Ranking:RateLimit:Enabled=false", "--Logging:LogLevel:Default=Warning", storeSetting,
+                // The list and place figures are of the store: results go in as posted (verification has its own bench).
+                "--Ranking:Verification:Enabled=false"]);
         await RankingApp.StartAsync(app);
         var store = app.Services.GetService(typeof(Glidepath.Ranking.Storage.IScoreStore)) as Glidepath.Ranking.Storage.IScoreStore;
         return new LoadTarget(app, store!.Description, folder, postgres, schema);

@@ -50,6 +50,7 @@ public static class GlidepathGame
         DesktopSettings.ApplyTo(world);
         Content.Scenes.ControlsOverlay.Build(world);
         world.Scenes.LoadImmediately(scene);
+        world.CreateObject(UnsentResultSender.ObjectName).AddComponent<UnsentResultSender>();
     }
 
     /// <summary>The game's class values start afresh with every world, as at program start.</summary>

@@ -57,6 +57,11 @@ public static class RankingApp
         var store = CreateStore(builder.Configuration, settings);
         // Made by a factory, so the container disposes it (and its connections) with the app.
         builder.Services.AddSingleton(_ => store);
+        // The same object, given as it is so that the container disposes it once.
+        builder.Services.AddSingleton((IGameStore)store);
+        builder.Services.AddSingleton<Verification.VerifierPool>();
+        builder.Services.AddSingleton<Verification.ResultCheck>();
+        builder.Services.AddSingleton<Verification.VerificationMetrics>();
         builder.Services.AddProblemDetails();
         builder.Services.AddSingleton<StoreHealth>();
         builder.Services.AddSingleton<RepeatedErrorLog>();
@@ -101,6 +106,10 @@ public static class RankingApp
     {
         var store = app.Services.GetRequiredService<IScoreStore>();
         await store.MigrateAsync(cancellation);
+        if (app.Services.GetRequiredService<IOptions<RankingSettings>>().Value.Verification.Enabled)
+            await app.Services.GetRequiredService<Verification.VerifierPool>().StartAsync(cancellation);
+        else
+            app.Logger.LogInformation("Results are listed without replaying them: Ranking:Verification:Enabled is false");
         await app.StartAsync(cancellation);
         app.Logger.LogInformation("Glidepath ranking service listening on {Addresses} with the {Store}",
             string.Join(", ", app.Urls), store.Description);
@@ -161,7 +170,7 @@ public static class RankingApp
             {
                 await StartAsync(app);
             }
-            catch (StoreException e)
+            catch (Exception e) when (e is StoreException or Verification.WorkerException)
             {
                 Console.Error.WriteLine($"Glidepath.Ranking: {e.Message}");
                 return 1;

@@ -12,7 +12,9 @@ using Microsoft.Net.Http.Headers;
 
 public sealed record ScoreList(string Period, int? Level, IReadOnlyList<ScoreListEntry> Entries);
 
-public sealed record ScoreListEntry(long Place, long PlayerId, string Name, int Score, int Level, DateTimeOffset AchievedAt);
+/// <summary>A row of a list; <see cref="GameId"/> names the verified game behind it, whose replay can be watched.</summary>
+public sealed record ScoreListEntry(long Place, long PlayerId, string Name, int Score, int Level, DateTimeOffset AchievedAt,
+    long? GameId = null);
 
 public sealed record LandingList(IReadOnlyList<LandingListEntry> Entries);
 
@@ -39,6 +41,7 @@ public static class RankingEndpoints
         api.MapGet("/top/month", MonthAsync);
         api.MapGet("/top/landings", LandingsAsync);
         api.MapPost("/player", PlayerAsync);
+        Verification.WatchEndpoints.Map(api);
         // Readiness: the database answers and takes writes. Liveness: the process serves requests at all.
         var ready = new HealthCheckOptions { Predicate = check => check.Tags.Contains(StoreHealth.ReadyTag) };
         app.MapHealthChecks("/health", ready);
@@ -54,11 +57,14 @@ public static class RankingEndpoints
             return Problem(StatusCodes.Status403Forbidden, "client", "scores from this address are not taken");
         var (form, refused) = await ReadFormAsync(http, settings.Value, cancellation);
         if (form is null) return refused;
-        if (!ScoreForm.TryRead(form, settings.Value.MaxScore, out var submission, out var problem))
+        var verification = settings.Value.Verification;
+        if (!ScoreForm.TryRead(form, settings.Value.MaxScore, verification.MaxReplayBytes, out var submission, out var problem))
         {
             log.LogInformation("Refused a score form from {Client}: {Detail}", ClientPartition.Of(http), problem.Detail);
             return Problem(StatusCodes.Status400BadRequest, problem.Field, problem.Detail);
         }
+        if (verification.Enabled)
+            return await http.RequestServices.GetRequiredService<Verification.ResultCheck>().ListAsync(http, submission, cancellation);
 
         var uidHash = PlayerUid.Hash(submission.Uid);
         Submitted stored;
@@ -163,14 +169,14 @@ public static class RankingEndpoints
         standing is null ? null : new PlayerStanding(standing.Place, standing.Score, standing.Level, standing.AchievedAt);
 
     /// <summary>Every better entry comes earlier in the list, so a row's place is where its score first appears.</summary>
-    private static List<ScoreListEntry> Places(IReadOnlyList<ScoreRow> rows)
+    internal static List<ScoreListEntry> Places(IReadOnlyList<ScoreRow> rows)
     {
         var entries = new List<ScoreListEntry>(rows.Count);
         for (var i = 0; i < rows.Count; i++)
         {
             var row = rows[i];
             var place = i > 0 && row.Score == rows[i - 1].Score ? entries[i - 1].Place : i + 1;
-            entries.Add(new ScoreListEntry(place, row.PlayerId, row.Name, row.Score, row.Level, row.AchievedAt));
+            entries.Add(new ScoreListEntry(place, row.PlayerId, row.Name, row.Score, row.Level, row.AchievedAt, row.GameId));
         }
         return entries;
     }
@@ -195,7 +201,7 @@ public static class RankingEndpoints
         return false;
     }
 
-    private static bool TryLimit(IQueryCollection query, out int limit, out IResult refusal)
+    internal static bool TryLimit(IQueryCollection query, out int limit, out IResult refusal)
     {
         limit = ListLimit;
         if (!TryOne(query, "limit", out var text, out refusal)) return false;
@@ -214,7 +220,7 @@ public static class RankingEndpoints
         return false;
     }
 
-    private static bool TryOne(IQueryCollection query, string name, out string? value, out IResult refusal) =>
+    internal static bool TryOne(IQueryCollection query, string name, out string? value, out IResult refusal) =>
         TryOne(query.TryGetValue(name, out var values) ? values : StringValues.Empty, name, out value, out refusal);
 
     private static bool TryOne(IFormCollection form, string name, out string? value, out IResult refusal) =>

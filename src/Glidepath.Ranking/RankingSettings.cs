@@ -25,10 +25,12 @@ public sealed class RankingSettings
     /// </summary>
     public int MaxPointsPerHour { get; set; } = 250_000;
 
-    /// <summary>Largest request body. The game's form is about 80 bytes.</summary>
-    public int MaxBodyBytes { get; set; } = 4096;
+    /// <summary>Largest request body. The game's form is about 80 bytes, and its replay in base64url a few KB more.</summary>
+    public int MaxBodyBytes { get; set; } = 1024 * 1024;
 
     public RateLimitSettings RateLimit { get; set; } = new();
+
+    public Verification.VerificationSettings Verification { get; set; } = new();
 
     public ConnectionSettings Connections { get; set; } = new();
 
@@ -70,6 +72,7 @@ public sealed class RankingSettings
         if (TopListSeconds < 0) yield return "Ranking:TopListSeconds must be 0 or more";
         if (RepeatedErrorSeconds < 1) yield return "Ranking:RepeatedErrorSeconds must be 1 or more";
         if (DatabasePath is { Length: 0 }) yield return "Ranking:DatabasePath must not be empty";
+        foreach (var problem in Verification.Problems()) yield return problem;
     }
 }
 

@@ -46,7 +46,10 @@ public sealed class RankingServer : IAsyncDisposable
     public IServiceProvider Services => app.Services;
     public Uri Address => Client.BaseAddress!;
 
-    /// <summary>Starts with rate limits off unless <paramref name="settings"/> turn them on.</summary>
+    /// <summary>
+    /// Starts with rate limits off, and results listed without replaying them, unless <paramref name="settings"/>
+    /// turn them on: the list tests need scores no real game of theirs has made.
+    /// </summary>
     public static async Task<RankingServer> StartAsync(ITestDatabase database, params string[] settings)
     {
         var clock = new ManualClock(DefaultTime);
@@ -55,6 +58,7 @@ public sealed class RankingServer : IAsyncDisposable
             "--urls=http://127.0.0.1:0",
             "--Logging:LogLevel:Default=Warning",
             "--Ranking:RateLimit:Enabled=false",
+            "--Ranking:Verification:Enabled=false",
             .. database.Settings,
             .. settings,
         ];

@@ -529,7 +529,7 @@ public abstract class RankingServiceTests
     {
         await using var server = await StartAsync();
         var uid = Form.NewUid();
-        var longName = new string('A', 10_000);
+        var longName = new string('A', 1100 * 1024);
 
         using var declared = await server.PostAsync(Form.Game(0, 10, uid, longName));
         Assert.Equal(HttpStatusCode.RequestEntityTooLarge, declared.StatusCode);

@@ -137,7 +137,9 @@ public sealed partial class PostgresRankingServiceTests
             start.ArgumentList.Add("exec");
             start.ArgumentList.Add(typeof(RankingApp).Assembly.Location);
             foreach (var arg in (string[])["--urls", "http://127.0.0.1:0", "--Ranking:KnownProxies:0=127.0.0.1",
-                "--Logging:LogLevel:Glidepath.Ranking.ScoreSubmission=Warning", .. settings])
+                "--Logging:LogLevel:Glidepath.Ranking.ScoreSubmission=Warning",
+                // Limits and places of posts as they come; replaying them has tests of its own.
+                "--Ranking:Verification:Enabled=false", .. settings])
                 start.ArgumentList.Add(arg);
             start.Environment["ConnectionStrings__Ranking"] = database.ConnectionString;
             start.Environment["DOTNET_NOLOGO"] = "1";

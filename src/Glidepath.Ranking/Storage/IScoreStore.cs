@@ -4,9 +4,11 @@ namespace Glidepath.Ranking.Storage;
 /// <remarks>
 /// <paramref name="MaxPointsPerHour"/> bounds how much more than the player's last posted score this one may be,
 /// for the time since that post: one install plays one game at a time, and a game continued after its first
-/// post only adds to the score it posted.
+/// post only adds to the score it posted. A verified game names its stored replay (<paramref name="GameId"/>); a
+/// daily flight names its UTC day, yyyymmdd (<paramref name="Day"/>), and goes to that day's list only.
 /// </remarks>
-public sealed record StoredGame(byte[] UidHash, string Name, int Level, int Score, int? Landed, DateTimeOffset At, int MaxPointsPerHour);
+public sealed record StoredGame(byte[] UidHash, string Name, int Level, int Score, int? Landed, DateTimeOffset At, int MaxPointsPerHour,
+    long? GameId = null, int Day = 0);
 
 /// <summary>Why a game was not stored.</summary>
 public enum SubmitRefusal
@@ -25,7 +27,7 @@ public sealed record Submitted(long Place, SubmitRefusal Refusal = SubmitRefusal
 
 /// <summary>A row of a score list. Places are not stored: they follow from the order.</summary>
 /// <remarks>PlayerId is the player's public id: random, so it tells nothing of how many players there are.</remarks>
-public sealed record ScoreRow(long PlayerId, string Name, int Score, int Level, DateTimeOffset AchievedAt);
+public sealed record ScoreRow(long PlayerId, string Name, int Score, int Level, DateTimeOffset AchievedAt, long? GameId = null);
 
 public sealed record LandingRow(long PlayerId, string Name, int Landed);
 

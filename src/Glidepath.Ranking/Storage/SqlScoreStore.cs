@@ -154,11 +154,13 @@ internal abstract partial class SqlScoreStore : IScoreStore
         if (refusal != SubmitRefusal.None) return (new Submitted(0, refusal), 0, [], []);
         var (playerId, publicId) = await UpsertPlayerAsync(session, game, at, none);
 
-        var held = await EntriesAsync(session.Connection, session.Transaction, playerId, game.Level, month, none);
+        // A daily flight has a list of its own and counts in no other.
+        (int Period, int Scope)[] lists = game.Day > 0
+            ? [(game.Day, Levels.Daily)]
+            : [(Periods.AllTime, game.Level), (Periods.AllTime, Levels.Any), (month, game.Level), (month, Levels.Any)];
+        var held = await EntriesAsync(session.Connection, session.Transaction, playerId, lists, none);
         var raised = new List<(int Period, int Scope)>(4);
         var changes = new List<CountChange>(8);
-        (int Period, int Scope)[] lists =
-            [(Periods.AllTime, game.Level), (Periods.AllTime, Levels.Any), (month, game.Level), (month, Levels.Any)];
         foreach (var list in lists)
         {
             var had = held.TryGetValue(list, out var old);
@@ -170,12 +172,13 @@ internal abstract partial class SqlScoreStore : IScoreStore
         }
         if (raised.Count > 0) await RaiseEntriesAsync(session, playerId, game, at, raised, none);
 
-        var best = held.TryGetValue((Periods.AllTime, Levels.Any), out var previous) && previous.Score > game.Score
+        var answered = game.Day > 0 ? (game.Day, Levels.Daily) : (Periods.AllTime, Levels.Any);
+        var best = held.TryGetValue(answered, out var previous) && previous.Score > game.Score
             ? previous.Score
             : game.Score;
-        var place = await PlaceAsync(session.Connection, session.Transaction, Periods.AllTime, Levels.Any, best, none);
+        var place = await PlaceAsync(session.Connection, session.Transaction, answered.Item1, answered.Item2, best, none);
         foreach (var change in earlier.Concat(changes))
-            if (change.Period == Periods.AllTime && change.Scope == Levels.Any && change.Score > best) place += change.Change;
+            if (change.Period == answered.Item1 && change.Scope == answered.Item2 && change.Score > best) place += change.Change;
         return (new Submitted(place), publicId, raised, changes);
     }
 
@@ -230,12 +233,13 @@ internal abstract partial class SqlScoreStore : IScoreStore
         List<(int Period, int Scope)> raised, CancellationToken cancellation)
     {
         var command = session.Sql($"""
-            INSERT INTO ranking_entries (player_id, period, scope, score, level, achieved_at)
-            VALUES {Rows(raised.Count, "(@player, @period{0}, @scope{0}, @score, @level, @at)")}
+            INSERT INTO ranking_entries (player_id, period, scope, score, level, achieved_at, game_id)
+            VALUES {Rows(raised.Count, "(@player, @period{0}, @scope{0}, @score, @level, @at, @game)")}
             ON CONFLICT (player_id, period, scope) DO UPDATE SET
-                score = excluded.score, level = excluded.level, achieved_at = excluded.achieved_at
+                score = excluded.score, level = excluded.level, achieved_at = excluded.achieved_at, game_id = excluded.game_id
             """)
-            .With("player", playerId).With("score", game.Score).With("level", game.Level).With("at", at);
+            .With("player", playerId).With("score", game.Score).With("level", game.Level).With("at", at)
+            .With("game", game.GameId);
         for (var i = 0; i < raised.Count; i++)
             command.With($"period{i}", raised[i].Period).With($"scope{i}", raised[i].Scope);
         await command.RunAsync(cancellation);
@@ -292,7 +296,7 @@ internal abstract partial class SqlScoreStore : IScoreStore
     {
         await using var connection = await OpenReaderAsync(cancellation);
         await using var command = connection.Sql("""
-            SELECT p.public_id, p.name, e.score, e.level, e.achieved_at
+            SELECT p.public_id, p.name, e.score, e.level, e.achieved_at, e.game_id
             FROM ranking_entries e JOIN ranking_players p ON p.id = e.player_id
             WHERE e.period = @period AND e.scope = @scope
             ORDER BY e.score DESC, e.achieved_at, e.player_id
@@ -302,7 +306,7 @@ internal abstract partial class SqlScoreStore : IScoreStore
         var rows = new List<ScoreRow>(limit);
         while (await reader.ReadAsync(cancellation))
             rows.Add(new ScoreRow(reader.GetInt64(0), reader.GetString(1), reader.GetInt32(2), reader.GetInt32(3),
-                DateTimeOffset.FromUnixTimeMilliseconds(reader.GetInt64(4))));
+                DateTimeOffset.FromUnixTimeMilliseconds(reader.GetInt64(4)), reader.IsDBNull(5) ? null : reader.GetInt64(5)));
         return rows;
     }
 
@@ -367,16 +371,17 @@ internal abstract partial class SqlScoreStore : IScoreStore
             .With("period", period).With("scope", scope).With("score", score)
             .LongAsync(cancellation);
 
-    /// <summary>The player's entries of all time and of <paramref name="month"/>, in <paramref name="level"/> and over any level.</summary>
+    /// <summary>The player's entries in <paramref name="lists"/>.</summary>
     private static async Task<Dictionary<(int Period, int Scope), HeldEntry>> EntriesAsync(DbConnection connection,
-        DbTransaction transaction, long playerId, int level, int month, CancellationToken cancellation)
+        DbTransaction transaction, long playerId, (int Period, int Scope)[] lists, CancellationToken cancellation)
     {
-        await using var command = connection.Sql("""
+        await using var command = connection.Sql($"""
             SELECT period, scope, score, level, achieved_at FROM ranking_entries
-            WHERE player_id = @player AND period IN (@allTime, @month) AND scope IN (@level, @any)
+            WHERE player_id = @player AND ({string.Join(" OR ", Enumerable.Range(0, lists.Length).Select(i =>
+                string.Format(CultureInfo.InvariantCulture, "(period = @period{0} AND scope = @scope{0})", i)))})
             """, transaction)
-            .With("player", playerId).With("allTime", Periods.AllTime).With("month", month)
-            .With("level", level).With("any", Levels.Any);
+            .With("player", playerId);
+        for (var i = 0; i < lists.Length; i++) command.With($"period{i}", lists[i].Period).With($"scope{i}", lists[i].Scope);
         await using var reader = await command.ExecuteReaderAsync(cancellation);
         var held = new Dictionary<(int, int), HeldEntry>(4);
         while (await reader.ReadAsync(cancellation))
