@@ -13,6 +13,8 @@ trap 'rm -rf "$work"' EXIT
 uid=10001
 
 dotnet publish src/Glidepath.Ranking -c Release -r linux-x64 --self-contained -p:DebugType=none -o "$work/app" -v quiet -nologo
+# The verifier workers are programs of their own; the image has no dotnet to run a .dll with.
+dotnet publish src/Glidepath.Verifier -c Release -r linux-x64 --self-contained -p:DebugType=none -o "$work/app/verifier" -v quiet -nologo
 
 root="$work/rootfs"
 mkdir -p "$root/app" "$root/data" "$root/etc" "$root/tmp" "$root/proc" "$root/dev" "$root/sys"
@@ -22,7 +24,7 @@ rm -f "$root/app/appsettings.Development.json"
 # The libraries the runtime and its native parts load: those ldd names, ICU for cultures, OpenSSL for TLS to
 # the database, and the resolver's files; copied with their directories so the loader finds them where it looks.
 libraries() {
-  for binary in "$root/app/Glidepath.Ranking" "$root"/app/*.so; do ldd "$binary" 2>/dev/null | awk '/=>/ { print $3 } /^\t\/lib/ { print $1 }'; done
+  for binary in "$root/app/Glidepath.Ranking" "$root/app/verifier/Glidepath.Verifier" "$root"/app/*.so "$root"/app/verifier/*.so; do ldd "$binary" 2>/dev/null | awk '/=>/ { print $3 } /^\t\/lib/ { print $1 }'; done
   ls /usr/lib/x86_64-linux-gnu/libicu{uc,i18n,data}.so.* /usr/lib/x86_64-linux-gnu/lib{ssl,crypto}.so.3 \
     /lib/x86_64-linux-gnu/libnss_{files,dns}.so.2 /lib/x86_64-linux-gnu/libresolv.so.2 2>/dev/null
 }
@@ -53,6 +55,7 @@ umoci config --image "$layout:latest" --author "Glidepath" \
   --config.cmd --urls --config.cmd http://0.0.0.0:8080 \
   --config.env DOTNET_EnableDiagnostics=0 --config.env HOME=/data --config.env XDG_DATA_HOME=/data \
   --config.env Ranking__DatabasePath=/data/ranking.db \
+  --config.env Ranking__Verification__WorkerPath=/app/verifier/Glidepath.Verifier \
   --config.exposedports 8080/tcp --config.volume /data \
   --config.label org.opencontainers.image.title=glidepath-ranking
 umoci gc --layout "$layout"

@@ -46,9 +46,12 @@ for _ in $(seq 1 300); do
 done
 curl -fsS "http://127.0.0.1:$port/health/live" >/dev/null
 curl -fsS "http://127.0.0.1:$port/health/ready" >/dev/null
-place="$(curl -fsS --data 'level=0&score=37&uid=imageCheck638800000000000000&name=Image' "http://127.0.0.1:$port/airport/db_insert_score_new.php")"
-[ "$place" = 1 ] || { echo "the score form was answered '$place'" >&2; exit 1; }
+# A form without its replay reaches the verifier pool and is refused, as from outside.
+status="$(curl -s -o /dev/null -w '%{http_code}' --data 'level=0&score=37&uid=imageCheck638800000000000000&name=Image' \
+  "http://127.0.0.1:$port/airport/db_insert_score_new.php")"
+[ "$status" = 422 ] || { echo "a score form without its replay was answered $status, not 422 (not verified)" >&2; exit 1; }
+grep -q "verifier workers ready" "$work/service.log" || { cat "$work/service.log" >&2; echo "the image's verifier workers did not start" >&2; exit 1; }
 env -i "${environment[@]}" chroot --userspec="$user:$group" "$work/root" /app/Glidepath.Ranking probe "http://127.0.0.1:$port/health/ready" \
   || { echo "the image's own health probe failed" >&2; exit 1; }
 [ -f "$work/data/ranking.db" ] || { echo "the ranking is not in /data" >&2; exit 1; }
-echo "image runs as $user:$group on a read-only root; /health/live and /health/ready answer; a game was stored in /data ($(head -n 1 "$work/service.log" | cut -c1-120))"
+echo "image runs as $user:$group on a read-only root; /health/live and /health/ready answer; its verifier workers run; the store is in /data ($(head -n 1 "$work/service.log" | cut -c1-120))"

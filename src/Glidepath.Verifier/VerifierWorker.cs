@@ -2,9 +2,7 @@ namespace Glidepath.Verifier;
 
 using System.Diagnostics;
 using System.Text;
-#if GAME_REPLAYER
 using Glidepath.Game.Replays;
-#endif
 
 /// <summary>
 /// One verifier worker: it replays the files it is handed one after another, each in a fresh world of the game
@@ -49,14 +47,9 @@ public static class VerifierWorker
     {
         try
         {
-#if GAME_REPLAYER
             var outcome = ReplayVerifier.Verify(replay);
             return new WorkerAnswer(outcome.Ok, outcome.Error, outcome.GameVersion ?? "", outcome.Scene ?? "", outcome.Seed,
                 outcome.Score, outcome.Landings, 0);
-#else
-            _ = replay;
-            return new WorkerAnswer(false, "this build of the game cannot replay games", "", "", 0, 0, 0, 0);
-#endif
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
