@@ -134,6 +134,7 @@ public sealed class DesktopHost
         var totalFrames = 0L;
         var busySeconds = 0.0;
         var nextFrame = 0.0;
+        var crashAt = options.CrashAtSeconds;
         var frameLog = options.FrameLogPath is { } logPath ? new FrameLog(logPath) : null;
         while (!Raylib.WindowShouldClose() && !world.QuitRequested && signals.Requested == null)
         {
@@ -150,6 +151,11 @@ public sealed class DesktopHost
 
             world.RunFrame(MathF.Min(Raylib.GetFrameTime(), LongestFrameSeconds));
             tally?.Observe();
+            if (crashAt is { } at && started.Elapsed.TotalSeconds >= at && GlidepathGame.StageCrash(world))
+            {
+                crashAt = null;
+                log.Log("A crash was staged.");
+            }
 
             services.AfterFrame();
             preferences.SaveIfDue();
@@ -184,13 +190,13 @@ public sealed class DesktopHost
             }
             if (last)
             {
-                if (autopilot != null) log.Log(tally!.Summary(autopilot));
+                if (tally != null) log.Log(tally.Summary());
                 return WriteFrameLog(frameLog, status);
             }
             nextFrame = Math.Max(nextFrame + FrameSeconds, started.Elapsed.TotalSeconds);
             input.WaitUntil(started, nextFrame);
         }
-        if (autopilot != null) log.Log(tally!.Summary(autopilot));
+        if (tally != null) log.Log(tally.Summary());
         log.Log(signals.Requested is { } signal ? $"{signal}: closing as if the window was closed."
             : world.QuitRequested ? "The player quit." : "The window was closed.");
         return WriteFrameLog(frameLog, 0);

@@ -32,8 +32,8 @@ public sealed class Autopilot : IPointerPlayer
     private int holdFrames;
     private bool drawing;
 
-    /// <summary>Games the autopilot has restarted after losing them.</summary>
-    public int Restarts { get; private set; }
+    /// <summary>Presses of the restart button (a lost game's button can be pressed more than once before the airport reloads).</summary>
+    public int RestartPresses { get; private set; }
 
     public PointerIntent NextPointer(World world)
     {
@@ -42,7 +42,7 @@ public sealed class Autopilot : IPointerPlayer
         if (FindButton(world, "HelpDoneButton") is { } help) return StartClick(help);
         if (FindButton(world, "Restart") is { } restart && world.Registry.Find("GameOverPanel") != null)
         {
-            Restarts++;
+            RestartPresses++;
             return StartClick(restart);
         }
         if (FindButton(world, "Resume") is { } resume) return StartClick(resume);
@@ -103,7 +103,7 @@ public sealed class Autopilot : IPointerPlayer
         var bestGap = float.MaxValue;
         foreach (var a in aircraft)
         {
-            if (a.planeStates != PlaneStates.flying || !routes.IsWellInside(Aircraft.Flat(a.Transform.Position), 0.6f)) continue;
+            if (a.planeStates != PlaneStates.flying || a.IsTraffic || !routes.IsWellInside(Aircraft.Flat(a.Transform.Position), 0.6f)) continue;
             if (routes.InNoFlyZone(Aircraft.Flat(a.Transform.Position))) continue;
             // A press over a widget would move the widget (the zoom slider), not start a path.
             if (world.Ui.HitTest(ScreenOf(world, a)) != null) continue;
