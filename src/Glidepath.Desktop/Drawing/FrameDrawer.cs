@@ -53,12 +53,15 @@ internal sealed class FrameDrawer
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         // A full-window opaque backdrop (a house ad, a full-screen panel) hides the world and everything before it.
         var covering = UiDrawer.LastCoveringNode(world, transform);
+        // A full-window dim is a tint of what lies under it, not a blend of every pixel once more.
+        var dim = UiDrawer.LastDimmingNode(world, transform, covering, out var light);
         if (covering < 0)
         {
+            worldDrawer.Light = light;
             if (camera != null) worldDrawer.Draw(world, camera, transform);
-            else Raylib.ClearBackground(Premultiplied.Opaque(Platform.Drawing.Color.Black));
+            else Raylib.ClearBackground(Premultiplied.Dimmed(Premultiplied.Opaque(Platform.Drawing.Color.Black), light));
         }
-        uiDrawer.Draw(world, transform, covering);
+        uiDrawer.Draw(world, transform, covering, dim, light);
         Raylib.EndBlendMode();
         textures.EndFrame();
         if (worldDrawer.Still.Compositions != loggedCompositions)

@@ -53,7 +53,7 @@ internal sealed class StillLayer
     /// true when the frame starts from the picture (it covers the whole window).
     /// </summary>
     public bool Draw(List<(int layer, int order, long id, Renderer renderer)> sorted, Camera camera, View view,
-        float rasterScale, Action<SpriteRenderer, float> drawSprite)
+        float rasterScale, Action<SpriteRenderer, float> drawSprite, float light = 1)
     {
         copyPossible ??= CopyIsPossible();
         if (copyPossible == false) return false;
@@ -61,8 +61,10 @@ internal sealed class StillLayer
         else if (stillFrames < SettlingScale.SettleFrames) stillFrames++;
 
         if (pictureValid && (view != pictureView || !selection.StillHolds(sorted))) pictureValid = false;
-        if (!pictureValid && (stillFrames >= SettlingScale.SettleFrames || Compositions == 0) && TryCompose(sorted, camera, view, rasterScale, drawSprite))
-            return true;
+        var composed = !pictureValid && (stillFrames >= SettlingScale.SettleFrames || Compositions == 0)
+            && TryCompose(sorted, camera, view, rasterScale, drawSprite);
+        // A picture made under a dim shows it undimmed: it is drawn over itself, dimmed, once more.
+        if (composed && (light >= 1 || !pictureValid)) return true;
         if (!pictureValid) return false;
 
         // One opaque quad, sampled texel for texel with no blending: on a software renderer the cheapest way
@@ -70,7 +72,7 @@ internal sealed class StillLayer
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
         Raylib.DrawTexturePro(picture, new Rectangle(0, 0, picture.Width, -picture.Height), new Rectangle(0, 0, picture.Width, picture.Height),
-            Vector2.Zero, 0, Raylib_cs.Color.White);
+            Vector2.Zero, 0, Premultiplied.Dimmed(Raylib_cs.Color.White, light));
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
         return true;

@@ -22,6 +22,9 @@ internal sealed class UiDrawer(SpriteTextures textures, FontSet fonts)
 
     private readonly TextLayouts layouts = new();
 
+    /// <summary>The share of its light the node being drawn keeps under a dim drawn as a tint.</summary>
+    private float light = 1;
+
     /// <summary>A unit disc: its quarters, rasterised at the corner radius, make anti-aliased rounded corners.</summary>
     private readonly Sprite disc = new(new VectorDrawing("rounded corner").Circle(Color.White, Vector2.Zero, 1));
 
@@ -39,28 +42,58 @@ internal sealed class UiDrawer(SpriteTextures textures, FontSet fonts)
     {
         var nodes = world.Ui.Nodes;
         for (var i = nodes.Count - 1; i >= 0; i--)
-        {
-            var node = nodes[i];
-            var o = node.Object;
-            if (node.Alpha < 1 || !o.IsAlive || !o.ActiveInHierarchy) continue;
-            if (o.GetComponent<Image>() is not { IsActiveAndEnabled: true, Sprite: null } image || image.FillAmount < 1) continue;
-            var scale = o.GetComponentInParent<Canvas>()?.ScaleFactor ?? world.Ui.ScaleFactor;
-            if (image.CornerRadius * scale >= 0.5f) continue;
-            var tint = o.GetComponentInParent<Selectable>()?.CurrentTint ?? Color.White;
-            if (image.Color.a * tint.a < 1) continue;
-            var r = node.ScreenRect;
-            if (r.X <= 0 && r.Y <= 0 && r.X + r.Width >= transform.RenderWidth && r.Y + r.Height >= transform.RenderHeight) return i;
-        }
+            if (PlainWindowCover(world, nodes[i], transform) >= 1) return i;
         return -1;
     }
 
-    /// <summary>Draws the interface from a node on (0 for all of it).</summary>
-    public void Draw(World world, RenderTransform transform, int firstNode = 0)
+    /// <summary>
+    /// The last node from <paramref name="firstNode"/> on that only dims what is under it — a plain translucent
+    /// rectangle over the whole window, with no text or shadow — or -1. Such a layer is not drawn: what comes
+    /// before it is drawn with its colours times <paramref name="keep"/> instead, which looks the same (the
+    /// dim's own dark colour aside) and spares a blend of every pixel of the window.
+    /// </summary>
+    public static int LastDimmingNode(World world, RenderTransform transform, int firstNode, out float keep)
+    {
+        var nodes = world.Ui.Nodes;
+        for (var i = nodes.Count - 1; i >= Math.Max(0, firstNode); i--)
+        {
+            var alpha = PlainWindowCover(world, nodes[i], transform);
+            if (!(alpha > 0 && alpha < 1)) continue;
+            var o = nodes[i].Object;
+            if (o.GetComponent<Text>() is { IsActiveAndEnabled: true } || o.GetComponent<Shadow>() is { IsActiveAndEnabled: true }) continue;
+            keep = 1 - alpha;
+            return i;
+        }
+        keep = 1;
+        return -1;
+    }
+
+    /// <summary>The alpha a node's image covers the whole window with, when it is a plain rectangle that does; else 0.</summary>
+    private static float PlainWindowCover(World world, UiNode node, RenderTransform transform)
+    {
+        var o = node.Object;
+        if (node.Alpha <= 0 || !o.IsAlive || !o.ActiveInHierarchy) return 0;
+        if (o.GetComponent<Image>() is not { IsActiveAndEnabled: true, Sprite: null } image || image.FillAmount < 1) return 0;
+        var scale = o.GetComponentInParent<Canvas>()?.ScaleFactor ?? world.Ui.ScaleFactor;
+        if (image.CornerRadius * scale >= 0.5f) return 0;
+        var r = node.ScreenRect;
+        if (!(r.X <= 0 && r.Y <= 0 && r.X + r.Width >= transform.RenderWidth && r.Y + r.Height >= transform.RenderHeight)) return 0;
+        var tint = o.GetComponentInParent<Selectable>()?.CurrentTint ?? Color.White;
+        return Math.Clamp(image.Color.a * tint.a * node.Alpha, 0, 1);
+    }
+
+    /// <summary>
+    /// Draws the interface from a node on (0 for all of it); the nodes before <paramref name="dimNode"/> with
+    /// their colours times <paramref name="keep"/>, and that node not at all (see <see cref="LastDimmingNode"/>).
+    /// </summary>
+    public void Draw(World world, RenderTransform transform, int firstNode = 0, int dimNode = -1, float keep = 1)
     {
         layouts.EndFrame();
         var nodes = world.Ui.Nodes;
         for (var i = Math.Max(0, firstNode); i < nodes.Count; i++)
         {
+            if (i == dimNode) continue;
+            light = i < dimNode ? keep : 1;
             var node = nodes[i];
             var o = node.Object;
             if (!o.IsAlive || !o.ActiveInHierarchy || node.Alpha <= 0) continue;
@@ -94,7 +127,7 @@ internal sealed class UiDrawer(SpriteTextures textures, FontSet fonts)
         if (colour.a <= 0 || rect.Width <= 0 || rect.Height <= 0) return;
         var fill = Math.Clamp(image.FillAmount, 0f, 1f);
         if (fill <= 0) return;
-        var tint = Premultiplied.From(colour);
+        var tint = Premultiplied.Dimmed(Premultiplied.From(colour), light);
         if (image.Sprite is { } sprite)
         {
             var (min, max) = sprite.Drawing.Bounds();
@@ -171,7 +204,7 @@ internal sealed class UiDrawer(SpriteTextures textures, FontSet fonts)
             1 => rect.Y + rect.Height / 2 + layout.Height / 2,
             _ => rect.Y + layout.Height,
         };
-        var tint = Premultiplied.From(colour);
+        var tint = Premultiplied.Dimmed(Premultiplied.From(colour), light);
         var fakeBold = text.Bold && !fonts.HasBold;
         var lines = layout.Lines;
         for (var i = 0; i < lines.Count; i++)

@@ -29,8 +29,15 @@ internal sealed class WorldDrawer
     {
         this.textures = textures;
         still = new StillLayer(textures);
-        drawStill = (renderer, rasterScale) => DrawSprite(renderer, rasterScale);
+        // The still picture is made undimmed: a dim is applied when it is drawn.
+        drawStill = (renderer, rasterScale) => DrawSprite(renderer, rasterScale, 1);
     }
+
+    /// <summary>
+    /// The share of its light the world keeps this frame: under 1 while a translucent layer over the whole
+    /// window dims it, which is then drawn as this tint of every colour instead of as a layer of its own.
+    /// </summary>
+    public float Light { get; set; } = 1;
 
     /// <summary>The scale world sprites are rasterised at this frame (before an object's own scale).</summary>
     public float RasterScale { get; private set; } = float.NaN;
@@ -70,14 +77,15 @@ internal sealed class WorldDrawer
 
         var view = new StillLayer.View(world.Screen.Width, world.Screen.Height, camera.Transform.Position, camera.OrthographicSize);
         // The picture covers the whole window; without it the frame starts from the background colour.
-        if (!still.Draw(order, camera, view, RasterScale, drawStill)) Raylib.ClearBackground(Premultiplied.Opaque(camera.BackgroundColor));
+        if (!still.Draw(order, camera, view, RasterScale, drawStill, Light))
+            Raylib.ClearBackground(Premultiplied.Dimmed(Premultiplied.Opaque(camera.BackgroundColor), Light));
         foreach (var (_, _, _, renderer) in order)
         {
             if (still.Covers(renderer)) continue;
             switch (renderer)
             {
                 case SpriteRenderer sprite:
-                    DrawSprite(sprite, RasterScale);
+                    DrawSprite(sprite, RasterScale, Light);
                     break;
                 case LineRenderer line:
                     DrawLine(line);
@@ -86,7 +94,7 @@ internal sealed class WorldDrawer
         }
     }
 
-    private void DrawSprite(SpriteRenderer renderer, float rasterScale)
+    private void DrawSprite(SpriteRenderer renderer, float rasterScale, float light)
     {
         if (renderer.Sprite is not { } sprite || renderer.Color.a <= 0 || camera == null) return;
         var t = renderer.Transform;
@@ -107,7 +115,7 @@ internal sealed class WorldDrawer
         var dest = new Rectangle(at.X, at.Y, size.X * texelsToPixelsX, size.Y * texelsToPixelsY);
         var origin = new Vector2(pivot.X * texelsToPixelsX, pivot.Y * texelsToPixelsY);
         // The game turns counter-clockwise with y up; raylib turns clockwise with y down: the same sense on screen.
-        Raylib.DrawTexturePro(texture.Texture, source, dest, origin, -t.Rotation, Premultiplied.From(renderer.Color));
+        Raylib.DrawTexturePro(texture.Texture, source, dest, origin, -t.Rotation, Premultiplied.Dimmed(Premultiplied.From(renderer.Color), light));
     }
 
     private void DrawLine(LineRenderer line)
@@ -122,11 +130,11 @@ internal sealed class WorldDrawer
         }
         strip.Build(linePoints.AsSpan(0, positions.Length), line.StartWidth * pixelsPerUnit, line.EndWidth * pixelsPerUnit,
             line.StartColor, line.EndColor);
-        DrawTriangles(strip.Triangles);
+        DrawTriangles(strip.Triangles, Light);
     }
 
     /// <summary>Coloured triangles straight into raylib's batch, a chunk at a time so the batch never overflows.</summary>
-    internal static void DrawTriangles(ReadOnlySpan<LineVertex> vertices)
+    internal static void DrawTriangles(ReadOnlySpan<LineVertex> vertices, float light = 1)
     {
         const int chunk = 3 * 256;
         for (var start = 0; start < vertices.Length; start += chunk)
@@ -137,7 +145,7 @@ internal sealed class WorldDrawer
             Rlgl.Begin(DrawMode.Triangles);
             for (var i = start; i < end; i++)
             {
-                var c = Premultiplied.From(vertices[i].Color);
+                var c = Premultiplied.Dimmed(Premultiplied.From(vertices[i].Color), light);
                 Rlgl.Color4ub(c.R, c.G, c.B, c.A);
                 Rlgl.Vertex2f(vertices[i].Position.X, vertices[i].Position.Y);
             }
