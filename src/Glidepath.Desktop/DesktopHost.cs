@@ -10,6 +10,7 @@ using Glidepath.Game;
 using Glidepath.Game.Frontend;
 using Glidepath.Game.Services;
 using Glidepath.Platform.Core;
+using Glidepath.Platform.Hosting;
 using Glidepath.Platform.Services;
 using Raylib_cs;
 
@@ -23,9 +24,6 @@ public sealed class DesktopHost
     public const string Title = "Glidepath";
     public const int StartWidth = 1280;
     public const int StartHeight = 720;
-
-    /// <summary>A frame longer than this (the window was dragged, hidden or stalled) counts as this long.</summary>
-    public const float LongestFrameSeconds = 0.1f;
 
     /// <summary>The frame rate the loop keeps to (vsync is not relied on: under Xvfb it does nothing).</summary>
     public const double FrameSeconds = 1.0 / 60;
@@ -136,22 +134,27 @@ public sealed class DesktopHost
         var nextFrame = 0.0;
         var crashAt = options.CrashAtSeconds;
         var frameLog = options.FrameLogPath is { } logPath ? new FrameLog(logPath) : null;
-        while (!Raylib.WindowShouldClose() && !world.QuitRequested && signals.Requested == null)
+        var transform = CurrentTransform();
+        // Each tick gets the next of the input gathered since the last one; the window's size is the frame's.
+        var ticks = new FixedTickLoop(world, w =>
         {
-            var frameStart = started.Elapsed.TotalSeconds;
-            if (input.FullscreenToggled) Raylib.ToggleBorderlessWindowed();
-            var transform = CurrentTransform();
-            world.Screen.Set(transform.RenderWidth, transform.RenderHeight);
-            input.Feed(world.Input, transform);
+            w.Screen.Set(transform.RenderWidth, transform.RenderHeight);
+            input.Feed(w.Input, transform);
             // A window that never had the focus (as under a bare X server) has not lost it.
             var focused = Raylib.IsWindowFocused();
             hadFocus |= focused;
-            world.Input.SetFocus(focused || !hadFocus);
-            if (autopilot?.NextPointer(world) is { } intent) world.Input.SetPointer(intent.Screen, intent.Held);
-
-            world.RunFrame(MathF.Min(Raylib.GetFrameTime(), LongestFrameSeconds));
-            tally?.Observe();
-            if (crashAt is { } at && started.Elapsed.TotalSeconds >= at && GlidepathGame.StageCrash(world))
+            w.Input.SetFocus(focused || !hadFocus);
+            if (autopilot?.NextPointer(w) is { } intent) w.Input.SetPointer(intent.Screen, intent.Held);
+        });
+        var lastFrameStart = -(double)FixedTickLoop.TickSeconds;
+        while (!Raylib.WindowShouldClose() && !world.QuitRequested && signals.Requested == null)
+        {
+            var frameStart = started.Elapsed.TotalSeconds;
+            if (input.TakeFullscreenToggle()) Raylib.ToggleBorderlessWindowed();
+            transform = CurrentTransform();
+            if (ticks.Advance(frameStart - lastFrameStart) > 0) tally?.Observe();
+            lastFrameStart = frameStart;
+            if (crashAt is { } at && frameStart >= at && GlidepathGame.StageCrash(world))
             {
                 crashAt = null;
                 log.Log("A crash was staged.");

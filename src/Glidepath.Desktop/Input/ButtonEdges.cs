@@ -19,6 +19,14 @@ public sealed class ButtonEdges
     /// <summary>True when a press came since the last <see cref="NextFrame"/>.</summary>
     public bool PressedSinceFrame { get; private set; }
 
+    /// <summary>Whether a press came since the last frame or the last take, and forgets it: for a window's own keys, which act once per press whether or not the game ran a tick.</summary>
+    public bool TakePressed()
+    {
+        var pressed = PressedSinceFrame;
+        PressedSinceFrame = false;
+        return pressed;
+    }
+
     public void Press() => Add(true);
     public void Release() => Add(false);
 

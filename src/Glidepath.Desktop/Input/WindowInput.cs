@@ -85,9 +85,13 @@ internal sealed class WindowInput
         while (clock.Elapsed.TotalSeconds < deadlineSeconds) Thread.SpinWait(64);
     }
 
-    /// <summary>F11, or Alt+Enter, since the last frame: the host toggles fullscreen.</summary>
-    public bool FullscreenToggled =>
-        Pressed(Key.F11) || AltDown && Pressed(Key.Enter);
+    /// <summary>F11, or Alt+Enter, since the last call: the host toggles fullscreen, once per press.</summary>
+    public bool TakeFullscreenToggle()
+    {
+        var f11 = TakePressed(Key.F11);
+        var altEnter = TakePressed(Key.Enter) && AltDown;
+        return f11 || altEnter;
+    }
 
     private bool AltDown => Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
 
@@ -119,5 +123,5 @@ internal sealed class WindowInput
         wheelSinceFrame = 0;
     }
 
-    private bool Pressed(Key key) => keys[Array.FindIndex(GameKeys, k => k.key == key)].PressedSinceFrame;
+    private bool TakePressed(Key key) => keys[Array.FindIndex(GameKeys, k => k.key == key)].TakePressed();
 }

@@ -50,4 +50,15 @@ public class ButtonEdgesTests
         edges.NextFrame();
         Assert.False(edges.PressedSinceFrame);
     }
+
+    [Fact]
+    public void A_press_taken_between_frames_is_taken_once()
+    {
+        var edges = new ButtonEdges();
+        edges.Press();
+
+        Assert.True(edges.TakePressed());
+        Assert.False(edges.TakePressed());
+        Assert.True(edges.NextFrame());
+    }
 }
