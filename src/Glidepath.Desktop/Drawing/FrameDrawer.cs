@@ -54,10 +54,11 @@ internal sealed class FrameDrawer
         // A full-window opaque backdrop (a house ad, a full-screen panel) hides the world and everything before it.
         var covering = UiDrawer.LastCoveringNode(world, transform);
         // A full-window dim is a tint of what lies under it, not a blend of every pixel once more.
-        var dim = UiDrawer.LastDimmingNode(world, transform, covering, out var light);
+        var dim = UiDrawer.LastDimmingNode(world, transform, covering, out var light, out var added);
         if (covering < 0)
         {
             worldDrawer.Light = light;
+            worldDrawer.Added = added;
             if (camera != null) worldDrawer.Draw(world, camera, transform);
             else Raylib.ClearBackground(Premultiplied.Dimmed(Premultiplied.Opaque(Platform.Drawing.Color.Black), light));
         }

@@ -19,6 +19,10 @@ internal static class Premultiplied
     public static RayColor Dimmed(RayColor c, float keep) => keep >= 1 ? c
         : new RayColor(Byte(c.R / 255f * keep), Byte(c.G / 255f * keep), Byte(c.B / 255f * keep), c.A);
 
+    /// <summary>An opaque colour dimmed, with a dim's own premultiplied colour added.</summary>
+    public static RayColor Dimmed(RayColor c, float keep, Color added) => keep >= 1 ? c
+        : new RayColor(Byte(c.R / 255f * keep + added.r), Byte(c.G / 255f * keep + added.g), Byte(c.B / 255f * keep + added.b), c.A);
+
     /// <summary>The colour as an opaque clear colour.</summary>
     public static RayColor Opaque(Color c) => new(Byte(c.r), Byte(c.g), Byte(c.b), (byte)255);
 

@@ -53,7 +53,7 @@ internal sealed class StillLayer
     /// true when the frame starts from the picture (it covers the whole window).
     /// </summary>
     public bool Draw(List<(int layer, int order, long id, Renderer renderer)> sorted, Camera camera, View view,
-        float rasterScale, Action<SpriteRenderer, float> drawSprite, float light = 1)
+        float rasterScale, Action<SpriteRenderer, float> drawSprite, float light = 1, Color added = default)
     {
         copyPossible ??= CopyIsPossible();
         if (copyPossible == false) return false;
@@ -68,13 +68,22 @@ internal sealed class StillLayer
         if (!pictureValid) return false;
 
         // One opaque quad, sampled texel for texel with no blending: on a software renderer the cheapest way
-        // to fill the window, cheaper than a blended quad and than a blit (which copies on one thread).
+        // to fill the window, cheaper than a blended quad and than a blit (which copies on one thread). Under
+        // a dim it is added, dimmed, to the dim's own colour: still one quad instead of two.
         Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableColorBlend();
+        var dimmed = light < 1;
+        if (dimmed)
+        {
+            Raylib.ClearBackground(Premultiplied.Dimmed(Raylib_cs.Color.Black, 0, added));
+            Rlgl.SetBlendFactors(1, 1, 0x8006); // one, one, add
+            Rlgl.SetBlendMode(BlendMode.Custom);
+        }
+        else Rlgl.DisableColorBlend();
         Raylib.DrawTexturePro(picture, new Rectangle(0, 0, picture.Width, -picture.Height), new Rectangle(0, 0, picture.Width, picture.Height),
             Vector2.Zero, 0, Premultiplied.Dimmed(Raylib_cs.Color.White, light));
         Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableColorBlend();
+        if (dimmed) Rlgl.SetBlendMode(BlendMode.AlphaPremultiply);
+        else Rlgl.EnableColorBlend();
         return true;
     }
 

@@ -49,10 +49,11 @@ internal sealed class UiDrawer(SpriteTextures textures, FontSet fonts)
     /// <summary>
     /// The last node from <paramref name="firstNode"/> on that only dims what is under it — a plain translucent
     /// rectangle over the whole window, with no text or shadow — or -1. Such a layer is not drawn: what comes
-    /// before it is drawn with its colours times <paramref name="keep"/> instead, which looks the same (the
-    /// dim's own dark colour aside) and spares a blend of every pixel of the window.
+    /// before it is drawn with its colours times <paramref name="keep"/> instead, and the world's background
+    /// gets the dim's own colour, <paramref name="added"/> (premultiplied): it looks the same and spares a
+    /// blend of every pixel of the window.
     /// </summary>
-    public static int LastDimmingNode(World world, RenderTransform transform, int firstNode, out float keep)
+    public static int LastDimmingNode(World world, RenderTransform transform, int firstNode, out float keep, out Color added)
     {
         var nodes = world.Ui.Nodes;
         for (var i = nodes.Count - 1; i >= Math.Max(0, firstNode); i--)
@@ -62,9 +63,12 @@ internal sealed class UiDrawer(SpriteTextures textures, FontSet fonts)
             var o = nodes[i].Object;
             if (o.GetComponent<Text>() is { IsActiveAndEnabled: true } || o.GetComponent<Shadow>() is { IsActiveAndEnabled: true }) continue;
             keep = 1 - alpha;
+            var colour = o.GetComponent<Image>()!.Color;
+            added = new Color(colour.r * alpha, colour.g * alpha, colour.b * alpha, 0);
             return i;
         }
         keep = 1;
+        added = Color.Clear;
         return -1;
     }
 

@@ -73,9 +73,10 @@ public sealed class CoveringBackdropTests
         host.Step();
         var nodes = host.World.Ui.Nodes;
 
-        var found = UiDrawer.LastDimmingNode(host.World, new RenderTransform(1280, 720, 1280, 720), 0, out var light);
+        var found = UiDrawer.LastDimmingNode(host.World, new RenderTransform(1280, 720, 1280, 720), 0, out var light, out var added);
 
         Assert.Equal(keep < 1 ? "Dim" : null, found >= 0 ? nodes[found].Object.Name : null);
         Assert.Equal(keep, light, 3);
+        Assert.Equal(0f, added.r + added.g + added.b); // the dims here are black
     }
 }
