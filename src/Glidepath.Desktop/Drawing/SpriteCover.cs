@@ -4,16 +4,18 @@ using System.Numerics;
 
 /// <summary>
 /// The few quads that cover every visible texel of a sprite's texture, found once from its alpha when it is
-/// rasterised. A software renderer pays for every pixel a quad covers, visible or not, and about as much
-/// for each extra quad as for a few hundred pixels: so a sprite is drawn as its whole texture (one quad),
-/// as the octagon that fits round its texels (three quads: an aircraft, a puff of smoke), or as a ring of
-/// quads round an empty middle (a thin ring), whichever costs least. Corners are in texels from the top
-/// left, four per quad, in the order raylib draws a texture's quad in.
+/// rasterised. A software renderer pays for every pixel a quad covers, visible or not, and for each extra
+/// quad (its vertices handed over one call at a time, its edges rasterised) about as much as for a thousand
+/// or two pixels: so a sprite is drawn as its whole texture (one quad), as the octagon that fits round its
+/// texels (three quads: an aircraft, a puff of smoke) or as a ring of quads round an empty middle (a thin
+/// ring), whichever costs least. At 720p that is nearly always the texture; at 4K the aircraft, their rings
+/// and shadows, smoke and clouds are drawn with covers. Corners are in texels from the top left, four per
+/// quad, in the order raylib draws a texture's quad in.
 /// </summary>
 internal sealed class SpriteCover
 {
-    /// <summary>What one more quad costs the renderer, in pixels covered.</summary>
-    public const float PixelsPerQuad = 500;
+    /// <summary>What one more quad costs, in pixels covered (measured on Mesa's llvmpipe with rotated sprites).</summary>
+    public const float PixelsPerQuad = 1500;
 
     private const int RingSegments = 16;
 

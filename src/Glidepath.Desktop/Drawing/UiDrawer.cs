@@ -232,6 +232,9 @@ internal sealed class UiDrawer(SpriteTextures textures, FontSet fonts)
     {
         var scale = size / face.BaseSize;
         var texture = face.Texture;
+        // Each glyph is drawn with only as much of its empty padding as the filter reaches at this scale (a
+        // texel magnified, two up to half size, where the atlas's next level is read too): fewer pixels.
+        var trim = Math.Max(0, face.Padding - (scale >= 1 ? 1 : scale >= 0.5f ? 2 : face.Padding));
         var x = origin.X;
         var end = line.Start + line.Length;
         for (var i = line.Start; i < end;)
@@ -241,7 +244,9 @@ internal sealed class UiDrawer(SpriteTextures textures, FontSet fonts)
             {
                 var glyph = face.Glyph(face.GlyphIndex(codepoint));
                 var source = glyph.Source;
-                var dest = new Rectangle(x + glyph.Offset.X * scale, origin.Y + glyph.Offset.Y * scale, source.Width * scale, source.Height * scale);
+                source = new Rectangle(source.X + trim, source.Y + trim, source.Width - 2 * trim, source.Height - 2 * trim);
+                var dest = new Rectangle(x + (glyph.Offset.X + trim) * scale, origin.Y + (glyph.Offset.Y + trim) * scale,
+                    source.Width * scale, source.Height * scale);
                 Raylib.DrawTexturePro(texture, source, dest, Vector2.Zero, 0, tint);
             }
             x += face.Advance(codepoint, size);

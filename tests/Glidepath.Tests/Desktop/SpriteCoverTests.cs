@@ -19,8 +19,8 @@ public sealed class SpriteCoverTests
         { "thin ring", 20, 0 },
         { "disc", 300, 3 },
         { "plane", 300, 3 },
-        { "square", 300, 3 }, // the texture's empty margin is left out
-        { "square", 40, 0 },
+        { "square", 300, 0 }, // nothing to leave out but the texture's thin margin
+        { "plane", 40, 0 },
         { "off-centre blob", 300, 3 },
     };
 
