@@ -22,6 +22,7 @@ internal sealed class FrameDrawer
     private readonly WorldDrawer worldDrawer;
     private readonly UiDrawer uiDrawer;
     private readonly SpriteCatalogue catalogue = new();
+    private readonly HiddenAreas hidden = new();
     private readonly IDebugLog log;
     private bool sceneLoaded = true;
     private float preparedWorldScale = float.NaN;
@@ -32,8 +33,8 @@ internal sealed class FrameDrawer
         this.textures = textures;
         this.fonts = fonts;
         this.log = log;
-        worldDrawer = new WorldDrawer(textures);
-        uiDrawer = new UiDrawer(textures, fonts);
+        worldDrawer = new WorldDrawer(textures, hidden);
+        uiDrawer = new UiDrawer(textures, fonts, hidden);
         world.Scenes.SceneLoaded += _ => sceneLoaded = true;
     }
 
@@ -55,6 +56,8 @@ internal sealed class FrameDrawer
         var covering = UiDrawer.LastCoveringNode(world, transform);
         // A full-window dim is a tint of what lies under it, not a blend of every pixel once more.
         var dim = UiDrawer.LastDimmingNode(world, transform, covering, out var light, out var added);
+        // What opaque boxes of the interface will cover is left out of what is drawn before them.
+        uiDrawer.NoteOpaqueBoxes(world, transform, Math.Max(0, covering));
         if (covering < 0)
         {
             worldDrawer.Light = light;

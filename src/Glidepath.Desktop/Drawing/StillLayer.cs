@@ -33,7 +33,13 @@ internal sealed class StillLayer
     private View lastView;
     private int stillFrames;
 
-    public StillLayer(SpriteTextures textures) => this.textures = textures;
+    private readonly HiddenAreas hidden;
+
+    public StillLayer(SpriteTextures textures, HiddenAreas hidden)
+    {
+        this.textures = textures;
+        this.hidden = hidden;
+    }
 
     /// <summary>Pictures made so far, for the log and tests.</summary>
     public int Compositions { get; private set; }
@@ -79,8 +85,8 @@ internal sealed class StillLayer
             Rlgl.SetBlendMode(BlendMode.Custom);
         }
         else Rlgl.DisableColorBlend();
-        Raylib.DrawTexturePro(picture, new Rectangle(0, 0, picture.Width, -picture.Height), new Rectangle(0, 0, picture.Width, picture.Height),
-            Vector2.Zero, 0, Premultiplied.Dimmed(Raylib_cs.Color.White, light));
+        // What opaque boxes of the interface will cover is left out.
+        hidden.DrawWindowPicture(picture, Premultiplied.Dimmed(Raylib_cs.Color.White, light));
         Rlgl.DrawRenderBatchActive();
         if (dimmed) Rlgl.SetBlendMode(BlendMode.AlphaPremultiply);
         else Rlgl.EnableColorBlend();

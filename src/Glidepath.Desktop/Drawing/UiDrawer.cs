@@ -16,11 +16,12 @@ using Rect = Glidepath.Platform.UI.Rect;
 /// offset in the shadow colour first. Colours are multiplied by the tint of the widget the graphic belongs
 /// to and by the alpha of its canvas groups.
 /// </summary>
-internal sealed class UiDrawer(SpriteTextures textures, FontSet fonts)
+internal sealed class UiDrawer(SpriteTextures textures, FontSet fonts, HiddenAreas hidden)
 {
     private const float LeastTextSize = 6f;
 
     private readonly TextLayouts layouts = new();
+    private int drawingNode;
 
     /// <summary>The share of its light the node being drawn keeps under a dim drawn as a tint.</summary>
     private float light = 1;
@@ -97,6 +98,7 @@ internal sealed class UiDrawer(SpriteTextures textures, FontSet fonts)
         for (var i = Math.Max(0, firstNode); i < nodes.Count; i++)
         {
             if (i == dimNode) continue;
+            drawingNode = i;
             light = i < dimNode ? keep : 1;
             var node = nodes[i];
             var o = node.Object;
@@ -119,6 +121,33 @@ internal sealed class UiDrawer(SpriteTextures textures, FontSet fonts)
             }
             if (image is { IsActiveAndEnabled: true }) DrawImage(image, rect, (image.Color * tint).WithAlpha(image.Color.a * tint.a * node.Alpha), scale, transform);
             if (text is { IsActiveAndEnabled: true }) DrawText(text, rect, (text.Color * tint).WithAlpha(text.Color.a * tint.a * node.Alpha), scale, transform);
+        }
+    }
+
+    /// <summary>
+    /// The bodies of plain, fully opaque boxes (a rounded box's body is the cross between its corners), so
+    /// that the boxes drawn before them leave those areas out.
+    /// </summary>
+    public void NoteOpaqueBoxes(World world, RenderTransform transform, int firstNode)
+    {
+        hidden.Clear();
+        var nodes = world.Ui.Nodes;
+        for (var i = firstNode; i < nodes.Count; i++)
+        {
+            var node = nodes[i];
+            var o = node.Object;
+            if (node.Alpha < 1 || !o.IsAlive || !o.ActiveInHierarchy) continue;
+            if (o.GetComponent<Image>() is not { IsActiveAndEnabled: true, Sprite: null } image || image.FillAmount < 1) continue;
+            var tint = o.GetComponentInParent<Selectable>()?.CurrentTint ?? Color.White;
+            if (image.Color.a * tint.a < 1 || image.Transform.Rotation != 0) continue;
+            var rect = node.ScreenRect;
+            var box = new Rectangle(rect.X, transform.ToDrawY(rect.Y + rect.Height), rect.Width, rect.Height);
+            var scale = o.GetComponentInParent<Canvas>()?.ScaleFactor ?? world.Ui.ScaleFactor;
+            var r = MathF.Min(image.CornerRadius * scale, MathF.Min(box.Width, box.Height) / 2);
+            if (r < 0.5f) { hidden.Add(i, box); continue; }
+            hidden.Add(i, new Rectangle(box.X + r, box.Y, box.Width - 2 * r, box.Height));
+            hidden.Add(i, new Rectangle(box.X, box.Y + r, r, box.Height - 2 * r));
+            hidden.Add(i, new Rectangle(box.X + box.Width - r, box.Y + r, r, box.Height - 2 * r));
         }
     }
 
@@ -164,7 +193,7 @@ internal sealed class UiDrawer(SpriteTextures textures, FontSet fonts)
         var box = new Rectangle(rect.X, transform.ToDrawY(rect.Y + rect.Height), width, rect.Height);
         var radius = image.CornerRadius * scale;
         if (radius >= 0.5f) DrawRoundedBox(box, radius, tint);
-        else Raylib.DrawRectangleRec(box, tint);
+        else hidden.Fill(drawingNode, box, tint);
     }
 
     /// <summary>Four disc quarters in the corners and three rectangles between them, none overlapping.</summary>
@@ -182,11 +211,11 @@ internal sealed class UiDrawer(SpriteTextures textures, FontSet fonts)
         Raylib.DrawTexturePro(texture.Texture, new Rectangle(p.X, p.Y - q, q, q), new Rectangle(x + w - r, y, r, r), Vector2.Zero, 0, tint);
         Raylib.DrawTexturePro(texture.Texture, new Rectangle(p.X - q, p.Y, q, q), new Rectangle(x, y + h - r, r, r), Vector2.Zero, 0, tint);
         Raylib.DrawTexturePro(texture.Texture, new Rectangle(p.X, p.Y, q, q), new Rectangle(x + w - r, y + h - r, r, r), Vector2.Zero, 0, tint);
-        if (w > 2 * r) Raylib.DrawRectangleRec(new Rectangle(x + r, y, w - 2 * r, h), tint);
+        if (w > 2 * r) hidden.Fill(drawingNode, new Rectangle(x + r, y, w - 2 * r, h), tint);
         if (h > 2 * r)
         {
-            Raylib.DrawRectangleRec(new Rectangle(x, y + r, r, h - 2 * r), tint);
-            Raylib.DrawRectangleRec(new Rectangle(x + w - r, y + r, r, h - 2 * r), tint);
+            hidden.Fill(drawingNode, new Rectangle(x, y + r, r, h - 2 * r), tint);
+            hidden.Fill(drawingNode, new Rectangle(x + w - r, y + r, r, h - 2 * r), tint);
         }
     }
 

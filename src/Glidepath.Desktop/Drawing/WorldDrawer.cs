@@ -25,10 +25,10 @@ internal sealed class WorldDrawer
     private RenderTransform transform;
     private float pixelsPerUnit;
 
-    public WorldDrawer(SpriteTextures textures)
+    public WorldDrawer(SpriteTextures textures, HiddenAreas hidden)
     {
         this.textures = textures;
-        still = new StillLayer(textures);
+        still = new StillLayer(textures, hidden);
         // The still picture is made undimmed: a dim is applied when it is drawn.
         drawStill = (renderer, rasterScale) => DrawSprite(renderer, rasterScale, 1);
     }
