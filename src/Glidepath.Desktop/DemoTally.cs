@@ -5,11 +5,13 @@ using Glidepath.Game.Progress;
 
 /// <summary>
 /// What the autopilot did in a demo run, for one line in the log at exit. A game counts once, when it is
-/// lost (however often the restart button is pressed afterwards), and once more if one is still running.
+/// lost (however often the restart button is pressed afterwards), and once more if one is still running;
+/// the landings are those of the games as they go (the stored count is only brought up to date later).
 /// </summary>
 public sealed class DemoTally
 {
-    private readonly int landedBefore = PlayerPrefsManager.GetLanded();
+    private int landings;
+    private int landedInGame;
     private int bestScore;
     private int lost;
     private bool wasOver;
@@ -19,6 +21,10 @@ public sealed class DemoTally
     {
         var game = GameManager.instance;
         if (game != null && game.Score > bestScore) bestScore = game.Score;
+        // A new game starts its count from naught.
+        var landed = game?.AircraftLanded ?? 0;
+        if (landed > landedInGame) landings += landed - landedInGame;
+        landedInGame = landed;
         var over = game is { IsGameOver: true };
         if (over && !wasOver) lost++;
         wasOver = over;
@@ -29,7 +35,6 @@ public sealed class DemoTally
     /// <summary>"autopilot: 12 landings in 3 games (2 lost), best score 41".</summary>
     public string Summary()
     {
-        var landings = PlayerPrefsManager.GetLanded() - landedBefore;
         return string.Create(CultureInfo.InvariantCulture,
             $"autopilot: {landings} landing{(landings == 1 ? "" : "s")} in {Games} game{(Games == 1 ? "" : "s")} ({lost} lost), best score {bestScore}");
     }

@@ -58,11 +58,13 @@ public sealed class TrafficTests
         var traffic = game.Aircraft().Where(a => a.IsTraffic).ToList();
         var landedBefore = game.Store.GetInt("landed");
         var contacts = 0;
+        var tally = new DemoTally();
 
         // Two minutes of real time: far longer than traffic laid out like this took to meet when it could.
         for (var frame = 0; frame < 60 * 120; frame++)
         {
             game.Host.Step();
+            tally.Observe();
             if (frame % 30 == 0) contacts += CountTouching(traffic);
         }
 
@@ -76,6 +78,8 @@ public sealed class TrafficTests
         Assert.False(game.Game.IsGameOver);
         Assert.True(game.Store.GetInt("landed") > landedBefore, "the autopilot landed nothing beside the traffic");
         Assert.Contains(game.Aircraft(), a => !a.IsTraffic);
+        var landings = game.Game.AircraftLanded;
+        Assert.StartsWith($"autopilot: {landings} landing{(landings == 1 ? "" : "s")} in 1 game (0 lost)", tally.Summary());
     }
 
     private static int CountTouching(List<Aircraft> planes)
