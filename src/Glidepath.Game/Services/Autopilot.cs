@@ -11,8 +11,9 @@ using Glidepath.Platform.UI;
 /// <summary>
 /// Plays the game through the pointer, as a person would: it dismisses the help, picks the aircraft most at
 /// risk, presses on it, drags a route that ends on the aircraft's own landing zone along the approach, and
-/// releases; after a game over it presses the restart button. It reads what the screen shows and never
-/// changes the game's state itself. It is the game's demo, and long unattended runs use it.
+/// releases; after a game over it presses the restart button, and it closes a house ad once it can. It reads
+/// what the screen shows and never changes the game's state itself. It is the game's demo, and long
+/// unattended runs use it.
 /// </summary>
 public sealed class Autopilot : IPointerPlayer
 {
@@ -40,6 +41,8 @@ public sealed class Autopilot : IPointerPlayer
         if (clickAt is { } click) return ContinueClick(click);
         if (world.MainCamera is not { } camera) return Idle();
         if (FindButton(world, "HelpDoneButton") is { } help) return StartClick(help);
+        // A house ad over the game is closed as soon as it can be, as a player would.
+        if (FindButton(world, "Close Button") is { } closeAd) return StartClick(closeAd);
         if (FindButton(world, "Restart") is { } restart && world.Registry.Find("GameOverPanel") != null)
         {
             RestartPresses++;

@@ -94,7 +94,9 @@ public sealed class TrafficTests
     [Fact]
     public void A_staged_crash_is_a_real_one_and_the_demo_counts_each_lost_game_once()
     {
-        var game = new GameHarness(seed: 2);
+        // With the game's own house ads, which the autopilot closes to play on.
+        var game = new GameHarness(seed: 2, settings: Glidepath.Tests.Game.Services.TestSettings.With(),
+            ads: new Glidepath.Game.Services.Ads.HouseAdNetwork(enabled: true, fill: true));
         var autopilot = new Autopilot();
         game.Host.Player = autopilot;
         var tally = new DemoTally();
