@@ -8,6 +8,7 @@ using Glidepath.Desktop.Input;
 using Glidepath.Desktop.Services;
 using Glidepath.Game;
 using Glidepath.Game.Frontend;
+using Glidepath.Game.Replays;
 using Glidepath.Game.Services;
 using Glidepath.Platform.Core;
 using Glidepath.Platform.Hosting;
@@ -43,20 +44,36 @@ public sealed class DesktopHost
     /// Runs the game until the window closes or a signal ends it; returns the process's exit status. Every
     /// check that can fail is made before the window opens, as one line on standard error and in the log;
     /// the log starts its new file only once the window is open. <paramref name="display"/> is the display
-    /// check, when it was started ahead (it runs while the command line is read).
+    /// check, when it was started ahead (it runs while the command line is read); <paramref name="startSignals"/> the
+    /// signal handlers, when they were installed at the very start.
     /// </summary>
-    public static int Run(HostOptions options, FileLog log, Task<string?>? display = null)
+    public static int Run(HostOptions options, FileLog log, Task<string?>? display = null, ShutdownSignals? startSignals = null)
     {
         log.Echo = options.Verbose ? Console.Error : null;
-        using var signals = new ShutdownSignals();
+        if (options.CheckReplayPath is { } check) return ReplayCheck.Run(check, options.StateLogPath, Console.Out, Console.Error);
+        using var ownSignals = startSignals == null ? new ShutdownSignals() : null;
+        var signals = startSignals ?? ownSignals!;
         if (!GlidepathGame.AllScenes.Contains(options.Scene))
             return Refuse(log, $"Glidepath has no scene named \"{options.Scene}\" (see --help for the scenes).", HostCommandLine.UsageError);
+        if (options.ReplayPath is { } replayPath)
+        {
+            var line = new StringWriter();
+            if (ReplayCheck.Load(replayPath, line) is not { } given) return Refuse(log, line.ToString().TrimEnd(), HostCommandLine.UsageError);
+            if (given.Header.GameVersion != GameRecorder.GameVersion)
+                return Refuse(log, $"{replayPath}: this replay was made by Glidepath {given.Header.GameVersion}; this is Glidepath {GameRecorder.GameVersion}, which plays only its own.", HostCommandLine.UsageError);
+        }
         if (JsonFilePreferenceStore.Problem(options.PreferencesPath) is { } preferencesProblem)
             return Refuse(log, preferencesProblem + " Choose another file with --prefs.", HostCommandLine.UsageError);
         GlidepathGame.MakeAheadFor(options.Scene);
         // Looked for from now on, while the window opens: fontconfig runs as child processes.
         var fonts = new FontSet(options.FontPath, () => GlyphSet.For(GameTexts.All()), log);
         if ((display?.Result ?? DisplayCheck.Problem()) is { } displayProblem) return Refuse(log, displayProblem, 1);
+        // The demo writes nothing of the player's, so it may run beside the game on the same files.
+        var (runLock, lockRefusal, lockWarning) = options.Autoplay ? (null, null, null)
+            : RunLock.TryTake(JsonFilePreferenceStore.TargetFor(options.PreferencesPath), Environment.ProcessId);
+        if (lockRefusal != null) return Refuse(log, lockRefusal, 1);
+        if (lockWarning != null) log.Warning(lockWarning);
+        using var held = runLock;
         try
         {
             return new DesktopHost(options, log, signals).RunWindow(fonts);
@@ -87,16 +104,20 @@ public sealed class DesktopHost
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (options.Msaa ? ConfigFlags.Msaa4xHint : 0));
         var making = GameStart.Begin(options, log, fonts, (StartWidth, StartHeight));
         GameStart? run = null;
+        var opened = false;
+        var icon = WindowIcon.Render();
         try
         {
             Raylib.InitWindow(StartWidth, StartHeight, Title);
-            if (!Raylib.IsWindowReady())
+            opened = Raylib.IsWindowReady();
+            if (!opened)
             {
                 // Nothing of the run that was being made is kept: no preferences are written.
                 if (making.Wait(TimeSpan.FromSeconds(30)) && making.IsCompletedSuccessfully) making.Result.Close(save: false);
-                return Refuse(log, "Glidepath could not open a window: the display has no usable OpenGL 3.3.", 1);
+                return Refuse(log, GlxCheck.NoOpenGlMessage, 1);
             }
             log.BeginRun();
+            WindowIcon.Set(icon.GetAwaiter().GetResult());
             // Escape belongs to the game (pause), not to raylib's quit.
             Raylib.SetExitKey(KeyboardKey.Null);
             // No SetTargetFPS: raylib would wait inside EndDrawing, where nothing can poll; the loop paces itself.
@@ -108,20 +129,77 @@ public sealed class DesktopHost
             }
             WarmUpPresents();
             run = making.GetAwaiter().GetResult();
-            return Loop(run.World, run.Preferences, run.Services, run.Drawer);
+            // The flag is for this run; the stored choice applies otherwise (the game asked for it as it started).
+            if (options.Fullscreen) run.World.Services.Window.Set(true);
+            else if (run.World.Services.Window.TakeRequest(out var stored) && stored) ToggleFullscreen(stored);
+            return Play(run, fonts);
         }
         finally
         {
+            if (run != null) GameRecorder.Of(current ?? run.World)?.Finish();
             run?.Close(save: true);
             fonts.Dispose();
-            Raylib.CloseWindow();
+            // Closing a window that never opened crashes inside raylib.
+            if (opened) Raylib.CloseWindow();
         }
     }
 
-    private int Loop(World world, JsonFilePreferenceStore preferences, DesktopServices services, FrameDrawer drawer)
+    /// <summary>Puts the window in the mode asked for, if it is not in it already.</summary>
+    private void ToggleFullscreen(bool fullscreen)
+    {
+        if (Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) == fullscreen) return;
+        Raylib.ToggleBorderlessWindowed();
+        if (fullscreen) AwaitFullscreenSize();
+        log.Log(Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) ? "Borderless fullscreen on." : "Borderless fullscreen off.");
+    }
+
+    private World? current;
+    private bool firstFrameDrawn;
+
+    /// <summary>
+    /// Plays the run's world until the run ends; a replay the player asks to watch (or --replay) leaves that world
+    /// for the viewer, and afterwards the game starts afresh at the menu.
+    /// </summary>
+    private int Play(GameStart run, FontSet fonts)
     {
         var input = new WindowInput();
         if (!input.HearsEveryClick) log.Log("The mouse button is read by polling: a click shorter than a poll may be missed.");
+        var viewer = new ReplayViewer(log, run.Textures, fonts, input, signals,
+            Path.Combine(run.Shelf?.Folder is { } kept ? Path.GetDirectoryName(kept)! : PreferencePaths.DefaultDataFolder(), "saved"));
+        var (world, drawer) = (current = run.World, run.Drawer);
+        var runClock = Stopwatch.StartNew();
+        // --replay: the file was read and checked before the window opened.
+        var watch = options.ReplayPath is { } path ? SafeFile.ReadCapped(path, ReplayFile.MostFileBytes) : null;
+        while (true)
+        {
+            if (watch == null)
+            {
+                (var status, watch) = Loop(world, run.Preferences, run.Services, drawer, input);
+                if (watch == null) return status;
+            }
+            if (!ReplayFile.TryRead(watch, out var replay, out var problem))
+            {
+                log.Warning(problem!);
+                watch = null;
+                continue;
+            }
+            // The game being played is kept, and its world let go: the replay's world takes the game's class values.
+            GameRecorder.Of(world)?.Finish();
+            run.Preferences.Save();
+            world.DestroyEverything();
+            drawer.Release();
+            current = null;
+            var shotStatus = 0;
+            if (!viewer.Run(replay!, watch, () => options.QuitAfterSeconds is { } quitAfter && runClock.Elapsed.TotalSeconds >= quitAfter,
+                    () => shotStatus = options.ScreenshotPath is { } shot ? WriteScreenshot(shot) : 0)) return shotStatus;
+            watch = null;
+            world = current = run.NewWorld(SceneNames.Menu);
+            drawer = new FrameDrawer(world, run.Textures, fonts, log);
+        }
+    }
+
+    private (int status, byte[]? watch) Loop(World world, JsonFilePreferenceStore preferences, DesktopServices services, FrameDrawer drawer, WindowInput input)
+    {
         var autopilot = options.Autoplay ? new Autopilot() : null;
         var tally = autopilot != null ? new DemoTally() : null;
         var hadFocus = false;
@@ -150,7 +228,9 @@ public sealed class DesktopHost
         while (!Raylib.WindowShouldClose() && !world.QuitRequested && signals.Requested == null)
         {
             var frameStart = started.Elapsed.TotalSeconds;
-            if (input.TakeFullscreenToggle()) Raylib.ToggleBorderlessWindowed();
+            // F11 and Alt+Enter are the player's choice of window mode, as the options' buttons are.
+            if (input.TakeFullscreenToggle()) world.Services.Window.Toggle();
+            if (world.Services.Window.TakeRequest(out var fullscreen)) ToggleFullscreen(fullscreen);
             transform = CurrentTransform();
             if (ticks.Advance(frameStart - lastFrameStart) > 0) tally?.Observe();
             lastFrameStart = frameStart;
@@ -175,8 +255,9 @@ public sealed class DesktopHost
                 (started.Elapsed.TotalSeconds - presentStart) * 1000));
 
             frames++;
-            if (totalFrames++ == 0)
+            if (totalFrames++ == 0 && !firstFrameDrawn)
             {
+                firstFrameDrawn = true;
                 log.Log(string.Create(CultureInfo.InvariantCulture, $"First frame drawn, {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:F0} ms after the program started."));
                 // Compiled behind the frames from now on, not competing with the start.
                 CodeWarmUp.Start(typeof(World).Assembly, typeof(GlidepathGame).Assembly, typeof(DesktopHost).Assembly);
@@ -194,15 +275,16 @@ public sealed class DesktopHost
             if (last)
             {
                 if (tally != null) log.Log(tally.Summary());
-                return WriteFrameLog(frameLog, status);
+                return (WriteFrameLog(frameLog, status), null);
             }
+            if (GameRecorder.Of(world)?.TakeViewingRequest() is { } watch) return (0, watch);
             nextFrame = Math.Max(nextFrame + FrameSeconds, started.Elapsed.TotalSeconds);
             input.WaitUntil(started, nextFrame);
         }
         if (tally != null) log.Log(tally.Summary());
         log.Log(signals.Requested is { } signal ? $"{signal}: closing as if the window was closed."
             : world.QuitRequested ? "The player quit." : "The window was closed.");
-        return WriteFrameLog(frameLog, 0);
+        return (WriteFrameLog(frameLog, 0), null);
     }
 
     /// <summary>

@@ -35,7 +35,8 @@ public static class DisplayCheck
     }
 
     public static string? Problem() =>
-        Problem(Environment.GetEnvironmentVariable, OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD());
+        Problem(Environment.GetEnvironmentVariable, OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD())
+        ?? GlxCheck.Problem(Environment.GetEnvironmentVariable("DISPLAY"));
 
     /// <summary>DISPLAY is "[host]:number[.screen]", or a socket path before the colon (as on macOS).</summary>
     private static string? X11Problem(string display, string socketFolder)

@@ -7,6 +7,7 @@ using Glidepath.Desktop.Fonts;
 using Glidepath.Desktop.Services;
 using Glidepath.Game;
 using Glidepath.Game.Frontend;
+using Glidepath.Game.Replays;
 using Glidepath.Platform.Audio;
 using Glidepath.Platform.Core;
 using Glidepath.Platform.Services;
@@ -21,8 +22,10 @@ using Raylib_cs;
 internal sealed class GameStart : IDisposable
 {
     private GameStart(RaylibAudioOutput? deviceAudio, JsonFilePreferenceStore preferences, DesktopServices services, World world,
-        SpriteTextures textures, FrameDrawer drawer)
+        SpriteTextures textures, FrameDrawer drawer, Func<World> worldMaker, ReplayShelf? shelf)
     {
+        this.worldMaker = worldMaker;
+        Shelf = shelf;
         DeviceAudio = deviceAudio;
         Preferences = preferences;
         Services = services;
@@ -38,6 +41,22 @@ internal sealed class GameStart : IDisposable
     public SpriteTextures Textures { get; }
     public FrameDrawer Drawer { get; }
 
+    /// <summary>Where the run keeps the games' replays; none in the demo.</summary>
+    public ReplayShelf? Shelf { get; }
+
+    private readonly Func<World> worldMaker;
+
+    /// <summary>
+    /// A fresh world on the run's services and files, its first scene built: after the replay viewer, whose
+    /// world took over the game's class values, the game starts anew, as at program start.
+    /// </summary>
+    public World NewWorld(string scene)
+    {
+        var world = worldMaker();
+        GlidepathGame.Start(world, scene);
+        return world;
+    }
+
     /// <summary>Starts making the run on a worker thread. <paramref name="screen"/> is the size the window opens at.</summary>
     public static Task<GameStart> Begin(HostOptions options, FileLog log, FontSet fonts, (int width, int height) screen) =>
         Task.Factory.StartNew(() => Make(options, log, fonts, screen), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
@@ -48,13 +67,17 @@ internal sealed class GameStart : IDisposable
         DesktopServices? services = null;
         try
         {
-            // The audio device is raylib's too, but shares nothing with the window: it opens alongside it.
+            // The audio device is raylib's too, but shares nothing with the window: it opens alongside it. What the
+            // sound library complains of on the way goes to the debug lines, not the terminal.
+            var behavioursLog = new DebugLinesFilter(log, debugLines: options.Verbose);
+            AlsaMessages.RouteTo(behavioursLog);
             Raylib.InitAudioDevice();
             IAudioOutput audio;
             if (Raylib.IsAudioDeviceReady()) audio = deviceAudio = new RaylibAudioOutput(log);
             else
             {
-                log.Warning("No audio device: the game plays silently.");
+                log.Warning("No audio device: the game plays silently." +
+                            (AlsaMessages.Heard > 0 && !options.Verbose ? $" (The sound system said why in {AlsaMessages.Heard} lines: see them with --verbose.)" : ""));
                 audio = new SilentAudioOutput();
             }
 
@@ -65,13 +88,30 @@ internal sealed class GameStart : IDisposable
             var historyPath = JsonFileGameHistory.PathBeside(preferences.Path);
             var history = options.Autoplay ? JsonFileGameHistory.OpenCopy(historyPath, log) : JsonFileGameHistory.Open(historyPath, log);
             var device = DeviceLanguageDetector.Detect(CultureInfo.CurrentUICulture, Environment.GetEnvironmentVariable, OperatingSystem.IsLinux());
-            var behavioursLog = new DebugLinesFilter(log, debugLines: options.Verbose);
             services = new DesktopServices(options.SettingsPath, log);
-            var world = new World(services.For(behavioursLog, preferences, audio, options.Seed, () => device) with { RunLanguage = options.Language, IsDemo = options.Autoplay, History = history });
-            // The size the window asks for; each frame sets the size it has.
-            world.Screen.Set(screen.width, screen.height);
-            GlidepathGame.Install(world);
-            world.Scenes.SceneUnloading += _ => preferences.Save();
+            var made = services;
+            var shelf = options.Autoplay ? null
+                : new ReplayShelf(ReplayShelf.FolderFor(preferences.Path, PreferencePaths.DefaultFile()), log);
+            // Results the ranking service has not taken yet; the demo sends none.
+            IOutbox outbox = options.Autoplay ? new MemoryOutbox() : JsonFileOutbox.Open(JsonFileOutbox.PathFor(options.PreferencesPath), log);
+            World MakeWorld()
+            {
+                var world = new World(made.For(behavioursLog, preferences, audio, options.Seed, () => device) with
+                {
+                    RunLanguage = options.Language,
+                    IsDemo = options.Autoplay,
+                    History = history,
+                    Outbox = outbox,
+                });
+                // The size the window asks for; each frame sets the size it has.
+                world.Screen.Set(screen.width, screen.height);
+                GlidepathGame.Install(world);
+                if (GameRecorder.Of(world) is { } recorder) recorder.Shelf = shelf;
+                world.Scenes.SceneUnloading += _ => preferences.Save();
+                world.Scenes.SceneLoaded += name => log.Log($"Scene {name} loaded.");
+                return world;
+            }
+            var world = MakeWorld();
             log.Log($"Starting scene {options.Scene} with seed {options.Seed}, language {LanguageShown()}, preferences {preferences.Path}" +
                     (preferences.Target != preferences.Path ? $" (the file {preferences.Target})" : "") +
                     (options.Autoplay ? ", as a demo on a copy of them that is never written." : "."));
@@ -81,7 +121,7 @@ internal sealed class GameStart : IDisposable
             if (options.Traffic > 0) GlidepathGame.AddTraffic(world, options.Traffic);
             // Fullscreen settles at a size not known yet; a window opens at the size asked for.
             if (!options.Fullscreen) drawer.PrepareAhead(world);
-            return new GameStart(deviceAudio, preferences, services, world, textures, drawer);
+            return new GameStart(deviceAudio, preferences, services, world, textures, drawer, MakeWorld, shelf);
         }
         catch
         {

@@ -2,6 +2,7 @@ namespace Glidepath.Desktop;
 
 using System.CommandLine;
 using System.CommandLine.Help;
+using System.CommandLine.Invocation;
 using System.CommandLine.Parsing;
 using System.Globalization;
 using Glidepath.Desktop.Fonts;
@@ -108,13 +109,34 @@ public static class HostCommandLine
     private static readonly Option<bool> AutoplayOption = new("--autoplay") { Description = "Let the autopilot play: the game's demo, on a copy of the preferences that is never written." };
 
     /// <summary>The root command; its action runs the host with the parsed options and returns the exit status.</summary>
+    private static readonly Option<string?> ReplayOption = new("--replay")
+    {
+        Description = "Watch a replay file (one the game saved, or was given).",
+        HelpName = "PATH",
+        CustomParser = r => NonEmptyPath(r, "--replay", "a replay file"),
+    };
+
+    private static readonly Option<string?> CheckReplayOption = new("--check-replay")
+    {
+        Description = "Play a replay file again without a window and say whether it reproduces its score; status 0 when it does.",
+        HelpName = "PATH",
+        CustomParser = r => NonEmptyPath(r, "--check-replay", "a replay file"),
+    };
+
+    private static readonly Option<string?> StateLogOption = new("--state-log")
+    {
+        Description = "With --check-replay: write a hash of the game's state after every tick to PATH, one per line.",
+        HelpName = "PATH",
+        CustomParser = r => NonEmptyPath(r, "--state-log", "a file to write the states to"),
+    };
+
     public static RootCommand Create(Func<HostOptions, int> run)
     {
         var root = new RootCommand("Glidepath: guide the aircraft in to land.")
         {
             SceneOption, SeedOption, PrefsOption, LangOption, FullscreenOption, ScreenshotOption, QuitAfterOption,
             VerboseOption, FontOption, AutoplayOption, TrafficOption, SettingsOption, FrameLogOption, MsaaOption,
-            CrashAtOption,
+            ReplayOption, CheckReplayOption, StateLogOption, CrashAtOption,
         };
         // Measuring traffic passes through itself, so no crash could be staged in it.
         root.Validators.Add(r =>
@@ -124,7 +146,18 @@ public static class HostCommandLine
                 && int.TryParse(traffic.Value, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n > 0) r.AddError("--crash-at cannot be combined with --traffic: the traffic's aircraft pass through each other.");
         });
         root.SetAction(result => run(Read(result)));
+        // The game's own version, whoever started the process (not the version of a test host, say).
+        root.Options.OfType<VersionOption>().Single().Action = new PrintVersion();
         return root;
+    }
+
+    private sealed class PrintVersion : SynchronousCommandLineAction
+    {
+        public override int Invoke(ParseResult parseResult)
+        {
+            parseResult.InvocationConfiguration.Output.WriteLine(GameVersion.Current);
+            return 0;
+        }
     }
 
     /// <summary>
@@ -175,6 +208,9 @@ public static class HostCommandLine
             SettingsPath = r.GetValue(SettingsOption),
             FrameLogPath = r.GetValue(FrameLogOption),
             Msaa = r.GetValue(MsaaOption),
+            ReplayPath = r.GetValue(ReplayOption),
+            CheckReplayPath = r.GetValue(CheckReplayOption),
+            StateLogPath = r.GetValue(StateLogOption),
         };
     }
 

@@ -32,4 +32,13 @@ public sealed record HostOptions
 
     /// <summary>A deployment settings file over the shipped settings, or null.</summary>
     public string? SettingsPath { get; init; }
+
+    /// <summary>A replay file to watch, or null.</summary>
+    public string? ReplayPath { get; init; }
+
+    /// <summary>A replay file to play again without a window, reporting whether it reproduces its score; or null.</summary>
+    public string? CheckReplayPath { get; init; }
+
+    /// <summary>With <see cref="CheckReplayPath"/>: where to write the state after every tick.</summary>
+    public string? StateLogPath { get; init; }
 }

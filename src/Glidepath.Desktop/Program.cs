@@ -6,10 +6,21 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        // First of all: a SIGTERM that comes while the program is still starting ends it as a close does.
+        using var signals = new ShutdownSignals();
         // Nothing on disk changes until the run really starts; a failed start is added to the last log.
         using var log = FileLog.OpenDefault();
-        // Whether a display answers is asked while the command line is read.
-        var display = Task.Run(DisplayCheck.Problem);
-        return HostCommandLine.Run(args, options => DesktopHost.Run(options, log, display), log: log);
+        log.Log(VersionLine.Text);
+        signals.Heard = log.Log;
+        try
+        {
+            // Whether a display answers is asked while the command line is read.
+            var display = Task.Run(DisplayCheck.Problem);
+            return HostCommandLine.Run(args, options => DesktopHost.Run(options, log, display, signals), log: log);
+        }
+        finally
+        {
+            signals.Heard = null; // the log closes first
+        }
     }
 }

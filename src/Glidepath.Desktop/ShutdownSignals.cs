@@ -25,11 +25,15 @@ public sealed class ShutdownSignals : IDisposable
     /// <summary>The signal that asked the game to end ("SIGTERM", "SIGINT"), or null.</summary>
     public string? Requested => requested;
 
+    /// <summary>Told of the first signal as it comes (on the runtime's signal thread), for the log.</summary>
+    public Action<string>? Heard { get; set; }
+
     private void OnSignal(PosixSignalContext context, string name)
     {
         if (requested != null) return; // the default: end now
         requested = name;
         context.Cancel = true;
+        Heard?.Invoke($"{name}: the game closes at the end of its frame; a second {name} ends it at once.");
     }
 
     public void Dispose()

@@ -8,6 +8,7 @@ using Glidepath.Game.Frontend;
 using Glidepath.Game.Frontend.Options;
 using Glidepath.Game.Gameplay;
 using Glidepath.Game.Progress;
+using Glidepath.Game.Replays;
 using Glidepath.Game.Scene;
 using Glidepath.Game.Services;
 using Glidepath.Platform.Core;
@@ -26,6 +27,7 @@ public static class GlidepathGame
     public static void Install(World world)
     {
         ResetClassValues(world);
+        GameRecorder.Attach(world);
         GameContent.Install(world);
     }
 
@@ -46,7 +48,10 @@ public static class GlidepathGame
     public static void Start(World world, string scene)
     {
         PlayerPrefsManager.InitializePreferences();
+        DesktopSettings.ApplyTo(world);
+        Content.Scenes.ControlsOverlay.Build(world);
         world.Scenes.LoadImmediately(scene);
+        world.CreateObject(UnsentResultSender.ObjectName).AddComponent<UnsentResultSender>();
     }
 
     /// <summary>The game's class values start afresh with every world, as at program start.</summary>
@@ -59,6 +64,8 @@ public static class GlidepathGame
         FloatingTextController.ResetClassValues();
         MusicManager.ResetClassValues();
         Curver.ResetClassValues();
+        Gameplay.GameOrigin.ResetClassValues();
+        OptionsLangManager.reopenOptions = false;
         LevelScreen.Coins = 0;
         PlayerPrefsManager.Bind(world.Preferences);
         LanguageDetect.Bind(world.Services.DeviceLanguage, world.Services.RunLanguage);

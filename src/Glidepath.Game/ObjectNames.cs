@@ -28,6 +28,7 @@ public static class ObjectNames
         public const string HowToPlayButton = "How To Play Button";
         public const string RankingButton = "Ranking Button";
         public const string RanksButton = "Ranks Button";
+        public const string RetryButton = "Retry Button";
         public const string OptionsButton = "Options Button";
         public const string QuitButton = "Quit Button";
         public const string NameButton = "Name Button";
@@ -45,11 +46,22 @@ public static class ObjectNames
         public const string GamePageButton = "Game Page Button";
         public const string HistoryButton = "History Button";
         public const string HistoryPanel = "History Panel";
+        public const string DailyButton = "Daily Flight Button";
+        public const string DailyPanel = "Daily Flight Panel";
+        public const string FlyDailyButton = "Fly Daily Button";
 
         /// <summary>The tile of promoted game <paramref name="number"/> (1 to 7) on the more-games screen.</summary>
         public static string PromotedGameButton(int number) => "Promoted Game " + number;
 
         public const string SoundButton = "Sound Button";
+        public const string SoundVolumeSlider = "Sound Volume";
+        public const string MusicVolumeSlider = "Music Volume";
+        public const string WindowedButton = "Windowed Button";
+        public const string FullscreenButton = "Fullscreen Button";
+        public const string SmallerButton = "Smaller Interface Button";
+        public const string LargerButton = "Larger Interface Button";
+        public const string ReducedMotionButton = "Reduced Motion Button";
+        public const string ControlsButton = "Controls Button";
         public const string MusicButton = "Music Button";
         public const string EasyButton = "Easy Button";
         public const string NormalButton = "Normal Button";

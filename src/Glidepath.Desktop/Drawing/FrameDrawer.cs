@@ -17,6 +17,10 @@ internal sealed class FrameDrawer
     /// <summary>The longest a new scene's first frame waits for its sprites before it is drawn with what is ready.</summary>
     public static readonly TimeSpan LongestSceneWait = TimeSpan.FromSeconds(5);
 
+    /// <summary>A scene's load shows its progress bar once it has taken this long, and draws it anew this often.</summary>
+    private static readonly TimeSpan ProgressAfter = TimeSpan.FromMilliseconds(150);
+    private static readonly TimeSpan ProgressEvery = TimeSpan.FromMilliseconds(50);
+
     private readonly SpriteTextures textures;
     private readonly FontSet fonts;
     private readonly WorldDrawer worldDrawer;
@@ -75,6 +79,22 @@ internal sealed class FrameDrawer
         }
     }
 
+    /// <summary>Lets go of what this drawer holds on the graphics side, when its world is left; the shared textures stay.</summary>
+    public void Release() => worldDrawer.Release();
+
+    /// <summary>Only the world's interface, over what is drawn already (a bar of controls over another world's frame).</summary>
+    public void DrawInterface(World world, RenderTransform transform)
+    {
+        textures.UploadFinished();
+        fonts.UploadFinished();
+        var canvasScale = world.Ui.ScaleFactor;
+        if (sceneLoaded || canvasScale != preparedCanvasScale) Prepare(world, float.NaN, canvasScale);
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        uiDrawer.Draw(world, transform, -1);
+        Raylib.EndBlendMode();
+        textures.EndFrame();
+    }
+
     private int loggedCompositions;
 
     private static bool Same(float a, float b) => a == b || (float.IsNaN(a) && float.IsNaN(b));
@@ -117,11 +137,19 @@ internal sealed class FrameDrawer
     {
         var clock = System.Diagnostics.Stopwatch.StartNew();
         var complete = true;
+        var total = Math.Max(1, textures.Pending + fonts.Pending);
+        var barShown = TimeSpan.Zero;
         while (textures.Pending > 0 || fonts.Pending > 0)
         {
             textures.UploadFinished(long.MaxValue);
             fonts.UploadFinished();
             if (clock.Elapsed >= LongestSceneWait) { complete = false; break; }
+            // A load the player would notice shows how far it has come, a few times a second.
+            if (clock.Elapsed >= ProgressAfter && clock.Elapsed - barShown >= ProgressEvery)
+            {
+                barShown = clock.Elapsed;
+                LoadingBar.Present(1f - (float)(textures.Pending + fonts.Pending) / total);
+            }
             if (textures.Pending > 0 || fonts.Pending > 0) Thread.Sleep(1);
         }
         if (complete)

@@ -1,6 +1,5 @@
 namespace Glidepath.Desktop.Drawing;
 
-using System.Reflection;
 using Glidepath.Platform.Audio;
 using Glidepath.Platform.Core;
 using Glidepath.Platform.Drawing;
@@ -29,7 +28,6 @@ internal sealed class SpriteCatalogue
     public readonly record struct TextUse(bool Bold, float FontSize);
 
     private static readonly Rect ReferenceCanvas = new(0, 0, 1280, 720);
-    private static readonly Dictionary<Type, FieldInfo[]> SpriteFields = new();
 
     private readonly HashSet<WorldUse> worldUses = new();
     private readonly HashSet<InterfaceUse> interfaceUses = new();
@@ -172,31 +170,8 @@ internal sealed class SpriteCatalogue
     }
 
     /// <summary>Sprites a behaviour keeps in its fields to show later (a plane's white look, a car's colours).</summary>
-    private static IEnumerable<Sprite> HeldSprites(Behaviour b)
-    {
-        FieldInfo[] fields;
-        lock (SpriteFields)
-        {
-            if (!SpriteFields.TryGetValue(b.GetType(), out fields!))
-            {
-                fields = b.GetType().GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic)
-                    .Where(f => typeof(Sprite).IsAssignableFrom(f.FieldType) || typeof(IEnumerable<Sprite>).IsAssignableFrom(f.FieldType))
-                    .ToArray();
-                SpriteFields[b.GetType()] = fields;
-            }
-        }
-        foreach (var f in fields)
-        {
-            switch (f.GetValue(b))
-            {
-                case Sprite s: yield return s; break;
-                case IEnumerable<Sprite> many:
-                    foreach (var s in many)
-                        if (s != null) yield return s;
-                    break;
-            }
-        }
-    }
+    private static IEnumerable<Sprite> HeldSprites(Behaviour b) =>
+        b is ISpriteHolder holder ? holder.HeldSprites.OfType<Sprite>() : [];
 
     /// <summary>The pixels per unit an interface sprite is drawn at in a window of this canvas scale.</summary>
     public static float InterfacePixelsPerUnit(InterfaceUse use, float canvasScale) => RasterScale.Ladder(use.CanvasUnitsPerUnit * canvasScale, 8);

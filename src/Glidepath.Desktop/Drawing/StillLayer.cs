@@ -41,6 +41,14 @@ internal sealed class StillLayer
         this.hidden = hidden;
     }
 
+    /// <summary>Lets go of the picture's texture (its drawer is done with); on the main thread.</summary>
+    public void Release()
+    {
+        if (hasPicture) Raylib.UnloadTexture(picture);
+        hasPicture = false;
+        pictureValid = false;
+    }
+
     /// <summary>Pictures made so far, for the log and tests.</summary>
     public int Compositions { get; private set; }
 
@@ -51,7 +59,7 @@ internal sealed class StillLayer
     public bool Covers(Renderer renderer) => pictureValid && selection.Contains(renderer);
 
     /// <summary>The view a picture is made for: the window size and the camera's place and size.</summary>
-    public readonly record struct View(int Width, int Height, Vector3 CameraPosition, float OrthographicSize);
+    public readonly record struct View(int Width, int Height, Vector3 CameraPosition, float OrthographicSize, float BottomInset = 0);
 
     /// <summary>
     /// Before the frame's sprites: checks the picture still holds, makes it anew when due and possible (this

@@ -19,6 +19,9 @@ internal sealed class WorldDrawer
     private readonly PolylineStrip strip = new();
     private readonly SettlingScale cameraScale = new();
     private readonly StillLayer still;
+
+    /// <summary>Lets go of what this drawer holds on the graphics side (the still picture).</summary>
+    public void Release() => still.Release();
     private readonly Action<SpriteRenderer, float> drawStill;
     private Vector2[] linePoints = new Vector2[64];
     private Camera? camera;
@@ -57,14 +60,14 @@ internal sealed class WorldDrawer
     /// <summary>Works out this frame's scale; called before <see cref="Draw"/> so that new textures can be asked for first.</summary>
     public float UpdateScale(World world, Camera camera)
     {
-        var exact = world.Screen.Height / camera.VisibleHeight;
+        var exact = 1 / camera.UnitsPerPixel;
         RasterScale = exact > 0 && float.IsFinite(exact) ? cameraScale.Next(exact, world.Screen.Height) : float.NaN;
         return RasterScale;
     }
 
     public void Draw(World world, Camera camera, RenderTransform transform)
     {
-        pixelsPerUnit = world.Screen.Height / camera.VisibleHeight;
+        pixelsPerUnit = 1 / camera.UnitsPerPixel;
         if (!(pixelsPerUnit > 0) || !float.IsFinite(pixelsPerUnit) || !(RasterScale > 0)) return;
         this.camera = camera;
         this.transform = transform;
@@ -78,7 +81,7 @@ internal sealed class WorldDrawer
             : a.order != b.order ? a.order.CompareTo(b.order)
             : a.id.CompareTo(b.id));
 
-        var view = new StillLayer.View(world.Screen.Width, world.Screen.Height, camera.Transform.Position, camera.OrthographicSize);
+        var view = new StillLayer.View(world.Screen.Width, world.Screen.Height, camera.Transform.Position, camera.OrthographicSize, camera.BottomInset);
         // The picture covers the whole window; without it the frame starts from the background colour.
         if (!still.Draw(order, camera, view, RasterScale, drawStill, Light, Added))
             Raylib.ClearBackground(Premultiplied.Dimmed(Premultiplied.Opaque(camera.BackgroundColor), Light, Added));

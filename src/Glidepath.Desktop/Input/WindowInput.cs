@@ -29,6 +29,7 @@ internal sealed class WindowInput
         (Key.Down, KeyboardKey.Down, KeyboardKey.Null),
         (Key.Left, KeyboardKey.Left, KeyboardKey.Null),
         (Key.Right, KeyboardKey.Right, KeyboardKey.Null),
+        (Key.F1, KeyboardKey.F1, KeyboardKey.Null),
     ];
 
     private readonly ButtonEdges pointer = new();
@@ -37,6 +38,9 @@ internal sealed class WindowInput
     private readonly List<int> keysPressed = new();
     private readonly bool hooked;
     private float wheelSinceFrame;
+    private bool enterIsTheHosts;
+    private bool fullscreenAsked;
+    private bool altAtLastPoll;
 
     /// <summary>Call once the window is open.</summary>
     public WindowInput()
@@ -57,9 +61,11 @@ internal sealed class WindowInput
         if (!hooked) pointer.Observe(Raylib.IsMouseButtonDown(MouseButton.Left));
         keysPressed.Clear();
         for (var k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed()) keysPressed.Add(k);
+        TakeAltEnter();
         for (var i = 0; i < GameKeys.Length; i++)
         {
-            var (_, first, second) = GameKeys[i];
+            var (key, first, second) = GameKeys[i];
+            if (key == Key.Enter && enterIsTheHosts) continue;
             foreach (var k in keysPressed)
             {
                 if (k != (int)first && (second == KeyboardKey.Null || k != (int)second)) continue;
@@ -88,25 +94,42 @@ internal sealed class WindowInput
     /// <summary>F11, or Alt+Enter, since the last call: the host toggles fullscreen, once per press.</summary>
     public bool TakeFullscreenToggle()
     {
-        var f11 = TakePressed(Key.F11);
-        var altEnter = TakePressed(Key.Enter) && AltDown;
-        return f11 || altEnter;
+        var asked = fullscreenAsked | TakePressed(Key.F11);
+        fullscreenAsked = false;
+        return asked;
     }
 
     private bool AltDown => Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+
+    /// <summary>
+    /// An Enter pressed while Alt is down is the host's, from its press to its release, whenever Alt goes up: the
+    /// game never sees it, so it presses no button. A poll only tells what is down at its end, so Alt counts as
+    /// down for an Enter when it was down at the last poll, came down in this one, or is down now (on a busy
+    /// machine Alt's release and Enter's press can fall in one poll).
+    /// </summary>
+    private void TakeAltEnter()
+    {
+        var alt = AltDown || altAtLastPoll;
+        altAtLastPoll = AltDown;
+        foreach (var k in keysPressed)
+        {
+            if (k is (int)KeyboardKey.LeftAlt or (int)KeyboardKey.RightAlt) alt = true;
+            else if (k is (int)KeyboardKey.Enter or (int)KeyboardKey.KpEnter && alt)
+            {
+                enterIsTheHosts = true;
+                fullscreenAsked = true;
+            }
+        }
+        if (enterIsTheHosts && !keysPressed.Contains((int)KeyboardKey.Enter) && !keysPressed.Contains((int)KeyboardKey.KpEnter)
+            && !Raylib.IsKeyDown(KeyboardKey.Enter) && !Raylib.IsKeyDown(KeyboardKey.KpEnter))
+            enterIsTheHosts = false;
+    }
 
     public void Feed(PointerAndKeys input, RenderTransform transform)
     {
         input.SetPointer(transform.PointerFromMouse(Raylib.GetMousePosition()), pointer.NextFrame());
 
-        var alt = AltDown;
-        for (var i = 0; i < GameKeys.Length; i++)
-        {
-            var held = keys[i].NextFrame();
-            // Alt+Enter belongs to the window, not to the game.
-            if (GameKeys[i].key == Key.Enter && alt) held = false;
-            input.SetKey(GameKeys[i].key, held);
-        }
+        for (var i = 0; i < GameKeys.Length; i++) input.SetKey(GameKeys[i].key, keys[i].NextFrame());
 
         foreach (var c in typed)
         {

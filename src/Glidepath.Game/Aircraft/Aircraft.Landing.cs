@@ -117,25 +117,31 @@ public sealed partial class Aircraft
             special = HalfRoundedUp(special);
         }
         var game = GameManager.instance;
+        var lesson = playField is { KeepsRecords: false };
         var elapsed = World.Clock.Time - timeOfCreation;
-        if (elapsed > timeToDestination)
-        {
-            game?.AddPoints(level + 1, basePoints);
-        }
-        else
+        var earned = basePoints;
+        if (elapsed <= timeToDestination)
         {
             var (points, label) = isPlaneSpecial ? (special, specialBonusString) : (timeBonus, timeBonusString);
-            game?.AddPoints(level + 1, points);
+            earned = points;
             FloatingTextController.CreateFloatingText(World, label + ": " + points, GameObject, Color.White, 40);
         }
+        if (lesson)
+        {
+            // A lesson counts on its own panel only: no best, no lifetime landing.
+            game?.CountLessonLanding(earned);
+            return;
+        }
+        game?.AddPoints(level + 1, earned);
         game?.IncreaseAircraftLanded(level + 1);
+        // Counted with the landing it scores, so a game lost during the roll-out still has it.
+        LifetimeLandings.Add();
     }
 
     private static int HalfRoundedUp(int points) => (points + 1) / 2;
 
     private void AirplaneLanded()
     {
-        PlayerPrefsManager.IncreaseLanded();
         World.Destroy(touchManager != null ? touchManager.GameObject : GameObject);
     }
 }

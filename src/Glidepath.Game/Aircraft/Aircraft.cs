@@ -16,7 +16,7 @@ using Glidepath.Platform.UI;
 /// keeps its sprite, shadow, danger visual, drawn path and bonus countdown up to date every frame, and turns
 /// a free-flying aircraft that has left the field back in. The root's <see cref="TouchManager"/> flies it.
 /// </summary>
-public sealed partial class Aircraft : Behaviour
+public sealed partial class Aircraft : Behaviour, ISpriteHolder
 {
     public static readonly Color FlyingPathColor = new(1f, 1f / 255f, 1f / 255f, 0.6f);
     public static readonly Color AcceptedPathColor = new(1f, 1f, 1f, 0.4f);
@@ -61,6 +61,8 @@ public sealed partial class Aircraft : Behaviour
 
     /// <summary>Added for measuring (--traffic): never chosen by the autopilot, never counted by the spawner.</summary>
     public bool IsTraffic { get; internal set; }
+
+    public IEnumerable<Sprite?> HeldSprites => [OrigionalShip, WhiteShip];
 
     private GameObject? sheepHint;
     private SpriteRenderer? spriteRenderer;
@@ -155,6 +157,28 @@ public sealed partial class Aircraft : Behaviour
         if (shadow == null) return;
         var p = Transform.Position;
         shadow.Transform.Position = new Vector3(p.X + shadowDistance, p.Y - shadowDistance, 0);
+        FadeShadowAtTheEdge(p);
+    }
+
+    private SpriteRenderer? shadowRenderer;
+    private Color shadowColour;
+
+    /// <summary>
+    /// The shadow falls on the field only as its aircraft comes onto it: it fades in over the aircraft's first
+    /// steps across the edge, so no shadow shows alone ahead of an aircraft still out of sight.
+    /// </summary>
+    private void FadeShadowAtTheEdge(Vector3 p)
+    {
+        if (World.MainCamera is not { } camera) return;
+        if (shadowRenderer == null)
+        {
+            if (shadow!.GetComponent<SpriteRenderer>() is not { } renderer) return;
+            (shadowRenderer, shadowColour) = (renderer, renderer.Color);
+        }
+        var lowerLeft = camera.ViewportToWorldPoint(Vector3.Zero);
+        var upperRight = camera.ViewportToWorldPoint(Vector3.One);
+        var inside = MathF.Min(MathF.Min(p.X - lowerLeft.X, upperRight.X - p.X), MathF.Min(p.Y - lowerLeft.Y, upperRight.Y - p.Y));
+        shadowRenderer.Color = shadowColour.WithAlpha(shadowColour.a * Math.Clamp((inside + 0.3f) / 0.8f, 0f, 1f));
     }
 
     private void DrawPath()

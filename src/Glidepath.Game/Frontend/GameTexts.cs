@@ -8,6 +8,8 @@ public static class GameTexts
     public static IEnumerable<string> All() =>
         Constans.TRANSLATIONS.Values.SelectMany(dictionary => dictionary.Values)
             .Concat(MenuTexts.All())
+            .Concat(PairTexts.All())
+            .Concat(OwnTexts.All())
             .Concat(NumberCharacters());
 
     /// <summary>

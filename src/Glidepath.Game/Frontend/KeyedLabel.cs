@@ -8,5 +8,5 @@ public sealed class KeyedLabel : TextLabel
     public string key = "";
     public string suffix = "";
 
-    protected override string ChooseText() => Constans.GetTranslation(key) + suffix;
+    protected override string ChooseText() => OwnTexts.Get(key) + suffix;
 }

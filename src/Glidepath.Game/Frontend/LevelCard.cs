@@ -73,7 +73,7 @@ public sealed class LevelCard : Behaviour
         if (item == null || rect == null || World.MainCamera is not { } camera || World.Screen.Height <= 0) return;
         var canvasScale = canvas?.ScaleFactor ?? World.Ui.ScaleFactor;
         if (canvasScale <= 0) return;
-        var unitsToCanvas = World.Screen.Height / camera.VisibleHeight / canvasScale;
+        var unitsToCanvas = 1 / camera.UnitsPerPixel / canvasScale;
         var grown = item.Transform.LocalScale.X;
         rect.SizeDelta = itemSize * unitsToCanvas;
         Transform.LocalScale = new Vector3(grown, grown, 1);

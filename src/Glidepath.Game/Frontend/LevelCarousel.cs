@@ -7,7 +7,15 @@ using Glidepath.Platform.Input;
 /// <summary>
 /// Moves the strip of level items through the level screen's trigger area: dragged with the pointer (from
 /// anywhere but another button), turned with the mouse wheel or the arrow keys a level at a time, or sent to
-/// a level by a press on its page dot. Let go, it settles with the nearest item in the middle. It runs on real time.
+/// a level by a press on its page dot. Let go, it settles with the nearest item in the trigger area. It runs on
+/// real time.
+/// <para>
+/// The row is laid out across the window's width, as a scroll view is: the item being looked at rests in the
+/// middle, except near either end of the row, where it rests off the middle so the row reaches the window's
+/// edge instead of leaving empty sky beside the first or the last card. The strip is moved as if its item were
+/// always in the middle, and shown shifted by where that item rests; the trigger area (<see cref="triggerArea"/>)
+/// moves with the same shift, so the item there is always the one inside it.
+/// </para>
 /// </summary>
 public sealed class LevelCarousel : Behaviour
 {
@@ -20,6 +28,13 @@ public sealed class LevelCarousel : Behaviour
     /// <summary>How far, in world units, the pointer may wander before a press counts as a drag.</summary>
     public float tapTolerance = 0.2f;
     public GameObject?[] dots = [];
+
+    /// <summary>The object carrying the trigger area; moved along the row to where the item looked at rests.</summary>
+    public GameObject? triggerArea;
+
+    /// <summary>Half an item's width, and the margin left between the row's end and the window's edge, in world units.</summary>
+    public float itemHalfWidth = 1.8f;
+    public float edgeMargin = 0.6f;
 
     private int target;
     private float x;
@@ -63,7 +78,31 @@ public sealed class LevelCarousel : Behaviour
             else if (input.GetKeyDown(Key.Right)) ScrollTo(target + 1);
             Settle(dt);
         }
-        Transform.LocalPosition = new Vector3(x, Transform.LocalPosition.Y, 0);
+        Show();
+    }
+
+    public override void Start() => Show();
+
+    /// <summary>The strip and the trigger area where the strip's place puts them, shifted to lay the row across the window.</summary>
+    private void Show()
+    {
+        var shift = RestFor(Math.Clamp(-x / spacing, 0, count - 1));
+        Transform.LocalPosition = new Vector3(x + shift, Transform.LocalPosition.Y, 0);
+        if (triggerArea != null) triggerArea.Transform.LocalPosition = triggerArea.Transform.LocalPosition with { X = shift };
+    }
+
+    /// <summary>
+    /// Where item <paramref name="index"/> (fractions between items) rests, from the middle of the window: in the
+    /// middle, unless that would leave the row short of the window's left or right edge, when it rests just far
+    /// enough over for the row to reach it.
+    /// </summary>
+    public float RestFor(float index)
+    {
+        if (World.MainCamera is not { } camera) return 0;
+        var half = camera.VisibleWidth / 2 - edgeMargin - itemHalfWidth;
+        var towardsLeft = index * spacing - half;                // the first item's edge at the window's left edge
+        var towardsRight = half - (count - 1 - index) * spacing; // the last item's edge at the window's right edge
+        return towardsRight > towardsLeft ? 0 : Math.Clamp(0f, towardsRight, towardsLeft);
     }
 
     /// <summary>A press on empty screen or on a level card may drag; one on any other widget belongs to it.</summary>
@@ -109,7 +148,8 @@ public sealed class LevelCarousel : Behaviour
     private void Settle(float dt)
     {
         var goal = -target * spacing;
-        x = goal + (x - goal) * MathF.Exp(-11f * dt);
+        // With reduced motion the strip stands at once where it is sent, without gliding there.
+        x = World.Ui.ReducedMotion ? goal : goal + (x - goal) * MathF.Exp(-11f * dt);
         if (MathF.Abs(x - goal) < 0.0005f) x = goal;
     }
 }

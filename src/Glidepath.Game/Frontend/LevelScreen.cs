@@ -18,10 +18,11 @@ using Glidepath.Platform.UI;
 /// <summary>
 /// The level screen: level items pass through this object's trigger area, the item inside grows and the page
 /// dots mark it; the level buttons start an open level or buy a locked one with the coins that games earn.
-/// Level 1 is always open. A level whose scene the game does not have yet is coming soon: it can be neither
+/// Level 1 is always open; a level whose airport the player's landings have opened is open too, unbought
+/// (<see cref="AirportAccess"/>). A press on a level the coins cannot buy says how many are missing. A level whose scene the game does not have yet is coming soon: it can be neither
 /// bought nor started, and the screen picks up the scene by itself once it is there.
 /// </summary>
-public sealed class LevelScreen : Behaviour
+public sealed class LevelScreen : Behaviour, ISpriteHolder
 {
     public const int LevelCount = 10;
     public const string LevelsTag = "Levels";
@@ -29,7 +30,6 @@ public sealed class LevelScreen : Behaviour
     private const string CoinsKey = "Coins";
     private const string PlayNumKey = "PlayNum";
     private static readonly Vector3 GrownScale = new(1.2f, 1.2f, 1.2f);
-    private static readonly string[] FlagKeys = Enumerable.Range(0, LevelCount).Select(i => "LevelNum" + i.ToString(CultureInfo.InvariantCulture)).ToArray();
 
     /// <summary>The coin balance held in memory; the game-over panel reads and raises it too.</summary>
     public static int Coins;
@@ -44,8 +44,19 @@ public sealed class LevelScreen : Behaviour
     public int LevelTriggerExitNum = NoItemLeft;
     public Sprite? BlueDot;
     public Sprite? GreenDot;
+
+    public IEnumerable<Sprite?> HeldSprites => [BlueDot, GreenDot];
     public int PlayNum;
     public Text? CoinText;
+
+    /// <summary>The loading overlay's bar: it fills over the wait before the level loads.</summary>
+    public Image? LoadingBar;
+
+    /// <summary>How far the wait before the level loads has come, 0 to 1.</summary>
+    public float LoadingProgress { get; private set; }
+
+    /// <summary>The line under the cards: how coins are earned, or how many a pressed level still needs.</summary>
+    public Text? NoteText;
 
     private readonly bool[] inside = new bool[LevelCount];
     private int shownCoins = int.MinValue;
@@ -55,7 +66,7 @@ public sealed class LevelScreen : Behaviour
     private static Platform.Services.IPreferenceStore Store => PlayerPrefsManager.Store;
 
     /// <summary>The stored flag key of level <paramref name="level"/>: "LevelNum" followed by its index.</summary>
-    public static string FlagKey(int level) => FlagKeys[level - 1];
+    public static string FlagKey(int level) => AirportAccess.LevelFlagKey(level);
 
     /// <summary>A screen outside play runs on real time, whatever speed the game before it ran at.</summary>
     public override void Awake() => World.Clock.TimeScale = 1f;
@@ -74,8 +85,9 @@ public sealed class LevelScreen : Behaviour
         for (var level = 1; level <= LevelCount; level++)
         {
             if (AllLevels[level - 1]?.GetComponent<Button>() is { } button) button.Interactable = true;
-            LockMark(level)?.SetActive(Store.GetInt(FlagKey(level)) == 0);
+            LockMark(level)?.SetActive(!AirportAccess.IsLevelOpen(level));
         }
+        if (NoteText != null) NoteText.Content = MenuTexts.Get(MenuTexts.CoinsEarned);
         loadingOverlay = World.Registry.Find("LoadingCanvas") is { Children.Count: > 0 } canvas ? canvas.Children[0] : null;
         loadingOverlay?.SetActive(false);
         LevelTriggerExitNum = NoItemLeft;
@@ -183,7 +195,7 @@ public sealed class LevelScreen : Behaviour
             World.Log.Log($"Level {LevelName} is coming soon: it can be neither bought nor started yet.");
             return;
         }
-        if (Store.GetInt(key) == 1)
+        if (AirportAccess.IsLevelOpen(LevelName))
         {
             loading = true;
             loadingOverlay?.SetActive(true);
@@ -191,19 +203,40 @@ public sealed class LevelScreen : Behaviour
             return;
         }
         var price = BuyLevelCoins[LevelName - 1];
-        if (Coins < price) return;
+        if (Coins < price)
+        {
+            if (NoteText != null) NoteText.Content = MenuTexts.CoinsMissing(price - Coins, LevelName);
+            return;
+        }
         Coins -= price;
         Store.SetInt(CoinsKey, Coins);
         Store.SetInt(key, 1);
         LockMark(LevelName)?.SetActive(false);
+        if (NoteText != null) NoteText.Content = MenuTexts.Get(MenuTexts.CoinsEarned);
     }
 
     /// <summary>Waits while the loading overlay shows (180 frames of the current length), then loads the level.</summary>
     public IEnumerator GotoNextScreen(string LevelName)
     {
-        yield return new WaitForSeconds(180 * World.Clock.DeltaTime);
+        var wait = 180 * World.Clock.DeltaTime;
+        var started = World.Clock.TimeExact;
+        ShowProgress(0);
+        // The same wait as one of that many seconds, the bar following it every frame.
+        yield return new WaitUntil(() =>
+        {
+            var waited = World.Clock.TimeExact - started;
+            ShowProgress(wait > 0 ? waited / wait : 1);
+            return waited + 1e-6 >= wait;
+        });
         World.Log.Log(LevelName);
+        GameOrigin.StartedFromLevelScreen();
         World.Scenes.LoadScene(LevelName);
+    }
+
+    private void ShowProgress(double share)
+    {
+        LoadingProgress = (float)Math.Clamp(share, 0, 1);
+        if (LoadingBar != null) LoadingBar.FillAmount = LoadingProgress;
     }
 
     public void HomeBtn()

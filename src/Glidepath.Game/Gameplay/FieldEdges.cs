@@ -8,7 +8,8 @@ using Glidepath.Platform.UI;
 
 /// <summary>
 /// The visible play field and the places beyond its edges where aircraft come in. The field is what the player
-/// sees of the world: the camera's view less the ad banner along the bottom, which hides what lies under it.
+/// sees of the world: the camera's view, which the airports keep above the ad banner's band (the camera's
+/// bottom inset), so nothing of the field lies under the banner.
 /// A spawning point goes just beyond the edge it belongs to, and along that edge to the place nearest the one
 /// the scene gave it where neither its warning marker nor the aircraft coming in under it lie under the HUD.
 /// </summary>
@@ -25,9 +26,7 @@ public static class FieldEdges
     {
         var lowerLeft = camera.ViewportToWorldPoint(new Vector3(0, 0, depth));
         var upperRight = camera.ViewportToWorldPoint(new Vector3(1, 1, depth));
-        var bottom = lowerLeft.Y;
-        if (HudFootprint.BannerRect(world) is { } banner) bottom = camera.ScreenToWorldPoint(new Vector3(0, banner.Height, depth)).Y;
-        return (new Vector2(lowerLeft.X, bottom), new Vector2(upperRight.X, upperRight.Y));
+        return (new Vector2(lowerLeft.X, lowerLeft.Y), new Vector2(upperRight.X, upperRight.Y));
     }
 
     /// <summary>Moves every spawning point just beyond its edge of the field, clear of the HUD.</summary>

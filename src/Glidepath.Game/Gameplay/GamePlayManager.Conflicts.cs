@@ -19,10 +19,14 @@ public sealed partial class GamePlayManager
             if (audioSource == null) return;
             audioSource.Clip = priximityAlert;
             audioSource.Loop = false;
-            if (!audioSource.IsPlaying) audioSource.Play();
+            // The alert's beeps slow and fade while one danger lasts; more aircraft in danger start them afresh.
+            if (!audioSource.IsPlaying || aircraftsInDanger > aircraftsInDangerBefore) audioSource.Play();
         }
         else if (audioSource is { IsPlaying: true }) audioSource.Stop();
+        aircraftsInDangerBefore = aircraftsInDanger;
     }
+
+    private int aircraftsInDangerBefore;
 
     /// <summary>
     /// Compares every aircraft of the spawner's last snapshot with the others, in snapshot order. A removed

@@ -52,9 +52,11 @@ public sealed partial class GamePlayManager
     public void BackToMenu()
     {
         Click();
-        // Without a level screen to go to, the game stays paused under its panel rather than running on behind it.
-        if (World.Scenes.Exists(SceneNames.LevelScreen)) World.Clock.TimeScale = RunningTimeScale;
-        World.Scenes.LoadScene(SceneNames.LevelScreen);
+        // Back to where the game was started from. Without that screen to go to, the game stays paused under its
+        // panel rather than running on behind it.
+        var to = GameOrigin.LeaveGame();
+        if (World.Scenes.Exists(to)) World.Clock.TimeScale = RunningTimeScale;
+        World.Scenes.LoadScene(to);
     }
 
     public void GameOver()

@@ -123,11 +123,15 @@ public sealed partial class GamePlayManager : Behaviour, IPlayField
     public override void Update()
     {
         DisplayExtraLives();
-        // The banner comes a little after the scene and may go: the field and its entries follow it.
-        if (isGameStarted && World.Services.Ads.BannerHeight != measuredBanner) OnScreenResized();
+        // The banner comes a little after the scene and may go: the view keeps above its band, and the field
+        // and its entries follow.
+        var band = HudFootprint.BannerRect(World)?.Height ?? 0;
+        if (World.MainCamera is { } camera && camera.BottomInset != band)
+        {
+            camera.BottomInset = band;
+            if (isGameStarted) OnScreenResized();
+        }
     }
-
-    private float measuredBanner;
 
     private void ResetRunningGame()
     {
@@ -143,7 +147,6 @@ public sealed partial class GamePlayManager : Behaviour, IPlayField
         if (World.MainCamera is not { } camera) return;
         camDistance = Vector3.Distance(Transform.Position, camera.Transform.Position);
         (bottomLeftCorner, upperRightCorner) = FieldEdges.Measure(World, camera, camDistance);
-        measuredBanner = World.Services.Ads.BannerHeight;
     }
 
     /// <summary>

@@ -4,7 +4,7 @@ using Glidepath.Game.Services;
 using Glidepath.Platform.Core;
 using Glidepath.Platform.UI;
 
-/// <summary>The game-over panel's home button: an interstitial first, then the level screen.</summary>
+/// <summary>The game-over panel's home button: an interstitial first, then the screen the game was started from.</summary>
 public sealed class HomeButton : Behaviour
 {
     internal Button? button;
@@ -15,7 +15,7 @@ public sealed class HomeButton : Behaviour
         button?.OnClick.AddListener(() =>
         {
             FBAds.instance?.ShowInterstitial();
-            World.Scenes.LoadScene(SceneNames.LevelScreen);
+            World.Scenes.LoadScene(GameOrigin.LeaveGame());
         });
     }
 }

@@ -22,6 +22,9 @@ public interface IPlayField
     void RemoveLive(int oldValue);
 
     void GameOver();
+
+    /// <summary>False for a lesson: its landings store no best, no lifetime landing, no coins and no history.</summary>
+    bool KeepsRecords => true;
 }
 
 /// <summary>Finds the scene's play field, whichever manager provides it.</summary>

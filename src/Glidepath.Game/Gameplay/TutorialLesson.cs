@@ -9,8 +9,9 @@ using Glidepath.Platform.UI;
 /// <summary>
 /// The tutorial's lesson, one aircraft at a time: each waits, out of sight, until its turn, then comes in
 /// from its spawning point while a prompt and the drawing hint show what to do. The prompt follows the
-/// aircraft: a path the runway did not take, an accepted approach, a landing. When the last one is down the
-/// lesson says so on a panel of its own that offers the way back to the menu, or the lesson again.
+/// aircraft: a path the runway did not take, an accepted approach, a landing. A step without an aircraft is a
+/// tip shown for a few seconds. When the last step is over the lesson says so on a panel of its own that offers
+/// airport 1, the way back to the menu, or the lesson again.
 /// </summary>
 public sealed class TutorialLesson : Behaviour
 {
@@ -23,6 +24,9 @@ public sealed class TutorialLesson : Behaviour
         public bool runway;
         public string drawKey = "";
         public string retryKey = "";
+
+        /// <summary>A step with no aircraft is a tip: its prompt shows this many seconds, then the lesson goes on.</summary>
+        public float tipSeconds;
     }
 
     private enum Stage { Waiting, Drawing, Accepted, Landing, Done }
@@ -84,6 +88,13 @@ public sealed class TutorialLesson : Behaviour
         }
         current = index;
         var step = steps[index];
+        if (step.aircraft == null && step.tipSeconds > 0)
+        {
+            Say(step.drawKey);
+            stage = Stage.Waiting;
+            waitUntil = World.Clock.Time + step.tipSeconds;
+            return;
+        }
         if (step.aircraft == null || manager == null || step.entryPoint >= manager.spawningPoints.Length)
         {
             World.Log.Warning($"The tutorial's step {index + 1} has no aircraft or entry point: it is skipped.");
@@ -169,6 +180,8 @@ public sealed class TutorialLesson : Behaviour
     {
         if (key == shownKey) return;
         shownKey = key;
-        if (prompt != null) prompt.Content = Constans.GetTranslation(key);
+        // The lesson's first texts are the game's own table's; the later ones are the menu's.
+        var text = OwnTexts.Get(key);
+        if (prompt != null) prompt.Content = text != "" ? text : MenuTexts.Get(key);
     }
 }

@@ -36,6 +36,7 @@ public sealed class TutorialManager : Behaviour, IPlayField
     int IPlayField.Level => 0;
     int IPlayField.PointsMultiplier => 1;
     Template? IPlayField.PlaneExplosion => planeExplosion;
+    bool IPlayField.KeepsRecords => false;
 
     /// <summary>True while the pause panel is up.</summary>
     public bool IsPaused => pausePanel is { ActiveSelf: true };
@@ -112,6 +113,17 @@ public sealed class TutorialManager : Behaviour, IPlayField
         // Without a menu to go to, a paused lesson stays paused under its panel rather than running on behind it.
         if (World.Scenes.Exists(SceneNames.Menu)) World.Clock.TimeScale = 1;
         World.Scenes.LoadScene(SceneNames.Menu);
+    }
+
+    /// <summary>From the lesson's end straight into airport 1, as its board would start it (and leaving it goes back there).</summary>
+    public void PlayAirport1()
+    {
+        if (!World.Scenes.Exists(SceneNames.Airport1)) return;
+        World.Clock.TimeScale = 1;
+        GameManager.instance?.StartNewGame();
+        PlayerPrefsManager.SetLastPlayed(1);
+        GameOrigin.StartedFromBoard(1);
+        World.Scenes.LoadScene(SceneNames.Airport1);
     }
 
     /// <summary>The lesson is lost: every aircraft stops, as in a game, and the panel shows at once.</summary>

@@ -73,6 +73,13 @@ public sealed class GameManager : Behaviour
         if (PlayerPrefsManager.GetBestScore() < Score) PlayerPrefsManager.SetBestScore(Score);
     }
 
+    /// <summary>A landing of a lesson: it shows in the running score and count, and touches no stored best.</summary>
+    internal void CountLessonLanding(int score)
+    {
+        Score += score;
+        AircraftLanded += 1;
+    }
+
     public void SetGameOver(bool flag) => IsGameOver = flag;
 
     /// <summary>Asks the ad manager for an interstitial, when the run has one.</summary>

@@ -27,6 +27,9 @@ public static class PlayerPrefsManager
     public const string LANG_KEY = "lang";
     public const string CLICKED_HELP_KEY = "clicked_help";
 
+    /// <summary>The desktop's music volume, 0 to 1, beside the music switch; full when never set.</summary>
+    public const string MUSIC_VOLUME_KEY = "music_volume";
+
     private const string IdCharacters = "abcdefghijklmnopqrstuvwxyz0123456789ABCDEFGHIJKLMNOPQRSTUVWXYZ";
 
     private static IPreferenceStore store = new MemoryPreferenceStore();
@@ -120,6 +123,8 @@ public static class PlayerPrefsManager
 
     public static void SetMusicState(float state) => store.SetFloat(MUSIC_KEY, state);
     public static float GetMusicState() => store.GetFloat(MUSIC_KEY);
+
+    public static float GetMusicVolume() => store.HasKey(MUSIC_VOLUME_KEY) ? Math.Clamp(store.GetFloat(MUSIC_VOLUME_KEY), 0f, 1f) : 1f;
 
     public static void SetSoundState(float state) => store.SetFloat(SOUND_KEY, state);
     public static float GetSoundState() => store.GetFloat(SOUND_KEY);

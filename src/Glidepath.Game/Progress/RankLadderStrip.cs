@@ -11,7 +11,7 @@ public sealed class RankLadderStrip : Behaviour
 
     public override void Start()
     {
-        var rank = RankLadder.RankFor(PlayerPrefsManager.GetLanded());
+        var rank = RankLadder.RankFor(LifetimeLandings.Count);
         for (var i = 0; i < steps.Length; i++)
         {
             var step = steps[i];

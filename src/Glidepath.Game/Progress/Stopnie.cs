@@ -9,9 +9,11 @@ using Glidepath.Platform.UI;
 /// The rank card of the ranks page: the badge of the player's rank, its title and the lifetime landing count,
 /// written in the interface language's number format. It is filled once, before its first frame.
 /// </summary>
-public sealed class Stopnie : Behaviour
+public sealed class Stopnie : Behaviour, ISpriteHolder
 {
     public Sprite? noRank, stSzer, kapr, stKapr, plut, sier, stSier, chor, podpor, por, kapit, maj, podpulk, pulk, gen;
+
+    public IEnumerable<Sprite?> HeldSprites => Enumerable.Range(0, RankLadder.Count).Select(Badge);
     public Text? rankText;
     public Text? landingsCount;
     public Image? RankImage;
@@ -22,7 +24,7 @@ public sealed class Stopnie : Behaviour
 
     public override void Awake() => lang = LanguageDetect.GetLanguage();
 
-    public override void Start() => SetRankAndImage(PlayerPrefsManager.GetLanded());
+    public override void Start() => SetRankAndImage(LifetimeLandings.Count);
 
     public void SetRankAndImage(int landedCount)
     {

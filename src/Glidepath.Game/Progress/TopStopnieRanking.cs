@@ -9,9 +9,11 @@ using Glidepath.Platform.Drawing;
 /// badge of the rank that count holds on the game's ladder, the name and the count. It loads as the ranking
 /// lists do.
 /// </summary>
-public sealed class TopStopnieRanking : RankingList
+public sealed class TopStopnieRanking : RankingList, ISpriteHolder
 {
     public Sprite? noRank, stSzer, kapr, stKapr, plut, sier, stSier, chor, podpor, por, kapit, maj, podpulk, pulk, gen;
+
+    public IEnumerable<Sprite?> HeldSprites => Enumerable.Range(0, RankLadder.Count).Select(Badge);
 
     protected override string ListName => "list of the highest ranks";
 

@@ -44,5 +44,5 @@ public sealed class BestScoreGameplayWindow : Behaviour
 /// <summary>"BEST: " before a best result, in Polish or English.</summary>
 internal static class BestPrefix
 {
-    public static string For(string language) => language == "pl" ? "NAJLEPSZY: " : "BEST: ";
+    public static string For(string language) => PairTexts.For(language, "NAJLEPSZY: ", "BEST: ");
 }

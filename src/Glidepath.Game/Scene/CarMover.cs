@@ -6,13 +6,15 @@ using Glidepath.Platform.Drawing;
 using Glidepath.Platform.Rendering;
 
 /// <summary>A service vehicle that drives its route point by point and disappears at the end of it.</summary>
-public sealed class CarMover : Behaviour
+public sealed class CarMover : Behaviour, ISpriteHolder
 {
     public float speed;
     internal CarPathPoint[] carPathPoints = [];
     internal int carPathPointIndex;
     internal Vector3 _origPos;
     public Sprite[] carSprites = [];
+
+    public IEnumerable<Sprite?> HeldSprites => carSprites;
     internal SpriteRenderer? mySprite;
 
     public GameObject? ChosenPath { get; private set; }
@@ -31,8 +33,9 @@ public sealed class CarMover : Behaviour
             carPathPoints = points.ToArray();
         }
         _origPos = Transform.Position;
-        if (mySprite != null && carSprites.Length > 0)
-            mySprite.Sprite = carSprites[World.Random.Range(0, Math.Max(carSprites.Length - 1, 1))];
+        // A vehicle without a route stands still in its template's look.
+        if (ChosenPath != null && mySprite != null && carSprites.Length > 0)
+            mySprite.Sprite = carSprites[World.Scenery.Range(0, Math.Max(carSprites.Length - 1, 1))];
     }
 
     private static void Collect(GameObject o, List<CarPathPoint> into)
@@ -64,7 +67,7 @@ public sealed class CarMover : Behaviour
     public override void FixedUpdate()
     {
         var delta = Transform.Position - _origPos;
-        if (delta.X != 0 || delta.Y != 0) Transform.Rotation = MathF.Atan2(delta.Y, delta.X) * Angles.Rad2Deg - 90f;
+        if (delta.X != 0 || delta.Y != 0) Transform.Rotation = PortableMath.Atan2(delta.Y, delta.X) * Angles.Rad2Deg - 90f;
         _origPos = Transform.Position;
     }
 

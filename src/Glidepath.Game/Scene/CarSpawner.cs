@@ -21,16 +21,16 @@ public sealed class CarSpawner : Behaviour
     public override void Start()
     {
         car = World.Templates.Load(TemplateNames.Car);
-        nextAt = World.Clock.Time + World.Random.Range(1f, 3f);
+        nextAt = World.Clock.Time + World.Scenery.Range(1f, 3f);
     }
 
     public override void Update()
     {
         if (car == null || routes.Length == 0 || World.Clock.Time < nextAt) return;
-        nextAt = World.Clock.Time + World.Random.Range(minSeconds, maxSeconds);
+        nextAt = World.Clock.Time + World.Scenery.Range(minSeconds, maxSeconds);
         World.Registry.FindObjectsOfType(vehicles);
         if (vehicles.Count >= maxVehicles) return;
-        var route = routes[World.Random.Range(0, routes.Length)];
+        var route = routes[World.Scenery.Range(0, routes.Length)];
         var vehicle = World.Templates.Instantiate(car, route.Transform.Position);
         vehicle.GetComponent<CarMover>()?.SetPath(route);
     }

@@ -24,7 +24,7 @@ public sealed class CloudMover : Behaviour
     {
         if (other.Tag != "Catch" || cloudSpawner?.GetComponent<BoxCollider2D>() is not { } band) return;
         var (min, max) = band.WorldBounds;
-        Transform.Position = new Vector3(cloudSpawner.Transform.Position.X, World.Random.Range(min.Y, max.Y), 0);
-        cloudSpeed = World.Random.Range(0.2f, 0.5f);
+        Transform.Position = new Vector3(cloudSpawner.Transform.Position.X, World.Scenery.Range(min.Y, max.Y), 0);
+        cloudSpeed = World.Scenery.Range(0.2f, 0.5f);
     }
 }

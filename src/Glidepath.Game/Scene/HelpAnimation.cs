@@ -12,7 +12,7 @@ using Glidepath.Platform.UI;
 /// the path, turns white on its approach, lands and rolls out; then again. It plays in real time, so the
 /// half-speed game behind it does not slow it. Positions are in the help field's units (see the field's art).
 /// </summary>
-public sealed class HelpAnimation : Behaviour
+public sealed class HelpAnimation : Behaviour, ISpriteHolder
 {
     public const float Loop = 8.2f;
     private const float Speed = 0.75f; // field units per second
@@ -26,6 +26,8 @@ public sealed class HelpAnimation : Behaviour
     public Image? planeImage;
     public Sprite? planeNormal;
     public Sprite? planeWhite;
+
+    public IEnumerable<Sprite?> HeldSprites => [planeNormal, planeWhite];
     public UiRect? hand;
     public Image? handImage;
     public UiRect? press;

@@ -22,7 +22,7 @@ public sealed class HelpMeButton : Behaviour
         c.a = 0;
         Apply();
         button.Interactable = false;
-        if (PlayerPrefsManager.GetClickedHelp() != 1 && PlayerPrefsManager.GetLanded() > 100)
+        if (PlayerPrefsManager.GetClickedHelp() != 1 && LifetimeLandings.Count > 100)
         {
             c.a = 255;
             Apply();

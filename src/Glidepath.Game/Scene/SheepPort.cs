@@ -40,7 +40,7 @@ public sealed class SheepPort : Behaviour
             var d = Vector2.Normalize(new Vector2(toPort.X, toPort.Y));
             if (float.IsFinite(d.X))
             {
-                var away = MathF.Atan2(d.Y, d.X) * Angles.Rad2Deg + 90f;
+                var away = PortableMath.Atan2(d.Y, d.X) * Angles.Rad2Deg + 90f;
                 root.Rotation = Angles.Slerp(root.Rotation, away, Math.Min(World.Clock.DeltaTime * 10f, 1f));
             }
             aircraft.ClearPath();

@@ -6,10 +6,12 @@ using Glidepath.Platform.Drawing;
 using Glidepath.Platform.UI;
 
 /// <summary>The game speed: each press steps the time scale 0.5 → 0.6 → 0.7 → 0.5.</summary>
-public sealed class SpeedButton : Behaviour
+public sealed class SpeedButton : Behaviour, ISpriteHolder
 {
     public Sprite? normalSpeed;
     public Sprite? fasterSpeed;
+
+    public IEnumerable<Sprite?> HeldSprites => [normalSpeed, fasterSpeed];
     internal Button? button;
     internal Image? image;
     internal float isSpeedFaster = 1.0f;

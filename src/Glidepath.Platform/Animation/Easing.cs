@@ -16,6 +16,7 @@ public static class Easing
     public static float InOutCubic(float t)
     {
         t = Math.Clamp(t, 0f, 1f);
-        return t < 0.5f ? 4f * t * t * t : 1f - MathF.Pow(-2f * t + 2f, 3f) / 2f;
+        var u = -2f * t + 2f; // multiplied out, not Pow: the same bits on every platform
+        return t < 0.5f ? 4f * t * t * t : 1f - u * u * u / 2f;
     }
 }

@@ -77,6 +77,8 @@ public sealed class PanelSet(float seconds = 0.38f)
         {
             if (running != token || t < lastTime) Begin(token, target, entry);
             lastTime = t;
+            // With reduced motion the switch is over at its first frame.
+            if (target.Rect.World.Ui.ReducedMotion) t = Seconds;
             var p = (ease ?? Easing.InOutCubic)(t / Seconds);
             target.Apply(p);
             foreach (var panel in leaving) panel.Apply(p);
@@ -89,6 +91,7 @@ public sealed class PanelSet(float seconds = 0.38f)
         running = token;
         Switching = true;
         Current = target.Rect;
+        target.Rect.World.Log.Log($"Screen \"{target.Rect.GameObject.Name}\" slides in.");
         var (inFrom, outTo) = Offsets(entry);
         var zoom = entry == PanelEntry.Zoom;
         leaving.Clear();

@@ -10,6 +10,9 @@ public sealed class AudioSource : Component
     private bool mute;
 
     public AudioClip? Clip { get; set; }
+
+    /// <summary>Which of the player's volume controls this source follows.</summary>
+    public AudioBus Bus { get; set; }
     public bool Loop { get; set; }
 
     public float Volume
@@ -18,7 +21,7 @@ public sealed class AudioSource : Component
         set
         {
             volume = Math.Clamp(value, 0f, 1f);
-            if (voice >= 0) World.Audio.Output.SetVolume(voice, EffectiveVolume);
+            if (voice >= 0) World.Audio.SetVolume(voice, EffectiveVolume, Bus);
         }
     }
 
@@ -28,7 +31,7 @@ public sealed class AudioSource : Component
         set
         {
             mute = value;
-            if (voice >= 0) World.Audio.Output.SetVolume(voice, EffectiveVolume);
+            if (voice >= 0) World.Audio.SetVolume(voice, EffectiveVolume, Bus);
         }
     }
 
@@ -42,13 +45,13 @@ public sealed class AudioSource : Component
     {
         if (Clip == null || !IsActiveAndEnabled) return;
         Stop();
-        voice = World.Audio.Output.Play(Clip, EffectiveVolume, Loop);
+        voice = World.Audio.Play(Clip, EffectiveVolume, Loop, Bus);
     }
 
     public void Stop()
     {
         if (voice < 0) return;
-        World.Audio.Output.Stop(voice);
+        World.Audio.Stop(voice);
         voice = -1;
     }
 
@@ -56,6 +59,6 @@ public sealed class AudioSource : Component
     public void PlayOneShot(AudioClip? clip, float volumeScale = 1f)
     {
         if (clip == null || !IsActiveAndEnabled) return;
-        World.Audio.Output.Play(clip, mute ? 0f : Math.Clamp(volume * volumeScale, 0f, 1f), loop: false);
+        World.Audio.Play(clip, mute ? 0f : Math.Clamp(volume * volumeScale, 0f, 1f), loop: false, Bus);
     }
 }

@@ -10,7 +10,7 @@ public sealed record PlayedSound(string Clip, float Volume, bool Loop, double St
 public sealed class RecordingAudioOutput(Func<double> now) : IAudioOutput
 {
     private readonly List<PlayedSound> played = new();
-    private readonly Dictionary<int, (AudioClip clip, double started, bool loop)> voices = new();
+    private readonly Dictionary<int, (AudioClip clip, double started, bool loop, float volume)> voices = new();
     private int nextVoice;
 
     public IReadOnlyList<PlayedSound> Played => played;
@@ -18,12 +18,24 @@ public sealed class RecordingAudioOutput(Func<double> now) : IAudioOutput
     public int Play(AudioClip clip, float volume, bool loop)
     {
         played.Add(new PlayedSound(clip.Name, volume, loop, now()));
-        voices[++nextVoice] = (clip, now(), loop);
+        voices[++nextVoice] = (clip, now(), loop, volume);
         return nextVoice;
     }
 
     public void Stop(int voice) => voices.Remove(voice);
-    public void SetVolume(int voice, float volume) { }
+    public void SetVolume(int voice, float volume)
+    {
+        if (voices.TryGetValue(voice, out var v)) voices[voice] = v with { volume = volume };
+    }
+
+    /// <summary>How loud the voices of a clip play now (the loudest, if several), or null when none plays.</summary>
+    public float? LoudnessOf(string clip)
+    {
+        float? loudest = null;
+        foreach (var (voice, v) in voices)
+            if (v.clip.Name == clip && IsPlaying(voice)) loudest = Math.Max(loudest ?? 0, v.volume);
+        return loudest;
+    }
 
     public bool IsPlaying(int voice) =>
         voices.TryGetValue(voice, out var v) && (v.loop || now() - v.started < v.clip.Length);

@@ -2,7 +2,7 @@ namespace Glidepath.Platform.Core;
 
 using System.Numerics;
 
-/// <summary>Angle helpers for rotations about the screen normal, in degrees.</summary>
+/// <summary>Angle helpers for rotations about the screen normal, in degrees; the same bits on every platform (<see cref="PortableMath"/>).</summary>
 public static class Angles
 {
     public const float Rad2Deg = 57.29578f;
@@ -33,14 +33,15 @@ public static class Angles
     public static Vector3 Direction(float degrees)
     {
         var r = degrees * Deg2Rad;
-        return new Vector3(MathF.Cos(r), MathF.Sin(r), 0);
+        var (sin, cos) = PortableMath.SinCosF(r);
+        return new Vector3(cos, sin, 0);
     }
 
     public static Vector2 Rotate(Vector2 v, float degrees)
     {
         if (degrees == 0) return v;
         var r = degrees * Deg2Rad;
-        var (sin, cos) = MathF.SinCos(r);
+        var (sin, cos) = PortableMath.SinCosF(r);
         return new Vector2(v.X * cos - v.Y * sin, v.X * sin + v.Y * cos);
     }
 
@@ -50,9 +51,9 @@ public static class Angles
         var denominator = MathF.Sqrt(a.LengthSquared() * b.LengthSquared());
         if (denominator < 1e-15f) return 0f;
         var cos = Math.Clamp(Vector2.Dot(a, b) / denominator, -1f, 1f);
-        return MathF.Acos(cos) * Rad2Deg;
+        return PortableMath.Acos(cos) * Rad2Deg;
     }
 
     /// <summary>The heading whose up axis points along d.</summary>
-    public static float HeadingTowards(Vector2 d) => MathF.Atan2(d.Y, d.X) * Rad2Deg - 90f;
+    public static float HeadingTowards(Vector2 d) => PortableMath.Atan2(d.Y, d.X) * Rad2Deg - 90f;
 }

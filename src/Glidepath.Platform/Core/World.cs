@@ -33,7 +33,8 @@ public sealed class World
         Services = services;
         Log = services.Log;
         Preferences = services.Preferences;
-        Random = new GameRandom(services.Seed);
+        Random = new GameRandom(services.Seed, RulesStream);
+        Scenery = new GameRandom(services.Seed, SceneryStream);
         Routines = new RoutineScheduler(Clock);
         Scenes = new SceneDirector(this);
         Templates = new TemplateLibrary(this);
@@ -60,7 +61,26 @@ public sealed class World
     public SortingLayers SortingLayers { get; } = new();
     public IDebugLog Log { get; }
     public IPreferenceStore Preferences { get; }
+    /// <summary>The random numbers the rules draw from (spawns, aircraft kinds, first path points).</summary>
     public GameRandom Random { get; }
+
+    /// <summary>The scenery's own random numbers (clouds, cars), so a change in what only shows never moves a spawn.</summary>
+    public GameRandom Scenery { get; }
+
+    public const ulong RulesStream = 1, SceneryStream = 2;
+
+    /// <summary>Starts both random streams afresh from one seed, as at the start of a game.</summary>
+    public void Reseed(int seed)
+    {
+        Random.Reseed(seed, RulesStream);
+        Scenery.Reseed(seed, SceneryStream);
+    }
+
+    /// <summary>
+    /// Sees, and may settle, the raw input of every frame before the frame reads it: the game records its
+    /// games there, and plays recorded ones back.
+    /// </summary>
+    public IInputJournal? InputJournal { get; set; }
 
     /// <summary>The camera of the object tagged "MainCamera".</summary>
     public Camera? MainCamera => Registry.FindWithTag(Camera.MainCameraTag)?.GetComponent<Camera>();
@@ -86,6 +106,7 @@ public sealed class World
 
     /// <summary>
     /// Runs one frame of <paramref name="realSeconds"/> real time, in this order:
+    /// 0. the input journal, if any, sees the raw input the host set (and in a replay, sets it);
     /// 1. read input (the host has set the raw pointer and keys), user-interface widgets take it first;
     /// 2. outside work is handed back: finished form posts and ad callbacks (<see cref="WorldServices.MainThread"/>),
     ///    so behaviours see them change here only, and a routine waiting on a post resumes in this frame;
@@ -102,6 +123,7 @@ public sealed class World
     /// </summary>
     public void RunFrame(float realSeconds)
     {
+        InputJournal?.BeforeFrame(this);
         Clock.BeginFrame(realSeconds);
         Input.BeginFrame();
         Ui.ProcessInput();
@@ -236,6 +258,19 @@ public sealed class World
         if (o.Parent == null) roots.Remove(o);
         o.DetachFromParentForDestroy();
         o.IsAlive = false;
+    }
+
+    /// <summary>
+    /// Destroys every object, the ones kept across scene loads too, at once: for a host that leaves this world
+    /// for another, so that its sounds stop and its services let go of it.
+    /// </summary>
+    public void DestroyEverything()
+    {
+        foreach (var root in roots.ToArray()) { MarkDestroyPending(root); DestroyNow(root); }
+        delayedDestroys.Clear();
+        behaviours.RemoveAll(static b => !b.IsAlive);
+        startQueue.RemoveAll(static b => !b.IsAlive);
+        animators.RemoveAll(static a => !a.IsAlive);
     }
 
     /// <summary>Destroys every object that does not survive scene loads, at once (used by scene loads).</summary>

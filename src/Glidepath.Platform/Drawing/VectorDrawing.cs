@@ -6,13 +6,24 @@ using System.Numerics;
 public abstract record Shape(Color Fill);
 
 /// <summary>A filled simple polygon (convex or not), points in order.</summary>
-public sealed record PolygonShape(Vector2[] Points, Color Fill) : Shape(Fill);
+public sealed record PolygonShape(Vector2[] Points, Color Fill) : Shape(Fill)
+{
+    /// <summary>
+    /// The points are samples of a smooth closed curve (an ellipse, a shore, a cloud): the rasteriser draws the
+    /// curve through them in segments of a few pixels at whatever size it is made (<see cref="SmoothCurve"/>).
+    /// </summary>
+    public bool Smooth { get; init; }
+}
 
 /// <summary>A filled circle.</summary>
 public sealed record CircleShape(Vector2 Center, float Radius, Color Fill) : Shape(Fill);
 
 /// <summary>A stroked polyline with round-free butt ends; closed joins the last point to the first.</summary>
-public sealed record StrokeShape(Vector2[] Points, float Width, Color Fill, bool Closed = false) : Shape(Fill);
+public sealed record StrokeShape(Vector2[] Points, float Width, Color Fill, bool Closed = false) : Shape(Fill)
+{
+    /// <summary>The points are samples of a smooth line, drawn as one at any size (<see cref="PolygonShape.Smooth"/>).</summary>
+    public bool Smooth { get; init; }
+}
 
 /// <summary>
 /// A picture made of shapes, drawn in order (later shapes on top). Coordinates are in world units
@@ -41,6 +52,9 @@ public sealed class VectorDrawing
     }
 
     public VectorDrawing Polygon(Color fill, params Vector2[] points) => Add(new PolygonShape(points, fill));
+
+    /// <summary>A filled smooth closed curve through the points, finely drawn at any size.</summary>
+    public VectorDrawing Curve(Color fill, params Vector2[] points) => Add(new PolygonShape(points, fill) { Smooth = true });
     public VectorDrawing Circle(Color fill, Vector2 center, float radius) => Add(new CircleShape(center, radius, fill));
     public VectorDrawing Stroke(Color fill, float width, params Vector2[] points) => Add(new StrokeShape(points, width, fill));
     public VectorDrawing Rect(Color fill, float x, float y, float width, float height) =>
@@ -72,14 +86,14 @@ public sealed class VectorDrawing
             switch (shape)
             {
                 case PolygonShape p:
-                    Mix(1);
+                    Mix(p.Smooth ? 5 : 1);
                     foreach (var v in p.Points) { Mix(v.X); Mix(v.Y); }
                     break;
                 case CircleShape c:
                     Mix(2); Mix(c.Center.X); Mix(c.Center.Y); Mix(c.Radius);
                     break;
                 case StrokeShape s:
-                    Mix(s.Closed ? 4 : 3); Mix(s.Width);
+                    Mix(s.Closed ? 4 : 3); Mix(s.Width); Mix(s.Smooth ? 1 : 0);
                     foreach (var v in s.Points) { Mix(v.X); Mix(v.Y); }
                     break;
             }
@@ -101,7 +115,11 @@ public sealed class VectorDrawing
             switch (shape)
             {
                 case PolygonShape p:
-                    foreach (var v in p.Points) { min = Vector2.Min(min, v); max = Vector2.Max(max, v); }
+                    foreach (var v in p.Smooth ? SmoothCurve.Sample(p.Points, closed: true, SmoothCurve.BoundsSteps) : p.Points)
+                    {
+                        min = Vector2.Min(min, v);
+                        max = Vector2.Max(max, v);
+                    }
                     break;
                 case CircleShape c:
                     min = Vector2.Min(min, c.Center - new Vector2(c.Radius));
@@ -109,7 +127,11 @@ public sealed class VectorDrawing
                     break;
                 case StrokeShape s:
                     var half = new Vector2(s.Width / 2);
-                    foreach (var v in s.Points) { min = Vector2.Min(min, v - half); max = Vector2.Max(max, v + half); }
+                    foreach (var v in s.Smooth ? SmoothCurve.Sample(s.Points, s.Closed, SmoothCurve.BoundsSteps) : s.Points)
+                    {
+                        min = Vector2.Min(min, v - half);
+                        max = Vector2.Max(max, v + half);
+                    }
                     break;
             }
         }

@@ -7,7 +7,8 @@ using System.Runtime.CompilerServices;
 /// Turns a <see cref="VectorDrawing"/> into an anti-aliased <see cref="RasterImage"/> (premultiplied alpha).
 /// Each pixel row is sampled on 16 sub-scanlines; on each, the shape's spans are found with the nonzero
 /// winding rule and their horizontal coverage is exact to the fraction of a pixel. Circles are exact (their
-/// crossings are solved, not approximated by a polygon); strokes are a quad per segment with round joins,
+/// crossings are solved, not approximated by a polygon), and smooth curves are cut into pieces of two pixels
+/// at the scale they are made; strokes are a quad per segment with round joins,
 /// joined end to start when closed, all under one winding so overlaps do not darken. Shapes are composited in
 /// order ("over"). Rows are independent, so bands of rows rasterise in parallel.
 /// </summary>
@@ -19,6 +20,9 @@ public static class VectorRasterizer
     private const float SubWeight = 1f / SubScanlines;
     private const int BandRows = 16;
     private const float MinimumCoverage = 0.5f / 255f;
+
+    /// <summary>The longest straight piece of a smooth curve, in pixels: short enough that no corner shows.</summary>
+    private const float FinestPiece = 2f;
 
     /// <summary>
     /// Rasterises at <paramref name="pixelsPerUnit"/> pixels per drawing unit with a transparent margin. The
@@ -228,13 +232,13 @@ public static class VectorRasterizer
             switch (shape)
             {
                 case PolygonShape p:
-                    g.AddPolygon(p.Points, map, normalise: false);
+                    g.AddPolygon(p.Smooth ? SmoothCurve.Sample(p.Points, closed: true, FinestPiece / map.Scale) : p.Points, map, normalise: false);
                     break;
                 case CircleShape c:
                     g.AddDisc(map.ToPixels(c.Center), c.Radius * map.Scale);
                     break;
                 case StrokeShape s:
-                    g.AddStroke(s, map);
+                    g.AddStroke(s.Smooth ? s with { Points = SmoothCurve.Sample(s.Points, s.Closed, FinestPiece / map.Scale) } : s, map);
                     break;
             }
             g.Edges = g.edges.ToArray();

@@ -12,7 +12,8 @@ public readonly record struct Ray(Vector3 origin, Vector3 direction);
 /// height in world units; the width follows the screen's aspect. With a <see cref="MinimumAspect"/>, a screen
 /// narrower than it keeps the width of that shape and shows more height instead, so nothing at the sides is
 /// cut off. Screen points are in pixels from the lower left corner; viewport points run from (0, 0) to (1, 1);
-/// z is the depth in front of the camera.
+/// z is the depth in front of the camera. A <see cref="BottomInset"/> keeps a band along the bottom of the
+/// screen out of the view (a banner's): the view, and every conversion, then runs over the screen above it.
 /// </summary>
 public sealed class Camera : Component
 {
@@ -28,12 +29,20 @@ public sealed class Camera : Component
     /// </summary>
     public float MinimumAspect { get; set; }
 
-    public float Aspect => (float)World.Screen.Width / World.Screen.Height;
+    /// <summary>Pixels along the bottom of the screen the view leaves out, up to half the screen's height.</summary>
+    public float BottomInset { get; set; }
+
+    private float Inset => Math.Clamp(BottomInset, 0, World.Screen.Height * 0.5f);
+
+    /// <summary>The height in pixels of the screen the view covers.</summary>
+    public float ViewPixelHeight => World.Screen.Height - Inset;
+
+    public float Aspect => World.Screen.Width / ViewPixelHeight;
     public float VisibleHeight => OrthographicSize * 2 * MathF.Max(1, MinimumAspect / Aspect);
     public float VisibleWidth => VisibleHeight * Aspect;
 
     /// <summary>World units per screen pixel.</summary>
-    public float UnitsPerPixel => VisibleHeight / World.Screen.Height;
+    public float UnitsPerPixel => VisibleHeight / ViewPixelHeight;
 
     public Vector3 ViewportToWorldPoint(Vector3 viewport)
     {
@@ -48,12 +57,12 @@ public sealed class Camera : Component
     }
 
     public Vector3 ScreenToWorldPoint(Vector3 screen) =>
-        ViewportToWorldPoint(new Vector3(screen.X / World.Screen.Width, screen.Y / World.Screen.Height, screen.Z));
+        ViewportToWorldPoint(new Vector3(screen.X / World.Screen.Width, (screen.Y - Inset) / ViewPixelHeight, screen.Z));
 
     public Vector3 WorldToScreenPoint(Vector3 world)
     {
         var v = WorldToViewportPoint(world);
-        return new Vector3(v.X * World.Screen.Width, v.Y * World.Screen.Height, v.Z);
+        return new Vector3(v.X * World.Screen.Width, Inset + v.Y * ViewPixelHeight, v.Z);
     }
 
     public Ray ScreenPointToRay(Vector2 screen) =>

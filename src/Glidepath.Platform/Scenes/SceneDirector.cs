@@ -21,6 +21,9 @@ public sealed class SceneDirector
     /// <summary>Raised after a scene was built and its objects' creation hooks ran, before their first frame.</summary>
     public event Action<string>? SceneLoaded;
 
+    /// <summary>Raised when the old scene is gone and the new one is about to be built (a game starts from here).</summary>
+    public event Action<string>? SceneBuilding;
+
     /// <summary>Raised before a scene's objects are destroyed for a load, so the host can save settings.</summary>
     public event Action<string>? SceneUnloading;
 
@@ -28,6 +31,13 @@ public sealed class SceneDirector
     {
         if (!builders.ContainsKey(name)) buildOrder.Add(name);
         builders[name] = builder;
+    }
+
+    /// <summary>Takes a scene out of the build (a build that ships without it); its name can no longer be loaded.</summary>
+    public void Remove(string name)
+    {
+        builders.Remove(name);
+        buildOrder.Remove(name);
     }
 
     /// <summary>A scene's place in the order the scenes were registered (its build index), or -1.</summary>
@@ -60,6 +70,7 @@ public sealed class SceneDirector
         if (ActiveSceneName != "") SceneUnloading?.Invoke(ActiveSceneName);
         world.DestroySceneObjects();
         ActiveSceneName = name;
+        SceneBuilding?.Invoke(name);
         world.BeginConstruction();
         try { builder(world); }
         finally { world.EndConstruction(); }

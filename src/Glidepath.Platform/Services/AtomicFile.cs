@@ -9,7 +9,7 @@ using IOPath = System.IO.Path;
 /// names, an atomic replace that never writes through a planted link, moving a damaged file aside, and removing
 /// what an interrupted replace left behind.
 /// </summary>
-internal static class AtomicFile
+public static class AtomicFile
 {
     /// <summary>Tells the start of a file's bytes apart: the game's own (perhaps damaged) file, or another program's.</summary>
     public delegate bool OursTest(ReadOnlySpan<byte> bytes);

@@ -118,6 +118,9 @@ public sealed class JsonFilePreferenceStore : MemoryPreferenceStore
         }
     }
 
+    /// <summary>The file a store opened at <paramref name="path"/> reads and writes: the path itself, or the file it links to.</summary>
+    public static string TargetFor(string path) => ResolveTarget(IOPath.GetFullPath(path)).target;
+
     /// <summary>Writes the file now if anything changed. On failure logs an error and keeps the changes unsaved.</summary>
     public override void Save() => TrySave();
 

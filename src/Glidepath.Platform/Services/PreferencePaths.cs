@@ -18,6 +18,21 @@ public static class PreferencePaths
     /// </summary>
     public static string DefaultStateFolder() => DefaultStateFolder(CurrentSystem(), Environment.GetEnvironmentVariable);
 
+    /// <summary>
+    /// The folder for the player's data that is neither a setting nor a log (replays, unsent results):
+    /// <c>%LOCALAPPDATA%\Glidepath</c>, <c>~/Library/Application Support/Glidepath</c>, or
+    /// <c>$XDG_DATA_HOME/glidepath</c> (else <c>~/.local/share/glidepath</c>).
+    /// </summary>
+    public static string DefaultDataFolder() => DefaultDataFolder(CurrentSystem(), Environment.GetEnvironmentVariable);
+
+    internal static string DefaultDataFolder(DesktopSystem system, Func<string, string?> environment) =>
+        system switch
+        {
+            DesktopSystem.Windows => Path.Combine(KnownFolder(Environment.SpecialFolder.LocalApplicationData), "Glidepath"),
+            DesktopSystem.MacOS => Path.Combine(Home(environment), "Library", "Application Support", "Glidepath"),
+            _ => Path.Combine(XdgFolder(environment, "XDG_DATA_HOME", Path.Combine(".local", "share")), "glidepath"),
+        };
+
     internal static string DefaultFile(DesktopSystem system, Func<string, string?> environment) =>
         Path.Combine(system switch
         {

@@ -35,6 +35,19 @@ public sealed class GameClock
 
     private float frameDelta;
 
+    /// <summary>What the clock would need to go on exactly from here in another world.</summary>
+    public ClockState Capture() => new(TimeExact, UnscaledTime, accumulator, timeScale, FrameCount);
+
+    /// <summary>Goes on from a captured state, between frames.</summary>
+    public void Restore(ClockState state)
+    {
+        TimeExact = state.Time;
+        UnscaledTime = state.UnscaledTime;
+        accumulator = state.Owed;
+        TimeScale = state.TimeScale;
+        FrameCount = state.FrameCount;
+    }
+
     internal void BeginFrame(float realSeconds)
     {
         FrameCount++;
@@ -64,3 +77,6 @@ public sealed class GameClock
         DeltaTime = frameDelta;
     }
 }
+
+/// <summary>A game clock between two frames: its times, the physics time owed, its time scale and frame count.</summary>
+public readonly record struct ClockState(double Time, double UnscaledTime, double Owed, float TimeScale, long FrameCount);

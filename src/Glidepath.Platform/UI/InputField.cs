@@ -9,7 +9,23 @@ public sealed class InputField : Selectable
     public int CharacterLimit { get; set; }
     public Text? TextComponent { get; set; }
     public Text? Placeholder { get; set; }
-    public bool IsFocused { get; internal set; }
+    public bool IsFocused
+    {
+        get => isFocused;
+        internal set
+        {
+            isFocused = value;
+            Refresh();
+        }
+    }
+
+    private bool isFocused;
+
+    /// <summary>Drawn after the text while the field has the keyboard, where the next character goes.</summary>
+    public const char Caret = '|';
+
+    /// <summary>What the text shows: the content, and the caret while focused.</summary>
+    public string Shown => isFocused ? content + Caret : content;
     public UiEvent<string> OnValueChanged { get; } = new();
     public UiEvent<string> OnEndEdit { get; } = new();
 
@@ -28,7 +44,7 @@ public sealed class InputField : Selectable
 
     private void Refresh()
     {
-        if (TextComponent != null) TextComponent.Content = content;
+        if (TextComponent != null) TextComponent.Content = Shown;
         if (Placeholder != null) Placeholder.GameObject.SetActive(content.Length == 0);
     }
 

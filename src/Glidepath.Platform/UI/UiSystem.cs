@@ -26,6 +26,18 @@ public sealed class UiSystem
     /// <summary>The visible elements of every canvas, back to front, as laid out at the end of the last frame.</summary>
     public IReadOnlyList<UiNode> Nodes => nodes;
 
+    /// <summary>The player's interface scale, 1 to 2: canvases grow by it where their fit size allows.</summary>
+    public float InterfaceScale
+    {
+        get => interfaceScale;
+        set => interfaceScale = Math.Clamp(float.IsFinite(value) ? value : 1f, 1f, 2f);
+    }
+
+    private float interfaceScale = 1f;
+
+    /// <summary>The player asked for reduced motion: screens switch at once instead of sliding or zooming.</summary>
+    public bool ReducedMotion { get; set; }
+
     /// <summary>Screen pixels per canvas unit of the first canvas (1 when there is none).</summary>
     public float ScaleFactor => canvases.Count > 0 ? canvases[0].ScaleFactor : 1f;
 
@@ -125,6 +137,23 @@ public sealed class UiSystem
         if (input.GetKeyDown(Key.Enter)) { focused.EndEdit(); focused = null; }
     }
 
-    /// <summary>True while a text input takes the keyboard, so shortcuts stay quiet.</summary>
-    public bool KeyboardFocused => focused != null;
+    /// <summary>Gives <paramref name="field"/> the keyboard, as a press on it would: what is typed next goes into it.</summary>
+    public void Focus(InputField field)
+    {
+        if (focused != null && focused != field) focused.EndEdit();
+        field.IsFocused = true;
+        focused = field;
+    }
+
+    private readonly HashSet<object> keyboardHolders = new();
+
+    /// <summary>True while a text input or something over the whole screen takes the keyboard, so shortcuts stay quiet.</summary>
+    public bool KeyboardFocused => focused != null || keyboardHolders.Count > 0;
+
+    /// <summary>Something over the whole screen (a full-screen advertisement) takes the keyboard from the scenes, or gives it back.</summary>
+    public void HoldKeyboard(object holder, bool hold)
+    {
+        if (hold) keyboardHolders.Add(holder);
+        else keyboardHolders.Remove(holder);
+    }
 }

@@ -31,13 +31,17 @@ internal sealed class DesktopProgram : IDisposable
     /// <summary>Starts the program with a display and a Wayland display named (either may be null).</summary>
     public void StartWith(string? display, string? wayland, string[] args)
     {
-        var start = new ProcessStartInfo("dotnet")
+        // Through env, which gives the program Ctrl+C's default handling back: a test run started from a background
+        // job has SIGINT ignored in every child, and a program that starts with it ignored never hears it.
+        var start = new ProcessStartInfo("env")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             RedirectStandardInput = true,
             UseShellExecute = false,
         };
+        start.ArgumentList.Add("--default-signal=INT");
+        start.ArgumentList.Add("dotnet");
         start.ArgumentList.Add(Assembly);
         foreach (var a in args) start.ArgumentList.Add(a);
         start.Environment["XDG_STATE_HOME"] = Folder.File("state");
@@ -72,9 +76,9 @@ internal sealed class DesktopProgram : IDisposable
     public string Output { get { lock (output) return output.ToString(); } }
     public string Errors { get { lock (errors) return errors.ToString(); } }
 
-    /// <summary>Standard error without the sound system's complaints about a machine with no sound card.</summary>
+    /// <summary>Standard error, line by line, without raylib's own warning that there is no sound card.</summary>
     public string[] ErrorLines => Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries)
-        .Where(l => !l.StartsWith("ALSA lib", StringComparison.Ordinal) && !l.StartsWith("WARNING: AUDIO", StringComparison.Ordinal)).ToArray();
+        .Where(l => !l.StartsWith("WARNING: AUDIO", StringComparison.Ordinal)).ToArray();
 
     public string ReadLog() => File.Exists(LogFile) ? ReadShared(LogFile) : "";
 
@@ -84,16 +88,23 @@ internal sealed class DesktopProgram : IDisposable
         return reader.ReadToEnd();
     }
 
-    /// <summary>Waits until the log holds a text; fails the test if it never does.</summary>
-    public void WaitForLog(string text, int seconds = 30)
+    /// <summary>Waits until the log holds a text (that many times); fails the test if it never does.</summary>
+    public void WaitForLog(string text, int seconds = 30, int occurrence = 1)
     {
         var clock = Stopwatch.StartNew();
-        while (!ReadLog().Contains(text, StringComparison.Ordinal))
+        while (Occurrences(ReadLog(), text) < occurrence)
         {
             if (process!.HasExited) Assert.Fail($"The program ended before its log said \"{text}\". Standard error:\n{Errors}\nLog:\n{ReadLog()}");
             if (clock.Elapsed.TotalSeconds > seconds) Assert.Fail($"The log did not say \"{text}\" within {seconds} s.\nLog:\n{ReadLog()}");
             Thread.Sleep(50);
         }
+    }
+
+    private static int Occurrences(string log, string text)
+    {
+        var count = 0;
+        for (var at = log.IndexOf(text, StringComparison.Ordinal); at >= 0; at = log.IndexOf(text, at + text.Length, StringComparison.Ordinal)) count++;
+        return count;
     }
 
     public void Signal(string signal) => Tool.Run("kill", "-" + signal, Id.ToString(System.Globalization.CultureInfo.InvariantCulture));
@@ -132,10 +143,11 @@ internal sealed class VirtualDisplay : IDisposable
 {
     private readonly Process server;
 
-    public VirtualDisplay()
+    /// <param name="serverFlags">More flags for the server, such as "-extension", "GLX" for one without OpenGL.</param>
+    public VirtualDisplay(params string[] serverFlags)
     {
         var start = new ProcessStartInfo("Xvfb") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "1280x720x24", "-nolisten", "tcp" }) start.ArgumentList.Add(a);
+        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "1280x720x24", "-nolisten", "tcp" }.Concat(serverFlags)) start.ArgumentList.Add(a);
         server = Process.Start(start)!;
         server.ErrorDataReceived += (_, _) => { };
         server.BeginErrorReadLine();
@@ -158,9 +170,18 @@ internal sealed class VirtualDisplay : IDisposable
 /// <summary>A test that needs a real window: skipped where the tools it drives are not installed (CI installs them).</summary>
 public sealed class WindowFactAttribute : FactAttribute
 {
-    public WindowFactAttribute(params string[] tools)
-    {
-        foreach (var tool in tools.Prepend("Xvfb"))
-            if (!Tool.Exists(tool)) Skip = $"needs {tool} (apt-get install xvfb xdotool)";
-    }
+    public WindowFactAttribute(params string[] tools) => Skip = WindowTools.Missing(tools);
+}
+
+/// <summary>A table of cases that each need a real window, skipped as <see cref="WindowFactAttribute"/> is.</summary>
+public sealed class WindowTheoryAttribute : TheoryAttribute
+{
+    public WindowTheoryAttribute(params string[] tools) => Skip = WindowTools.Missing(tools);
+}
+
+internal static class WindowTools
+{
+    /// <summary>Why a window test cannot run here, or null.</summary>
+    public static string? Missing(string[] tools) =>
+        tools.Prepend("Xvfb").Where(t => !Tool.Exists(t)).Select(t => $"needs {t} (apt-get install xvfb xdotool)").LastOrDefault();
 }

@@ -59,4 +59,46 @@ public sealed class DesktopStartTests
         Assert.Equal(2, status);
         Assert.Contains("'glyf' table runs past the end of the file", Assert.Single(program.ErrorLines));
     }
+
+    [WindowFact]
+    public void A_display_without_opengl_is_one_line_and_status_1_with_the_players_file_untouched()
+    {
+        using var display = new VirtualDisplay("-extension", "GLX");
+        using var program = new DesktopProgram();
+        var players = """{ "version": 1, "ints": { "help": 1, "landed": 7 } }""" + "\n";
+        File.WriteAllText(program.PreferencesFile, players);
+
+        program.Start(display.Name, "--prefs", program.PreferencesFile, "--quit-after", "1");
+        var status = program.WaitForExit();
+
+        Assert.Equal(1, status);
+        Assert.Contains("could not open a window", Assert.Single(program.ErrorLines, l => l.StartsWith("Glidepath", StringComparison.Ordinal)));
+        Assert.Equal(players, File.ReadAllText(program.PreferencesFile));
+    }
+
+    [Fact]
+    public void A_socket_that_answers_but_is_no_x_server_is_one_line_and_status_1()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        // Listens where an X server of a free display number would (Linux's abstract socket), and hangs up on every client.
+        var number = Random.Shared.Next(500, 5000);
+        using var listener = new System.Net.Sockets.Socket(System.Net.Sockets.AddressFamily.Unix, System.Net.Sockets.SocketType.Stream, System.Net.Sockets.ProtocolType.Unspecified);
+        listener.Bind(new System.Net.Sockets.UnixDomainSocketEndPoint($"\0/tmp/.X11-unix/X{number}"));
+        listener.Listen(8);
+        var hangUp = Task.Run(async () =>
+        {
+            while (true)
+            {
+                using var client = await listener.AcceptAsync();
+            }
+        });
+        using var program = new DesktopProgram();
+
+        program.Start($":{number}", "--prefs", program.PreferencesFile, "--quit-after", "1");
+        var status = program.WaitForExit();
+
+        Assert.Equal(1, status);
+        Assert.Equal($"Glidepath cannot open the display :{number}: the X server there did not accept the connection.", Assert.Single(program.ErrorLines));
+        Assert.False(File.Exists(program.PreferencesFile));
+    }
 }

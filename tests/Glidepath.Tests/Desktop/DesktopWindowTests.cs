@@ -17,11 +17,10 @@ public sealed class DesktopWindowTests
         using var program = new DesktopProgram();
 
         program.Start(display.Name, "--scene", "Level1", "--prefs", program.PreferencesFile, "--seed", "1", "--quit-after", "60");
-        program.WaitForLog("Starting scene");
-        Tool.RunOn(display.Name, "xdotool", "search", "--sync", "--onlyvisible", "--name", "Glidepath");
+        program.WaitForLog("First frame drawn"); // the window is read from now on
         // Press and release back to back: both reach the window within one poll.
         Tool.RunOn(display.Name, "xdotool", "mousemove", "640", "300", "mousedown", "1", "mouseup", "1");
-        Thread.Sleep(1500);
+        program.WaitForLog("Scene Level1 loaded.", occurrence: 2); // the help gone, the game starts afresh
         program.Signal("INT");
         var status = program.WaitForExit();
 
@@ -29,6 +28,30 @@ public sealed class DesktopWindowTests
         Assert.Contains("SIGINT: closing as if the window was closed.", program.ReadLog());
         Assert.Equal(1, Int(program.PreferencesFile, "help"));
     }
+
+    [WindowFact("xdotool")]
+    public void Alt_enter_in_the_menu_only_toggles_fullscreen_and_presses_no_button()
+    {
+        using var display = new VirtualDisplay();
+        using var program = new DesktopProgram();
+
+        program.Start(display.Name, "--prefs", program.PreferencesFile, "--quit-after", "60", "--verbose");
+        program.WaitForLog("First frame drawn");
+        var slides = Slides(program);
+        var window = Tool.RunOn(display.Name, "xdotool", "search", "--sync", "--onlyvisible", "--name", "Glidepath").Trim().Split('\n')[0];
+        // Alt let go before Enter, as hands do: the Enter still belongs to the window.
+        Tool.RunOn(display.Name, "xdotool", "keydown", "--window", window, "alt", "keydown", "--window", window, "Return",
+            "keyup", "--window", window, "alt", "sleep", "0.2", "keyup", "--window", window, "Return");
+        program.WaitForLog("Borderless fullscreen on.");
+        Tool.RunOn(display.Name, "xdotool", "key", "--window", window, "F11");
+        program.WaitForLog("Borderless fullscreen off."); // frames later: an Enter that got through has done its work
+
+        Assert.Equal(slides, Slides(program)); // the start screen's default button (Play) was not pressed
+        Assert.Contains("Scene 01_menu loaded.", program.ReadLog());
+    }
+
+    private static int Slides(DesktopProgram program) =>
+        program.ReadLog().Split('\n').Count(l => l.Contains("\" slides in.", StringComparison.Ordinal));
 
     [WindowFact]
     public void Sigterm_ends_the_game_as_the_close_button_does_and_saves()
@@ -42,10 +65,67 @@ public sealed class DesktopWindowTests
         var status = program.WaitForExit();
 
         Assert.Equal(0, status);
+        Assert.Empty(program.ErrorLines); // the sound library's complaints of a machine without a sound card stay out of the terminal
         Assert.Contains("SIGTERM: closing as if the window was closed.", program.ReadLog());
         var identity = JsonDocument.Parse(File.ReadAllText(program.PreferencesFile)).RootElement.GetProperty("strings").GetProperty("user_id_hash");
         Assert.NotEmpty(identity.GetString()!);
         Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(program.PreferencesFile));
+    }
+
+    [WindowFact("xdotool")]
+    public void A_second_copy_on_the_same_preferences_refuses_before_any_window_and_a_killed_one_blocks_nothing()
+    {
+        using var display = new VirtualDisplay();
+        using var first = new DesktopProgram();
+        using var second = new DesktopProgram();
+        using var beside = new DesktopProgram();
+        using var next = new DesktopProgram();
+
+        first.Start(display.Name, "--scene", "Level1", "--prefs", first.PreferencesFile, "--quit-after", "120");
+        first.WaitForLog("First frame drawn");
+        second.Start(display.Name, "--scene", "Level1", "--prefs", first.PreferencesFile, "--quit-after", "120");
+        var refused = second.WaitForExit();
+        beside.Start(display.Name, "--scene", "Level1", "--prefs", first.Folder.File("another.json"), "--quit-after", "120");
+        beside.WaitForLog("First frame drawn");
+
+        Assert.Equal(1, refused);
+        Assert.Equal($"Glidepath is already running with {first.PreferencesFile} (process {first.Id}). " +
+                     "Switch to that window, or start another copy with --prefs and another file.", Assert.Single(second.ErrorLines));
+        Assert.DoesNotContain("Starting scene", second.ReadLog()); // refused before the game was made
+        // Two windows: the first copy's and the one beside it on another file.
+        Assert.Equal(2, Tool.RunOn(display.Name, "xdotool", "search", "--onlyvisible", "--name", "Glidepath")
+            .Split('\n', StringSplitOptions.RemoveEmptyEntries).Length);
+
+        first.Signal("KILL");
+        first.WaitForExit();
+        next.Start(display.Name, "--scene", "Level1", "--prefs", first.PreferencesFile, "--quit-after", "120");
+        next.WaitForLog("First frame drawn");
+    }
+
+    [WindowTheory]
+    [InlineData("TERM")]
+    [InlineData("INT")]
+    public void A_second_signal_ends_a_game_stuck_on_its_way_out_at_once(string signal)
+    {
+        using var display = new VirtualDisplay();
+        using var program = new DesktopProgram();
+        var fifo = program.Folder.File("screenshot.png");
+        Tool.Run("mkfifo", fifo);
+
+        // Its last frame writes the picture into a FIFO that nobody reads: the game hangs there.
+        program.Start(display.Name, "--scene", "Level1", "--prefs", program.PreferencesFile, "--screenshot", fifo, "--quit-after", "1");
+        program.WaitForLog("First frame drawn");
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (File.ReadAllText($"/proc/{program.Id}/wchan") != "wait_for_partner")
+        {
+            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(30), "the game never reached its screenshot");
+            Thread.Sleep(10);
+        }
+        program.Signal(signal); // asks for the close the game cannot reach
+        program.WaitForLog($"SIG{signal}: the game closes at the end of its frame"); // heard (two at once would be one)
+        program.Signal(signal); // the player insists
+
+        Assert.Equal(128 + (signal == "TERM" ? 15 : 2), program.WaitForExit());
     }
 
     [WindowFact]
@@ -70,5 +150,40 @@ public sealed class DesktopWindowTests
         Assert.Matches(@"INFO autopilot: \d+ landings? in \d+ games? \(\d+ lost\), best score \d+", program.ReadLog());
         Assert.Contains("language de,", program.ReadLog());
         Assert.DoesNotContain("OutBound", program.ReadLog()); // the behaviours' debug lines need --verbose
+    }
+
+    [WindowFact("xdotool", "xprop")]
+    public void The_window_shows_the_games_icon_and_the_log_opens_with_the_version()
+    {
+        using var display = new VirtualDisplay();
+        using var program = new DesktopProgram();
+
+        program.Start(display.Name, "--prefs", program.PreferencesFile, "--quit-after", "60");
+        program.WaitForLog("First frame drawn");
+        var window = Tool.RunOn(display.Name, "xdotool", "search", "--sync", "--onlyvisible", "--name", "Glidepath").Split('\n')[0].Trim();
+        // 32-bit cardinals: each image is its width, its height, then a pixel each, ARGB, rows from the top.
+        var property = Tool.RunOn(display.Name, "xprop", "-id", window, "-notype", "32c", "_NET_WM_ICON");
+        program.Signal("TERM");
+        Assert.Equal(0, program.WaitForExit());
+
+        var values = property[(property.IndexOf('=') + 1)..].Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries)
+            .Select(v => uint.Parse(v, System.Globalization.CultureInfo.InvariantCulture)).ToArray();
+        var sizes = new List<int>();
+        for (var at = 0; at < values.Length; at += 2 + (int)(values[at] * values[at + 1]))
+        {
+            var (width, height) = ((int)values[at], (int)values[at + 1]);
+            Assert.Equal(width, height);
+            sizes.Add(width);
+            var drawn = Glidepath.Game.Content.Art.IconArt.Rgba(width);
+            for (var i = 0; i < width * height; i++)
+            {
+                var argb = values[at + 2 + i];
+                var (r, g, b, a) = (drawn[i * 4], drawn[i * 4 + 1], drawn[i * 4 + 2], drawn[i * 4 + 3]);
+                Assert.Equal((uint)(a << 24 | r << 16 | g << 8 | b), argb);
+            }
+        }
+        Assert.Equal([32, 64, 128], sizes);
+        var firstLine = program.ReadLog().Split('\n')[0];
+        Assert.Matches($@"^\S+ \S+ INFO Glidepath {System.Text.RegularExpressions.Regex.Escape(Glidepath.Game.GameVersion.Current)} \(linux-x64, ", firstLine);
     }
 }

@@ -138,6 +138,24 @@ public sealed class HostCommandLineTests
     }
 
     [Fact]
+    public void Version_prints_the_one_version_the_build_sets_and_runs_nothing()
+    {
+        var output = new StringWriter();
+        var ran = false;
+
+        var status = HostCommandLine.Run(["--version"], _ => { ran = true; return 1; }, output, TextWriter.Null);
+
+        Assert.Equal(0, status);
+        Assert.False(ran);
+        Assert.Equal(GameVersion.Current, output.ToString().Trim());
+        // The number set once for every project, not one a project file overrides.
+        var folder = new DirectoryInfo(AppContext.BaseDirectory);
+        while (!File.Exists(Path.Combine(folder.FullName, "Directory.Build.props"))) folder = folder.Parent!;
+        var props = System.Xml.Linq.XDocument.Load(Path.Combine(folder.FullName, "Directory.Build.props"));
+        Assert.Equal(props.Descendants("Version").Single().Value, GameVersion.Current);
+    }
+
+    [Fact]
     public void A_good_command_line_runs_the_host_and_returns_its_status()
     {
         HostOptions? seen = null;

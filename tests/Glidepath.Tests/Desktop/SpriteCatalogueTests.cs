@@ -4,6 +4,7 @@ using Glidepath.Desktop.Drawing;
 using Glidepath.Game;
 using Glidepath.Game.Content.Art;
 using Glidepath.Game.Progress;
+using Glidepath.Platform.Core;
 using Glidepath.Platform.Drawing;
 using Glidepath.Tests.Game;
 
@@ -55,14 +56,57 @@ public sealed class SpriteCatalogueTests
 
         catalogue.Collect(game.World, game.Host.Log);
 
-        // The options panel holds both pictures of the sound toggle and swaps them into its 112-unit button's
-        // icon: both are prepared at the icon's size, not at the size of the panel the controller sits on.
-        var soundOn = Assert.Single(catalogue.Interface, u => u.Sprite == MenuIconArt.SoundOn);
-        var soundOff = Assert.Single(catalogue.Interface, u => u.Sprite == MenuIconArt.SoundOff);
-        Assert.Equal(soundOn.CanvasUnitsPerUnit, soundOff.CanvasUnitsPerUnit);
+        // The options panel (and the pause panel's template) holds both pictures of the sound toggle and swaps
+        // them into its button's icon: both are prepared at the icon's size, not at the size of the panel the
+        // controller sits on.
+        var soundOn = catalogue.Interface.Where(u => u.Sprite == MenuIconArt.SoundOn).Select(u => u.CanvasUnitsPerUnit).Order().ToList();
+        var soundOff = catalogue.Interface.Where(u => u.Sprite == MenuIconArt.SoundOff).Select(u => u.CanvasUnitsPerUnit).Order().ToList();
+        Assert.NotEmpty(soundOn);
+        Assert.Equal(soundOn, soundOff);
         var (min, max) = MenuIconArt.SoundOn.Drawing.Bounds();
-        Assert.InRange(soundOn.CanvasUnitsPerUnit * (max.X - min.X), 20, 112);
+        Assert.All(soundOn, scale => Assert.InRange(scale * (max.X - min.X), 20, 112));
         Assert.Contains(catalogue.Texts, t => t.Bold && t.FontSize >= 44);
         Assert.Contains(catalogue.Texts, t => !t.Bold);
     }
+
+    /// <summary>
+    /// The catalogue reads the sprites a behaviour keeps from its own list, not from its fields (a published
+    /// game is trimmed, and reflection over fields would find nothing there): a sprite field that is not on
+    /// the list would be rasterised only when first shown, in the middle of a frame.
+    /// </summary>
+    [Theory]
+    [InlineData(SceneNames.Menu)]
+    [InlineData(SceneNames.LevelScreen)]
+    [InlineData(SceneNames.Tutorial)]
+    [InlineData(SceneNames.Airport1)]
+    public void Every_sprite_a_behaviour_keeps_in_a_field_is_on_its_list(string scene)
+    {
+        var game = new GameHarness(scene);
+        var behaviours = new List<Behaviour>();
+        game.World.Registry.FindObjectsOfType(behaviours, includeInactive: true);
+        var checkedFields = 0;
+        foreach (var b in behaviours)
+        {
+            var inFields = SpriteFields(b.GetType()).SelectMany(f => f.GetValue(b) switch
+            {
+                Sprite s => [s],
+                IEnumerable<Sprite?> many => many.OfType<Sprite>(),
+                _ => [],
+            }).ToList();
+            checkedFields += inFields.Count;
+            if (inFields.Count == 0) continue;
+            var holder = Assert.IsAssignableFrom<ISpriteHolder>(b);
+            Assert.All(inFields, s => Assert.Contains(s, holder.HeldSprites));
+        }
+        Assert.True(checkedFields > 0, $"{scene} has no behaviour that keeps a sprite");
+
+        // Types no scene above creates are held to the same rule.
+        var typesWithSpriteFields = typeof(GlidepathGame).Assembly.GetTypes().Concat(typeof(Behaviour).Assembly.GetTypes())
+            .Where(t => typeof(Behaviour).IsAssignableFrom(t) && SpriteFields(t).Any());
+        Assert.All(typesWithSpriteFields, t => Assert.True(typeof(ISpriteHolder).IsAssignableFrom(t), $"{t.Name} keeps sprites but does not list them"));
+    }
+
+    private static IEnumerable<System.Reflection.FieldInfo> SpriteFields(Type type) =>
+        type.GetFields(System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic)
+            .Where(f => typeof(Sprite).IsAssignableFrom(f.FieldType) || typeof(IEnumerable<Sprite?>).IsAssignableFrom(f.FieldType));
 }

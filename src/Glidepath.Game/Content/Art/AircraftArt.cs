@@ -6,8 +6,8 @@ using Glidepath.Platform.Drawing;
 /// <summary>
 /// The aircraft silhouettes, nose up (+y), about one world unit long for the big plane. Each type has its
 /// own outline, so nothing relies on colour alone: swept wings and two engines (big plane), a straight high
-/// wing and a propeller (small plane), a rotor disc and a tail boom (helicopter), a straight wing over two long
-/// floats (seaplane), a short fighter with swept wings, twin fins and a tail hook (carrier jet), a wingless
+/// wing and a propeller (small plane), a rotor disc and a tail boom (helicopter), a flying boat's broad hull, wing-tip
+/// floats and an engine over the wing (seaplane), a short fighter with swept wings, twin fins and a tail hook (carrier jet), a wingless
 /// capsule on four splayed legs (lander) and a pure delta with three engine bells (shuttle).
 /// </summary>
 internal static class AircraftArt
@@ -62,8 +62,8 @@ internal static class AircraftArt
     {
         // Wings, swept back, with engines under them.
         Outlined(d, c.Wing, c, ShapeKit.Symmetric(new(0.07f, 0.12f), new(0.5f, -0.1f), new(0.5f, -0.17f), new(0.07f, -0.06f)));
-        d.Polygon(c.Dark, ShapeKit.Ellipse(0.23f, 0.02f, 0.045f, 0.1f, 16));
-        d.Polygon(c.Dark, ShapeKit.Ellipse(-0.23f, 0.02f, 0.045f, 0.1f, 16));
+        d.Curve(c.Dark, ShapeKit.Ellipse(0.23f, 0.02f, 0.045f, 0.1f, 16));
+        d.Curve(c.Dark, ShapeKit.Ellipse(-0.23f, 0.02f, 0.045f, 0.1f, 16));
         // Tail plane.
         Outlined(d, c.Wing, c, ShapeKit.Symmetric(new(0.04f, -0.34f), new(0.2f, -0.45f), new(0.2f, -0.5f), new(0.03f, -0.46f)));
         // Fuselage: a long capsule with a pointed nose.
@@ -80,10 +80,10 @@ internal static class AircraftArt
         Outlined(d, c.Wing, c, ShapeKit.Symmetric(new(0.03f, -0.22f), new(0.15f, -0.25f), new(0.15f, -0.31f), new(0.03f, -0.31f)));
         Outlined(d, c.Body, c, ShapeKit.Symmetric(new(0, 0.34f), new(0.05f, 0.32f), new(0.065f, 0.2f), new(0.06f, 0f),
             new(0.035f, -0.26f), new(0.02f, -0.33f), new(0, -0.34f)));
-        d.Polygon(c.Window, ShapeKit.Ellipse(0, 0.16f, 0.04f, 0.055f, 16));
+        d.Curve(c.Window, ShapeKit.Ellipse(0, 0.16f, 0.04f, 0.055f, 16));
         // Spinning propeller, seen as a blurred bar.
         d.Polygon(c.Dark, ShapeKit.RoundedRect(-0.17f, 0.345f, 0.34f, 0.03f, 0.015f, 3));
-        d.Polygon(c.Dark, ShapeKit.Ellipse(0, 0.355f, 0.025f, 0.025f, 12));
+        d.Curve(c.Dark, ShapeKit.Ellipse(0, 0.355f, 0.025f, 0.025f, 12));
     }
 
     private static void HeliShapes(VectorDrawing d, Colours c)
@@ -91,43 +91,43 @@ internal static class AircraftArt
         // Tail boom with its rotor and fin.
         Outlined(d, c.Body, c, ShapeKit.Symmetric(new(0.035f, -0.05f), new(0.02f, -0.42f), new(0, -0.43f)));
         d.Polygon(c.Dark, ShapeKit.RoundedRect(-0.11f, -0.43f, 0.22f, 0.035f, 0.015f, 3));
-        Outlined(d, c.Body, c, ShapeKit.Ellipse(0, 0.04f, 0.13f, 0.2f, 28));
-        d.Polygon(c.Window, ShapeKit.Ellipse(0, 0.13f, 0.085f, 0.08f, 20));
+        Outlined(d, c.Body, c, ShapeKit.Ellipse(0, 0.04f, 0.13f, 0.2f, 28), smooth: true);
+        d.Curve(c.Window, ShapeKit.Ellipse(0, 0.13f, 0.085f, 0.08f, 20));
         // Main rotor: a faint disc and two crossed blades.
-        d.Polygon(c.Dark.WithAlpha(0.22f), ShapeKit.Ring(0, 0.04f, 0.38f, 40));
+        d.Curve(c.Dark.WithAlpha(0.22f), ShapeKit.Ring(0, 0.04f, 0.38f, 40));
         d.Polygon(c.Dark, ShapeKit.Box(0, 0.04f, 0.74f, 0.035f, 35));
         d.Polygon(c.Dark, ShapeKit.Box(0, 0.04f, 0.74f, 0.035f, -55));
-        d.Polygon(c.Wing, ShapeKit.Ellipse(0, 0.04f, 0.04f, 0.04f, 12));
+        d.Curve(c.Wing, ShapeKit.Ellipse(0, 0.04f, 0.04f, 0.04f, 12));
     }
 
     /// <summary>
     /// A filled part with a thin dark rim and a faint light halo round it, so every type stands out in lightness
     /// from any ground beneath, grass, sand, water, deck or a field at night, in grayscale too.
     /// </summary>
-    private static void Outlined(VectorDrawing d, Color fill, Colours c, Vector2[] points)
+    /// <param name="smooth">The points lie round a curve (an ellipse), drawn as one at any size.</param>
+    private static void Outlined(VectorDrawing d, Color fill, Colours c, Vector2[] points, bool smooth = false)
     {
-        if (c.Halo.a > 0) c.Halos?.Add(new StrokeShape(points, 0.075f, c.Halo, Closed: true));
-        d.Add(new StrokeShape(points, 0.03f, c.Outline, Closed: true));
-        d.Polygon(fill, points);
+        if (c.Halo.a > 0) c.Halos?.Add(new StrokeShape(points, 0.075f, c.Halo, Closed: true) { Smooth = smooth });
+        d.Add(new StrokeShape(points, 0.03f, c.Outline, Closed: true) { Smooth = smooth });
+        d.Add(new PolygonShape(points, fill) { Smooth = smooth });
     }
 
     private static void SeaplaneShapes(VectorDrawing d, Colours c)
     {
-        // Two long floats on struts, reaching ahead of the wing and well behind it.
-        foreach (var x in new[] { -0.16f, 0.16f })
-        {
-            d.Polygon(c.Dark, ShapeKit.Symmetric(new(0, 0.3f), new(0.03f, 0.27f), new(0.042f, 0.17f), new(0.04f, -0.16f), new(0.022f, -0.25f), new(0, -0.26f))
-                .Select(p => p + new Vector2(x, 0)).ToArray());
-            d.Stroke(c.Dark, 0.02f, new Vector2(x, 0.08f), new Vector2(x * 0.3f, 0.08f));
-        }
-        // A long straight wing with square tips and a fin-and-tailplane tail.
-        Outlined(d, c.Wing, c, ShapeKit.RoundedRect(-0.47f, 0.03f, 0.94f, 0.12f, 0.02f, 2));
-        Outlined(d, c.Wing, c, ShapeKit.Symmetric(new(0.03f, -0.27f), new(0.17f, -0.29f), new(0.17f, -0.35f), new(0.03f, -0.35f)));
-        Outlined(d, c.Body, c, ShapeKit.Symmetric(new(0, 0.33f), new(0.045f, 0.31f), new(0.06f, 0.2f), new(0.055f, -0.02f),
-            new(0.03f, -0.3f), new(0.018f, -0.38f), new(0, -0.39f)));
-        d.Stroke(c.Dark, 0.022f, new Vector2(0, -0.18f), new Vector2(0, -0.38f));
-        d.Polygon(c.Window, ShapeKit.Ellipse(0, 0.17f, 0.038f, 0.05f, 16));
-        d.Polygon(c.Dark, ShapeKit.RoundedRect(-0.15f, 0.335f, 0.3f, 0.028f, 0.014f, 3));
+        // A flying boat: a broad hull for a body, a long straight wing with a float under each tip, and one
+        // engine on a pylon over the wing, its propeller turning behind it in a disc (no propeller at the nose).
+        Outlined(d, c.Wing, c, ShapeKit.RoundedRect(-0.5f, 0.04f, 1f, 0.12f, 0.03f, 2));
+        foreach (var x in new[] { -0.44f, 0.44f })
+            Outlined(d, c.Dark, c, ShapeKit.Ellipse(x, 0.08f, 0.035f, 0.1f, 16), smooth: true);
+        Outlined(d, c.Wing, c, ShapeKit.Symmetric(new(0.03f, -0.3f), new(0.2f, -0.33f), new(0.2f, -0.39f), new(0.03f, -0.39f)));
+        Outlined(d, c.Body, c, ShapeKit.Symmetric(new(0, 0.42f), new(0.05f, 0.4f), new(0.09f, 0.31f), new(0.105f, 0.16f),
+            new(0.1f, -0.04f), new(0.065f, -0.26f), new(0.03f, -0.41f), new(0, -0.42f)));
+        // The step in the hull's keel, and the cockpit ahead of the wing.
+        d.Stroke(c.Dark, 0.02f, new Vector2(-0.085f, -0.08f), new Vector2(0.085f, -0.08f));
+        d.Polygon(c.Window, ShapeKit.Symmetric(new(0, 0.34f), new(0.05f, 0.3f), new(0.055f, 0.25f), new(0, 0.26f)));
+        d.Curve(c.Dark.WithAlpha(0.3f), ShapeKit.Ring(0, -0.03f, 0.19f, 32));
+        Outlined(d, c.Body, c, ShapeKit.Ellipse(0, 0.1f, 0.045f, 0.13f, 16), smooth: true);
+        d.Polygon(c.Dark, ShapeKit.Box(0, -0.03f, 0.36f, 0.03f));
     }
 
     private static void CarrierJetShapes(VectorDrawing d, Colours c)
@@ -138,12 +138,12 @@ internal static class AircraftArt
         // A pointed fuselage with two engines side by side at the tail.
         Outlined(d, c.Body, c, ShapeKit.Symmetric(new(0, 0.47f), new(0.03f, 0.42f), new(0.06f, 0.28f), new(0.085f, 0.05f),
             new(0.085f, -0.38f), new(0.07f, -0.43f)));
-        d.Polygon(c.Dark, ShapeKit.Ellipse(-0.038f, -0.425f, 0.028f, 0.022f, 12));
-        d.Polygon(c.Dark, ShapeKit.Ellipse(0.038f, -0.425f, 0.028f, 0.022f, 12));
+        d.Curve(c.Dark, ShapeKit.Ellipse(-0.038f, -0.425f, 0.028f, 0.022f, 12));
+        d.Curve(c.Dark, ShapeKit.Ellipse(0.038f, -0.425f, 0.028f, 0.022f, 12));
         // Twin fins, canted outward.
         d.Stroke(c.Dark, 0.028f, new Vector2(0.055f, -0.17f), new Vector2(0.11f, -0.34f));
         d.Stroke(c.Dark, 0.028f, new Vector2(-0.055f, -0.17f), new Vector2(-0.11f, -0.34f));
-        d.Polygon(c.Window, ShapeKit.Ellipse(0, 0.27f, 0.032f, 0.075f, 18));
+        d.Curve(c.Window, ShapeKit.Ellipse(0, 0.27f, 0.032f, 0.075f, 18));
     }
 
     /// <summary>The carrier jet's hook, lowered once its approach is taken: a bar behind the tail with a hook at its end.</summary>
@@ -158,8 +158,8 @@ internal static class AircraftArt
         {
             var dir = new Vector2(MathF.Cos(angle * MathF.PI / 180), MathF.Sin(angle * MathF.PI / 180));
             d.Stroke(c.Dark, 0.035f, dir * 0.12f, dir * 0.34f);
-            d.Polygon(c.Dark, ShapeKit.Ring(dir.X * 0.35f, dir.Y * 0.35f, 0.055f, 14));
-            Outlined(d, c.Wing, c, ShapeKit.Ring(dir.X * 0.35f, dir.Y * 0.35f, 0.03f, 12));
+            d.Curve(c.Dark, ShapeKit.Ring(dir.X * 0.35f, dir.Y * 0.35f, 0.055f, 14));
+            Outlined(d, c.Wing, c, ShapeKit.Ring(dir.X * 0.35f, dir.Y * 0.35f, 0.03f, 12), smooth: true);
         }
         Outlined(d, c.Body, c, ShapeKit.Ellipse(0, 0, 0.21f, 0.21f, 8, 22.5f));
         d.Polygon(c.Dark, ShapeKit.Ellipse(0, 0, 0.21f, 0.21f, 8, 22.5f).Select(p => p * 0.72f).ToArray());
@@ -176,8 +176,8 @@ internal static class AircraftArt
     private static Sprite BuildThrusterGlow()
     {
         var d = new VectorDrawing("thruster-glow");
-        d.Polygon(Color.FromHex(0xFF9A3C, 0.28f), ShapeKit.Ring(0, 0, 0.42f, 32));
-        d.Polygon(Color.FromHex(0xFFC15A, 0.42f), ShapeKit.Ring(0, 0, 0.3f, 28));
+        d.Curve(Color.FromHex(0xFF9A3C, 0.28f), ShapeKit.Ring(0, 0, 0.42f, 32));
+        d.Curve(Color.FromHex(0xFFC15A, 0.42f), ShapeKit.Ring(0, 0, 0.3f, 28));
         foreach (var angle in new[] { 0f, 90f, 180f, 270f })
         {
             var dir = new Vector2(MathF.Cos(angle * MathF.PI / 180), MathF.Sin(angle * MathF.PI / 180));
@@ -198,9 +198,9 @@ internal static class AircraftArt
         d.Polygon(c.Dark, ShapeKit.Symmetric(new(0, 0.5f), new(0.04f, 0.46f), new(0.055f, 0.42f), new(0, 0.43f)));
         // The fin along the back, and three engine bells.
         d.Stroke(c.Dark, 0.026f, new Vector2(0, -0.12f), new Vector2(0, -0.44f));
-        d.Polygon(c.Dark, ShapeKit.Ring(0, -0.47f, 0.03f, 12));
-        d.Polygon(c.Dark, ShapeKit.Ring(-0.05f, -0.455f, 0.027f, 12));
-        d.Polygon(c.Dark, ShapeKit.Ring(0.05f, -0.455f, 0.027f, 12));
+        d.Curve(c.Dark, ShapeKit.Ring(0, -0.47f, 0.03f, 12));
+        d.Curve(c.Dark, ShapeKit.Ring(-0.05f, -0.455f, 0.027f, 12));
+        d.Curve(c.Dark, ShapeKit.Ring(0.05f, -0.455f, 0.027f, 12));
         d.Polygon(c.Window, ShapeKit.Symmetric(new(0, 0.39f), new(0.04f, 0.36f), new(0.045f, 0.33f), new(0, 0.34f)));
     }
 
@@ -209,23 +209,23 @@ internal static class AircraftArt
         .Stroke(Color.FromHex(0xE8E4DA, 0.9f), 0.012f, new Vector2(0, -0.47f), new Vector2(-0.13f, -0.86f))
         .Stroke(Color.FromHex(0xE8E4DA, 0.9f), 0.012f, new Vector2(0, -0.47f), new Vector2(0.13f, -0.86f))
         .Stroke(Color.FromHex(0xE8E4DA, 0.9f), 0.012f, new Vector2(0, -0.47f), new Vector2(0, -0.84f))
-        .Polygon(Color.FromHex(0xF26B2A), ShapeKit.Ring(0, -0.96f, 0.16f, 28))
-        .Polygon(Color.FromHex(0xF4F1EA), ShapeKit.Ring(0, -0.96f, 0.1f, 24))
-        .Polygon(Color.FromHex(0xF26B2A), ShapeKit.Ring(0, -0.96f, 0.04f, 12)));
+        .Curve(Color.FromHex(0xF26B2A), ShapeKit.Ring(0, -0.96f, 0.16f, 28))
+        .Curve(Color.FromHex(0xF4F1EA), ShapeKit.Ring(0, -0.96f, 0.1f, 24))
+        .Curve(Color.FromHex(0xF26B2A), ShapeKit.Ring(0, -0.96f, 0.04f, 12)));
 
     /// <summary>The spray a seaplane's floats throw up as it settles onto the water.</summary>
     public static readonly Sprite FloatSpray = new(new VectorDrawing("float-spray")
         .Polygon(Color.FromHex(0xFFFFFF, 0.7f), new Vector2(-0.19f, -0.22f), new Vector2(-0.3f, -0.52f), new Vector2(-0.14f, -0.3f))
         .Polygon(Color.FromHex(0xFFFFFF, 0.7f), new Vector2(0.19f, -0.22f), new Vector2(0.3f, -0.52f), new Vector2(0.14f, -0.3f))
-        .Polygon(Color.FromHex(0xFFFFFF, 0.45f), ShapeKit.Ellipse(-0.16f, -0.42f, 0.05f, 0.14f, 14))
-        .Polygon(Color.FromHex(0xFFFFFF, 0.45f), ShapeKit.Ellipse(0.16f, -0.42f, 0.05f, 0.14f, 14)));
+        .Curve(Color.FromHex(0xFFFFFF, 0.45f), ShapeKit.Ellipse(-0.16f, -0.42f, 0.05f, 0.14f, 14))
+        .Curve(Color.FromHex(0xFFFFFF, 0.45f), ShapeKit.Ellipse(0.16f, -0.42f, 0.05f, 0.14f, 14)));
 
     /// <summary>The ring shown around an aircraft in danger.</summary>
     public static readonly Sprite DangerRing = new(new VectorDrawing("danger-ring")
-        .Polygon(Palette.Danger.WithAlpha(0.18f), ShapeKit.Ring(0, 0, 0.62f, 48))
-        .Add(new StrokeShape(ShapeKit.Ring(0, 0, 0.6f, 48), 0.06f, Palette.Danger, Closed: true)));
+        .Curve(Palette.Danger.WithAlpha(0.18f), ShapeKit.Ring(0, 0, 0.62f, 48))
+        .Add(new StrokeShape(ShapeKit.Ring(0, 0, 0.6f, 48), 0.06f, Palette.Danger, Closed: true) { Smooth = true }));
 
     /// <summary>The soft ring in the type's colour that marks a normal aircraft.</summary>
     public static Sprite TypeRing(Color colour, string name) => new(new VectorDrawing($"{name}-ring")
-        .Add(new StrokeShape(ShapeKit.Ring(0, 0, 0.56f, 48), 0.03f, colour.WithAlpha(0.55f), Closed: true)));
+        .Add(new StrokeShape(ShapeKit.Ring(0, 0, 0.56f, 48), 0.03f, colour.WithAlpha(0.55f), Closed: true) { Smooth = true }));
 }

@@ -48,10 +48,10 @@ internal static class AirportArt
     }
 
     public static readonly Sprite Helipad = new(new VectorDrawing("helipad")
-        .Polygon(Palette.TarmacEdge, ShapeKit.Ring(0, 0, 0.8f, 48))
-        .Polygon(Palette.Tarmac, ShapeKit.Ring(0, 0, 0.74f, 48))
-        .Add(new StrokeShape(ShapeKit.Ring(0, 0, 0.6f, 48), 0.11f, Palette.Marking, Closed: true))
-        .Add(new StrokeShape(ShapeKit.Ring(0, 0, 0.6f, 48), 0.07f, Palette.Heli, Closed: true))
+        .Curve(Palette.TarmacEdge, ShapeKit.Ring(0, 0, 0.8f, 48))
+        .Curve(Palette.Tarmac, ShapeKit.Ring(0, 0, 0.74f, 48))
+        .Add(new StrokeShape(ShapeKit.Ring(0, 0, 0.6f, 48), 0.11f, Palette.Marking, Closed: true) { Smooth = true })
+        .Add(new StrokeShape(ShapeKit.Ring(0, 0, 0.6f, 48), 0.07f, Palette.Heli, Closed: true) { Smooth = true })
         .Rect(Palette.Marking, -0.24f, -0.3f, 0.1f, 0.6f)
         .Rect(Palette.Marking, 0.14f, -0.3f, 0.1f, 0.6f)
         .Rect(Palette.Marking, -0.14f, -0.05f, 0.28f, 0.1f));
@@ -76,9 +76,9 @@ internal static class AirportArt
         .Rect(Color.FromHex(0x3E464E), -0.55f, -0.4f, 1.1f, 0.07f));
 
     public static readonly Sprite Tower = new(new VectorDrawing("tower")
-        .Polygon(new Color(0, 0, 0, 0.18f), ShapeKit.Ellipse(0.06f, -0.05f, 0.3f, 0.3f, 24))
-        .Polygon(Palette.Wall, ShapeKit.Ellipse(0, 0, 0.26f, 0.26f, 24))
-        .Polygon(Color.FromHex(0x3D6D8C), ShapeKit.Ellipse(0, 0, 0.2f, 0.2f, 24))
-        .Polygon(Color.FromHex(0x6FA5C4), ShapeKit.Ellipse(-0.05f, 0.05f, 0.08f, 0.08f, 16))
-        .Polygon(Palette.Wall, ShapeKit.Ellipse(0, 0, 0.07f, 0.07f, 16)));
+        .Curve(new Color(0, 0, 0, 0.18f), ShapeKit.Ellipse(0.06f, -0.05f, 0.3f, 0.3f, 24))
+        .Curve(Palette.Wall, ShapeKit.Ellipse(0, 0, 0.26f, 0.26f, 24))
+        .Curve(Color.FromHex(0x3D6D8C), ShapeKit.Ellipse(0, 0, 0.2f, 0.2f, 24))
+        .Curve(Color.FromHex(0x6FA5C4), ShapeKit.Ellipse(-0.05f, 0.05f, 0.08f, 0.08f, 16))
+        .Curve(Palette.Wall, ShapeKit.Ellipse(0, 0, 0.07f, 0.07f, 16)));
 }

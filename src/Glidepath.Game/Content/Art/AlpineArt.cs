@@ -88,7 +88,7 @@ internal static class AlpineArt
     {
         var d = new VectorDrawing("summit");
         var r = MathF.Min(size.X, size.Y) / 2;
-        d.Polygon(RockDark.WithAlpha(0.3f), ShapeKit.Ellipse(r * 0.15f, -r * 0.15f, size.X / 2, size.Y / 2, 12));
+        d.Curve(RockDark.WithAlpha(0.3f), ShapeKit.Ellipse(r * 0.15f, -r * 0.15f, size.X / 2, size.Y / 2, 12));
         Peak(d, Vector2.Zero, r * 1.05f, new Random(7));
         d.Rect(Color.FromHex(0x6E452B), -0.015f, -0.12f, 0.03f, 0.24f);
         d.Rect(Color.FromHex(0x6E452B), -0.08f, 0.03f, 0.16f, 0.03f);

@@ -13,13 +13,16 @@ internal static class CoastArt
     public static readonly Color SandDark = Color.FromHex(0xC9B584);
     public static readonly Color DuneGrass = Color.FromHex(0x9CAF6E);
 
-    /// <summary>A body of water bounded by a polygon, with a lighter band of shallows along its edge.</summary>
-    public static Sprite Water(string name, Vector2[] outline, Color deep, Color shallows, float shallowWidth = 0.5f)
+    /// <summary>
+    /// A body of water bounded by a polygon, with a lighter band of shallows along its edge; a smooth one (a
+    /// lake) has its shore drawn as the curve through the outline's points.
+    /// </summary>
+    public static Sprite Water(string name, Vector2[] outline, Color deep, Color shallows, float shallowWidth = 0.5f, bool smooth = false)
     {
         var d = new VectorDrawing(name);
-        d.Polygon(shallows, outline);
-        d.Add(new StrokeShape(outline, shallowWidth * 0.5f, shallows, Closed: true));
-        d.Polygon(deep, Inset(outline, shallowWidth));
+        d.Add(new PolygonShape(outline, shallows) { Smooth = smooth });
+        d.Add(new StrokeShape(outline, shallowWidth * 0.5f, shallows, Closed: true) { Smooth = smooth });
+        d.Add(new PolygonShape(Inset(outline, shallowWidth), deep) { Smooth = smooth });
         return new Sprite(d);
     }
 
@@ -91,12 +94,12 @@ internal static class CoastArt
         .Polygon(Palette.Window, ShapeKit.RoundedRect(-0.05f, 0.02f, 0.1f, 0.03f, 0.01f, 2)));
 
     public static readonly Sprite Lighthouse = new(new VectorDrawing("lighthouse")
-        .Polygon(Color.FromHex(0x000000, 0.22f), ShapeKit.Ring(0.1f, -0.1f, 0.3f, 24))
-        .Polygon(Color.FromHex(0x8B8F92), ShapeKit.Ring(0, 0, 0.34f, 24))
-        .Polygon(Palette.White, ShapeKit.Ring(0, 0, 0.24f, 24))
-        .Add(new StrokeShape(ShapeKit.Ring(0, 0, 0.17f, 24), 0.07f, Palette.Danger, Closed: true))
-        .Polygon(Color.FromHex(0x2F3438), ShapeKit.Ring(0, 0, 0.09f, 16))
-        .Polygon(Color.FromHex(0xFFE08A), ShapeKit.Ring(0, 0, 0.05f, 12)));
+        .Curve(Color.FromHex(0x000000, 0.22f), ShapeKit.Ring(0.1f, -0.1f, 0.3f, 24))
+        .Curve(Color.FromHex(0x8B8F92), ShapeKit.Ring(0, 0, 0.34f, 24))
+        .Curve(Palette.White, ShapeKit.Ring(0, 0, 0.24f, 24))
+        .Add(new StrokeShape(ShapeKit.Ring(0, 0, 0.17f, 24), 0.07f, Palette.Danger, Closed: true) { Smooth = true })
+        .Curve(Color.FromHex(0x2F3438), ShapeKit.Ring(0, 0, 0.09f, 16))
+        .Curve(Color.FromHex(0xFFE08A), ShapeKit.Ring(0, 0, 0.05f, 12)));
 
     /// <summary>The lighthouse's beam, turned by the scene.</summary>
     public static readonly Sprite LighthouseBeam = new(new VectorDrawing("lighthouse-beam")
@@ -127,29 +130,29 @@ internal static class CoastArt
     public static Sprite Sandbank(Vector2 size)
     {
         var d = new VectorDrawing("sandbank");
-        d.Polygon(Shallows, ShapeKit.Ellipse(0, 0, size.X / 2 + 0.15f, size.Y / 2 + 0.15f, 36));
-        d.Polygon(Sand, ShapeKit.Ellipse(0, 0, size.X / 2 - 0.05f, size.Y / 2 - 0.05f, 36, 4));
-        d.Polygon(SandDark, ShapeKit.Ellipse(0.15f * size.X / 2, -0.1f, size.X / 2 * 0.55f, size.Y / 2 * 0.45f, 24, -8));
-        d.Polygon(Color.FromHex(0x7D7A73), ShapeKit.Ellipse(-size.X * 0.28f, size.Y * 0.1f, 0.2f, 0.14f, 12, 20));
-        d.Polygon(Color.FromHex(0x8E8B84), ShapeKit.Ellipse(size.X * 0.3f, size.Y * 0.2f, 0.14f, 0.1f, 12, -30));
+        d.Curve(Shallows, ShapeKit.Ellipse(0, 0, size.X / 2 + 0.15f, size.Y / 2 + 0.15f, 36));
+        d.Curve(Sand, ShapeKit.Ellipse(0, 0, size.X / 2 - 0.05f, size.Y / 2 - 0.05f, 36, 4));
+        d.Curve(SandDark, ShapeKit.Ellipse(0.15f * size.X / 2, -0.1f, size.X / 2 * 0.55f, size.Y / 2 * 0.45f, 24, -8));
+        d.Curve(Color.FromHex(0x7D7A73), ShapeKit.Ellipse(-size.X * 0.28f, size.Y * 0.1f, 0.2f, 0.14f, 12, 20));
+        d.Curve(Color.FromHex(0x8E8B84), ShapeKit.Ellipse(size.X * 0.3f, size.Y * 0.2f, 0.14f, 0.1f, 12, -30));
         return new Sprite(d);
     }
 
     public static readonly Sprite Seal = new(new VectorDrawing("seal")
-        .Polygon(new Color(0, 0, 0, 0.18f), ShapeKit.Ellipse(0.03f, -0.03f, 0.16f, 0.07f, 16))
-        .Polygon(Color.FromHex(0x6E6A66), ShapeKit.Ellipse(0, 0, 0.16f, 0.07f, 16))
-        .Polygon(Color.FromHex(0x5A5652), ShapeKit.Ellipse(0.15f, 0.0f, 0.055f, 0.045f, 12))
+        .Curve(new Color(0, 0, 0, 0.18f), ShapeKit.Ellipse(0.03f, -0.03f, 0.16f, 0.07f, 16))
+        .Curve(Color.FromHex(0x6E6A66), ShapeKit.Ellipse(0, 0, 0.16f, 0.07f, 16))
+        .Curve(Color.FromHex(0x5A5652), ShapeKit.Ellipse(0.15f, 0.0f, 0.055f, 0.045f, 12))
         .Polygon(Color.FromHex(0x5A5652), new Vector2(-0.15f, 0), new Vector2(-0.22f, 0.05f), new Vector2(-0.22f, -0.05f)));
 
     /// <summary>A channel marker buoy, its light lit or not by the scene.</summary>
     public static readonly Sprite Buoy = new(new VectorDrawing("buoy")
-        .Polygon(Color.FromHex(0x000000, 0.2f), ShapeKit.Ring(0.05f, -0.05f, 0.17f, 18))
-        .Polygon(Color.FromHex(0xFFFFFF, 0.35f), ShapeKit.Ring(0, 0, 0.22f, 20))
-        .Polygon(Palette.Seaplane, ShapeKit.Ring(0, 0, 0.16f, 18))
+        .Curve(Color.FromHex(0x000000, 0.2f), ShapeKit.Ring(0.05f, -0.05f, 0.17f, 18))
+        .Curve(Color.FromHex(0xFFFFFF, 0.35f), ShapeKit.Ring(0, 0, 0.22f, 20))
+        .Curve(Palette.Seaplane, ShapeKit.Ring(0, 0, 0.16f, 18))
         .Polygon(Palette.SeaplaneDark, ShapeKit.Box(0, 0, 0.3f, 0.06f))
-        .Polygon(Palette.White, ShapeKit.Ring(0, 0, 0.06f, 12)));
+        .Curve(Palette.White, ShapeKit.Ring(0, 0, 0.06f, 12)));
 
     public static readonly Sprite BuoyLight = new(new VectorDrawing("buoy-light")
-        .Polygon(Color.FromHex(0xEFFFC9, 0.4f), ShapeKit.Ring(0, 0, 0.34f, 24))
-        .Polygon(Color.FromHex(0xFAFFE8), ShapeKit.Ring(0, 0, 0.08f, 14)));
+        .Curve(Color.FromHex(0xEFFFC9, 0.4f), ShapeKit.Ring(0, 0, 0.34f, 24))
+        .Curve(Color.FromHex(0xFAFFE8), ShapeKit.Ring(0, 0, 0.08f, 14)));
 }

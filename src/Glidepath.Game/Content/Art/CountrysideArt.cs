@@ -77,20 +77,20 @@ internal static class CountrysideArt
         for (var i = 0; i < count; i++)
             crowns.Add((new Vector2((float)(random.NextDouble() * 2 - 1) * spread, (float)(random.NextDouble() * 2 - 1) * spread * 0.7f),
                 0.2f + (float)random.NextDouble() * 0.16f));
-        foreach (var (at, r) in crowns) d.Polygon(new Color(0.05f, 0.1f, 0.03f, 0.22f), ShapeKit.Ring(at.X + 0.09f, at.Y - 0.09f, r, 20));
+        foreach (var (at, r) in crowns) d.Curve(new Color(0.05f, 0.1f, 0.03f, 0.22f), ShapeKit.Ring(at.X + 0.09f, at.Y - 0.09f, r, 20));
         foreach (var (at, r) in crowns)
         {
-            d.Polygon(crown, ShapeKit.Ring(at.X, at.Y, r, 20));
-            d.Polygon(light, ShapeKit.Ring(at.X - r * 0.25f, at.Y + r * 0.25f, r * 0.55f, 16));
+            d.Curve(crown, ShapeKit.Ring(at.X, at.Y, r, 20));
+            d.Curve(light, ShapeKit.Ring(at.X - r * 0.25f, at.Y + r * 0.25f, r * 0.55f, 16));
         }
         return new Sprite(d);
     }
 
     public static readonly Sprite Pond = new(new VectorDrawing("pond")
-        .Polygon(Color.FromHex(0x6D9A5B), ShapeKit.Ellipse(0, 0, 1.45f, 0.92f, 40, 12))
-        .Polygon(Palette.Water, ShapeKit.Ellipse(0, 0, 1.3f, 0.8f, 40, 12))
-        .Polygon(Palette.WaterLight, ShapeKit.Ellipse(-0.35f, 0.2f, 0.5f, 0.18f, 24, 12))
-        .Polygon(Palette.WaterLight.WithAlpha(0.6f), ShapeKit.Ellipse(0.45f, -0.25f, 0.3f, 0.1f, 20, 12)));
+        .Curve(Color.FromHex(0x6D9A5B), ShapeKit.Ellipse(0, 0, 1.45f, 0.92f, 40, 12))
+        .Curve(Palette.Water, ShapeKit.Ellipse(0, 0, 1.3f, 0.8f, 40, 12))
+        .Curve(Palette.WaterLight, ShapeKit.Ellipse(-0.35f, 0.2f, 0.5f, 0.18f, 24, 12))
+        .Curve(Palette.WaterLight.WithAlpha(0.6f), ShapeKit.Ellipse(0.45f, -0.25f, 0.3f, 0.1f, 20, 12)));
 
     public static readonly Sprite Farmhouse = new(new VectorDrawing("farmhouse")
         .Rect(new Color(0, 0, 0, 0.2f), -0.42f, -0.36f, 0.95f, 0.62f)

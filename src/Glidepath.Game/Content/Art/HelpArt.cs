@@ -78,5 +78,5 @@ internal static class HelpArt
     public static readonly Sprite PlaneWhite = FramedPlane(AircraftArt.BigPlane.White, "plane-white");
 
     /// <summary>A round dab: laid close along a line, the help draws its path with them.</summary>
-    public static readonly Sprite Dot = new(new VectorDrawing("help-dot").Polygon(Palette.White, ShapeKit.Ring(0, 0, 0.5f, 16)));
+    public static readonly Sprite Dot = new(new VectorDrawing("help-dot").Curve(Palette.White, ShapeKit.Ring(0, 0, 0.5f, 16)));
 }

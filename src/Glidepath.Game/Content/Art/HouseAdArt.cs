@@ -28,9 +28,9 @@ internal static class HouseAdArt
     {
         var d = new VectorDrawing($"house-ad-{name}");
         d.Polygon(ground, ShapeKit.RoundedRect(-1.6f, -0.9f, 3.2f, 1.8f, 0.12f));
-        d.Polygon(patch, ShapeKit.Ellipse(-1.0f, 0.48f, 0.5f, 0.3f, 28, 12));
-        d.Polygon(patch, ShapeKit.Ellipse(1.1f, -0.52f, 0.4f, 0.26f, 28, -8));
-        if (water) d.Polygon(Palette.Water, ShapeKit.Ellipse(1.05f, 0.45f, 0.45f, 0.28f, 28));
+        d.Curve(patch, ShapeKit.Ellipse(-1.0f, 0.48f, 0.5f, 0.3f, 28, 12));
+        d.Curve(patch, ShapeKit.Ellipse(1.1f, -0.52f, 0.4f, 0.26f, 28, -8));
+        if (water) d.Curve(Palette.Water, ShapeKit.Ellipse(1.05f, 0.45f, 0.45f, 0.28f, 28));
         for (var i = 0; i < runways; i++)
         {
             var angle = -62f + i * 28f;

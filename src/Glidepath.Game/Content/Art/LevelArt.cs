@@ -46,13 +46,13 @@ internal static class LevelArt
 
     /// <summary>A padlock in a light disc: it reads as locked in any colour vision.</summary>
     public static readonly Sprite Padlock = new(new VectorDrawing("padlock")
-        .Polygon(new Color(0, 0, 0, 0.25f), ShapeKit.Ring(0.03f, -0.04f, 0.5f, 40))
-        .Polygon(Color.FromHex(0xF4F1E8), ShapeKit.Ring(0, 0, 0.5f, 40))
+        .Curve(new Color(0, 0, 0, 0.25f), ShapeKit.Ring(0.03f, -0.04f, 0.5f, 40))
+        .Curve(Color.FromHex(0xF4F1E8), ShapeKit.Ring(0, 0, 0.5f, 40))
         .Add(new StrokeShape(ArcPoints(0, 0.06f, 0.17f, 0, MathF.PI, 16), 0.08f, Color.FromHex(0x2A3642)))
         .Rect(Color.FromHex(0x2A3642), -0.21f, 0.0f, 0.08f, 0.07f)
         .Rect(Color.FromHex(0x2A3642), 0.13f, 0.0f, 0.08f, 0.07f)
         .Polygon(Color.FromHex(0x2A3642), ShapeKit.RoundedRect(-0.27f, -0.3f, 0.54f, 0.36f, 0.07f))
-        .Polygon(Palette.Special, ShapeKit.Ring(0, -0.1f, 0.055f, 14))
+        .Curve(Palette.Special, ShapeKit.Ring(0, -0.1f, 0.055f, 14))
         .Rect(Palette.Special, -0.022f, -0.22f, 0.044f, 0.11f));
 
     private static Vector2[] ArcPoints(float cx, float cy, float r, float from, float to, int segments)
@@ -87,13 +87,13 @@ internal static class LevelArt
 
     /// <summary>The dot of the level in the middle: large, bright and ringed; the others are small and dim.</summary>
     public static readonly Sprite DotCurrent = new(new VectorDrawing("dot-current")
-        .Polygon(Palette.White, ShapeKit.Ring(0, 0, 0.15f, 28))
-        .Polygon(Palette.BigPlane, ShapeKit.Ring(0, 0, 0.11f, 28)));
+        .Curve(Palette.White, ShapeKit.Ring(0, 0, 0.15f, 28))
+        .Curve(Palette.BigPlane, ShapeKit.Ring(0, 0, 0.11f, 28)));
 
     public static readonly Sprite DotOther = new(new VectorDrawing("dot-other")
         .Rect(Color.Clear, -0.15f, -0.15f, 0.3f, 0.3f)
-        .Polygon(Color.FromHex(0x1E2A35, 0.55f), ShapeKit.Ring(0, 0, 0.085f, 24))
-        .Polygon(Color.FromHex(0x9DB47F), ShapeKit.Ring(0, 0, 0.06f, 24)));
+        .Curve(Color.FromHex(0x1E2A35, 0.55f), ShapeKit.Ring(0, 0, 0.085f, 24))
+        .Curve(Color.FromHex(0x9DB47F), ShapeKit.Ring(0, 0, 0.06f, 24)));
 
     /// <summary>A house: back to the menu.</summary>
     public static readonly Sprite Home = new(new VectorDrawing("icon-home")
@@ -182,5 +182,5 @@ internal static class LevelArt
 
     /// <summary>The ring that flashes where the hint's finger presses.</summary>
     public static readonly Sprite PressRing = new(new VectorDrawing("hint-press")
-        .Add(new StrokeShape(ShapeKit.Ring(0, 0, 0.4f, 36), 0.07f, Palette.White, Closed: true)));
+        .Add(new StrokeShape(ShapeKit.Ring(0, 0, 0.4f, 36), 0.07f, Palette.White, Closed: true) { Smooth = true }));
 }

@@ -68,13 +68,13 @@ internal readonly record struct VignetteCanvas(VectorDrawing Drawing, Vector2 Ce
 
     public VignetteCanvas Disc(Color colour, float x, float y, float radius)
     {
-        Drawing.Polygon(colour, ShapeKit.Ring(Centre.X + x, Centre.Y + y, radius, 28));
+        Drawing.Curve(colour, ShapeKit.Ring(Centre.X + x, Centre.Y + y, radius, 28));
         return this;
     }
 
     public VignetteCanvas Oval(Color colour, float x, float y, float rx, float ry, float rotation = 0)
     {
-        Drawing.Polygon(colour, ShapeKit.Ellipse(Centre.X + x, Centre.Y + y, rx, ry, 28, rotation));
+        Drawing.Curve(colour, ShapeKit.Ellipse(Centre.X + x, Centre.Y + y, rx, ry, 28, rotation));
         return this;
     }
 

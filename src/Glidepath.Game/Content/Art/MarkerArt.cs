@@ -11,7 +11,7 @@ internal static class MarkerArt
         .Polygon(Palette.Warning, Triangle(0, 0, 0.5f))
         .Polygon(Color.FromHex(0xFFD36B), Triangle(0, 0.02f, 0.4f))
         .Polygon(Color.FromHex(0x3A2A10), ShapeKit.RoundedRect(-0.045f, -0.07f, 0.09f, 0.3f, 0.04f, 3))
-        .Polygon(Color.FromHex(0x3A2A10), ShapeKit.Ring(0, -0.18f, 0.055f, 14)));
+        .Curve(Color.FromHex(0x3A2A10), ShapeKit.Ring(0, -0.18f, 0.055f, 14)));
 
     /// <summary>A rounded triangle pointing up, of a given circumradius.</summary>
     private static Vector2[] Triangle(float cx, float cy, float radius)
@@ -32,7 +32,7 @@ internal static class MarkerArt
 
     /// <summary>The extra-life marker: a small white aircraft in a disc.</summary>
     public static readonly Sprite ExtraLife = new(new VectorDrawing("extra-life")
-        .Polygon(Palette.Accent, ShapeKit.Ring(0, 0, 0.5f, 40))
+        .Curve(Palette.Accent, ShapeKit.Ring(0, 0, 0.5f, 40))
         .Polygon(Palette.White, ShapeKit.Symmetric(new(0, 0.36f), new(0.05f, 0.3f), new(0.05f, 0.08f), new(0.34f, -0.06f),
             new(0.34f, -0.14f), new(0.05f, -0.06f), new(0.04f, -0.24f), new(0.14f, -0.32f), new(0.14f, -0.37f), new(0, -0.34f))));
 }

@@ -37,7 +37,7 @@ internal static class MenuArt
         if (locked)
         {
             d.Polygon(Color.FromHex(0x10161C, 0.62f), ShapeKit.RoundedRect(-W, -H, 2 * W, 2 * H, Corner));
-            d.Polygon(Palette.Panel, ShapeKit.Ring(0, 0, 0.24f, 40));
+            d.Curve(Palette.Panel, ShapeKit.Ring(0, 0, 0.24f, 40));
             foreach (var shape in MenuIconArt.Padlock.Drawing.Shapes) d.Add(Scaled(shape, 0.34f));
         }
         return new Sprite(d);
@@ -61,9 +61,9 @@ internal static class MenuArt
     private static void Lakeside(VectorDrawing d)
     {
         d.Polygon(Palette.GrassLight, ShapeKit.RoundedRect(-W, -H, 2 * W, 2 * H, Corner));
-        d.Polygon(Sand, ShapeKit.Ellipse(0.42f, -0.02f, 0.55f, 0.46f, 40, -10));
-        d.Polygon(Palette.Water, ShapeKit.Ellipse(0.42f, -0.02f, 0.5f, 0.41f, 40, -10));
-        d.Polygon(Palette.WaterLight, ShapeKit.Ellipse(0.3f, 0.12f, 0.2f, 0.06f, 24, -10));
+        d.Curve(Sand, ShapeKit.Ellipse(0.42f, -0.02f, 0.55f, 0.46f, 40, -10));
+        d.Curve(Palette.Water, ShapeKit.Ellipse(0.42f, -0.02f, 0.5f, 0.41f, 40, -10));
+        d.Curve(Palette.WaterLight, ShapeKit.Ellipse(0.3f, 0.12f, 0.2f, 0.06f, 24, -10));
         for (var i = 0; i < 6; i++) d.Rect(Palette.Marking.WithAlpha(0.8f), 0.1f + i * 0.1f, -0.08f, 0.05f, 0.018f);
         d.Rect(Color.FromHex(0x9C7A55), -0.1f, -0.14f, 0.22f, 0.05f);
         Runway(d, new(-0.55f, 0.0f), 0.95f, 0.12f, 90, Palette.SmallPlane);
@@ -96,19 +96,19 @@ internal static class MenuArt
         for (var i = 0; i < 26; i++)
             d.Circle(Palette.White.WithAlpha(0.5f + (float)random.NextDouble() * 0.5f),
                 new Vector2(-0.95f + (float)random.NextDouble() * 1.9f, 0.3f + (float)random.NextDouble() * 0.26f), 0.006f + (float)random.NextDouble() * 0.008f);
-        d.Polygon(Color.FromHex(0xEDEDE4), ShapeKit.Ring(0.7f, 0.42f, 0.09f, 28));
+        d.Curve(Color.FromHex(0xEDEDE4), ShapeKit.Ring(0.7f, 0.42f, 0.09f, 28));
         d.Polygon(MoonGround, new(-W, -H + 0.05f), new(W, -H + 0.05f), new(W, 0.2f), new(0.4f, 0.26f), new(-0.2f, 0.2f), new(-W, 0.28f));
         d.Rect(MoonGround, -W + Corner, -H, 2 * (W - Corner), 0.1f);
         foreach (var (x, y, r) in new[] { (-0.7f, -0.3f, 0.1f), (0.6f, -0.35f, 0.13f), (0.2f, 0.05f, 0.06f), (-0.3f, 0.08f, 0.05f) })
         {
-            d.Polygon(MoonDark, ShapeKit.Ellipse(x, y, r, r * 0.6f, 24));
-            d.Polygon(MoonGround, ShapeKit.Ellipse(x + r * 0.15f, y + r * 0.1f, r * 0.7f, r * 0.4f, 24));
+            d.Curve(MoonDark, ShapeKit.Ellipse(x, y, r, r * 0.6f, 24));
+            d.Curve(MoonGround, ShapeKit.Ellipse(x + r * 0.15f, y + r * 0.1f, r * 0.7f, r * 0.4f, 24));
         }
         Runway(d, new(0, -0.2f), 1.4f, 0.12f, 90, Palette.Special);
-        d.Polygon(Palette.TarmacEdge, ShapeKit.Ring(-0.55f, 0.05f, 0.12f, 28));
-        d.Add(new StrokeShape(ShapeKit.Ring(-0.55f, 0.05f, 0.09f, 28), 0.015f, Palette.Heli, Closed: true));
-        d.Polygon(Palette.WhiteShade, ShapeKit.Ellipse(0.38f, 0.06f, 0.1f, 0.07f, 24));
-        d.Polygon(Palette.WhiteShade, ShapeKit.Ellipse(0.56f, 0.06f, 0.07f, 0.05f, 24));
+        d.Curve(Palette.TarmacEdge, ShapeKit.Ring(-0.55f, 0.05f, 0.12f, 28));
+        d.Add(new StrokeShape(ShapeKit.Ring(-0.55f, 0.05f, 0.09f, 28), 0.015f, Palette.Heli, Closed: true) { Smooth = true });
+        d.Curve(Palette.WhiteShade, ShapeKit.Ellipse(0.38f, 0.06f, 0.1f, 0.07f, 24));
+        d.Curve(Palette.WhiteShade, ShapeKit.Ellipse(0.56f, 0.06f, 0.07f, 0.05f, 24));
     }
 
     private static void Runway(VectorDrawing d, Vector2 centre, float length, float width, float rotation, Color band)
@@ -132,8 +132,8 @@ internal static class MenuArt
         {
             var p = at + new Vector2((float)random.NextDouble() * 0.3f - 0.15f, (float)random.NextDouble() * 0.16f - 0.08f);
             var r = 0.04f + (float)random.NextDouble() * 0.025f;
-            d.Polygon(new Color(0.05f, 0.1f, 0.03f, 0.25f), ShapeKit.Ring(p.X + 0.015f, p.Y - 0.015f, r, 14));
-            d.Polygon(Palette.Tree, ShapeKit.Ring(p.X, p.Y, r, 14));
+            d.Curve(new Color(0.05f, 0.1f, 0.03f, 0.25f), ShapeKit.Ring(p.X + 0.015f, p.Y - 0.015f, r, 14));
+            d.Curve(Palette.Tree, ShapeKit.Ring(p.X, p.Y, r, 14));
             d.Polygon(Palette.TreeLight, ShapeKit.Ring(p.X - r * 0.25f, p.Y + r * 0.25f, r * 0.5f, 10));
         }
     }

@@ -33,8 +33,8 @@ internal static class MenuIconArt
         .Stroke(Off, 0.07f, new Vector2(0.1f, 0.14f), new Vector2(0.36f, -0.14f)));
 
     private static VectorDrawing Note(string name) => Icon(name)
-        .Polygon(Ink, ShapeKit.Ellipse(-0.17f, -0.22f, 0.11f, 0.08f, 20, 20))
-        .Polygon(Ink, ShapeKit.Ellipse(0.19f, -0.16f, 0.11f, 0.08f, 20, 20))
+        .Curve(Ink, ShapeKit.Ellipse(-0.17f, -0.22f, 0.11f, 0.08f, 20, 20))
+        .Curve(Ink, ShapeKit.Ellipse(0.19f, -0.16f, 0.11f, 0.08f, 20, 20))
         .Rect(Ink, -0.09f, -0.22f, 0.045f, 0.5f)
         .Rect(Ink, 0.27f, -0.16f, 0.045f, 0.5f)
         .Polygon(Ink, new Vector2(-0.09f, 0.28f), new Vector2(0.315f, 0.34f), new Vector2(0.315f, 0.24f), new Vector2(-0.09f, 0.18f));
@@ -58,8 +58,8 @@ internal static class MenuIconArt
         .Stroke(Ink, 0.08f, new Vector2(-0.2f, 0.2f), new Vector2(0.2f, -0.2f)));
 
     public static readonly Sprite Globe = new(Icon("icon-globe")
-        .Add(new StrokeShape(ShapeKit.Ring(0, 0, 0.32f, 36), 0.05f, Ink, Closed: true))
-        .Add(new StrokeShape(ShapeKit.Ellipse(0, 0, 0.13f, 0.32f, 28), 0.04f, Ink, Closed: true))
+        .Add(new StrokeShape(ShapeKit.Ring(0, 0, 0.32f, 36), 0.05f, Ink, Closed: true) { Smooth = true })
+        .Add(new StrokeShape(ShapeKit.Ellipse(0, 0, 0.13f, 0.32f, 28), 0.04f, Ink, Closed: true) { Smooth = true })
         .Stroke(Ink, 0.04f, new Vector2(-0.32f, 0), new Vector2(0.32f, 0))
         .Stroke(Ink, 0.035f, new Vector2(-0.27f, 0.16f), new Vector2(0.27f, 0.16f))
         .Stroke(Ink, 0.035f, new Vector2(-0.27f, -0.16f), new Vector2(0.27f, -0.16f)));
@@ -75,7 +75,7 @@ internal static class MenuIconArt
 
     public static readonly Sprite Brush = new(Icon("icon-artwork")
         .Polygon(Ink, new Vector2(0.08f, 0.02f), new Vector2(0.3f, 0.32f), new Vector2(0.34f, 0.28f), new Vector2(0.12f, -0.02f))
-        .Polygon(Ink, ShapeKit.Ellipse(-0.03f, -0.14f, 0.15f, 0.11f, 20, 40))
+        .Curve(Ink, ShapeKit.Ellipse(-0.03f, -0.14f, 0.15f, 0.11f, 20, 40))
         .Polygon(Ink, new Vector2(-0.18f, -0.2f), new Vector2(-0.34f, -0.34f), new Vector2(-0.1f, -0.28f)));
 
     public static readonly Sprite Person = new(Icon("icon-person")
@@ -88,8 +88,8 @@ internal static class MenuIconArt
     {
         var d = Icon("icon-settings");
         for (var i = 0; i < 6; i++) d.Polygon(Ink, ShapeKit.Box(0, 0, 0.17f, 0.8f, i * 30f));
-        d.Polygon(Ink, ShapeKit.Ring(0, 0, 0.27f, 32));
-        d.Polygon(MenuWidgetsInk, ShapeKit.Ring(0, 0, 0.12f, 24));
+        d.Curve(Ink, ShapeKit.Ring(0, 0, 0.27f, 32));
+        d.Curve(MenuWidgetsInk, ShapeKit.Ring(0, 0, 0.12f, 24));
         return new Sprite(d);
     }
 
@@ -103,7 +103,7 @@ internal static class MenuIconArt
 
     /// <summary>A question mark in a ring: how to play.</summary>
     public static readonly Sprite Question = new(Icon("icon-how-to-play")
-        .Add(new StrokeShape(ShapeKit.Ring(0, 0, 0.34f, 36), 0.05f, Ink, Closed: true))
+        .Add(new StrokeShape(ShapeKit.Ring(0, 0, 0.34f, 36), 0.05f, Ink, Closed: true) { Smooth = true })
         .Add(new StrokeShape(Arc(0, 0.09f, 0.11f, 160, -70, 16), 0.06f, Ink))
         .Stroke(Ink, 0.06f, new Vector2(0.04f, -0.01f), new Vector2(0, -0.06f))
         .Stroke(Ink, 0.06f, new Vector2(0, -0.06f), new Vector2(0, -0.1f))
@@ -114,7 +114,7 @@ internal static class MenuIconArt
         .Stroke(Ink, 0.08f, new Vector2(-0.2f, 0.08f), new Vector2(-0.2f, -0.02f))
         .Stroke(Ink, 0.08f, new Vector2(0.2f, 0.08f), new Vector2(0.2f, -0.02f))
         .Polygon(Ink, ShapeKit.RoundedRect(-0.32f, -0.4f, 0.64f, 0.44f, 0.07f))
-        .Polygon(Palette.Panel, ShapeKit.Ring(0, -0.16f, 0.06f, 16))
+        .Curve(Palette.Panel, ShapeKit.Ring(0, -0.16f, 0.06f, 16))
         .Rect(Palette.Panel, -0.025f, -0.3f, 0.05f, 0.14f));
 
     /// <summary>The six flags, simplified so that they read at button size.</summary>

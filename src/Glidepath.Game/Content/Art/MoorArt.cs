@@ -31,7 +31,7 @@ internal static class MoorArt
             }
             return points;
         }
-        return new Sprite(new VectorDrawing(name).Polygon(colour, Blob(rx, ry)).Polygon(light.WithAlpha(0.7f), Blob(rx * 0.55f, ry * 0.5f)));
+        return new Sprite(new VectorDrawing(name).Curve(colour, Blob(rx, ry)).Curve(light.WithAlpha(0.7f), Blob(rx * 0.55f, ry * 0.5f)));
     }
 
     /// <summary>Reeds: short dark strokes in clumps over an area.</summary>
@@ -65,16 +65,16 @@ internal static class MoorArt
     public static Sprite ReedBed(Vector2 size)
     {
         var d = new VectorDrawing("reed-bed");
-        d.Polygon(Color.FromHex(0x7A8A55), ShapeKit.Ellipse(0, 0, size.X / 2, size.Y / 2, 32));
-        d.Polygon(Color.FromHex(0x5E7A78), ShapeKit.Ellipse(0.15f * size.X, -0.05f, size.X * 0.22f, size.Y * 0.2f, 24));
+        d.Curve(Color.FromHex(0x7A8A55), ShapeKit.Ellipse(0, 0, size.X / 2, size.Y / 2, 32));
+        d.Curve(Color.FromHex(0x5E7A78), ShapeKit.Ellipse(0.15f * size.X, -0.05f, size.X * 0.22f, size.Y * 0.2f, 24));
         foreach (var shape in Reeds("reed-bed-reeds", size * 0.8f, 40, 5).Drawing.Shapes) d.Add(shape);
         return new Sprite(d);
     }
 
     public static readonly Sprite Heron = new(new VectorDrawing("heron")
-        .Polygon(new Color(0, 0, 0, 0.18f), ShapeKit.Ellipse(0.04f, -0.04f, 0.12f, 0.06f, 14))
-        .Polygon(Color.FromHex(0xC9CCCF), ShapeKit.Ellipse(0, 0, 0.12f, 0.06f, 14))
-        .Polygon(Color.FromHex(0x8E9398), ShapeKit.Ellipse(-0.02f, 0, 0.07f, 0.045f, 12))
+        .Curve(new Color(0, 0, 0, 0.18f), ShapeKit.Ellipse(0.04f, -0.04f, 0.12f, 0.06f, 14))
+        .Curve(Color.FromHex(0xC9CCCF), ShapeKit.Ellipse(0, 0, 0.12f, 0.06f, 14))
+        .Curve(Color.FromHex(0x8E9398), ShapeKit.Ellipse(-0.02f, 0, 0.07f, 0.045f, 12))
         .Stroke(Color.FromHex(0xE6E8EA), 0.025f, new Vector2(0.1f, 0), new Vector2(0.19f, 0.03f))
         .Polygon(Color.FromHex(0xE3B23C), new Vector2(0.19f, 0.045f), new Vector2(0.27f, 0.03f), new Vector2(0.19f, 0.015f)));
 

@@ -26,17 +26,17 @@ internal static class NavalArt
         d.Polygon(DeckGrey, hull.Select(p => p * 0.9f).ToArray());
         d.Polygon(Color.FromHex(0x9CA4AB), ShapeKit.RoundedRect(-b * 0.6f, -h * 0.15f, b * 1.2f, h * 0.5f, 0.04f, 2));
         d.Polygon(Color.FromHex(0xB5BCC2), ShapeKit.RoundedRect(-b * 0.4f, h * 0.05f, b * 0.8f, h * 0.22f, 0.03f, 2));
-        d.Polygon(Color.FromHex(0x3D444A), ShapeKit.Ring(0, h * 0.48f, b * 0.32f, 14));
+        d.Curve(Color.FromHex(0x3D444A), ShapeKit.Ring(0, h * 0.48f, b * 0.32f, 14));
         d.Stroke(Color.FromHex(0x3D444A), 0.035f, new Vector2(0, h * 0.48f), new Vector2(0, h * 0.75f));
         d.Polygon(Color.FromHex(0x4A5259), ShapeKit.RoundedRect(-b * 0.75f, -h * 0.95f, b * 1.5f, h * 0.45f, 0.03f, 2));
-        d.Add(new StrokeShape(ShapeKit.Ring(0, -h * 0.72f, b * 0.45f, 20), 0.02f, Palette.Marking.WithAlpha(0.7f), Closed: true));
+        d.Add(new StrokeShape(ShapeKit.Ring(0, -h * 0.72f, b * 0.45f, 20), 0.02f, Palette.Marking.WithAlpha(0.7f), Closed: true) { Smooth = true });
         d.Stroke(Color.FromHex(0x2E3338), 0.03f, new Vector2(-b * 0.5f, h * 0.1f), new Vector2(b * 0.5f, h * 0.1f));
         return new Sprite(d);
     }
 
     public static readonly Sprite Submarine = new(new VectorDrawing("submarine")
-        .Polygon(Color.FromHex(0xFFFFFF, 0.25f), ShapeKit.Ellipse(0, 0, 0.2f, 1.25f, 28))
-        .Polygon(Color.FromHex(0x2E3336), ShapeKit.Ellipse(0, 0, 0.13f, 1.1f, 28))
+        .Curve(Color.FromHex(0xFFFFFF, 0.25f), ShapeKit.Ellipse(0, 0, 0.2f, 1.25f, 28))
+        .Curve(Color.FromHex(0x2E3336), ShapeKit.Ellipse(0, 0, 0.13f, 1.1f, 28))
         .Polygon(Color.FromHex(0x3E4448), ShapeKit.RoundedRect(-0.06f, 0.2f, 0.12f, 0.34f, 0.05f, 3))
         .Polygon(Color.FromHex(0x3E4448), ShapeKit.Box(0, -0.95f, 0.4f, 0.05f)));
 
@@ -59,15 +59,15 @@ internal static class NavalArt
 
     /// <summary>A grass-covered bunker with its concrete front.</summary>
     public static readonly Sprite Bunker = new(new VectorDrawing("bunker")
-        .Polygon(Color.FromHex(0x000000, 0.2f), ShapeKit.Ellipse(0.06f, -0.06f, 0.34f, 0.24f, 20))
-        .Polygon(Color.FromHex(0x6E8E5E), ShapeKit.Ellipse(0, 0, 0.34f, 0.24f, 20))
-        .Polygon(Color.FromHex(0x86A674), ShapeKit.Ellipse(-0.06f, 0.05f, 0.2f, 0.13f, 16))
+        .Curve(Color.FromHex(0x000000, 0.2f), ShapeKit.Ellipse(0.06f, -0.06f, 0.34f, 0.24f, 20))
+        .Curve(Color.FromHex(0x6E8E5E), ShapeKit.Ellipse(0, 0, 0.34f, 0.24f, 20))
+        .Curve(Color.FromHex(0x86A674), ShapeKit.Ellipse(-0.06f, 0.05f, 0.2f, 0.13f, 16))
         .Polygon(Concrete, ShapeKit.Box(0, -0.22f, 0.3f, 0.1f)));
 
     public static readonly Sprite RadarDome = new(new VectorDrawing("radar-dome")
-        .Polygon(Color.FromHex(0x000000, 0.22f), ShapeKit.Ring(0.08f, -0.08f, 0.34f, 28))
-        .Polygon(Color.FromHex(0xDDE1E4), ShapeKit.Ring(0, 0, 0.34f, 28))
-        .Polygon(Color.FromHex(0xF4F6F7), ShapeKit.Ring(-0.08f, 0.08f, 0.18f, 20)));
+        .Curve(Color.FromHex(0x000000, 0.22f), ShapeKit.Ring(0.08f, -0.08f, 0.34f, 28))
+        .Curve(Color.FromHex(0xDDE1E4), ShapeKit.Ring(0, 0, 0.34f, 28))
+        .Curve(Color.FromHex(0xF4F6F7), ShapeKit.Ring(-0.08f, 0.08f, 0.18f, 20)));
 
     /// <summary>A fenced restricted area: pale ground inside a dashed fence with warning stripes at the corners.</summary>
     public static Sprite RestrictedArea(Vector2 size)
@@ -97,6 +97,6 @@ internal static class NavalArt
         .Polygon(Color.FromHex(0x7CFF9A), ShapeKit.Ring(0.22f, 0, 0.035f, 10)));
 
     public static readonly Sprite Meatball = new(new VectorDrawing("carrier-meatball")
-        .Polygon(Color.FromHex(0xFFC44D, 0.35f), ShapeKit.Ring(0, 0, 0.16f, 16))
-        .Polygon(Color.FromHex(0xFFD36B), ShapeKit.Ring(0, 0, 0.05f, 12)));
+        .Curve(Color.FromHex(0xFFC44D, 0.35f), ShapeKit.Ring(0, 0, 0.16f, 16))
+        .Curve(Color.FromHex(0xFFD36B), ShapeKit.Ring(0, 0, 0.05f, 12)));
 }

@@ -60,22 +60,22 @@ internal static class NightArt
 
     private static void Light(VectorDrawing d, float x, float y, Color colour, float radius)
     {
-        d.Polygon(colour.WithAlpha(0.28f), ShapeKit.Ring(x, y, radius * 2.6f, 14));
+        d.Curve(colour.WithAlpha(0.28f), ShapeKit.Ring(x, y, radius * 2.6f, 14));
         d.Polygon(colour, ShapeKit.Ring(x, y, radius, 10));
     }
 
     /// <summary>A soft pool of light, as floodlights throw on an apron.</summary>
     public static Sprite LightPool(string name, float radius, Color colour) => new(new VectorDrawing(name)
-        .Polygon(colour.WithAlpha(0.07f), ShapeKit.Ring(0, 0, radius, 36))
-        .Polygon(colour.WithAlpha(0.08f), ShapeKit.Ring(0, 0, radius * 0.7f, 32))
-        .Polygon(colour.WithAlpha(0.09f), ShapeKit.Ring(0, 0, radius * 0.4f, 28)));
+        .Curve(colour.WithAlpha(0.07f), ShapeKit.Ring(0, 0, radius, 36))
+        .Curve(colour.WithAlpha(0.08f), ShapeKit.Ring(0, 0, radius * 0.7f, 32))
+        .Curve(colour.WithAlpha(0.09f), ShapeKit.Ring(0, 0, radius * 0.4f, 28)));
 
     /// <summary>A house at night: its dark roof and two lit windows in the yard light.</summary>
     public static Sprite LitHouse(string name, float width, float depth, Color roof)
     {
         var dark = Color.Lerp(roof, Color.Black, 0.25f);
         return new(new VectorDrawing(name)
-            .Polygon(Color.FromHex(0xFFD98A, 0.12f), ShapeKit.Ellipse(0, -depth * 0.55f, width * 0.8f, depth * 0.6f, 24))
+            .Curve(Color.FromHex(0xFFD98A, 0.12f), ShapeKit.Ellipse(0, -depth * 0.55f, width * 0.8f, depth * 0.6f, 24))
             .Rect(roof, -width / 2, 0, width, depth / 2)
             .Rect(dark, -width / 2, -depth / 2, width, depth / 2)
             .Rect(Color.FromHex(0xFFD98A), -width * 0.3f, -depth / 2 - 0.04f, 0.08f, 0.05f)
@@ -84,16 +84,16 @@ internal static class NightArt
 
     /// <summary>The moon's path on the lake: a few bright streaks.</summary>
     public static readonly Sprite Moonlight = new(new VectorDrawing("moonlight")
-        .Polygon(Color.FromHex(0xDCE8FF, 0.35f), ShapeKit.Ellipse(0, 0, 0.5f, 0.05f, 16))
-        .Polygon(Color.FromHex(0xDCE8FF, 0.25f), ShapeKit.Ellipse(0.2f, -0.16f, 0.7f, 0.04f, 16))
-        .Polygon(Color.FromHex(0xDCE8FF, 0.2f), ShapeKit.Ellipse(-0.1f, 0.17f, 0.35f, 0.035f, 16))
-        .Polygon(Color.FromHex(0xDCE8FF, 0.15f), ShapeKit.Ellipse(0.05f, -0.33f, 0.9f, 0.035f, 16)));
+        .Curve(Color.FromHex(0xDCE8FF, 0.35f), ShapeKit.Ellipse(0, 0, 0.5f, 0.05f, 16))
+        .Curve(Color.FromHex(0xDCE8FF, 0.25f), ShapeKit.Ellipse(0.2f, -0.16f, 0.7f, 0.04f, 16))
+        .Curve(Color.FromHex(0xDCE8FF, 0.2f), ShapeKit.Ellipse(-0.1f, 0.17f, 0.35f, 0.035f, 16))
+        .Curve(Color.FromHex(0xDCE8FF, 0.15f), ShapeKit.Ellipse(0.05f, -0.33f, 0.9f, 0.035f, 16)));
 
     /// <summary>A wind turbine's tower seen from above, its nacelle pointing into the wind.</summary>
     public static readonly Sprite TurbineTower = new(new VectorDrawing("turbine-tower")
         .Add(new StrokeShape([new Vector2(0, 0), new Vector2(0.8f, -0.8f)], 0.08f, Color.FromHex(0x000000, 0.3f)))
         .Polygon(Color.FromHex(0x9AA2A6), ShapeKit.Box(0, 0.05f, 0.12f, 0.32f))
-        .Polygon(Color.FromHex(0xB9C0C4), ShapeKit.Ring(0, 0.2f, 0.06f, 12)));
+        .Curve(Color.FromHex(0xB9C0C4), ShapeKit.Ring(0, 0.2f, 0.06f, 12)));
 
     /// <summary>The three blades, turned by the scene about the hub.</summary>
     public static readonly Sprite TurbineBlades = BuildBlades();
@@ -108,12 +108,12 @@ internal static class NightArt
             var side = new Vector2(-dir.Y, dir.X);
             d.Polygon(Color.FromHex(0xC9CFD2), dir * 0.04f + side * 0.035f, dir * 0.62f + side * 0.01f, dir * 0.62f - side * 0.01f, dir * 0.04f - side * 0.02f);
         }
-        d.Polygon(Color.FromHex(0xE3E7E9), ShapeKit.Ring(0, 0, 0.05f, 12));
+        d.Curve(Color.FromHex(0xE3E7E9), ShapeKit.Ring(0, 0, 0.05f, 12));
         return new Sprite(d);
     }
 
     public static readonly Sprite RedLight = new(new VectorDrawing("red-light")
-        .Polygon(Color.FromHex(0xFF4A3D, 0.35f), ShapeKit.Ring(0, 0, 0.13f, 14))
+        .Curve(Color.FromHex(0xFF4A3D, 0.35f), ShapeKit.Ring(0, 0, 0.13f, 14))
         .Polygon(Color.FromHex(0xFF8A7E), ShapeKit.Ring(0, 0, 0.045f, 10)));
 
     /// <summary>A farm track's ground under the turbines.</summary>
@@ -125,8 +125,8 @@ internal static class NightArt
 
     /// <summary>Approach strobes ahead of a threshold: one flash that runs in towards the runway.</summary>
     public static readonly Sprite Strobe = new(new VectorDrawing("strobe")
-        .Polygon(Color.FromHex(0xE8F2FF, 0.35f), ShapeKit.Ring(0, 0, 0.16f, 16))
-        .Polygon(Color.FromHex(0xFFFFFF), ShapeKit.Ring(0, 0, 0.06f, 12)));
+        .Curve(Color.FromHex(0xE8F2FF, 0.35f), ShapeKit.Ring(0, 0, 0.16f, 16))
+        .Curve(Color.FromHex(0xFFFFFF), ShapeKit.Ring(0, 0, 0.06f, 12)));
 
     public static readonly Sprite StrobeBase = new(new VectorDrawing("strobe-base")
         .Polygon(Color.FromHex(0x7C868C, 0.8f), ShapeKit.Ring(0, 0, 0.04f, 10)));

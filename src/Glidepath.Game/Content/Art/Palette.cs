@@ -29,23 +29,25 @@ internal static class Palette
     public static readonly Color Marking = Color.FromHex(0xF1F0EA);
     public static readonly Color TaxiLine = Color.FromHex(0xE6C34A);
 
-    // The types' colours climb in lightness, so each reads apart from the others in grayscale and under every
-    // kind of colour blindness as well as by its silhouette: big plane 36, shuttle 43, helicopter 49, lander 58,
-    // carrier jet 70, small plane 76, seaplane 86 (CIE L*); each aircraft also has a dark rim against any ground.
-    public static readonly Color BigPlane = Color.FromHex(0x1456B6);
-    public static readonly Color BigPlaneDark = Color.FromHex(0x0B3882);
-    public static readonly Color SmallPlane = Color.FromHex(0xFFA844);
-    public static readonly Color SmallPlaneDark = Color.FromHex(0xD57A2B);
-    public static readonly Color Heli = Color.FromHex(0x9B4FD6);
-    public static readonly Color HeliDark = Color.FromHex(0x6E329E);
-    public static readonly Color Seaplane = Color.FromHex(0xAFE860);
-    public static readonly Color SeaplaneDark = Color.FromHex(0x85B449);
-    public static readonly Color Carrier = Color.FromHex(0x2FB9E2);
-    public static readonly Color CarrierDark = Color.FromHex(0x12708F);
-    public static readonly Color Lander = Color.FromHex(0xE554AB);
-    public static readonly Color LanderDark = Color.FromHex(0x8E2366);
-    public static readonly Color Shuttle = Color.FromHex(0x007352);
-    public static readonly Color ShuttleDark = Color.FromHex(0x004D38);
+    // The types' colours sit on four steps of lightness (CIE L*) about 17 apart: big plane 35; helicopter 52;
+    // small plane and shuttle 70; seaplane 89, carrier jet 88 and lander 87. Types that meet at an airport sit
+    // on different steps, so they read apart in grayscale and under every kind of colour blindness; only the
+    // airport that flies all seven puts two types on one step, and those differ in silhouette (TypeArt). Each
+    // aircraft also has a dark rim and a light halo against any ground.
+    public static readonly Color BigPlane = Color.FromHex(0x1A4AB4);
+    public static readonly Color BigPlaneDark = Color.FromHex(0x0E2F78);
+    public static readonly Color SmallPlane = Color.FromHex(0xF0962C);
+    public static readonly Color SmallPlaneDark = Color.FromHex(0xB86516);
+    public static readonly Color Heli = Color.FromHex(0x9E56E8);
+    public static readonly Color HeliDark = Color.FromHex(0x6A30A8);
+    public static readonly Color Seaplane = Color.FromHex(0xC0F070);
+    public static readonly Color SeaplaneDark = Color.FromHex(0x86B646);
+    public static readonly Color Carrier = Color.FromHex(0x9AE8FF);
+    public static readonly Color CarrierDark = Color.FromHex(0x3E9EC0);
+    public static readonly Color Lander = Color.FromHex(0xFFCCEE);
+    public static readonly Color LanderDark = Color.FromHex(0xC45A9C);
+    public static readonly Color Shuttle = Color.FromHex(0x32C09A);
+    public static readonly Color ShuttleDark = Color.FromHex(0x1E8066);
     public static readonly Color Special = Color.FromHex(0xE2B427);
     public static readonly Color SpecialDark = Color.FromHex(0xA57F12);
 

@@ -110,7 +110,7 @@ internal static class RankBadgeArt
                 var a = (-70 + i * 26) * MathF.PI / 180;
                 var at = centre + new Vector2(side * MathF.Cos(a) * 0.17f, MathF.Sin(a) * 0.17f);
                 var tilt = side * (i * 26 - 70 + 90f);
-                d.Polygon(i % 2 == 0 ? Gold : GoldDark, ShapeKit.Ellipse(at.X, at.Y, 0.022f, 0.045f, 12, tilt));
+                d.Curve(i % 2 == 0 ? Gold : GoldDark, ShapeKit.Ellipse(at.X, at.Y, 0.022f, 0.045f, 12, tilt));
             }
     }
 }

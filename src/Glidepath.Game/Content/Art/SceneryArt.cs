@@ -7,12 +7,12 @@ using Glidepath.Platform.Drawing;
 internal static class SceneryArt
 {
     public static readonly Sprite BeaconBase = new(new VectorDrawing("beacon-base")
-        .Polygon(new Color(0, 0, 0, 0.2f), ShapeKit.Ring(0.04f, -0.04f, 0.17f, 20))
-        .Polygon(Color.FromHex(0xD8DCE0), ShapeKit.Ring(0, 0, 0.16f, 20))
-        .Polygon(Color.FromHex(0x8C959D), ShapeKit.Ring(0, 0, 0.1f, 16)));
+        .Curve(new Color(0, 0, 0, 0.2f), ShapeKit.Ring(0.04f, -0.04f, 0.17f, 20))
+        .Curve(Color.FromHex(0xD8DCE0), ShapeKit.Ring(0, 0, 0.16f, 20))
+        .Curve(Color.FromHex(0x8C959D), ShapeKit.Ring(0, 0, 0.1f, 16)));
 
     public static readonly Sprite BeaconLamp = new(new VectorDrawing("beacon-lamp")
-        .Polygon(Color.FromHex(0xFFE08A), ShapeKit.Ring(0, 0, 0.08f, 16)));
+        .Curve(Color.FromHex(0xFFE08A), ShapeKit.Ring(0, 0, 0.08f, 16)));
 
     /// <summary>Two opposite beams of light, turning about the lamp.</summary>
     public static readonly Sprite BeaconBeams = new(new VectorDrawing("beacon-beams")
@@ -20,8 +20,8 @@ internal static class SceneryArt
         .Polygon(Color.FromHex(0xFFF1B8, 0.3f), new Vector2(0, 0), new Vector2(-1.1f, 0.18f), new Vector2(-1.1f, -0.18f)));
 
     public static readonly Sprite WindsockPole = new(new VectorDrawing("windsock-pole")
-        .Polygon(new Color(0, 0, 0, 0.2f), ShapeKit.Ring(0.03f, -0.03f, 0.07f, 12))
-        .Polygon(Color.FromHex(0x9AA3AB), ShapeKit.Ring(0, 0, 0.06f, 12)));
+        .Curve(new Color(0, 0, 0, 0.2f), ShapeKit.Ring(0.03f, -0.03f, 0.07f, 12))
+        .Curve(Color.FromHex(0x9AA3AB), ShapeKit.Ring(0, 0, 0.06f, 12)));
 
     /// <summary>A sock streaming along +x from its pole, in orange and white bands.</summary>
     public static readonly Sprite Windsock = BuildSock();
@@ -48,8 +48,8 @@ internal static class SceneryArt
         for (var i = 0; i < 8; i++)
         {
             var at = Angles(i * 45f) * 0.87f;
-            d.Polygon(Color.FromHex(0xD6B8FF, 0.35f), ShapeKit.Ring(at.X, at.Y, 0.09f, 14));
-            d.Polygon(Color.FromHex(0xF1E6FF), ShapeKit.Ring(at.X, at.Y, 0.045f, 12));
+            d.Curve(Color.FromHex(0xD6B8FF, 0.35f), ShapeKit.Ring(at.X, at.Y, 0.09f, 14));
+            d.Curve(Color.FromHex(0xF1E6FF), ShapeKit.Ring(at.X, at.Y, 0.045f, 12));
         }
         return new Sprite(d);
     }

@@ -80,7 +80,9 @@ internal static class ShapeKit
     /// A soft glow: many nested shapes, from the outermost (t = 0) to the innermost (t = 1), each so faint that
     /// together they climb smoothly to the peak alpha. Few, stronger shapes show as steps on a large screen.
     /// </summary>
-    public static void SoftGlow(Platform.Drawing.VectorDrawing d, Platform.Drawing.Color colour, float peakAlpha, int bands, Func<float, Vector2[]> shapeAt)
+    /// <param name="smooth">The shapes are smooth curves, drawn finely at any size.</param>
+    public static void SoftGlow(Platform.Drawing.VectorDrawing d, Platform.Drawing.Color colour, float peakAlpha, int bands, Func<float, Vector2[]> shapeAt,
+        bool smooth = false)
     {
         var below = 0f;
         for (var i = 0; i < bands; i++)
@@ -89,7 +91,7 @@ internal static class ShapeKit
             var want = peakAlpha * t * t * (3 - 2 * t);
             var alpha = 1 - (1 - want) / (1 - below); // over what the outer bands have laid down already
             below = want;
-            d.Polygon(colour.WithAlpha(alpha), shapeAt(i / (bands - 1f)));
+            d.Add(new Platform.Drawing.PolygonShape(shapeAt(i / (bands - 1f)), colour.WithAlpha(alpha)) { Smooth = smooth });
         }
     }
 }

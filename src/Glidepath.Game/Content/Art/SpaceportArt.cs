@@ -26,8 +26,8 @@ internal static class SpaceportArt
                 continue;
             }
             var r = 0.06f + 0.07f * (float)random.NextDouble();
-            d.Polygon(Color.FromHex(0x000000, 0.12f), ShapeKit.Ring(at.X + r * 0.4f, at.Y - r * 0.4f, r, 12));
-            d.Polygon(Scrub, ShapeKit.Ring(at.X, at.Y, r, 12));
+            d.Curve(Color.FromHex(0x000000, 0.12f), ShapeKit.Ring(at.X + r * 0.4f, at.Y - r * 0.4f, r, 12));
+            d.Curve(Scrub, ShapeKit.Ring(at.X, at.Y, r, 12));
             d.Polygon(Color.FromHex(0xA3AE74), ShapeKit.Ring(at.X - r * 0.3f, at.Y + r * 0.3f, r * 0.5f, 10));
         }
         return new Sprite(d);
@@ -35,8 +35,8 @@ internal static class SpaceportArt
 
     /// <summary>A low dune: a soft lighter crest with a darker lee side.</summary>
     public static Sprite Dune(string name, float length, float depth) => new(new VectorDrawing(name)
-        .Polygon(SandDark.WithAlpha(0.7f), ShapeKit.Ellipse(0.05f, -depth * 0.35f, length / 2, depth / 2, 32))
-        .Polygon(SandLight, ShapeKit.Ellipse(0, 0, length / 2 * 0.9f, depth / 2 * 0.7f, 32)));
+        .Curve(SandDark.WithAlpha(0.7f), ShapeKit.Ellipse(0.05f, -depth * 0.35f, length / 2, depth / 2, 32))
+        .Curve(SandLight, ShapeKit.Ellipse(0, 0, length / 2 * 0.9f, depth / 2 * 0.7f, 32)));
 
     /// <summary>The launch complex seen from above: the mount over its flame trench, the tower with its arm, and the rocket.</summary>
     public static Sprite LaunchComplex(Vector2 size)
@@ -47,8 +47,8 @@ internal static class SpaceportArt
         d.Polygon(Color.FromHex(0xA9A396), ShapeKit.Ellipse(0, 0, w * 0.82f, h * 0.82f, 8, 22.5f));
         // The flame trench runs out on both sides, scorched.
         d.Polygon(Color.FromHex(0x4B4742), ShapeKit.Box(0, 0, size.X * 0.9f, 0.26f));
-        d.Polygon(Color.FromHex(0x3A3531, 0.5f), ShapeKit.Ellipse(w * 0.55f, 0, 0.35f, 0.25f, 16));
-        d.Polygon(Color.FromHex(0x3A3531, 0.5f), ShapeKit.Ellipse(-w * 0.55f, 0, 0.35f, 0.25f, 16));
+        d.Curve(Color.FromHex(0x3A3531, 0.5f), ShapeKit.Ellipse(w * 0.55f, 0, 0.35f, 0.25f, 16));
+        d.Curve(Color.FromHex(0x3A3531, 0.5f), ShapeKit.Ellipse(-w * 0.55f, 0, 0.35f, 0.25f, 16));
         d.Polygon(Color.FromHex(0x8E897E), ShapeKit.Box(0, 0, 0.9f, 0.9f));
         // Lightning masts at the corners.
         foreach (var c in new[] { new Vector2(-1, -1), new Vector2(1, -1), new Vector2(1, 1), new Vector2(-1, 1) })
@@ -74,12 +74,12 @@ internal static class SpaceportArt
     /// <summary>The rocket seen from above: the nose cone over the core, two boosters beside it.</summary>
     public static readonly Sprite Rocket = new(new VectorDrawing("rocket")
         .Add(new StrokeShape([new Vector2(0, 0), new Vector2(1.5f, -1.5f)], 0.62f, Color.FromHex(0x000000, 0.16f)))
-        .Polygon(Color.FromHex(0x000000, 0.18f), ShapeKit.Ring(1.5f, -1.5f, 0.2f, 20))
-        .Polygon(Color.FromHex(0xE9E9E4), ShapeKit.Ring(-0.34f, 0, 0.13f, 20))
-        .Polygon(Color.FromHex(0xE9E9E4), ShapeKit.Ring(0.34f, 0, 0.13f, 20))
-        .Polygon(Color.FromHex(0xD88A3A), ShapeKit.Ring(0, 0, 0.27f, 28))
-        .Polygon(Color.FromHex(0xF2F2EE), ShapeKit.Ring(0, 0, 0.2f, 24))
-        .Polygon(Color.FromHex(0xD4D4CE), ShapeKit.Ring(0, 0, 0.1f, 16))
+        .Curve(Color.FromHex(0x000000, 0.18f), ShapeKit.Ring(1.5f, -1.5f, 0.2f, 20))
+        .Curve(Color.FromHex(0xE9E9E4), ShapeKit.Ring(-0.34f, 0, 0.13f, 20))
+        .Curve(Color.FromHex(0xE9E9E4), ShapeKit.Ring(0.34f, 0, 0.13f, 20))
+        .Curve(Color.FromHex(0xD88A3A), ShapeKit.Ring(0, 0, 0.27f, 28))
+        .Curve(Color.FromHex(0xF2F2EE), ShapeKit.Ring(0, 0, 0.2f, 24))
+        .Curve(Color.FromHex(0xD4D4CE), ShapeKit.Ring(0, 0, 0.1f, 16))
         .Polygon(Color.FromHex(0x2F3438), ShapeKit.Ring(0, 0, 0.035f, 10)));
 
     /// <summary>The vast assembly hall: a tall flat roof with its bay doors and a painted stripe.</summary>
@@ -92,18 +92,18 @@ internal static class SpaceportArt
         .Rect(Color.FromHex(0x9CA2A7), 0.3f, -0.55f, 0.5f, 0.9f));
 
     public static readonly Sprite FuelSphere = new(new VectorDrawing("fuel-sphere")
-        .Polygon(Color.FromHex(0x000000, 0.25f), ShapeKit.Ring(0.09f, -0.09f, 0.26f, 24))
-        .Polygon(Color.FromHex(0xE6E6E1), ShapeKit.Ring(0, 0, 0.26f, 24))
-        .Polygon(Color.FromHex(0xF8F8F5), ShapeKit.Ring(-0.07f, 0.07f, 0.12f, 16)));
+        .Curve(Color.FromHex(0x000000, 0.25f), ShapeKit.Ring(0.09f, -0.09f, 0.26f, 24))
+        .Curve(Color.FromHex(0xE6E6E1), ShapeKit.Ring(0, 0, 0.26f, 24))
+        .Curve(Color.FromHex(0xF8F8F5), ShapeKit.Ring(-0.07f, 0.07f, 0.12f, 16)));
 
     /// <summary>A tracking dish: its white bowl, the feed at its focus, on a concrete plinth.</summary>
     public static readonly Sprite DishBase = new(new VectorDrawing("dish-base")
-        .Polygon(Color.FromHex(0x000000, 0.22f), ShapeKit.Ring(0.1f, -0.1f, 0.3f, 24))
+        .Curve(Color.FromHex(0x000000, 0.22f), ShapeKit.Ring(0.1f, -0.1f, 0.3f, 24))
         .Polygon(Color.FromHex(0x9B978E), ShapeKit.Box(0, 0, 0.45f, 0.45f)));
 
     public static readonly Sprite Dish = new(new VectorDrawing("dish")
-        .Polygon(Color.FromHex(0xEEEFEC), ShapeKit.Ellipse(0, 0.06f, 0.36f, 0.28f, 28))
-        .Polygon(Color.FromHex(0xD3D6D4), ShapeKit.Ellipse(0, 0.1f, 0.26f, 0.18f, 24))
+        .Curve(Color.FromHex(0xEEEFEC), ShapeKit.Ellipse(0, 0.06f, 0.36f, 0.28f, 28))
+        .Curve(Color.FromHex(0xD3D6D4), ShapeKit.Ellipse(0, 0.1f, 0.26f, 0.18f, 24))
         .Stroke(Color.FromHex(0x6E7276), 0.025f, new Vector2(0, 0.1f), new Vector2(0, 0.42f))
         .Polygon(Color.FromHex(0x6E7276), ShapeKit.Ring(0, 0.43f, 0.04f, 10)));
 
@@ -120,7 +120,7 @@ internal static class SpaceportArt
         var d = new VectorDrawing("threshold-lights");
         for (var i = -3; i <= 3; i++)
         {
-            d.Polygon(Color.FromHex(0x9CFFD8, 0.35f), ShapeKit.Ring(i * 0.17f, 0, 0.08f, 12));
+            d.Curve(Color.FromHex(0x9CFFD8, 0.35f), ShapeKit.Ring(i * 0.17f, 0, 0.08f, 12));
             d.Polygon(Color.FromHex(0xE8FFF6), ShapeKit.Ring(i * 0.17f, 0, 0.035f, 10));
         }
         return new Sprite(d);

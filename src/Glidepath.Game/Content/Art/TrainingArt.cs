@@ -9,10 +9,10 @@ internal static class TrainingArt
 
     /// <summary>A traffic cone seen from above: an orange disc with a white band round its tip.</summary>
     public static readonly Sprite Cone = new(new VectorDrawing("training-cone")
-        .Polygon(new Color(0, 0, 0, 0.2f), ShapeKit.Ring(0.04f, -0.04f, 0.2f, 24))
-        .Polygon(ConeOrange, ShapeKit.Ring(0, 0, 0.2f, 24))
-        .Polygon(Palette.White, ShapeKit.Ring(0, 0, 0.12f, 24))
-        .Polygon(ConeOrange, ShapeKit.Ring(0, 0, 0.08f, 20)));
+        .Curve(new Color(0, 0, 0, 0.2f), ShapeKit.Ring(0.04f, -0.04f, 0.2f, 24))
+        .Curve(ConeOrange, ShapeKit.Ring(0, 0, 0.2f, 24))
+        .Curve(Palette.White, ShapeKit.Ring(0, 0, 0.12f, 24))
+        .Curve(ConeOrange, ShapeKit.Ring(0, 0, 0.08f, 20)));
 
     /// <summary>A white T painted on the grass, as training fields show the way to land.</summary>
     public static readonly Sprite LandingTee = new(new VectorDrawing("landing-tee")

@@ -37,14 +37,14 @@ internal static class VillageArt
         var d = new VectorDrawing("paddock");
         d.Polygon(Color.FromHex(0x97B877), ShapeKit.RoundedRect(-size.X / 2, -size.Y / 2, size.X, size.Y, 0.15f));
         d.Add(new StrokeShape(ShapeKit.RoundedRect(-size.X / 2, -size.Y / 2, size.X, size.Y, 0.15f), 0.045f, Color.FromHex(0xF3EFE4), Closed: true));
-        d.Polygon(Color.FromHex(0xA9C78B), ShapeKit.Ellipse(size.X * 0.15f, size.Y * 0.1f, size.X * 0.25f, size.Y * 0.2f, 20));
+        d.Curve(Color.FromHex(0xA9C78B), ShapeKit.Ellipse(size.X * 0.15f, size.Y * 0.1f, size.X * 0.25f, size.Y * 0.2f, 20));
         return new Sprite(d);
     }
 
     public static readonly Sprite Horse = new(new VectorDrawing("horse")
-        .Polygon(new Color(0, 0, 0, 0.2f), ShapeKit.Ellipse(0.04f, -0.04f, 0.17f, 0.07f, 16))
-        .Polygon(Color.FromHex(0x8A5A3A), ShapeKit.Ellipse(0, 0, 0.17f, 0.065f, 16))
-        .Polygon(Color.FromHex(0x6E452B), ShapeKit.Ellipse(0.2f, 0.0f, 0.07f, 0.035f, 12))
+        .Curve(new Color(0, 0, 0, 0.2f), ShapeKit.Ellipse(0.04f, -0.04f, 0.17f, 0.07f, 16))
+        .Curve(Color.FromHex(0x8A5A3A), ShapeKit.Ellipse(0, 0, 0.17f, 0.065f, 16))
+        .Curve(Color.FromHex(0x6E452B), ShapeKit.Ellipse(0.2f, 0.0f, 0.07f, 0.035f, 12))
         .Stroke(Color.FromHex(0x3F2A1C), 0.025f, new Vector2(-0.16f, 0), new Vector2(-0.25f, 0.02f)));
 
     /// <summary>Streaks of grass bent flat by the wind, all one way.</summary>
@@ -64,7 +64,7 @@ internal static class VillageArt
 
     /// <summary>A round hay bale and its shadow.</summary>
     public static readonly Sprite HayBale = new(new VectorDrawing("hay-bale")
-        .Polygon(new Color(0, 0, 0, 0.2f), ShapeKit.Ring(0.05f, -0.05f, 0.12f, 14))
-        .Polygon(Color.FromHex(0xD9BE6E), ShapeKit.Ring(0, 0, 0.12f, 14))
-        .Add(new StrokeShape(ShapeKit.Ring(0, 0, 0.07f, 12), 0.02f, Color.FromHex(0xBFA14F), Closed: true)));
+        .Curve(new Color(0, 0, 0, 0.2f), ShapeKit.Ring(0.05f, -0.05f, 0.12f, 14))
+        .Curve(Color.FromHex(0xD9BE6E), ShapeKit.Ring(0, 0, 0.12f, 14))
+        .Add(new StrokeShape(ShapeKit.Ring(0, 0, 0.07f, 12), 0.02f, Color.FromHex(0xBFA14F), Closed: true) { Smooth = true }));
 }

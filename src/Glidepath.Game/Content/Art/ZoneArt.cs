@@ -35,12 +35,15 @@ internal static class ZoneArt
 
     private static void Buoy(VectorDrawing d, float x, float y, Color colour)
     {
-        d.Polygon(Color.FromHex(0x000000, 0.18f), ShapeKit.Ring(x + 0.025f, y - 0.025f, 0.075f, 14));
-        d.Polygon(colour, ShapeKit.Ring(x, y, 0.07f, 14));
+        d.Curve(Color.FromHex(0x000000, 0.18f), ShapeKit.Ring(x + 0.025f, y - 0.025f, 0.075f, 14));
+        d.Curve(colour, ShapeKit.Ring(x, y, 0.07f, 14));
         d.Polygon(Palette.Marking, ShapeKit.Ring(x - 0.015f, y + 0.015f, 0.03f, 10));
     }
 
     /// <summary>Chevrons before the threshold, pointing along the approach, as every strip has.</summary>
+    /// <remarks>The type's mark beyond the last one is placed by the airport builder (<see cref="TypeArt.Mark"/>).</remarks>
+    internal const float ChevronsReach = 1.51f;
+
     internal static void Chevrons(VectorDrawing d, float half, float w, Color colour)
     {
         for (var i = 0; i < 3; i++)
@@ -48,9 +51,11 @@ internal static class ZoneArt
             var tip = -half - 0.25f - i * 0.42f;
             Vector2[] chevron = [new(0, tip), new(w * 0.9f, tip - 0.3f), new(w * 0.9f, tip - 0.42f), new(0, tip - 0.12f),
                 new(-w * 0.9f, tip - 0.42f), new(-w * 0.9f, tip - 0.3f)];
-            // A dark rim keeps the way in readable in grayscale, over water and grass alike.
-            d.Add(new StrokeShape(chevron, 0.035f, Color.FromHex(0x000000, 0.35f), Closed: true));
-            d.Polygon(colour.WithAlpha(0.9f), chevron);
+            // A light halo and a dark rim keep the way in readable in grayscale on any ground, from a night
+            // field to sand; the fill is the type's colour itself, so it reads as the aircraft does.
+            d.Add(new StrokeShape(chevron, 0.08f, Palette.White.WithAlpha(0.55f), Closed: true));
+            d.Add(new StrokeShape(chevron, 0.035f, Color.FromHex(0x000000, 0.45f), Closed: true));
+            d.Polygon(colour, chevron);
         }
     }
 
@@ -96,7 +101,7 @@ internal static class ZoneArt
         d.Polygon(Color.FromHex(0x000000, 0.25f), ShapeKit.Box(island.X + 0.08f, island.Y - 0.08f, 0.26f, 0.9f, -8));
         d.Polygon(Color.FromHex(0x8A939B), ShapeKit.Box(island.X, island.Y, 0.24f, 0.88f, -8));
         d.Polygon(Color.FromHex(0xA9B1B8), ShapeKit.Box(island.X, island.Y + 0.05f, 0.15f, 0.5f, -8));
-        d.Polygon(Color.FromHex(0x2E3338), ShapeKit.Ring(island.X, island.Y + 0.12f, 0.05f, 12));
+        d.Curve(Color.FromHex(0x2E3338), ShapeKit.Ring(island.X, island.Y + 0.12f, 0.05f, 12));
         // Catapult tracks and parked jets on the bow.
         var bowA = At(shipLength * 0.26f, beam * 0.1f);
         var bowB = At(shipLength * 0.46f, beam * 0.06f);
@@ -125,8 +130,8 @@ internal static class ZoneArt
         d.Polygon(Color.FromHex(0x8E8C86), ShapeKit.Ellipse(0, 0, 0.9f, 0.9f, 8, 22.5f));
         d.Polygon(Color.FromHex(0xA3A19A), ShapeKit.Ellipse(0, 0, 0.82f, 0.82f, 8, 22.5f));
         for (var i = 0; i < 4; i++)
-            d.Polygon(Color.FromHex(0x3A3833, 0.14f), ShapeKit.Ring(0, 0, 0.62f - i * 0.13f, 36));
-        d.Add(new StrokeShape(ShapeKit.Ring(0, 0, 0.66f, 48), 0.07f, typeColour, Closed: true));
+            d.Curve(Color.FromHex(0x3A3833, 0.14f), ShapeKit.Ring(0, 0, 0.62f - i * 0.13f, 36));
+        d.Add(new StrokeShape(ShapeKit.Ring(0, 0, 0.66f, 48), 0.07f, typeColour, Closed: true) { Smooth = true });
         foreach (var (a, b) in new[] { (new Vector2(0, 0.46f), new Vector2(0, 0.6f)), (new Vector2(0, -0.46f), new Vector2(0, -0.6f)),
             (new Vector2(0.46f, 0), new Vector2(0.6f, 0)), (new Vector2(-0.46f, 0), new Vector2(-0.6f, 0)) })
             d.Stroke(Palette.Marking.WithAlpha(0.85f), 0.04f, a, b);
@@ -143,8 +148,8 @@ internal static class ZoneArt
         {
             var a = (i * 45f + 22.5f) * MathF.PI / 180;
             var at = new Vector2(MathF.Cos(a), MathF.Sin(a)) * 0.86f;
-            d.Polygon(Color.FromHex(0xFF9AD6, 0.35f), ShapeKit.Ring(at.X, at.Y, 0.09f, 14));
-            d.Polygon(Color.FromHex(0xFFE6F5), ShapeKit.Ring(at.X, at.Y, 0.045f, 12));
+            d.Curve(Color.FromHex(0xFF9AD6, 0.35f), ShapeKit.Ring(at.X, at.Y, 0.09f, 14));
+            d.Curve(Color.FromHex(0xFFE6F5), ShapeKit.Ring(at.X, at.Y, 0.045f, 12));
         }
         return new Sprite(d);
     }

@@ -36,12 +36,13 @@ internal static class AirportBuilder
         Clouds(world, airport.Clouds);
         Vehicles(world, airport.VehicleRoutes);
         airport.Theme.Overlay?.Invoke(world);
+        Ambience(world, airport.Theme);
 
-        var canvas = AirportSceneKit.Canvas(world);
+        var canvas = AirportSceneKit.Canvas(world, hud: true);
         AirportSceneKit.ExtraLives(world, canvas);
         AirportSceneKit.PauseButton(world, canvas, manager);
         HudKit.Build(world, canvas, manager);
-        AirportSceneKit.Help(world, canvas, manager);
+        AirportSceneKit.Help(world, canvas, manager, airport.Airplanes);
     }
 
     private static Platform.Scenes.Template[] Templates(World world, IReadOnlyList<PlaneType> types, bool special)
@@ -80,6 +81,25 @@ internal static class AirportBuilder
         var mark = world.Decor(zone.Name + " Symbol", look.White, 0, -half + style.SymbolFromStart, layer: "Ground", order: 1, parent: runway);
         mark.Scaled(zone.Width * style.SymbolScale);
         mark.GetComponent<SpriteRenderer>()!.Color = new Color(1, 1, 1, 0.85f);
+        ArrowsMark(world, runway, zone.Type, half, zone.Width);
+    }
+
+    /// <summary>
+    /// The type's mark just beyond the last chevron of a strip's arrows, upright along the approach; drawn back
+    /// towards the chevrons as far as it takes to stay whole inside the field the airports are laid out for
+    /// (16:9 at the camera's size), so it shows in every window and never lies under the banner's band.
+    /// </summary>
+    internal static void ArrowsMark(World world, GameObject strip, PlaneType type, float half, float width)
+    {
+        var size = MathF.Max(0.5f, width * 0.62f);
+        var along = -half - ZoneArt.ChevronsReach - size * 0.62f;
+        var centre = strip.Transform.Position;
+        var up = strip.Transform.Up;
+        var reach = size * 0.5f;
+        bool Inside(float d) =>
+            MathF.Abs(centre.Y + up.Y * d) <= 5f - reach && MathF.Abs(centre.X + up.X * d) <= 5f * FieldEdges.DesignAspect - reach;
+        while (along < -half - ZoneArt.ChevronsReach && !Inside(along)) along += 0.02f;
+        world.Decor(strip.Name + " Arrows Mark", TypeArt.Mark(type), 0, along, layer: "Ground", order: 1, parent: strip).Scaled(size);
     }
 
     private static void Pad(World world, PadZone zone)
@@ -157,6 +177,14 @@ internal static class AirportBuilder
         var pulse = hint.AddComponent<Platform.Animation.Animator>();
         pulse.AddState(ContentKit.Pulse("Hint", 0.8f, 0.96f, 1.06f, 0.55f, 1f));
         pulse.DefaultState = "Hint";
+    }
+
+    private static void Ambience(World world, AirportTheme theme)
+    {
+        if (theme.Ambience is not { } bed) return;
+        var o = world.CreateObject("Ambience");
+        o.AddComponent<Platform.Audio.AudioSource>();
+        o.AddComponent<AirportAmbience>().bed = bed();
     }
 
     private static void Clouds(World world, CloudLayer layer)

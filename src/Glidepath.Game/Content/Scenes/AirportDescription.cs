@@ -34,7 +34,11 @@ internal sealed record AirportDescription(
 /// The look of a field: the ground colour under everything, the scenery drawn before the landing zones (ground,
 /// buildings, water, animated life) and what is drawn over the field after everything else (light, fog).
 /// </summary>
-internal sealed record AirportTheme(string Name, Color Ground, Action<World> Scenery, Action<World>? Overlay = null);
+internal sealed record AirportTheme(string Name, Color Ground, Action<World> Scenery, Action<World>? Overlay = null)
+{
+    /// <summary>The bed of ambient sound under play (made when first asked for); none leaves play silent between events.</summary>
+    public Func<Platform.Audio.AudioClip>? Ambience { get; init; }
+}
 
 /// <summary>Where one aircraft type lands. The builder names its trigger and landing points from the type table.</summary>
 internal abstract record LandingZone(PlaneType Type, string Name, Vector2 Centre);
@@ -50,7 +54,7 @@ internal sealed record RunwayZone(PlaneType Type, string Name, Vector2 Centre, f
     public RunwayLook Look { get; init; } = RunwayLooks.Tarmac;
 
     /// <summary>The approach direction as a unit vector.</summary>
-    public Vector2 Approach => new(-MathF.Sin(Rotation * Angles.Deg2Rad), MathF.Cos(Rotation * Angles.Deg2Rad));
+    public Vector2 Approach => new(-PortableMath.Sin(Rotation * Angles.Deg2Rad), PortableMath.Cos(Rotation * Angles.Deg2Rad));
 }
 
 /// <summary>A pad settled on: the trigger is a circle about the centre.</summary>

@@ -1,9 +1,12 @@
 namespace Glidepath.Game.Content.Scenes;
 
 using System.Numerics;
+using Glidepath.Game.Aircraft;
 using Glidepath.Game.Content.Art;
 using Glidepath.Game.Content.Sounds;
 using Glidepath.Game.Content.Templates;
+using Glidepath.Game.Frontend;
+using Glidepath.Game.Frontend.Labels;
 using Glidepath.Game.Gameplay;
 using Glidepath.Game.Progress;
 using Glidepath.Game.Scene;
@@ -64,10 +67,19 @@ internal static class AirportSceneKit
 
     public static void LandingPoint(World world, GameObject zone, string name, float y) => world.CreateObject(name, zone).At(0, y);
 
-    public static GameObject Canvas(World world)
+    public const float HudFitWidth = 960;
+    public const float HudFitHeight = 560;
+
+    public static GameObject Canvas(World world, bool hud = false)
     {
         var o = world.CreateObject("Canvas");
-        o.AddComponent<Canvas>();
+        var canvas = o.AddComponent<Canvas>();
+        if (hud)
+        {
+            // The HUD sits in the corners and the panels need this much: a larger interface size grows it up to that.
+            canvas.FitWidth = HudFitWidth;
+            canvas.FitHeight = HudFitHeight;
+        }
         o.AddComponent<UiRect>().Stretch();
         return o;
     }
@@ -86,20 +98,22 @@ internal static class AirportSceneKit
 
     /// <summary>
     /// The first-game help: a window that plays what to do, and a button over the whole screen that dismisses it.
-    /// The window sits below the HUD's results and the label above the banner and the zoom slider.
+    /// The window sits below the HUD's results and the label above the banner and the zoom slider. Under the
+    /// picture a row names every type of this airport with the zone it lands on.
     /// </summary>
-    public static void Help(World world, GameObject canvas, GamePlayManager manager)
+    public static void Help(World world, GameObject canvas, GamePlayManager manager, IReadOnlyList<PlaneType> types)
     {
         var button = world.CreateUi("HelpDoneButton", canvas, Vector2.Zero, Vector2.Zero, Vector2.Zero);
         button.Stretch();
         button.AddImage(new Platform.Drawing.Color(0.05f, 0.08f, 0.1f, 0.35f));
         button.GameObject.AddComponent<Button>().OnClick.AddListener(manager.HelpDone);
 
-        var window = world.CreateUi("Help Window", canvas, new Vector2(0.5f), new Vector2(0, -6), new Vector2(640, 420));
+        var window = world.CreateUi("Help Window", canvas, new Vector2(0.5f), new Vector2(0, -4), new Vector2(640, 460));
         window.AddImage(Palette.Panel, cornerRadius: 22).RaycastTarget = false;
         HelpPicture(world, window.GameObject);
+        TypeLegend(world, window.GameObject, types);
 
-        var label = world.CreateUi("Text", button.GameObject, new Vector2(0.5f), new Vector2(0, -250), new Vector2(700, 56));
+        var label = world.CreateUi("Text", button.GameObject, new Vector2(0.5f), new Vector2(0, -270), new Vector2(700, 50));
         label.AddText("", 34, Palette.Text, bold: true);
         label.GameObject.AddComponent<HelpDoneButton>();
 
@@ -111,7 +125,7 @@ internal static class AirportSceneKit
     private static void HelpPicture(World world, GameObject window)
     {
         var size = HelpArt.FieldSize * HelpArt.CanvasPerUnit;
-        var picture = world.CreateUi("Picture", window, new Vector2(0.5f), Vector2.Zero, size);
+        var picture = world.CreateUi("Picture", window, new Vector2(0.5f), new Vector2(0, 26), size);
         picture.AddImage(Platform.Drawing.Color.White, HelpArt.Field).RaycastTarget = false;
         var animation = picture.GameObject.AddComponent<HelpAnimation>();
         animation.scale = HelpArt.CanvasPerUnit;
@@ -142,6 +156,25 @@ internal static class AirportSceneKit
         animation.hand = hand;
         animation.handImage = hand.AddImage(Platform.Drawing.Color.Clear, LevelArt.Hand);
         animation.handImage.RaycastTarget = false;
+    }
+
+    /// <summary>One chip per type: the aircraft in its colour and the name of the zone it lands on.</summary>
+    private static void TypeLegend(World world, GameObject window, IReadOnlyList<PlaneType> types)
+    {
+        var shown = types.Distinct().ToList();
+        var width = Math.Min(150f, 600f / Math.Max(1, shown.Count));
+        for (var i = 0; i < shown.Count; i++)
+        {
+            var (look, colour) = TypeArt.Of(shown[i]);
+            var x = (i - (shown.Count - 1) / 2f) * width;
+            var chip = world.CreateUi($"Legend {shown[i]}", window, new Vector2(0.5f, 0), new Vector2(x, 32), new Vector2(width - 8, 42));
+            chip.AddImage(colour.WithAlpha(0.22f), cornerRadius: 12).RaycastTarget = false;
+            var icon = world.CreateUi("Aircraft", chip.GameObject, new Vector2(0, 0.5f), new Vector2(22, 0), new Vector2(34, 34));
+            icon.AddImage(Platform.Drawing.Color.White, look.Normal).RaycastTarget = false;
+            icon.GetComponent<Image>()!.PreserveAspect = true;
+            var name = world.CreateUi("Zone", chip.GameObject, new Vector2(0, 0.5f), new Vector2(42 + (width - 58) / 2, 0), new Vector2(width - 58, 38));
+            name.AddText("", 16, Palette.Text, TextAnchor.MiddleLeft, bold: true).GameObject.AddComponent<MenuKeyLabel>().key = MenuTexts.ZoneOf(shown[i]);
+        }
     }
 
     private static Image[] Dabs(World world, GameObject picture, string name, int count, float size)

@@ -3,6 +3,7 @@ namespace Glidepath.Game.Content.Scenes;
 using System.Numerics;
 using Glidepath.Game.Aircraft;
 using Glidepath.Game.Content.Art;
+using Glidepath.Game.Content.Sounds;
 using Glidepath.Platform.Core;
 
 /// <summary>
@@ -16,7 +17,7 @@ internal static class Level10Scene
 
     public static readonly AirportDescription Airport = new(
         Name,
-        new AirportTheme("Mountain valley", AlpineArt.Meadow, Scenery),
+        new AirportTheme("Mountain valley", AlpineArt.Meadow, Scenery) { Ambience = () => AmbienceBeds.Highland },
         Level: 3,
         PointsMultiplayer: 4,
         Zones:
@@ -73,7 +74,7 @@ internal static class Level10Scene
         for (var i = 0; i < woods.Length; i++)
             world.Decor($"Pines {i + 1}", AlpineArt.Pines($"pines-{i + 1}", woods[i].size, woods[i].count, 150 + i), woods[i].at.X, woods[i].at.Y, order: 3);
         var lake = ShapeKit.Ellipse(-0.35f, 2.0f, 2.35f, 0.95f, 48, 2);
-        world.Decor("Lake", CoastArt.Water("mountain-lake", lake, AlpineArt.Lake, AlpineArt.LakeEdge, 0.28f), 0, 0, order: -2);
+        world.Decor("Lake", CoastArt.Water("mountain-lake", lake, AlpineArt.Lake, AlpineArt.LakeEdge, 0.28f, smooth: true), 0, 0, order: -2);
         world.Decor("Stream", MoorArt.River("mountain-stream", 0.16f, new(1.9f, 2.2f), new(3.0f, 3.2f), new(3.2f, 4.4f), new(2.6f, 6f)), 0, 0, order: -2);
         world.Decor("Apron", AirportArt.Apron([new Vector2(0.2f, -0.6f), new Vector2(0.2f, -0.9f)]), -1.1f, -0.35f, layer: "Ground", order: -2).Scaled(0.55f);
         world.Decor("Hangar", AirportArt.Hangar, -1.6f, -0.3f, layer: "Ground", order: 3).Scaled(0.65f);

@@ -3,6 +3,7 @@ namespace Glidepath.Game.Content.Scenes;
 using System.Numerics;
 using Glidepath.Game.Aircraft;
 using Glidepath.Game.Content.Art;
+using Glidepath.Game.Content.Sounds;
 using Glidepath.Platform.Core;
 
 /// <summary>
@@ -18,7 +19,7 @@ internal static class Level1Scene
 
     public static readonly AirportDescription Airport = new(
         Name,
-        new AirportTheme("Countryside", Palette.Grass, Countryside),
+        new AirportTheme("Countryside", Palette.Grass, Countryside) { Ambience = () => AmbienceBeds.Fields },
         Level: 0,
         PointsMultiplayer: 1,
         Zones:

@@ -3,6 +3,7 @@ namespace Glidepath.Game.Content.Scenes;
 using System.Numerics;
 using Glidepath.Game.Aircraft;
 using Glidepath.Game.Content.Art;
+using Glidepath.Game.Content.Sounds;
 using Glidepath.Platform.Core;
 
 /// <summary>
@@ -24,7 +25,7 @@ internal static class Level2Scene
 
     public static readonly AirportDescription Airport = new(
         Name,
-        new AirportTheme("Coast", Palette.Grass, Scenery),
+        new AirportTheme("Coast", Palette.Grass, Scenery) { Ambience = () => AmbienceBeds.Shore },
         Level: 1,
         PointsMultiplayer: 2,
         Zones:

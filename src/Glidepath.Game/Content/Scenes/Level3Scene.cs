@@ -3,6 +3,7 @@ namespace Glidepath.Game.Content.Scenes;
 using System.Numerics;
 using Glidepath.Game.Aircraft;
 using Glidepath.Game.Content.Art;
+using Glidepath.Game.Content.Sounds;
 using Glidepath.Platform.Core;
 
 /// <summary>
@@ -24,7 +25,7 @@ internal static class Level3Scene
 
     public static readonly AirportDescription Airport = new(
         Name,
-        new AirportTheme("Naval base", NavalArt.Ground, Scenery),
+        new AirportTheme("Naval base", NavalArt.Ground, Scenery) { Ambience = () => AmbienceBeds.Docks },
         Level: 2,
         PointsMultiplayer: 3,
         Zones:

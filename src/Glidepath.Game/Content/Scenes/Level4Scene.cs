@@ -3,6 +3,7 @@ namespace Glidepath.Game.Content.Scenes;
 using System.Numerics;
 using Glidepath.Game.Aircraft;
 using Glidepath.Game.Content.Art;
+using Glidepath.Game.Content.Sounds;
 using Glidepath.Platform.Core;
 
 /// <summary>
@@ -20,7 +21,7 @@ internal static class Level4Scene
 
     public static readonly AirportDescription Airport = new(
         Name,
-        new AirportTheme("Night", NightArt.Ground, Scenery),
+        new AirportTheme("Night", NightArt.Ground, Scenery) { Ambience = () => AmbienceBeds.NightField },
         Level: 1,
         PointsMultiplayer: 2,
         Zones:
@@ -67,7 +68,7 @@ internal static class Level4Scene
             [new(6.2f, 2.0f), new(12.5f, 1.8f), new(12.5f, 5.8f), new(6.5f, 5.8f)], 85, 0.28f, NightArt.Hedge), 0, 0);
 
         var lake = ShapeKit.Ellipse(-4.6f, 1.6f, 3.2f, 1.75f, 48, 4);
-        world.Decor("Lake", CoastArt.Water("night-lake", lake, NightArt.Lake, NightArt.LakeEdge, 0.35f), 0, 0, order: 1);
+        world.Decor("Lake", CoastArt.Water("night-lake", lake, NightArt.Lake, NightArt.LakeEdge, 0.35f, smooth: true), 0, 0, order: 1);
         SceneryKit.Shimmer(world, "Moonlight", NightArt.Moonlight, 6f, 0, 0.4f, order: 2, drift: new(0.08f, 0), at: new(-5.9f, 0.75f)).Scaled(1.4f);
 
         SceneryKit.Outskirts(world, "night", OutskirtsLook.Night);

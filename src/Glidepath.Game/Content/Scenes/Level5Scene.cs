@@ -3,6 +3,7 @@ namespace Glidepath.Game.Content.Scenes;
 using System.Numerics;
 using Glidepath.Game.Aircraft;
 using Glidepath.Game.Content.Art;
+using Glidepath.Game.Content.Sounds;
 using Glidepath.Platform.Core;
 
 /// <summary>
@@ -16,7 +17,7 @@ internal static class Level5Scene
 
     public static readonly AirportDescription Airport = new(
         Name,
-        new AirportTheme("Fog", MoorArt.Ground, Scenery),
+        new AirportTheme("Fog", MoorArt.Ground, Scenery) { Ambience = () => AmbienceBeds.Highland },
         Level: 1,
         PointsMultiplayer: 2,
         Zones:
@@ -68,7 +69,7 @@ internal static class Level5Scene
                 heather ? MoorArt.HeatherLight : Platform.Drawing.Color.FromHex(0xB3A56E), rx, ry, i + 3), at.X, at.Y, order: -4);
         }
         var loch = ShapeKit.Ellipse(1.3f, -3.4f, 3.7f, 1.55f, 48, -4);
-        world.Decor("Loch", CoastArt.Water("loch", loch, MoorArt.Loch, MoorArt.LochEdge, 0.4f), 0, 0, order: -3);
+        world.Decor("Loch", CoastArt.Water("loch", loch, MoorArt.Loch, MoorArt.LochEdge, 0.4f, smooth: true), 0, 0, order: -3);
         world.Decor("River", MoorArt.River("river", 0.35f, new(3.4f, -2.3f), new(3.3f, -0.6f), new(3.8f, 0.8f), new(3.4f, 2.4f), new(4.2f, 4.0f), new(4.0f, 6.0f)), 0, 0, order: -3);
         SceneryKit.Shimmer(world, "Ripples", CoastArt.Waves("loch-ripples", new(-2, -5), new(4.5f, -2), 26, 91,
             p => MathF.Pow((p.X - 1.3f) / 3.2f, 2) + MathF.Pow((p.Y + 3.4f) / 1.2f, 2) < 1), 6f, 0, drift: new(0.06f, 0));

@@ -3,6 +3,7 @@ namespace Glidepath.Game.Content.Scenes;
 using System.Numerics;
 using Glidepath.Game.Aircraft;
 using Glidepath.Game.Content.Art;
+using Glidepath.Game.Content.Sounds;
 using Glidepath.Platform.Core;
 
 /// <summary>
@@ -16,7 +17,7 @@ internal static class Level6Scene
 
     public static readonly AirportDescription Airport = new(
         Name,
-        new AirportTheme("Crosswind", VillageArt.Grass, Scenery),
+        new AirportTheme("Crosswind", VillageArt.Grass, Scenery) { Ambience = () => AmbienceBeds.Fields },
         Level: 2,
         PointsMultiplayer: 3,
         Zones:

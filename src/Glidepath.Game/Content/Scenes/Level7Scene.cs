@@ -3,6 +3,7 @@ namespace Glidepath.Game.Content.Scenes;
 using System.Numerics;
 using Glidepath.Game.Aircraft;
 using Glidepath.Game.Content.Art;
+using Glidepath.Game.Content.Sounds;
 using Glidepath.Platform.Core;
 
 /// <summary>
@@ -16,7 +17,7 @@ internal static class Level7Scene
 
     public static readonly AirportDescription Airport = new(
         Name,
-        new AirportTheme("Village", Palette.Grass, Scenery),
+        new AirportTheme("Village", Palette.Grass, Scenery) { Ambience = () => AmbienceBeds.Fields },
         Level: 2,
         PointsMultiplayer: 3,
         Zones:
@@ -68,7 +69,7 @@ internal static class Level7Scene
         world.Decor("Field North East", CountrysideArt.Field("village-field-north-east", Palette.GrassLight,
             [new(7.0f, 2.6f), new(12.5f, 2.4f), new(12.5f, 5.8f), new(7.2f, 5.8f)], 60, 0.32f), 0, 0);
         var reservoir = ShapeKit.Ellipse(5.25f, -0.5f, 1.3f, 2.55f, 48, 3);
-        world.Decor("Reservoir", CoastArt.Water("reservoir", reservoir, Palette.Water, Palette.WaterLight, 0.3f), 0, 0, order: 1);
+        world.Decor("Reservoir", CoastArt.Water("reservoir", reservoir, Palette.Water, Palette.WaterLight, 0.3f, smooth: true), 0, 0, order: 1);
         world.Decor("Dam", MoorArt.Wall("dam", new(4.1f, -3.05f), new(5.3f, -3.25f), new(6.4f, -3.0f)), 0, 0, order: 2);
         SceneryKit.Outskirts(world, "village", OutskirtsLook.Countryside);
         world.Decor("Lane", CountrysideArt.Lane("village-lane", new(-21f, -1.0f), new(-12f, -0.9f), new(-6.4f, -0.9f), new(-4.0f, -0.9f), new(-3.2f, -0.5f),

@@ -3,6 +3,7 @@ namespace Glidepath.Game.Content.Scenes;
 using System.Numerics;
 using Glidepath.Game.Aircraft;
 using Glidepath.Game.Content.Art;
+using Glidepath.Game.Content.Sounds;
 using Glidepath.Platform.Core;
 
 /// <summary>
@@ -24,7 +25,7 @@ internal static class Level8Scene
 
     public static readonly AirportDescription Airport = new(
         Name,
-        new AirportTheme("Harbour city", Palette.Grass, Scenery),
+        new AirportTheme("Harbour city", Palette.Grass, Scenery) { Ambience = () => AmbienceBeds.Docks },
         Level: 3,
         PointsMultiplayer: 4,
         Zones:

@@ -3,6 +3,7 @@ namespace Glidepath.Game.Content.Scenes;
 using System.Numerics;
 using Glidepath.Game.Aircraft;
 using Glidepath.Game.Content.Art;
+using Glidepath.Game.Content.Sounds;
 using Glidepath.Platform.Core;
 
 /// <summary>
@@ -17,7 +18,7 @@ internal static class Level9Scene
 
     public static readonly AirportDescription Airport = new(
         Name,
-        new AirportTheme("Spaceport", SpaceportArt.Sand, Scenery),
+        new AirportTheme("Spaceport", SpaceportArt.Sand, Scenery) { Ambience = () => AmbienceBeds.Launch },
         Level: 3,
         PointsMultiplayer: 4,
         Zones:

@@ -43,6 +43,8 @@ internal static class LevelScreenScene
         strip.AddComponent<Rigidbody2D>(); // the items take part in trigger contacts as parts of one moving body
         var carousel = strip.AddComponent<LevelCarousel>();
         carousel.spacing = Spacing;
+        carousel.triggerArea = screenObject;
+        carousel.itemHalfWidth = LevelArt.CardWidth * 1.2f / 2; // the card in the trigger area is grown by a fifth
         for (var i = 0; i < LevelScreen.LevelCount; i++)
         {
             var item = world.CreateObject((i + 1).ToString(CultureInfo.InvariantCulture), strip).At(i * Spacing, 0).Tagged(LevelScreen.LevelsTag);
@@ -59,7 +61,7 @@ internal static class LevelScreenScene
         Header(world, canvas, screen);
         PlayerSelector(world, canvas, screen);
         canvas.AddComponent<BannerSpot>().showBanner = true; // the hills along the bottom have room for it
-        LoadingOverlay(world);
+        LoadingOverlay(world, screen);
     }
 
     private static void Camera(World world)
@@ -123,6 +125,10 @@ internal static class LevelScreenScene
         coin.AddImage(Platform.Drawing.Color.White, InterfaceArt.Coin).RaycastTarget = false;
         var amount = world.CreateUi("Coins", coins.GameObject, new Vector2(0.5f), new Vector2(22, 0), new Vector2(130, 50));
         screen.CoinText = amount.AddText("0", 34, Palette.Special, bold: true);
+
+        // How coins come, and what a level the coins cannot buy yet still needs.
+        var note = world.CreateUi("Coin Note", canvas, new Vector2(0.5f, 1), new Vector2(0, -102), new Vector2(760, 34));
+        screen.NoteText = note.AddText("", 24, Palette.Text, bold: true);
     }
 
     /// <summary>Two segments with a highlight that slides to the one chosen; it stores nothing.</summary>
@@ -136,6 +142,9 @@ internal static class LevelScreenScene
         highlight.AddImage(Palette.BigPlane, cornerRadius: 22).RaycastTarget = false;
         Segment(world, selector.GameObject, "Player 1 Button", -half, screen.Player1SelectClick).AddComponent<Player1>();
         Segment(world, selector.GameObject, "Player 2 Button", half, screen.Player2SelectClick).AddComponent<Player2>();
+        // Says what the selector is for: the stored game has one purse and one set of levels, for whoever plays.
+        var note = world.CreateUi("Player Note", selector.GameObject, new Vector2(0, 1), new Vector2(0, 8), new Vector2(420, 26), pivot: Vector2.Zero);
+        note.AddText("", 17, Palette.Text, TextAnchor.MiddleLeft).GameObject.AddComponent<MenuKeyLabel>().key = MenuTexts.PlayerSelectorNote;
 
         var animator = selector.GameObject.AddComponent<Animator>();
         animator.UseUnscaledTime = true;
@@ -160,8 +169,8 @@ internal static class LevelScreenScene
         return label.GameObject;
     }
 
-    /// <summary>Its own canvas above the screen's: a dim veil that takes every press, a spinner and a word.</summary>
-    private static void LoadingOverlay(World world)
+    /// <summary>Its own canvas above the screen's: a dim veil that takes every press, a progress bar and a word.</summary>
+    private static void LoadingOverlay(World world, LevelScreen screen)
     {
         var root = world.CreateObject("LoadingCanvas");
         root.AddComponent<Canvas>().SortOrder = 10;
@@ -171,25 +180,14 @@ internal static class LevelScreenScene
         overlay.AddImage(new Platform.Drawing.Color(0.05f, 0.08f, 0.1f, 0.6f));
         var plate = world.CreateUi("Plate", overlay.GameObject, new Vector2(0.5f), Vector2.Zero, new Vector2(320, 130));
         plate.AddImage(Palette.Panel.WithAlpha(0.96f), cornerRadius: 26).RaycastTarget = false;
-        // Three dots that light up in turn: drawn as they are, they need no turning.
-        var pulse = overlay.GameObject.AddComponent<Animator>();
-        pulse.UseUnscaledTime = true;
-        var dots = new Image[3];
-        for (var i = 0; i < dots.Length; i++)
-        {
-            var dot = world.CreateUi($"Dot {i + 1}", plate.GameObject, new Vector2(0.5f), new Vector2((i - 1) * 34, 24), new Vector2(20, 20));
-            dots[i] = dot.AddImage(Palette.White, cornerRadius: 10);
-            dots[i].RaycastTarget = false;
-        }
-        pulse.AddState(new AnimationClip("Waiting", 1.2f, loop: true, (_, t) =>
-        {
-            for (var i = 0; i < dots.Length; i++)
-            {
-                var phase = (t / 1.2f - i / 3f + 1f) % 1f;
-                dots[i].Color = Palette.White.WithAlpha(0.3f + 0.7f * MathF.Max(0, 1 - phase * 3));
-            }
-        }));
-        pulse.DefaultState = "Waiting";
+        // A bar that fills over the wait before the level loads.
+        var track = world.CreateUi("Progress", plate.GameObject, new Vector2(0.5f), new Vector2(0, 26), new Vector2(250, 16));
+        track.AddImage(Palette.White.WithAlpha(0.2f), cornerRadius: 8).RaycastTarget = false;
+        var fill = world.CreateUi("Fill", track.GameObject, Vector2.Zero, Vector2.Zero, Vector2.Zero);
+        fill.Stretch();
+        screen.LoadingBar = fill.AddImage(Palette.Accent, cornerRadius: 8);
+        screen.LoadingBar.RaycastTarget = false;
+        screen.LoadingBar.FillAmount = 0;
         var word = world.CreateUi("Text", plate.GameObject, new Vector2(0.5f), new Vector2(0, -26), new Vector2(290, 46));
         word.AddText("", 30, Palette.Text, bold: true);
         word.GameObject.AddComponent<KeyedLabel>().key = "loading";

@@ -5,6 +5,7 @@ using Glidepath.Game.Content.Art;
 using Glidepath.Game.Frontend;
 using Glidepath.Game.Frontend.History;
 using Glidepath.Game.Frontend.Menu;
+using Glidepath.Game.Replays;
 using Glidepath.Platform.Animation;
 using Glidepath.Platform.Core;
 using Glidepath.Platform.Drawing;
@@ -36,6 +37,9 @@ internal static partial class MenuScene
         IconButton(world, card, "Previous Place", Top, new Vector2(-236, -112), new Vector2(64, 56), Neutral, MenuIconArt.ArrowLeft, page.ShowPrevious);
         IconButton(world, card, "Next Place", Top, new Vector2(236, -112), new Vector2(64, 56), Neutral, MenuIconArt.ArrowRight, page.ShowNext);
 
+        page.watchLast = WatchButton(world, card, "Watch Last", new Vector2(0, 1), new Vector2(150, -46), ReplayTexts.WatchLast, page.WatchLast);
+        page.watchBest = WatchButton(world, card, "Watch Best", new Vector2(1, 1), new Vector2(-150, -46), ReplayTexts.WatchBest, page.WatchBest);
+
         var charts = world.CreateUi("Charts", card, Centre, Vector2.Zero, new Vector2(1120, 600)).GameObject;
         page.charts = charts;
         var backdrop = world.CreateUi("Backdrop", charts, Centre, new Vector2(0, -51), new Vector2(1040, 398));
@@ -54,6 +58,15 @@ internal static partial class MenuScene
         words.BestFit = true;
 
         SideScreen(world, screen, manager.ManuHistoryToStart, MenuStates.StartToHistory, MenuStates.HistoryToStart, keys, anim, panels, start);
+    }
+
+    private static GameObject WatchButton(World world, GameObject card, string name, Vector2 anchor, Vector2 position, string text, Action watch)
+    {
+        var (rect, label) = world.CreateButton(name, card, anchor, position, new Vector2(240, 50), Neutral, 19);
+        label.Content = MenuTexts.Get(text);
+        label.BestFit = true;
+        rect.GetComponent<Button>()!.OnClick.AddListener(watch);
+        return rect.GameObject;
     }
 
     /// <summary>One chart: its caption and best value above it, the axis numbers at its left, the drawing itself.</summary>

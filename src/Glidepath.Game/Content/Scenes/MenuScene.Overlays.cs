@@ -19,7 +19,8 @@ internal static partial class MenuScene
         var dim = world.CreateUi("Dim", panel, Centre, Vector2.Zero, Vector2.Zero);
         dim.Stretch();
         dim.AddImage(Dim);
-        var card = Card(world, panel, "Card", Vector2.Zero, cardSize, alpha: 0.96f).GameObject;
+        // Opaque: the menu's buttons must not show through what is asked here.
+        var card = Card(world, panel, "Card", Vector2.Zero, cardSize, alpha: 1f).GameObject;
         IconButton(world, card, "Close Button", TopRight, new Vector2(-40, -40), new Vector2(52, 52), Neutral, MenuIconArt.Close, close);
         return (panel, card);
     }
@@ -45,7 +46,7 @@ internal static partial class MenuScene
         Label<InputFieldDescr>(world, card, "Description", Top, new Vector2(0, -112), new Vector2(560, 36), 20, Palette.Text.WithAlpha(0.8f));
 
         var field = world.CreateUi(ObjectNames.Menu.NameField, card, Centre, new Vector2(0, -10), new Vector2(500, 70));
-        field.AddImage(Platform.Drawing.Color.FromHex(0x0E151C, 0.9f), cornerRadius: 14);
+        field.AddImage(Platform.Drawing.Color.FromHex(0x0E151C), cornerRadius: 14);
         var input = field.GameObject.AddComponent<InputField>();
         input.CharacterLimit = 20;
         var typed = world.CreateUi("Text", field.GameObject, Centre, Vector2.Zero, Vector2.Zero);
@@ -58,7 +59,7 @@ internal static partial class MenuScene
         hint.GameObject.AddComponent<ChangeNameManager>();
         field.GameObject.AddComponent<EnterYourNameInputField>();
 
-        var save = TextButton<SaveClose>(world, card, ObjectNames.Menu.SaveNameButton, Bottom, new Vector2(0, 58), new Vector2(340, 70),
+        var save = TextButton<SaveClose>(world, card, ObjectNames.Menu.SaveNameButton, Bottom, new Vector2(0, 58), new Vector2(420, 70),
             Primary, null, 28);
         save.GameObject.AddComponent<SaveNameButton>().changeNamePanel = panel;
         keys.nameDefaultButton = save;

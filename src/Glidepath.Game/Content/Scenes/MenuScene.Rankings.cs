@@ -2,6 +2,7 @@ namespace Glidepath.Game.Content.Scenes;
 
 using System.Numerics;
 using Glidepath.Game.Content.Art;
+using Glidepath.Game.Frontend;
 using Glidepath.Game.Frontend.Labels;
 using Glidepath.Game.Frontend.Menu;
 using Glidepath.Game.Frontend.Ranking;
@@ -35,11 +36,11 @@ internal static partial class MenuScene
     {
         var screen = Screen(world, root, name);
         var o = screen.GameObject;
-        var card = Card(world, o, "Ranking Card", new Vector2(0, -30), new Vector2(920, 600)).GameObject;
-        var monthTab = TextButton<TopPlayersThisMonth>(world, card, "Month Tab", Top, new Vector2(-224, -56), new Vector2(430, 64),
-            month ? Chosen : Neutral, month ? null : manager.Menu_Top100_Month, 22);
-        var allTimeTab = TextButton<BestPlayers>(world, card, "All Time Tab", Top, new Vector2(224, -56), new Vector2(430, 64),
-            month ? Neutral : Chosen, month ? manager.Menu_Month_Top100 : null, 22);
+        var card = Card(world, o, "Ranking Card", new Vector2(0, -30), new Vector2(1060, 600)).GameObject;
+        var monthTab = TextButton<TopPlayersThisMonth>(world, card, "Month Tab", Top, new Vector2(-256, -56), new Vector2(500, 64),
+            month ? Chosen : Neutral, month ? null : manager.Menu_Top100_Month, 18);
+        var allTimeTab = TextButton<BestPlayers>(world, card, "All Time Tab", Top, new Vector2(256, -56), new Vector2(500, 64),
+            month ? Neutral : Chosen, month ? manager.Menu_Month_Top100 : null, 18);
         // The lit tab is where the player is: a label, not a way anywhere.
         (month ? monthTab : allTimeTab).GameObject.GetComponent<Button>()!.Enabled = false;
         var back = BackButton(world, o, manager.ManuRankingToStart);
@@ -66,14 +67,26 @@ internal static partial class MenuScene
             item.place = Plain(world, row.GameObject, "Place", "", new Vector2(0, 0.5f), new Vector2(44, 0), new Vector2(72, 30), 21, bold: true);
             item.playerName = Plain(world, row.GameObject, "Player Name", "", new Vector2(0, 0.5f), new Vector2(340, 0), new Vector2(480, 30), 21,
                 alignment: TextAnchor.MiddleLeft);
-            item.score = Plain(world, row.GameObject, "Score", "", new Vector2(1, 0.5f), new Vector2(-96, 0), new Vector2(170, 30), 21, Palette.Special,
+            item.score = Plain(world, row.GameObject, "Score", "", new Vector2(1, 0.5f), new Vector2(-126, 0), new Vector2(170, 30), 21, Palette.Special,
                 TextAnchor.MiddleRight, bold: true);
+            item.watch = WatchButton(world, row.GameObject);
             return row.GameObject;
         }
         var list = StatusLine<TList>(world, area.GameObject, new Vector2(700, 60), 26);
         Fit(list, Row(area.GameObject), Row, newEntry, screen, rowSpacing: 35);
         list.loadingAnimation = Spinner(world, area.GameObject, Vector2.Zero);
         (list.previousPage, list.nextPage) = Pager(world, card, new Vector2(0, -58), 435, new Vector2(40, 96));
+    }
+
+    /// <summary>A row's watch button at its right end, hidden until the row names a game whose replay can be watched.</summary>
+    private static WatchListedGame WatchButton(World world, GameObject row)
+    {
+        var button = IconButton(world, row, "Watch", new Vector2(1, 0.5f), new Vector2(-22, 0), new Vector2(38, 29), Neutral,
+            MenuIconArt.ArrowRight, null, 0.6f);
+        var watch = button.GameObject.AddComponent<WatchListedGame>();
+        button.OnClick.AddListener(watch.Watch);
+        button.GameObject.SetActive(false);
+        return watch;
     }
 
     /// <summary>The highlight behind the player's own row; made before the rows, so it lies under them.</summary>
@@ -88,7 +101,11 @@ internal static partial class MenuScene
     private static TList StatusLine<TList>(World world, GameObject area, Vector2 size, float fontSize) where TList : RankingList, new()
     {
         var status = Plain(world, area, "Status", "", Centre, Vector2.Zero, size, fontSize, Palette.Text.WithAlpha(0.7f));
-        return status.GameObject.AddComponent<TList>();
+        var list = status.GameObject.AddComponent<TList>();
+        list.retryButton = TextButton<KeyedLabel>(world, area, ObjectNames.Menu.RetryButton, Centre, new Vector2(0, -70), new Vector2(280, 60),
+            Neutral, null, 24);
+        list.retryButton.GetComponentInChildren<KeyedLabel>()!.key = "retry";
+        return list;
     }
 
     private static void Fit(RankingList list, GameObject firstRow, Func<GameObject, GameObject> row, GameObject newEntry, UiRect screen, float rowSpacing)

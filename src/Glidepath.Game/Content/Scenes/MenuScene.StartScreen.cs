@@ -6,6 +6,7 @@ using Glidepath.Game.Frontend;
 using Glidepath.Game.Frontend.History;
 using Glidepath.Game.Frontend.Labels;
 using Glidepath.Game.Frontend.Menu;
+using Glidepath.Game.Frontend.Ranking;
 using Glidepath.Game.Progress;
 using Glidepath.Game.Scene;
 using Glidepath.Game.Services;
@@ -31,30 +32,32 @@ internal static partial class MenuScene
         plane.AddImage(Platform.Drawing.Color.White, AircraftArt.BigPlane.White).RaycastTarget = false;
         plane.Transform.LocalRotation = -35;
 
-        var column = Card(world, o, "Buttons", new Vector2(0, -62), new Vector2(500, 448), alpha: 0.72f).GameObject;
-        var play = TextButton<Play>(world, column, ObjectNames.Menu.PlayButton, Top, new Vector2(0, -62), new Vector2(420, 84),
+        var column = Card(world, o, "Buttons", new Vector2(0, -62), new Vector2(620, 448), alpha: 0.72f).GameObject;
+        var play = TextButton<Play>(world, column, ObjectNames.Menu.PlayButton, Top, new Vector2(0, -62), new Vector2(560, 84),
             Primary, manager.ChooseAirport, 38, AircraftArt.BigPlane.White);
-        var levels = TextButton<LevelsText>(world, column, ObjectNames.Menu.LevelsButton, Top, new Vector2(-106, -156), new Vector2(208, 68),
-            Secondary, manager.PlayBtnClick, 26, InterfaceArt.Coin);
+        var levels = TextButton<LevelsText>(world, column, ObjectNames.Menu.LevelsButton, Top, new Vector2(-146, -156), new Vector2(280, 64),
+            Secondary, manager.PlayBtnClick, 20, InterfaceArt.Coin);
         levels.GameObject.AddComponent<NeedsScene>().scene = SceneNames.LevelScreen;
-        var howToPlay = TextButton<HowToPlayText>(world, column, ObjectNames.Menu.HowToPlayButton, Top, new Vector2(106, -156),
-            new Vector2(208, 68), Secondary, manager.HowToPlay, 24, MenuIconArt.Question);
+        var howToPlay = TextButton<HowToPlayText>(world, column, ObjectNames.Menu.HowToPlayButton, Top, new Vector2(146, -156),
+            new Vector2(280, 64), Secondary, manager.HowToPlay, 20, MenuIconArt.Question);
         howToPlay.GameObject.AddComponent<NeedsScene>().scene = SceneNames.Tutorial;
-        TextButton<Ranking>(world, column, ObjectNames.Menu.RankingButton, Top, new Vector2(-106, -236), new Vector2(208, 64),
-            Secondary, manager.ManuStartToRanking, 24, InterfaceArt.Trophy);
-        TextButton<YourRank>(world, column, ObjectNames.Menu.RanksButton, Top, new Vector2(106, -236), new Vector2(208, 64),
-            Secondary, manager.Menu_Start_Ranks, 24, MenuIconArt.Chevrons);
-        TextButton<Options>(world, column, ObjectNames.Menu.OptionsButton, Top, new Vector2(-106, -316), new Vector2(208, 64),
-            Neutral, manager.ManuStartToOptions, 24, MenuIconArt.Gear);
-        TextButton<HistoryButtonText>(world, column, ObjectNames.Menu.HistoryButton, Top, new Vector2(106, -316), new Vector2(208, 64),
-            Neutral, manager.ManuStartToHistory, 24, HistoryChart.Icon);
-        TextButton<QuitText>(world, column, ObjectNames.Menu.QuitButton, Top, new Vector2(0, -396), new Vector2(420, 60),
-            Muted, manager.QuitGame, 26, MenuIconArt.Power);
+        TextButton<Ranking>(world, column, ObjectNames.Menu.RankingButton, Top, new Vector2(-146, -236), new Vector2(280, 64),
+            Secondary, manager.ManuStartToRanking, 20, InterfaceArt.Trophy);
+        TextButton<YourRank>(world, column, ObjectNames.Menu.RanksButton, Top, new Vector2(146, -236), new Vector2(280, 64),
+            Secondary, manager.Menu_Start_Ranks, 20, MenuIconArt.Chevrons);
+        TextButton<Options>(world, column, ObjectNames.Menu.OptionsButton, Top, new Vector2(-146, -316), new Vector2(280, 64),
+            Neutral, manager.ManuStartToOptions, 20, MenuIconArt.Gear);
+        TextButton<HistoryButtonText>(world, column, ObjectNames.Menu.HistoryButton, Top, new Vector2(146, -316), new Vector2(280, 64),
+            Neutral, manager.ManuStartToHistory, 20, HistoryChart.Icon);
+        TextButton<DailyFlightText>(world, column, ObjectNames.Menu.DailyButton, Top, new Vector2(-146, -396), new Vector2(280, 60),
+            Secondary, manager.ManuStartToDaily, 20, InterfaceArt.Star);
+        TextButton<QuitText>(world, column, ObjectNames.Menu.QuitButton, Top, new Vector2(146, -396), new Vector2(280, 60),
+            Muted, manager.QuitGame, 22, MenuIconArt.Power);
 
-        TextButton<ClickChange>(world, o, ObjectNames.Menu.NameButton, BottomLeft, new Vector2(250, 48), new Vector2(440, 60),
+        TextButton<ClickChange>(world, o, ObjectNames.Menu.NameButton, BottomLeft, new Vector2(290, 48), new Vector2(520, 60),
             Neutral, manager.ShowChangeNamePanel, 22, MenuIconArt.Person);
-        TextButton<InviteFriends>(world, o, ObjectNames.Menu.ShareButton, BottomRight, new Vector2(-386, 48),
-            new Vector2(280, 60), Neutral, manager.ShareButton, 22, MenuIconArt.Share);
+        TextButton<InviteFriends>(world, o, ObjectNames.Menu.ShareButton, BottomRight, new Vector2(-418, 48),
+            new Vector2(340, 60), Neutral, manager.ShareButton, 22, MenuIconArt.Share);
         TextButton<MoreGames>(world, o, ObjectNames.Menu.MoreGamesButton, BottomRight, new Vector2(-152, 48),
             new Vector2(172, 60), Neutral, manager.ManuStartToMoreGames, 18, MenuIconArt.Grid);
         IconButton(world, o, ObjectNames.Menu.AuthorButton, BottomRight, new Vector2(-38, 48), new Vector2(60, 60),

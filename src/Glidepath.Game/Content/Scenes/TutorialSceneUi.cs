@@ -92,20 +92,23 @@ internal static class TutorialSceneUi
     /// <summary>The end of the lesson: what it taught, the way back to the menu and the lesson once more.</summary>
     private static GameObject DonePanel(World world, GameObject canvas, TutorialManager manager)
     {
-        var panel = world.CreateUi("Lesson Done", canvas, new Vector2(0.5f), new Vector2(0, 0), new Vector2(640, 360));
+        var panel = world.CreateUi("Lesson Done", canvas, new Vector2(0.5f), new Vector2(0, 0), new Vector2(660, 430));
         panel.AddImage(Palette.Panel, cornerRadius: 26).RaycastTarget = false;
         var icon = world.CreateUi("Trophy", panel.GameObject, new Vector2(0.5f, 1), new Vector2(0, -58), new Vector2(70, 70));
         icon.AddImage(Color.White, InterfaceArt.Trophy).RaycastTarget = false;
         var text = world.CreateUi("Text", panel.GameObject, new Vector2(0.5f, 1), new Vector2(0, -150), new Vector2(560, 96));
         text.AddText("", 27, Palette.Text, bold: true);
         text.GameObject.AddComponent<KeyedLabel>().key = "tutorial_done";
-        var (done, doneLabel) = world.CreateButton("Done", panel.GameObject, new Vector2(0.5f, 0), new Vector2(-140, 62), new Vector2(260, 72), Primary, 26);
+        var (play, playLabel) = world.CreateButton("Play Airport 1", panel.GameObject, new Vector2(0.5f, 0), new Vector2(0, 136), new Vector2(540, 72), Primary, 26);
+        play.GameObject.GetComponent<Button>()!.OnClick.AddListener(manager.PlayAirport1);
+        playLabel.GameObject.AddComponent<MenuKeyLabel>().key = "tutorial_play_airport";
+        var (done, doneLabel) = world.CreateButton("Done", panel.GameObject, new Vector2(0.5f, 0), new Vector2(-140, 52), new Vector2(260, 64), Secondary, 24);
         done.GameObject.GetComponent<Button>()!.OnClick.AddListener(manager.BackToMenu);
         doneLabel.GameObject.AddComponent<BackToMenu>();
-        var (again, againLabel) = world.CreateButton("Lesson Again", panel.GameObject, new Vector2(0.5f, 0), new Vector2(140, 62), new Vector2(260, 72), Secondary, 26);
+        var (again, againLabel) = world.CreateButton("Lesson Again", panel.GameObject, new Vector2(0.5f, 0), new Vector2(140, 52), new Vector2(260, 64), Secondary, 24);
         again.GameObject.GetComponent<Button>()!.OnClick.AddListener(manager.Restart);
         againLabel.GameObject.AddComponent<Restart>();
-        var breathe = done.GameObject.AddComponent<Animator>();
+        var breathe = play.GameObject.AddComponent<Animator>();
         breathe.UseUnscaledTime = true;
         breathe.AddState(new AnimationClip("Breathe", 1.6f, loop: true, (o, t) =>
         {

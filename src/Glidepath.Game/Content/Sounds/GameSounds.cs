@@ -37,14 +37,30 @@ internal static class GameSounds
         new Noise(0, 0.3f, 0.55f, 0.04f, 7f, 31), new Noise(0.22f, 0.3f, 0.5f, 0.04f, 7f, 37),
         new Noise(0.6f, 0.1f, 0.3f, 0.6f, 10f, 41), new Tone(0.6f, 300, 200, 0.1f, 0.15f, 9f));
 
+    /// <summary>When each pair of the alarm starts, in seconds (before the clip that uses them).</summary>
+    internal static readonly float[] AlarmPairs = [0, 0.55f, 1.2f, 2.0f, 3.0f, 4.2f, 5.6f, 7.2f, 9.0f];
+
     /// <summary>
-    /// Two held beeps and a breath, which the game repeats while aircraft are too close: high (1250 Hz, where
-    /// the ear and small speakers are keenest) and reedy (odd harmonics), unlike the round chimes of the
-    /// path and the landings. Loud enough at the game's 0.4 to stand above every other effect but the crash.
+    /// The warning while aircraft are too close: pairs of soft beeps (1175 Hz, a rounded triangle-like tone
+    /// with a touch of odd harmonics, unlike the pure chimes of the path and the landings) that come slower and
+    /// fade while the same danger lasts: the first pair at its full level, each later one 1.5 dB softer and a
+    /// little later, down to 12 dB under the first after nine seconds. The game starts it afresh for a new danger.
     /// </summary>
-    public static readonly AudioClip ProximityAlert = Make("proximity-alert",
-        new Beep(0, 1250, 0.13f, 0.85f, 0.3f, 0.14f, 0.06f), new Beep(0.19f, 1250, 0.13f, 0.85f, 0.3f, 0.14f, 0.06f),
-        new Rest(0.32f, 0.1f));
+    public static readonly AudioClip ProximityAlert = Make("proximity-alert", AlarmPattern());
+
+    private static SoundPart[] AlarmPattern()
+    {
+        const float hz = 1175, beep = 0.11f, gap = 0.07f, volume = 0.55f;
+        var parts = new List<SoundPart>();
+        for (var i = 0; i < AlarmPairs.Length; i++)
+        {
+            var level = volume * MathF.Pow(10, -1.5f * i / 20);
+            parts.Add(new SoftBeep(AlarmPairs[i], hz, beep, level, 1.2f, 0.1f, 0.03f));
+            parts.Add(new SoftBeep(AlarmPairs[i] + beep + gap, hz, beep, level * 0.85f, 1.2f, 0.1f, 0.03f));
+        }
+        parts.Add(new Rest(AlarmPairs[^1], 0.6f));
+        return parts.ToArray();
+    }
 
     /// <summary>
     /// A crash: a sharp crack of mid-range noise (what a laptop's or phone's speaker can play), a rough middle

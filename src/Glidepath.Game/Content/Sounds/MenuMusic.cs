@@ -5,9 +5,9 @@ using Glidepath.Platform.Audio;
 /// <summary>
 /// The game's music, synthesised like its sounds: a calm tune of 24 bars at 84 beats a minute (68.6 s) in
 /// D major, in three phrases (A, B, A'), each bar one chord. A soft pad holds the chords, a round bass marks
-/// the bars, an electric-piano melody sings over them with an echo, and a quiet arpeggio and shaker come in
-/// for the later phrases. Everything is written round a circle, tails and echoes wrapping to the start, so
-/// the loop has no seam.
+/// the bars, an electric-piano melody sings over them with an echo, and a quiet arpeggio and shaker, light in
+/// the first phrase, lift the later ones and ease back before the loop point. Everything is written round a
+/// circle, tails and echoes wrapping to the start, so the loop has no seam.
 /// </summary>
 internal static class MenuMusic
 {
@@ -71,12 +71,27 @@ internal static class MenuMusic
         (15, 0, 4, 69),
     ];
 
-    // The last phrase ends on a turn that leads back to the first note of the loop.
+    // The last phrase comes down to the tonic on the last bar's downbeat and holds it to the bar line, so the
+    // loop starts the tune again on a phrase of its own rather than cutting one short.
     private static readonly (int bar, double beat, double beats, int note)[] Ending =
     [
         (22, 0, 1, 83), (22, 1, 1, 81), (22, 2, 1, 78), (22, 3, 1, 76),
         (23, 0, 2, 74), (23, 2, 1, 73), (23, 3, 1, 76),
     ];
+
+    /// <summary>
+    /// How strongly the arpeggio and the shaker play in a beat of a bar: lightly through the first phrase, fully
+    /// from the second, and easing back to the first phrase's level over four bars to the last two, so the loop point
+    /// is crossed at one level with the rhythm going on rather than stopping dead.
+    /// </summary>
+    private static double Lift(int bar, double beat)
+    {
+        const double light = 0.35;
+        if (bar < 8) return light;
+        if (bar < 18) return 1;
+        var through = Math.Min(1, (bar - 18 + beat / 4) / 4);
+        return 1 - (1 - light) * through;
+    }
 
     private static float[] Render()
     {
@@ -89,11 +104,11 @@ internal static class MenuMusic
             foreach (var note in pad) Play(dry, Pad, At(bar, 0), Beats(4.1), note, 0.05);
             Play(dry, Bass, At(bar, 0), Beats(1.7), bass, 0.13);
             Play(dry, Bass, At(bar, 2), Beats(1.4), bass + (bar % 4 == 3 ? 7 : 0), 0.1);
-            if (bar >= 8) Arpeggio(wet, bar, pad);
-            if (bar >= 8) Shaker(dry, bar);
+            Arpeggio(wet, bar, pad);
+            Shaker(dry, bar);
         }
         foreach (var (bar, beat, beats, note) in PhraseA.Concat(PhraseB).Concat(PhraseA.Where(n => n.bar < 6).Select(n => n with { bar = n.bar + 16 })).Concat(Ending))
-            Play(wet, Piano, At(bar, beat), Beats(beats), note, 0.15);
+            Play(wet, Piano, At(bar, beat), Beats(beats), note, bar == 0 && beat == 0 ? 0.15 * OpeningNote : 0.15);
         Echo(wet, delay: SamplesPerBeat * 3 / 4, feedback: 0.32f, out var echoed);
         var peak = 0f;
         for (var i = 0; i < Length; i++) peak = MathF.Max(peak, MathF.Abs(dry[i] + echoed[i]));
@@ -101,6 +116,9 @@ internal static class MenuMusic
         for (var i = 0; i < Length; i++) dry[i] = (dry[i] + echoed[i]) * gain; // the mix, in place
         return dry;
     }
+
+    /// <summary>The tune's first note is sung softly: it follows the last bar's turn, which leads into it, at one level.</summary>
+    private const double OpeningNote = 0.6;
 
     private static int At(int bar, double beat) => (int)Math.Round((bar * 4 + beat) * SamplesPerBeat);
 
@@ -111,7 +129,7 @@ internal static class MenuMusic
     {
         int[] order = [0, 1, 2, 3, 2, 1, 2, 3];
         for (var i = 0; i < 8; i++)
-            Play(into, Pluck, At(bar, i * 0.5), Beats(0.45), chord[order[i]] + 12, i % 2 == 0 ? 0.045 : 0.03);
+            Play(into, Pluck, At(bar, i * 0.5), Beats(0.45), chord[order[i]] + 12, (i % 2 == 0 ? 0.045 : 0.03) * Lift(bar, i * 0.5));
     }
 
     /// <summary>A soft, bright tick of noise on every off-beat.</summary>
@@ -122,13 +140,14 @@ internal static class MenuMusic
         for (var beat = 0; beat < 4; beat++)
         {
             var start = At(bar, beat + 0.5);
+            var lift = Lift(bar, beat + 0.5);
             var low = 0.0;
             for (var i = 0; i < length; i++)
             {
                 var noise = random.NextDouble() * 2 - 1;
                 low += (noise - low) * 0.3;
                 var envelope = Math.Min(1, i / (0.004 * Rate)) * Math.Exp(-i / (0.018 * Rate));
-                into[(start + i) % Length] += (float)((noise - low) * envelope * 0.022);
+                into[(start + i) % Length] += (float)((noise - low) * envelope * 0.022 * lift);
             }
         }
     }

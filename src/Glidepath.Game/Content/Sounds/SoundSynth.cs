@@ -25,6 +25,12 @@ internal sealed record Beep(float At, float Hz, float Seconds, float Volume, par
     public override float[] Render() => SoundSynth.Beep(Hz, Seconds, Volume, OddHarmonics);
 }
 
+/// <summary>A soft beep: like <see cref="Beep"/>, but easing in and dying away a little over its length, as a struck tone does.</summary>
+internal sealed record SoftBeep(float At, float Hz, float Seconds, float Volume, float Decay, params float[] OddHarmonics) : SoundPart(At)
+{
+    public override float[] Render() => SoundSynth.Beep(Hz, Seconds, Volume, OddHarmonics, Decay, attackSeconds: 0.012f);
+}
+
 /// <summary>Low-passed noise with a fade: a rumble (heavy smoothing) or a hiss (light smoothing).</summary>
 internal sealed record Noise(float At, float Seconds, float Volume, float Smoothing, float Decay, int Seed) : SoundPart(At)
 {
@@ -77,7 +83,7 @@ internal static class SoundSynth
         return samples;
     }
 
-    public static float[] Beep(float hz, float seconds, float volume, float[] oddHarmonics)
+    public static float[] Beep(float hz, float seconds, float volume, float[] oddHarmonics, float decay = 0, float attackSeconds = Attack)
     {
         var n = (int)(seconds * Rate);
         var samples = new float[n];
@@ -87,7 +93,7 @@ internal static class SoundSynth
             var wave = Math.Sin(w * i);
             for (var h = 0; h < oddHarmonics.Length; h++)
                 wave += oddHarmonics[h] * Math.Sin((2 * h + 3) * w * i);
-            samples[i] = volume * Envelope(i, n, Attack) * (float)wave;
+            samples[i] = volume * Envelope(i, n, attackSeconds) * MathF.Exp(-decay * i / n) * (float)wave;
         }
         return samples;
     }

@@ -47,8 +47,8 @@ internal static class AircraftTemplates
         [new(0, 0.34f), new(0.22f, 0.16f), new(0.22f, -0.1f), new(0.06f, -0.44f), new(-0.06f, -0.44f), new(-0.22f, -0.1f), new(-0.22f, 0.16f)],
         GameSounds.Landed);
     private static readonly Kind Water = new(PlaneType.Water, AircraftArt.Seaplane, Palette.Seaplane, 1.0f,
-        [new(0, 0.34f), new(0.2f, 0.3f), new(0.47f, 0.15f), new(0.47f, 0.03f), new(0.2f, -0.26f), new(0.17f, -0.35f), new(-0.17f, -0.35f),
-            new(-0.2f, -0.26f), new(-0.47f, 0.03f), new(-0.47f, 0.15f), new(-0.2f, 0.3f)], GameSounds.WaterLanded)
+        [new(0, 0.42f), new(0.1f, 0.3f), new(0.5f, 0.16f), new(0.5f, 0.02f), new(0.2f, -0.3f), new(0.2f, -0.39f), new(-0.2f, -0.39f),
+            new(-0.2f, -0.3f), new(-0.5f, 0.02f), new(-0.5f, 0.16f), new(-0.1f, 0.3f)], GameSounds.WaterLanded)
     {
         WhileLanding = AircraftArt.FloatSpray,
         WhileLandingMotion = () => ContentKit.Pulse("Spray", 0.35f, 0.85f, 1.1f, 0.6f, 1f),

@@ -38,8 +38,7 @@ internal static class EffectTemplates
             debris[i] = world.CreateObject("Debris", root).At(0, 0, i * 51f);
             debris[i].AddSprite(EffectArt.Debris, "Effects", 3);
         }
-        var animator = root.AddComponent<Animator>();
-        animator.AddState(new AnimationClip("Explode", 1f, loop: false, (_, t) =>
+        void Pose(float t)
         {
             Show(flash, 0.3f + 1.6f * Ease(t / 0.2f), 1 - t / 0.25f);
             Show(fire, 0.4f + 1.0f * Ease(t / 0.45f), t < 0.35f ? 1 : 1 - (t - 0.35f) / 0.45f);
@@ -49,9 +48,13 @@ internal static class EffectTemplates
                 var direction = Angles.Direction(i * 51f + 20f);
                 var reach = (0.5f + 0.12f * (i % 3)) * Ease(t / 0.8f);
                 debris[i].Transform.LocalPosition = direction * reach;
-                Show(debris[i], 1, 1 - t);
+                Show(debris[i], 1, MathF.Min(t / 0.08f, 1 - t)); // flung out of the flash, not lying in a star at its heart
             }
-        }));
+        }
+        // The first frame is drawn before the animator's first step: it shows the pose of the start, not the parts at rest.
+        Pose(0);
+        var animator = root.AddComponent<Animator>();
+        animator.AddState(new AnimationClip("Explode", 1f, loop: false, (_, t) => Pose(t)));
         animator.DefaultState = "Explode";
         root.AddComponent<LeavesWreckage>().wreckage = world.Templates.Load(TemplateNames.Wreckage);
         return root;

@@ -4,6 +4,7 @@ using System.Numerics;
 using Glidepath.Game.Content.Art;
 using Glidepath.Game.Frontend.Labels;
 using Glidepath.Game.Gameplay;
+using Glidepath.Game.Replays;
 using Glidepath.Game.Scene;
 using Glidepath.Game.Services;
 using Glidepath.Platform.Animation;
@@ -35,15 +36,16 @@ internal static class InterfaceTemplates
         dim.Stretch();
         dim.AddImage(new Color(0.04f, 0.06f, 0.08f, 0.5f));
 
-        var glow = world.CreateUi("Glow", root, new Vector2(0.5f), new Vector2(0, 10), cardSize + new Vector2(160, 160));
+        // The card's shade, a little below it, as if it floated over the field; it breathes gently while paused.
+        var glow = world.CreateUi("Glow", root, new Vector2(0.5f), new Vector2(0, -4), cardSize + new Vector2(120, 120));
         glow.AddImage(Color.White, InterfaceArt.Glow).RaycastTarget = false;
         var animator = glow.GameObject.AddComponent<Animator>();
         animator.UseUnscaledTime = true; // it breathes while the game stands still
         animator.AddState(new AnimationClip("BackGlow", 2.4f, loop: true, (o, t) =>
         {
             var wave = 0.5f - 0.5f * MathF.Cos(t / 2.4f * MathF.Tau);
-            o.Transform.LocalScale = new Vector3(0.96f + 0.06f * wave, 0.96f + 0.06f * wave, 1);
-            if (o.GetComponent<Image>() is { } image) image.Color = Color.White.WithAlpha(0.55f + 0.45f * wave);
+            o.Transform.LocalScale = new Vector3(0.98f + 0.03f * wave, 0.98f + 0.03f * wave, 1);
+            if (o.GetComponent<Image>() is { } image) image.Color = Color.White.WithAlpha(0.8f + 0.2f * wave);
         }));
 
         var cardRect = world.CreateUi("Card", root, new Vector2(0.5f), new Vector2(0, 10), cardSize);
@@ -55,9 +57,18 @@ internal static class InterfaceTemplates
     private static GameObject BuildPausePanel(World world)
     {
         var root = Overlay(world, "PausePanel", out var card, new Vector2(520, 360));
-        var title = world.CreateUi("Title", card, new Vector2(0.5f, 1), new Vector2(0, -62), new Vector2(460, 70));
+        var title = world.CreateUi("Title", card, new Vector2(0.5f, 1), new Vector2(0, -62), new Vector2(320, 70));
         title.AddText("", 50, Palette.Text, bold: true);
         title.GameObject.AddComponent<Paused>();
+        // The sound and music switches, as on the options screen, in the card's top corners.
+        var options = card.AddComponent<Frontend.Options.OptionsController>();
+        options.SoundOnImg = MenuIconArt.SoundOn;
+        options.SoundOffImg = MenuIconArt.SoundOff;
+        options.MusicOnImg = MenuIconArt.MusicOn;
+        options.MusicOffImg = MenuIconArt.MusicOff;
+        options.quietWithoutMusic = true;
+        options.SoundBtn = Switch(world, card, ObjectNames.Menu.SoundButton, new Vector2(0, 1), new Vector2(54, -54), MenuIconArt.SoundOn, options.SoundBtnClick);
+        options.MusicBtn = Switch(world, card, ObjectNames.Menu.MusicButton, new Vector2(1, 1), new Vector2(-54, -54), MenuIconArt.MusicOn, options.MusicBtnClick);
         var (resume, resumeLabel) = world.CreateButton("Resume", card, new Vector2(0.5f), new Vector2(0, -10), new Vector2(380, 76), Primary);
         resume.GameObject.AddComponent<HidePausePanel>();
         resumeLabel.GameObject.AddComponent<Resume>();
@@ -65,6 +76,17 @@ internal static class InterfaceTemplates
         menu.GameObject.AddComponent<BackToHomeFromPausePanel>();
         menuLabel.GameObject.AddComponent<BackToMenu>();
         return root;
+    }
+
+    /// <summary>A round switch of the pause panel; its picture (returned) shows the state.</summary>
+    private static GameObject Switch(World world, GameObject card, string name, Vector2 anchor, Vector2 position, Sprite icon, Action click)
+    {
+        var plate = world.CreateUi(name, card, anchor, position, new Vector2(64, 64));
+        plate.AddImage(Secondary, cornerRadius: 20);
+        plate.GameObject.AddComponent<Button>().OnClick.AddListener(click);
+        var picture = world.CreateUi("Icon", plate.GameObject, new Vector2(0.5f), Vector2.Zero, new Vector2(48, 48));
+        picture.AddImage(Color.White, icon).RaycastTarget = false;
+        return picture.GameObject;
     }
 
     private static GameObject BuildGameOverPanel(World world)
@@ -80,6 +102,12 @@ internal static class InterfaceTemplates
         var (home, homeLabel) = world.CreateButton("Home", card, new Vector2(0.5f, 0), new Vector2(0, 58), new Vector2(400, 76), Secondary);
         home.GameObject.AddComponent<HomeButton>();
         homeLabel.GameObject.AddComponent<Home>();
+        var watch = world.CreateUi("Watch Replay", card, new Vector2(1, 1), new Vector2(-52, -52), new Vector2(64, 64));
+        watch.AddImage(Palette.Accent.WithAlpha(0.9f), cornerRadius: 32);
+        var watchButton = watch.GameObject.AddComponent<Button>();
+        var play = world.CreateUi("Icon", watch.GameObject, new Vector2(0.5f), new Vector2(3, 0), new Vector2(40, 40));
+        play.AddImage(Color.White, LevelArt.PlaySign).RaycastTarget = false;
+        watchButton.OnClick.AddListener(watch.GameObject.AddComponent<WatchThisGame>().Watch);
         ContinueOffer(world, card);
         return root;
     }

@@ -3,6 +3,7 @@ namespace Glidepath.Game.Frontend.History;
 using System.Globalization;
 using System.Text.RegularExpressions;
 using Glidepath.Game.Progress;
+using Glidepath.Game.Replays;
 using Glidepath.Platform.Core;
 using Glidepath.Platform.Drawing;
 using Glidepath.Platform.Services;
@@ -48,6 +49,19 @@ public sealed partial class HistoryPage : Behaviour
         Show();
     }
 
+    /// <summary>Buttons that watch the shown place's last and best kept games; shown only when there are some.</summary>
+    public GameObject? watchLast;
+    public GameObject? watchBest;
+
+    public void WatchLast() => Watch(GameRecorder.Of(World)?.Shelf?.LastOf(places[at]));
+
+    public void WatchBest() => Watch(GameRecorder.Of(World)?.Shelf?.BestOf(places[at]));
+
+    private void Watch(byte[]? file)
+    {
+        if (file != null) GameRecorder.Of(World)?.RequestViewing(file);
+    }
+
     public void ShowNext() => Move(+1);
     public void ShowPrevious() => Move(-1);
 
@@ -62,6 +76,9 @@ public sealed partial class HistoryPage : Behaviour
     {
         var place = places[at];
         var plot = Plot = HistoryPlot.For(games, place);
+        var kept = GameRecorder.Of(World)?.Shelf?.HasAny(place) == true;
+        watchLast?.SetActive(kept);
+        watchBest?.SetActive(kept);
         if (placeName != null) placeName.Content = NameOf(place);
         charts?.SetActive(!plot.IsEmpty);
         emptyState?.SetActive(plot.IsEmpty);

@@ -7,20 +7,23 @@ using Glidepath.Platform.Drawing;
 using Glidepath.Platform.UI;
 
 /// <summary>
-/// An airport board that stays locked until the player's lifetime landings reach its threshold: its start
-/// button (the first button on the board or below it) is then not interactable, its picture shows the locked
-/// airport and its line says how many landings are missing. An airport whose scene is not in this build yet
-/// stays locked too. The board decides once, before its first frame.
+/// An airport board that stays locked until its airport opens, by lifetime landings or by its level bought on
+/// the level screen (<see cref="AirportAccess"/>): its start button (the first button on the board or below it)
+/// is then not interactable, its picture shows the locked airport and its line says how many landings are
+/// missing. An airport whose scene is not in this build yet stays locked too. The board decides once, before
+/// its first frame.
 /// </summary>
-public abstract class AirportPanelManager : Behaviour
+public abstract class AirportPanelManager : Behaviour, ISpriteHolder
 {
     public Image? plansza;
     public Sprite? lockedAirport;
     public Sprite? unlockedAirport;
+
+    public IEnumerable<Sprite?> HeldSprites => [lockedAirport, unlockedAirport];
     public Text? lockedText;
 
-    /// <summary>The lifetime landings that open this airport.</summary>
-    protected abstract int Threshold { get; }
+    /// <summary>The board's airport, 2 to 4.</summary>
+    protected abstract int Airport { get; }
 
     /// <summary>The gameplay scene the board's start button loads.</summary>
     protected abstract string Scene { get; }
@@ -30,11 +33,9 @@ public abstract class AirportPanelManager : Behaviour
 
     public override void Start()
     {
-        var landed = PlayerPrefsManager.GetLanded();
-        var threshold = Threshold;
         var button = GetComponentInChildren<Button>();
-        if (landed < threshold)
-            Show(button, locked: true, LockedLine((threshold - landed).ToString(CultureInfo.InvariantCulture)));
+        if (!AirportAccess.IsAirportOpen(Airport))
+            Show(button, locked: true, LockedLine(AirportAccess.LandingsMissing(Airport).ToString(CultureInfo.InvariantCulture)));
         else if (!World.Scenes.Exists(Scene))
             Show(button, locked: true, MenuTexts.Get(MenuTexts.ComingSoon));
         else
@@ -48,7 +49,7 @@ public abstract class AirportPanelManager : Behaviour
         if (lockedText != null) lockedText.Content = line;
     }
 
-    /// <summary>Boards 2 and 3 have their own Polish and English lines.</summary>
+    /// <summary>Boards 2 and 3 have their own Polish and English lines, and a translation of the English one.</summary>
     protected static string PolishOrEnglishLine(string missing) =>
-        LanguageDetect.GetLanguage() == "pl" ? "Wyląduj " + missing + " razy aby odblokować!" : "Land " + missing + " planes to unlock!";
+        PairTexts.Format("Wyląduj {0} razy aby odblokować!", "Land {0} planes to unlock!", missing);
 }

@@ -4,6 +4,7 @@ using Glidepath.Game.Gameplay;
 using Glidepath.Game.Progress;
 using Glidepath.Platform.Animation;
 using Glidepath.Platform.Core;
+using Glidepath.Platform.UI;
 
 /// <summary>
 /// Drives the menu: every navigation button plays one state on the menu's animator, which slides the screens
@@ -24,6 +25,13 @@ public sealed partial class MainMenuManager : Behaviour
     {
         HelpPanel?.SetActive(false);
         changeNamePanel?.SetActive(false);
+        // A game started from a board comes back to that board; a language chosen, to the options.
+        OpenBoard(GameOrigin.TakeBoardToOpen());
+        if (Options.OptionsLangManager.reopenOptions)
+        {
+            Options.OptionsLangManager.reopenOptions = false;
+            Play(MenuStates.StartToOptions);
+        }
     }
 
     // ---- Navigation ------------------------------------------------------------------------------------
@@ -53,9 +61,12 @@ public sealed partial class MainMenuManager : Behaviour
     public void ManuAirport4Start() => Play(MenuStates.Airport4ToStart);
 
     /// <summary>Opens the board of the airport played last.</summary>
-    public void ChooseAirport()
+    public void ChooseAirport() => OpenBoard(PlayerPrefsManager.GetLastPlayed());
+
+    /// <summary>Slides in the board of airport 1 to 4 from the start screen; any other number plays nothing.</summary>
+    private void OpenBoard(int airport)
     {
-        switch (PlayerPrefsManager.GetLastPlayed())
+        switch (airport)
         {
             case 1: Play(MenuStates.StartToAirport1); break;
             case 2: Play(MenuStates.StartToAirport2); break;
@@ -89,6 +100,7 @@ public sealed partial class MainMenuManager : Behaviour
             game.Score = 0;
         }
         PlayerPrefsManager.SetLastPlayed(number);
+        GameOrigin.StartedFromBoard(number);
         World.Scenes.LoadScene(scene);
     }
 
@@ -128,7 +140,13 @@ public sealed partial class MainMenuManager : Behaviour
     /// <summary>Closes the rating request without an answer (Esc, its close button).</summary>
     public void CloseHelpPanel() => HelpPanel?.SetActive(false);
 
-    public void ShowChangeNamePanel() => changeNamePanel?.SetActive(true);
+    /// <summary>Opens the name panel with its field ready for typing.</summary>
+    public void ShowChangeNamePanel()
+    {
+        if (changeNamePanel == null) return;
+        changeNamePanel.SetActive(true);
+        if (changeNamePanel.GetComponentInChildren<InputField>() is { } field) World.Ui.Focus(field);
+    }
 
     public void HideChangeNamePanel() => changeNamePanel?.SetActive(false);
 

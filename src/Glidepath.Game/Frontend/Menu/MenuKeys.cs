@@ -1,5 +1,6 @@
 namespace Glidepath.Game.Frontend.Menu;
 
+using System.Numerics;
 using Glidepath.Platform.Animation;
 using Glidepath.Platform.Core;
 using Glidepath.Platform.Input;
@@ -10,7 +11,8 @@ public sealed record MenuScreen(UiRect Panel, string? BackState, Button? Default
 
 /// <summary>
 /// Desktop habits in the menu: Esc closes the open overlay or goes back to the start screen (and does nothing
-/// there); Tab and the arrow keys move a visible focus over the buttons of the open screen; Enter presses the
+/// there); Tab moves a visible focus over the buttons of the open screen in turn and the arrows move it by the
+/// buttons as they are drawn; Enter presses the
 /// focused button, else the screen's default one. While a text input has the keyboard, the keys are its own.
 /// </summary>
 public sealed class MenuKeys : Behaviour
@@ -47,8 +49,11 @@ public sealed class MenuKeys : Behaviour
 
         if (input.GetKeyDown(Key.Escape)) Back();
         else if (input.GetKeyDown(Key.Enter)) Press();
-        else if (input.GetKeyDown(Key.Tab) || input.GetKeyDown(Key.Down) || input.GetKeyDown(Key.Right)) MoveFocus(+1);
-        else if (input.GetKeyDown(Key.Up) || input.GetKeyDown(Key.Left)) MoveFocus(-1);
+        else if (input.GetKeyDown(Key.Tab)) MoveFocus(+1);
+        else if (input.GetKeyDown(Key.Down)) MoveFocusTowards(new Vector2(0, -1));
+        else if (input.GetKeyDown(Key.Right)) MoveFocusTowards(new Vector2(1, 0));
+        else if (input.GetKeyDown(Key.Up)) MoveFocusTowards(new Vector2(0, 1));
+        else if (input.GetKeyDown(Key.Left)) MoveFocusTowards(new Vector2(-1, 0));
     }
 
     private void Back()
@@ -81,6 +86,40 @@ public sealed class MenuKeys : Behaviour
         var at = focused == null ? -1 : candidates.IndexOf(focused);
         var next = at < 0 ? (step > 0 ? 0 : candidates.Count - 1) : (at + step + candidates.Count) % candidates.Count;
         SetFocus(candidates[next]);
+    }
+
+    /// <summary>
+    /// The arrows move by the buttons as drawn: to the nearest button that way, one straight in line before one
+    /// off to the side; with nothing focused yet, Down and Right take the first button, Up and Left the last.
+    /// </summary>
+    private void MoveFocusTowards(Vector2 way)
+    {
+        if (focused == null || focused.GetComponent<UiRect>() is not { } from)
+        {
+            MoveFocus(way.Y < 0 || way.X > 0 ? +1 : -1);
+            return;
+        }
+        candidates.Clear();
+        if (OpenRoot() is { } root) Collect(root, candidates);
+        var origin = from.ScreenRect.Center;
+        Button? best = null;
+        var bestCost = float.MaxValue;
+        foreach (var button in candidates)
+        {
+            if (button == focused || button.GetComponent<UiRect>() is not { } rect) continue;
+            var offset = rect.ScreenRect.Center - origin;
+            var along = Vector2.Dot(offset, way);
+            if (along < 1) continue;
+            // In line: the two buttons' spans across the way overlap (a wide button above a row of narrow ones
+            // is in line with each of them); the nearest of those wins before any off to the side.
+            var inLine = way.X == 0
+                ? rect.ScreenRect.X < from.ScreenRect.X + from.ScreenRect.Width && from.ScreenRect.X < rect.ScreenRect.X + rect.ScreenRect.Width
+                : rect.ScreenRect.Y < from.ScreenRect.Y + from.ScreenRect.Height && from.ScreenRect.Y < rect.ScreenRect.Y + rect.ScreenRect.Height;
+            var side = MathF.Abs(offset.X * way.Y - offset.Y * way.X);
+            var cost = inLine ? along + 0.01f * side : 1e6f + along + 2 * side;
+            if (cost < bestCost) (best, bestCost) = (button, cost);
+        }
+        if (best != null) SetFocus(best);
     }
 
     private void SetFocus(Button? button)

@@ -12,7 +12,7 @@ using Glidepath.Platform.UI;
 /// the music one also mutes or unmutes the music player. The stored music value only switches the music on
 /// or off; it is never a volume.
 /// </summary>
-public sealed class OptionsController : Behaviour
+public sealed class OptionsController : Behaviour, ISpriteHolder
 {
     public GameObject? MusicBtn;
     public GameObject? SoundBtn;
@@ -20,6 +20,11 @@ public sealed class OptionsController : Behaviour
     public Sprite? MusicOffImg;
     public Sprite? SoundOnImg;
     public Sprite? SoundOffImg;
+
+    /// <summary>The pause panel's copy: a game opened without the menu has no music player, and that is no fault.</summary>
+    public bool quietWithoutMusic;
+
+    public IEnumerable<Sprite?> HeldSprites => [MusicOnImg, MusicOffImg, SoundOnImg, SoundOffImg];
 
     public override void Start()
     {
@@ -61,7 +66,7 @@ public sealed class OptionsController : Behaviour
     {
         if (World.Registry.Find(ObjectNames.MusicManager)?.GetComponent<AudioSource>() is { } music)
             music.Mute = mute;
-        else
+        else if (!quietWithoutMusic)
             World.Log.Warning($"The options have no \"{ObjectNames.MusicManager}\" to {(mute ? "mute" : "unmute")}; only the setting changes.");
     }
 }

@@ -15,7 +15,7 @@ using Glidepath.Platform.UI;
 /// <see cref="ReloadRanking"/> (after the player changed their name): the loading spinner turns while the list
 /// and the player's own entry are asked for, then the rows show a page of the list with the player's own row
 /// marked, or the list's line says there is nothing yet, or, when the service cannot be reached or answers
-/// what it should not, the "connection_error" text. Every request ends within the HTTP service's timeout, so
+/// what it should not, the "connection_error" text with a button that tries again. Every request ends within the HTTP service's timeout, so
 /// the spinner never turns for ever.
 /// </summary>
 public abstract class RankingList : Behaviour
@@ -30,6 +30,9 @@ public abstract class RankingList : Behaviour
     public GameObject? newEntry;
 
     public GameObject? loadingAnimation;
+
+    /// <summary>Shown under the connection error: loads the list again. Set with the scene.</summary>
+    public Button? retryButton;
 
     /// <summary>The menu screen the list is on; it loads whenever that screen comes on. Set with the scene.</summary>
     public UiRect? screen;
@@ -80,6 +83,8 @@ public abstract class RankingList : Behaviour
         ClearRows();
         loadingAnimation?.SetActive(false);
         if (text != null) text.Content = "";
+        retryButton?.OnClick.AddListener(() => Load(fromTheTop: false));
+        retryButton?.GameObject.SetActive(false);
         previousPage?.OnClick.AddListener(() => TurnPage(-1));
         nextPage?.OnClick.AddListener(() => TurnPage(+1));
     }
@@ -125,7 +130,7 @@ public abstract class RankingList : Behaviour
         var list = World.Services.Http.Get(ListAddress(addresses));
         // The identity is only read here, never made: without one there is no row to mark.
         var uid = PlayerPrefsManager.Store.GetString(PlayerPrefsManager.USER_ID_HASH_KEY);
-        var player = uid.Length > 0 ? World.Services.Http.Get(addresses.Player(uid)) : null;
+        var player = uid.Length > 0 ? World.Services.Http.PostForm(addresses.Player, [new("uid", uid)]) : null;
         yield return list;
         if (player != null) yield return player;
         if (load != loads) yield break; // a later load took over
@@ -135,7 +140,7 @@ public abstract class RankingList : Behaviour
         if (read == null)
         {
             World.Log.Warning($"The {ListName} did not load from {list.Origin}: {(list.Succeeded ? "the answer is refused, " + problem : list.Outcome)}.");
-            ShowFailure();
+            ShowFailure(canRetry: true);
             yield break;
         }
         entries = read;
@@ -146,7 +151,7 @@ public abstract class RankingList : Behaviour
     }
 
     /// <summary>The id of the player's rows: none when the service has no game of theirs (404) or cannot say.</summary>
-    private long? OwnPlayerId(HttpGet player)
+    private long? OwnPlayerId(FormPost player)
     {
         if (player.Status == 404) return null;
         if (!player.Succeeded)
@@ -164,18 +169,23 @@ public abstract class RankingList : Behaviour
     {
         IsLoading = true;
         loadingAnimation?.SetActive(true);
+        retryButton?.GameObject.SetActive(false);
         ClearRows();
         if (text != null) text.Content = "";
     }
 
-    /// <summary>No rows, no spinner, and why: the connection error unless another reason is given.</summary>
-    private void ShowFailure(string? reason = null)
+    /// <summary>
+    /// No rows, no spinner, and why: the connection error unless another reason is given; a request that failed
+    /// may work a moment later, so it offers to try again (an address the settings refuse will not).
+    /// </summary>
+    private void ShowFailure(string? reason = null, bool canRetry = false)
     {
         IsLoading = false;
         loadingAnimation?.SetActive(false);
         entries = [];
         ClearRows();
         if (text != null) text.Content = reason ?? Constans.GetTranslation("connection_error");
+        retryButton?.GameObject.SetActive(canRetry);
     }
 
     private void ClearRows()
@@ -189,6 +199,7 @@ public abstract class RankingList : Behaviour
     private void ShowPage()
     {
         IsLoading = false;
+        retryButton?.GameObject.SetActive(false);
         loadingAnimation?.SetActive(false);
         var first = page * rowsPerPage;
         var count = Math.Min(rowsPerPage, entries.Count - first);
@@ -209,13 +220,19 @@ public abstract class RankingList : Behaviour
         if (text != null) text.Content = entries.Count == 0 ? MenuTexts.Get(MenuTexts.RankingEmpty) : "";
     }
 
-    /// <summary>Writes one entry into a row: its place, name and score.</summary>
+    /// <summary>Whether the service hands out the replays of this list's games (not while a daily flight's day runs).</summary>
+    protected virtual bool Watchable => true;
+
+    /// <summary>Writes one entry into a row: its place, name and score, and its watch button when it names a game.</summary>
     protected virtual void Fill(GameObject row, RankingEntry entry, string name)
     {
         if (row.GetComponent<ItemToPopulate>() is not { } item) return;
         if (item.place != null) item.place.Content = Number(entry.Place);
         if (item.playerName != null) item.playerName.Content = name;
         if (item.score != null) item.score.Content = Number(entry.Value);
+        if (item.watch == null) return;
+        item.watch.gameId = Watchable ? entry.GameId : null;
+        item.watch.GameObject.SetActive(item.watch.gameId != null);
     }
 
     /// <summary>A whole number with the interface language's digit grouping.</summary>

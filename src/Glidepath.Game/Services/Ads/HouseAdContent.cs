@@ -9,30 +9,29 @@ using Glidepath.Platform.Drawing;
 internal sealed record HouseAdStory(Sprite Picture, string Headline, string Line);
 
 /// <summary>
-/// What the game's own advertisements say, in Polish in Polish and in English in every other language: the
+/// What the game's own advertisements say, in every language of the interface (<see cref="PairTexts"/>): the
 /// airports still to open (or, with all open, the first), the ranks earned by landing, and tips for play. Read
 /// when an ad is shown, from the player's lifetime landings.
 /// </summary>
 internal static class HouseAdContent
 {
-    public static bool Polish => LanguageDetect.GetLanguage() == "pl";
+    private static string Pair(string polish, string english) => PairTexts.Of(polish, english);
 
-    private static string Pair(string polish, string english) => Polish ? polish : english;
+    private static string Pair(string polish, string english, params object[] numbers) => PairTexts.Format(polish, english, numbers);
 
     /// <summary>Every story the ads can tell now, the next airport to open first.</summary>
     public static IReadOnlyList<HouseAdStory> Stories()
     {
-        var landed = PlayerPrefsManager.GetLanded();
+        var landed = LifetimeLandings.Count;
         var stories = new List<HouseAdStory>();
-        int[] thresholds = [0, GameManager.LandedToUnlockAirport2, GameManager.LandedToUnlockAirport3, GameManager.LandedToUnlockAirport4];
-        for (var airport = 2; airport <= 4; airport++)
+        for (var airport = 2; airport <= AirportAccess.AirportCount; airport++)
         {
-            var needed = thresholds[airport - 1];
-            if (landed >= needed) continue;
+            // An airport bought on the level screen is as open as one landed into.
+            if (AirportAccess.IsAirportOpen(airport)) continue;
+            var needed = AirportAccess.Threshold(airport);
             stories.Add(new HouseAdStory(HouseAdArt.AirportPosters[airport - 1],
-                Pair($"Lotnisko {airport} czeka na ciebie", $"Airport {airport} is waiting for you"),
-                Pair($"Wyląduj {needed} razy, by je otworzyć: brakuje jeszcze {needed - landed}.",
-                    $"Land {needed} times to open it: {needed - landed} to go.")));
+                Pair("Lotnisko {0} czeka na ciebie", "Airport {0} is waiting for you", airport),
+                Pair("Wyląduj {0} razy, by je otworzyć: brakuje jeszcze {1}.", "Land {0} times to open it: {1} to go.", needed, needed - landed)));
             break;
         }
         if (stories.Count == 0)
@@ -41,7 +40,7 @@ internal static class HouseAdContent
                 Pair("Pobij swój rekord na każdym z nich.", "Beat your best score at each of them.")));
         stories.Add(new HouseAdStory(HouseAdArt.RankBadge,
             Pair("Awansuj na wyższy stopień pilota", "Rise to a higher pilot rank"),
-            Pair($"Każde lądowanie się liczy. Masz ich już {landed}.", $"Every landing counts. You have {landed} so far.")));
+            Pair("Każde lądowanie się liczy. Masz ich już {0}.", "Every landing counts. You have {0} so far.", landed)));
         stories.Add(new HouseAdStory(HouseAdArt.TipBulb,
             Pair("Wskazówka", "Tip"),
             Pair("Prowadź samolot do pasa wzdłuż strzałek, a wyląduje za pierwszym razem.",
@@ -56,7 +55,7 @@ internal static class HouseAdContent
     public static string AdBadge(bool test) => test ? Pair("Reklama testowa", "Test ad") : Pair("Reklama", "Ad");
     public static string PlayOn => Pair("Graj dalej", "Play on");
     public static string Skip => Pair("Pomiń", "Skip");
-    public static string RewardIn(int seconds) => Pair($"Nagroda za {seconds} s", $"Reward in {seconds} s");
+    public static string RewardIn(int seconds) => Pair("Nagroda za {0} s", "Reward in {0} s", seconds);
     public static string VideoHeadline => Pair("Obejrzyj do końca, a dostaniesz dodatkowy samolot", "Watch to the end for an extra plane");
     public static string RewardEarned => Pair("Nagroda zdobyta: dodatkowy samolot!", "Reward earned: an extra plane!");
     public static string SkipForfeits => Pair("Pominięcie oznacza brak nagrody", "Skipping forfeits the reward");

@@ -20,7 +20,14 @@ public sealed class HouseAdNetwork(bool enabled, bool fill) : IAdNetwork
 
     private readonly List<BannerAdUnit> banners = new();
 
-    public static HouseAdNetwork From(GameSettings settings) => new(settings.AdsEnabled, settings.AdsFill);
+    /// <summary>The network the game ships with: its interstitials capped as a real network's are.</summary>
+    public static HouseAdNetwork From(GameSettings settings) => new(settings.AdsEnabled, settings.AdsFill) { Cap = new InterstitialCap() };
+
+    /// <summary>How often an interstitial may fill; none caps it.</summary>
+    public InterstitialCap? Cap { get; init; }
+
+    /// <summary>The alpha of the dark veil over the banner: a game's pause and game-over dims reach over it too.</summary>
+    public float BannerShade { get; set; }
 
     public bool Enabled { get; set; } = enabled;
     public bool Fill { get; set; } = fill;
@@ -38,7 +45,11 @@ public sealed class HouseAdNetwork(bool enabled, bool fill) : IAdNetwork
 
     public IBannerAd CreateBanner(string placement, GameObject host) => Track(new HouseBanner(this, placement, host));
 
-    public IInterstitialAd CreateInterstitial(string placement, GameObject host) => new HouseInterstitial(this, placement, host);
+    public IInterstitialAd CreateInterstitial(string placement, GameObject host)
+    {
+        Cap?.Watch(host.World);
+        return new HouseInterstitial(this, placement, host);
+    }
 
     public IRewardedVideoAd CreateRewardedVideo(string placement, RewardData reward, GameObject host) =>
         new HouseRewardedVideo(this, placement, reward, host);

@@ -3,6 +3,7 @@ namespace Glidepath.Game.Services.Ads;
 using System.Numerics;
 using Glidepath.Game.Content;
 using Glidepath.Game.Content.Art;
+using Glidepath.Game.Progress;
 using Glidepath.Platform.Core;
 using Glidepath.Platform.Services.Ads;
 using Glidepath.Platform.UI;
@@ -17,13 +18,18 @@ internal sealed class HouseBanner(HouseAdNetwork network, string placement, Game
 {
     public const float StorySeconds = 8f;
 
+    private static readonly Platform.Drawing.Color Shade = new(0.04f, 0.06f, 0.08f, 1);
+
     private HouseAdOverlay? overlay;
     private UiRect? root;
     private Image picture = null!;
     private Text headline = null!;
     private Text line = null!;
+    private Image shade = null!;
     private IReadOnlyList<HouseAdStory> stories = [];
     private int storyShown = -1;
+    private int storiesLanded = -1;
+    private int storiesOpen = -1;
     private double shownAt;
 
     /// <summary>The strip on the screen, while it shows.</summary>
@@ -58,12 +64,16 @@ internal sealed class HouseBanner(HouseAdNetwork network, string placement, Game
         line = HouseAdParts.Label(world, o, "Line", new Vector2(0, 0.5f), new Vector2(96, -11), new Vector2(760, 20), "", 15,
             alignment: TextAnchor.MiddleLeft, pivot: new Vector2(0, 0.5f));
 
-        var (pill, pillLabel) = world.CreateButton("Play On", o, new Vector2(1, 0.5f), new Vector2(-80, 0), new Vector2(128, 34), HouseAdArt.Action, 17);
+        var (pill, pillLabel) = world.CreateButton("Play On", o, new Vector2(1, 0.5f), new Vector2(-90, 0), new Vector2(150, 38), HouseAdArt.Action, 16);
         pillLabel.Content = HouseAdContent.PlayOn;
         pill.GameObject.GetComponent<Button>()!.OnClick.AddListener(ReportClicked);
-        HouseAdParts.Badge(world, o, Placement, new Vector2(1, 0.5f), new Vector2(-160, 0), 0.8f);
+        HouseAdParts.Badge(world, o, Placement, new Vector2(1, 0.5f), new Vector2(-196, 0), 0.8f);
 
-        stories = HouseAdContent.Stories();
+        var veil = world.CreateUi("Shade", o, Vector2.Zero, Vector2.Zero, Vector2.Zero);
+        veil.Stretch();
+        shade = veil.AddImage(Shade.WithAlpha(0));
+        shade.RaycastTarget = false;
+
         shownAt = world.Clock.UnscaledTime;
         storyShown = -1;
         overlay.Add(this);
@@ -71,7 +81,18 @@ internal sealed class HouseBanner(HouseAdNetwork network, string placement, Game
 
     public void Tick(double unscaledNow)
     {
-        if (root == null || stories.Count == 0) return;
+        if (root == null) return;
+        if (shade.Color.a != network.BannerShade) shade.Color = Shade.WithAlpha(network.BannerShade);
+        // The banner stays up across games: its figures follow the lifetime landings as they change, and an
+        // airport bought on the level screen is no longer asked for.
+        if (storiesLanded != LifetimeLandings.Count || storiesOpen != AirportAccess.OpenAirports())
+        {
+            storiesLanded = LifetimeLandings.Count;
+            storiesOpen = AirportAccess.OpenAirports();
+            stories = HouseAdContent.Stories();
+            storyShown = -1;
+        }
+        if (stories.Count == 0) return;
         var story = (int)((unscaledNow - shownAt) / StorySeconds) % stories.Count;
         if (story == storyShown) return;
         storyShown = story;

@@ -11,7 +11,8 @@ using Glidepath.Platform.UI;
 /// <summary>
 /// The house interstitial: the screen dimmed, a card with one story (the next airport, the ranks or a tip) and
 /// a "Play on" button, the ad mark, and in the top right corner a count of the seconds before the close button
-/// appears (<see cref="HouseAdNetwork.InterstitialCloseDelay"/>, real time). Closing it is the only way back.
+/// appears (<see cref="HouseAdNetwork.InterstitialCloseDelay"/>, real time). "Play on" and Esc close it at once,
+/// the close button once it is there; the rest of the card is not a button.
 /// </summary>
 internal sealed class HouseInterstitial(HouseAdNetwork network, string placement, GameObject host)
     : InterstitialAdUnit(placement, host), IHouseAdView
@@ -30,7 +31,7 @@ internal sealed class HouseInterstitial(HouseAdNetwork network, string placement
 
     protected override void BeginLoad()
     {
-        if (network.LoadRefusal() is { } refusal) ReportFailed(refusal);
+        if ((network.LoadRefusal() ?? network.Cap?.Refusal()) is { } refusal) ReportFailed(refusal);
         else ReportLoaded();
     }
 
@@ -56,7 +57,8 @@ internal sealed class HouseInterstitial(HouseAdNetwork network, string placement
         HouseAdParts.Label(world, c, "Line", new Vector2(0.5f, 0), new Vector2(0, 124), new Vector2(700, 40), story.Line, 24);
         var (play, playLabel) = world.CreateButton("Play On", c, new Vector2(0.5f, 0), new Vector2(0, 56), new Vector2(260, 64), HouseAdArt.Action, 28);
         playLabel.Content = HouseAdContent.PlayOn;
-        play.GameObject.GetComponent<Button>()!.OnClick.AddListener(ReportClicked);
+        // "Play on" is the way back to the game: it closes the ad at once.
+        play.GameObject.GetComponent<Button>()!.OnClick.AddListener(ReportClosed);
         HouseAdParts.Badge(world, c, Placement, new Vector2(0, 1), new Vector2(22, -22));
 
         var disc = world.CreateUi("Countdown", o, new Vector2(1, 1), new Vector2(-56, -56), new Vector2(72, 72));
@@ -66,6 +68,7 @@ internal sealed class HouseInterstitial(HouseAdNetwork network, string placement
         closeButton.SetActive(false);
         shownAt = world.Clock.UnscaledTime;
         overlay.Add(this);
+        network.Cap?.Shown();
     }
 
     public void Tick(double unscaledNow)
@@ -80,6 +83,10 @@ internal sealed class HouseInterstitial(HouseAdNetwork network, string placement
         }
         countdown.Content = closable ? "" : Math.Ceiling(left).ToString(CultureInfo.InvariantCulture);
     }
+
+    public bool FullScreen => true;
+
+    public void Escape() => ReportClosed();
 
     protected override void Conceal() => TakeDown();
 

@@ -131,6 +131,11 @@ internal sealed class HouseRewardedVideo(HouseAdNetwork network, string placemen
         return rect;
     }
 
+    public bool FullScreen => true;
+
+    /// <summary>Esc skips the video (no reward) and, once the reward is earned, closes it.</summary>
+    public void Escape() => ReportClosed();
+
     protected override void Conceal() => TakeDown();
 
     protected override void OnDisposed(AdState was) => TakeDown();

@@ -74,6 +74,29 @@ public sealed class FlightTests
         Assert.True(Vector2.Dot(Vector2.Normalize(moved), new Vector2(up.X, up.Y)) > 0.999f);
     }
 
+    [Theory]
+    [InlineData(float.PositiveInfinity, 300f)]
+    [InlineData(float.NegativeInfinity, float.NegativeInfinity)]
+    [InlineData(float.NaN, 300f)]
+    [InlineData(640f, float.NaN)]
+    public void A_pointer_position_that_is_not_a_number_stops_at_the_input_and_the_aircraft_flies_on(float x, float y)
+    {
+        var (game, plane) = FirstAircraftInside();
+        var start = Position(plane);
+        game.Host.PressAtWorld(start);
+        game.Host.DragToWorld(start + new Vector2(1, 0), 10);
+        var last = game.World.Input.PointerPosition;
+        game.Host.PointerTo(new Vector2(x, y));
+        game.Host.Step(5);
+        Assert.Equal(last, game.World.Input.PointerPosition);
+        game.Host.ReleaseAndStep();
+        game.Host.Step(120);
+
+        Assert.True(float.IsFinite(plane.Transform.Position.X) && float.IsFinite(plane.Transform.Position.Y), $"at {plane.Transform.Position}");
+        Assert.All(plane.pathVectors, p => Assert.True(float.IsFinite(p.X) && float.IsFinite(p.Y), $"path point {p}"));
+        Assert.NotEqual(start, Position(plane));
+    }
+
     [Fact]
     public void A_tap_on_an_aircraft_leaves_one_point_that_it_flies_to_and_drops()
     {

@@ -332,7 +332,7 @@ public sealed class LandingTests
         DrawOntoPad(game, heli);
         game.Host.StepUntil(() => heli.planeStates == PlaneStates.landing, 60 * 20, "the landing");
         Assert.Equal(1, game.Game.AircraftLanded);
-        Assert.Equal(41, game.Store.GetInt("landed")); // scored on entry, counted for life at touchdown
+        Assert.Equal(42, game.Store.GetInt("landed")); // counted for life as it scores, on entry
 
         game.Host.StepUntil(() => heli.speed == 0, 60 * 20, "the helicopter to reach the centre");
         Assert.InRange(Vector2.Distance(heli.Where(), PadCentre), 0, 0.1f);
@@ -352,7 +352,27 @@ public sealed class LandingTests
     }
 
     [Fact]
-    public void After_the_game_is_lost_a_runway_landing_finishes_while_a_helicopter_short_of_its_pad_stays_put()
+    public void A_game_lost_while_a_plane_rolls_out_stores_and_posts_that_landing()
+    {
+        var game = new GameHarness(prefs: s => s.SetInt("landed", 10),
+            settings: Services.TestSettings.With(("ranking_base", "http://127.0.0.1:9"), ("ads_enabled", "false")));
+        game.Host.Step();
+        game.Manager.StopAllCoroutines();
+        var plane = game.Place(QuietAirport.BigPlane, new Vector2(-5.5f, -2.3f), East);
+        game.Host.Step();
+        DrawIntoBigRunway(game, plane);
+        game.Host.StepUntil(() => plane.planeStates == PlaneStates.landing, 60 * 20, "the landing");
+
+        game.Manager.GameOver();
+        game.Host.StepUntil(() => game.Host.Http.Posts.Count > 0, 60 * 10, "the score post");
+
+        Assert.True(plane.Root().IsAlive, "the plane was meant to be still rolling");
+        Assert.Equal(11, game.Store.GetInt("landed"));
+        Assert.Equal("11", Assert.Single(game.Host.Http.Posts).Fields.Single(f => f.Key == "landed").Value);
+    }
+
+    [Fact]
+    public void After_the_game_is_lost_a_runway_landing_finishes_while_a_helicopter_short_of_its_pad_stays_put_and_both_count()
     {
         var game = QuietAirport.Open();
         var plane = game.Place(QuietAirport.BigPlane, new Vector2(-5.5f, -2.3f), East);
@@ -365,9 +385,12 @@ public sealed class LandingTests
 
         game.Manager.GameOver();
         game.Host.Step();
+        // Both landings scored, so both count for life, though neither has finished.
+        Assert.Equal(2, game.Game.AircraftLanded);
+        Assert.Equal(2, game.Store.GetInt("landed"));
         var heliAt = heli.Where();
         game.Host.StepUntil(() => !plane.Root().IsAlive, 60 * 60, "the runway landing to finish");
-        Assert.Equal(1, game.Store.GetInt("landed"));
+        Assert.Equal(2, game.Store.GetInt("landed"));
         Assert.Equal(heliAt, heli.Where(), new Vec2Tolerance(1e-4f));
         Assert.True(heli.Root().IsAlive);
     }

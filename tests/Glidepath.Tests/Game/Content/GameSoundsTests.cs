@@ -43,31 +43,47 @@ public sealed class GameSoundsTests(ITestOutputHelper output)
         Assert.True(MathF.Abs(clip.Samples[^1]) <= 1e-4f, $"{name} ends on {clip.Samples[^1]}");
     }
 
+    /// <summary>The alarm as it was: two held, reedy 1250 Hz beeps and a breath, repeated without a break.</summary>
+    internal static readonly AudioClip FormerAlarm = SoundSynth.Clip("former-proximity-alert",
+        new Beep(0, 1250, 0.13f, 0.85f, 0.3f, 0.14f, 0.06f), new Beep(0.19f, 1250, 0.13f, 0.85f, 0.3f, 0.14f, 0.06f), new Rest(0.32f, 0.1f));
+
     /// <summary>
-    /// The alarm at the game's 0.4 is loud and urgent: over −12 dBFS and above the selection blip, held at one
-    /// level through each beep (no doorbell fade), and reedy with odd harmonics unlike the path's round chime.
+    /// The alarm at the game's 0.4 warns without nagging: its first beeps 8 to 10 dB under the former alarm's
+    /// and still over a landing, each later pair softer and later than the one before, and a rounder tone than the
+    /// former reedy one while still unlike the path's pure chime.
     /// </summary>
     [Fact]
-    public void The_alarm_stands_out_held_and_in_its_own_timbre()
+    public void The_alarm_warns_softly_and_slows_and_fades_while_it_lasts()
     {
         var alarm = AtDevice(GameSounds.ProximityAlert);
-        var select = AtDevice(GameSounds.Select);
+        var former = OfflineMix.Render([new SoundCue(FormerAlarm, GameSoundVolumes.Alarm)]);
+        var landed = AtDevice(GameSounds.Landed);
 
-        Assert.True(SoundMeter.Db(SoundMeter.Peak(alarm)) > -12f, $"alarm peak {SoundMeter.Db(SoundMeter.Peak(alarm)):F1} dBFS");
-        Assert.True(SoundMeter.Peak(alarm) > SoundMeter.Peak(select) * 1.41f, "the alarm must peak 3 dB over the selection");
-        Assert.True(SoundMeter.LoudestRms(alarm, 0.1f, Rate) > 2 * SoundMeter.LoudestRms(select, 0.1f, Rate));
+        var quieter = SoundMeter.Db(SoundMeter.LoudestRms(former, 0.1f, Rate)) - SoundMeter.Db(SoundMeter.LoudestRms(alarm, 0.1f, Rate));
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"first beeps {quieter:F1} dB under the former alarm"));
+        Assert.InRange(quieter, 8f, 10f);
+        Assert.True(SoundMeter.LoudestRms(alarm, 0.1f, Rate) > SoundMeter.LoudestRms(landed, 0.1f, Rate), "the alarm must still stand over a landing");
 
-        var early = SoundMeter.Rms(alarm.AsSpan(Rate * 20 / 1000, Rate * 30 / 1000));
-        var late = SoundMeter.Rms(alarm.AsSpan(Rate * 90 / 1000, Rate * 30 / 1000));
-        Assert.InRange(SoundMeter.Db(late) - SoundMeter.Db(early), -1f, 1f);
+        var pairs = GameSounds.AlarmPairs;
+        var levels = pairs.Select(t => SoundMeter.Rms(alarm.AsSpan((int)(t * Rate), (int)(0.3f * Rate)))).ToArray();
+        for (var i = 1; i < pairs.Length; i++)
+        {
+            Assert.True(levels[i] < levels[i - 1] * 0.9f, $"pair {i + 1} is not softer than pair {i}");
+            Assert.True(pairs[i] - pairs[i - 1] > (i > 1 ? pairs[i - 1] - pairs[i - 2] : 0.4f), $"pair {i + 1} does not come later than the rhythm before it");
+            var between = alarm.AsSpan((int)((pairs[i - 1] + 0.32f) * Rate), (int)(0.1f * Rate));
+            Assert.True(SoundMeter.Rms(between) < levels[i] * 0.05f, $"no quiet between pairs {i} and {i + 1}");
+        }
+        Assert.InRange(SoundMeter.Db(levels[^1]) - SoundMeter.Db(levels[0]), -14f, -10f);
 
-        var beep = GameSounds.ProximityAlert.Samples.AsSpan(0, Rate / 10);
+        var beep = GameSounds.ProximityAlert.Samples.AsSpan(Rate / 100, Rate / 12);
         var chime = GameSounds.PathDone.Samples.AsSpan(Rate / 10, Rate / 10); // its second, higher note
         var (beepPitch, chimePitch) = (Pitch(beep), Pitch(chime));
         Assert.True(MathF.Abs(12 * MathF.Log2(beepPitch / chimePitch)) > 2, $"alarm at {beepPitch} Hz, path chime at {chimePitch} Hz");
         var third = SoundMeter.Amplitude(beep, 3 * beepPitch, Rate) / SoundMeter.Amplitude(beep, beepPitch, Rate);
+        var formerBeep = FormerAlarm.Samples.AsSpan(Rate / 100, Rate / 12);
+        var formerThird = SoundMeter.Amplitude(formerBeep, 3 * 1250, Rate) / SoundMeter.Amplitude(formerBeep, 1250, Rate);
         var chimeThird = SoundMeter.Amplitude(chime, 3 * chimePitch, Rate) / SoundMeter.Amplitude(chime, chimePitch, Rate);
-        Assert.True(third > 0.2f && chimeThird < 0.05f, $"third harmonic: alarm {third:F2}, path chime {chimeThird:F2}");
+        Assert.True(third < formerThird / 2 && third > 2 * chimeThird, $"third harmonic: alarm {third:F2}, former {formerThird:F2}, path chime {chimeThird:F2}");
     }
 
     /// <summary>The strongest frequency from 200 Hz to 2 kHz, to 10 Hz.</summary>

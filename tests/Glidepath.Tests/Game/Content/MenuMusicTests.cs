@@ -1,6 +1,7 @@
 namespace Glidepath.Tests.Game.Content;
 
 using Glidepath.Game.Content.Sounds;
+using Glidepath.Tests.Platform.Audio;
 
 /// <summary>The menu's tune, listened to by numbers: long enough, at a calm level, never clipping, and a loop without a seam.</summary>
 public sealed class MenuMusicTests
@@ -42,7 +43,24 @@ public sealed class MenuMusicTests
         for (var i = 1; i < Samples.Length; i++) largestStep = Math.Max(largestStep, Math.Abs(Samples[i] - Samples[i - 1]));
         Assert.True(Math.Abs(Samples[0] - Samples[^1]) <= largestStep * 0.5f);
         // The half second before the loop point and the half second after it play at the same level.
-        Assert.InRange(Db(Rms(-second / 2, second / 2)) - Db(Rms(0, second / 2)), -3, 3);
+        Assert.InRange(Db(Rms(-second / 2, second / 2)) - Db(Rms(0, second / 2)), -1, 1);
+    }
+
+    /// <summary>
+    /// The rhythm runs on through the loop point: the shaker's bright ticks (over 7.5 kHz, above the piano's harmonics) are there in the bars on
+    /// both sides of it, at about one level, so the loop is not heard as the tune stopping and starting again.
+    /// </summary>
+    [Fact]
+    public void The_rhythm_runs_on_through_the_loop_point()
+    {
+        var bars = Samples.Length / 24 * 2;
+        var around = new float[2 * bars];
+        for (var i = 0; i < around.Length; i++) around[i] = Samples[(Samples.Length - bars + i) % Samples.Length];
+        var ticks = SoundMeter.Band(around, 7500, 10500, Rate);
+        var (before, after) = (SoundMeter.Rms(ticks.AsSpan(0, bars)), SoundMeter.Rms(ticks.AsSpan(bars)));
+        var middle = SoundMeter.Rms(SoundMeter.Band(Samples.AsSpan(Samples.Length / 2, bars), 7500, 10500, Rate));
+        Assert.True(after > middle * 0.2 && before > middle * 0.2, $"ticks {Db(before):F1} dB before the loop point, {Db(after):F1} after, {Db(middle):F1} mid-tune");
+        Assert.InRange(Db(before) - Db(after), -3, 3);
     }
 
     [Fact]

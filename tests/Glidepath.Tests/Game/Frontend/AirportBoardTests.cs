@@ -47,10 +47,10 @@ public sealed class AirportBoardTests
     }
 
     [Fact]
-    public void German_board_2_keeps_its_English_line_while_board_4_is_translated_and_Polish_board_3_has_its_own()
+    public void German_board_2_reads_German_board_4_its_dictionary_line_and_Polish_board_3_its_own()
     {
         var german = Menu(0, "de");
-        Assert.Equal("Land 200 planes to unlock!", Board(german, 2).line);
+        Assert.Equal("Lande 200 Flugzeuge zum Freischalten!", Board(german, 2).line);
         Assert.Equal(Constans.TRANSLATIONS["de"]["land_p1"] + " 1000 " + Constans.TRANSLATIONS["de"]["land_p2"], Board(german, 4).line);
         Assert.Equal("Wyląduj 500 razy aby odblokować!", Board(Menu(0, "pl"), 3).line);
     }
@@ -69,15 +69,15 @@ public sealed class AirportBoardTests
     /// <summary>A board for an airport no build has: it stands in for airports still being built.</summary>
     private sealed class UnbuiltAirportBoard : AirportPanelManager
     {
-        protected override int Threshold => 10;
+        protected override int Airport => 2;
         protected override string Scene => "Level99";
         protected override string LockedLine(string missing) => "missing " + missing;
     }
 
     [Theory]
-    [InlineData(3, "missing 7")]
-    [InlineData(10, "Coming soon")]
-    [InlineData(50, "Coming soon")]
+    [InlineData(193, "missing 7")]
+    [InlineData(200, "Coming soon")]
+    [InlineData(250, "Coming soon")]
     public void A_board_whose_airport_is_not_built_stays_locked_even_past_its_threshold(int landed, string line)
     {
         var host = new HeadlessHost(GlidepathGame.Install);
@@ -141,12 +141,13 @@ public sealed class AirportBoardTests
     [Fact]
     public void An_airport_not_in_the_build_is_never_asked_for()
     {
-        var menu = new MenuHarness();
-        if (menu.World.Scenes.Exists(SceneNames.Airport4)) return; // built: the test above covers it
+        var menu = new MenuHarness(s => s.SetInt("landed", 1000), leftOut: [SceneNames.Airport4]);
+        Assert.False(menu.World.Scenes.Exists(SceneNames.Airport4));
         menu.Manager.StartGameAirport4();
         menu.Host.Step();
         Assert.Equal(SceneNames.Menu, menu.World.Scenes.ActiveSceneName);
         Assert.False(menu.Store.HasKey("last_played"));
+        Assert.Contains(menu.Host.Log.Lines, l => l.Text == "Airport 4 is not part of this build yet; the menu stays.");
         Assert.DoesNotContain(menu.Host.Log.Lines, l => l.Text.Contains("cannot be loaded"));
     }
 }

@@ -17,8 +17,12 @@ public sealed class ConstansTests
         "private", "do_like", "do_like_text", "thank_you", "score", "time_bonus", "special_bonus", "paused",
         "resume", "back_to_menu", "game_over", "your_position", "restart", "change_name", "change_name_desc",
         "save_close", "click_change", "language",
+    ];
+
+    private static readonly string[] OwnKeys =
+    [
         "coming_soon", "level_title", "choose_level", "loading", "tutorial_title", "tutorial_draw_plane",
-        "tutorial_accepted", "tutorial_try_again", "tutorial_landed", "tutorial_draw_heli", "tutorial_done",
+        "tutorial_accepted", "tutorial_try_again", "tutorial_landed", "tutorial_draw_heli", "tutorial_done", "retry",
     ];
 
     private static readonly string[] RankKeys = Keys[Array.IndexOf(Keys, "general")..(Array.IndexOf(Keys, "private") + 1)];
@@ -29,6 +33,18 @@ public sealed class ConstansTests
         Assert.Equal(Languages, Constans.TRANSLATIONS.Keys);
         foreach (var language in Languages)
             Assert.Equal(Keys, Constans.TRANSLATIONS[language].Keys);
+    }
+
+    [Fact]
+    public void The_games_own_texts_live_beside_the_dictionary_in_every_language_and_none_is_empty()
+    {
+        Assert.Equal(Languages, OwnTexts.ByLanguage.Keys);
+        foreach (var language in Languages)
+        {
+            Assert.Equal(OwnKeys, OwnTexts.ByLanguage[language].Keys);
+            Assert.All(OwnTexts.ByLanguage[language].Values, t => Assert.NotEqual("", t.Trim()));
+        }
+        Assert.Empty(Constans.TRANSLATIONS["en"].Keys.Intersect(OwnKeys));
     }
 
     [Fact]

@@ -28,15 +28,17 @@ public sealed class HistoryRecordingTests
         }
     }
 
-    [Fact]
-    public void A_lost_game_is_kept_once_with_its_score_and_landings_whatever_the_player_does_next()
+    [Theory]
+    [InlineData(3, 5)]
+    [InlineData(0, 0)] // lost before its first landing: still a game played
+    public void A_lost_game_is_kept_once_with_its_score_and_landings_whatever_the_player_does_next(int aircraft, int points)
     {
         var game = Game();
-        Land(game, 3, 5);
+        Land(game, aircraft, points);
 
         game.Manager.GameOver();
         game.Manager.GameOver();
-        Assert.Equal([(SceneNames.Airport2, 15, 3)], Kept(game).Select(g => (g.Scene, g.Score, g.Landings)));
+        Assert.Equal([(SceneNames.Airport2, aircraft * points, aircraft)], Kept(game).Select(g => (g.Scene, g.Score, g.Landings)));
 
         game.Manager.Restart();
         game.Host.Step(2);
@@ -44,7 +46,7 @@ public sealed class HistoryRecordingTests
         Land(game, 1, 1);
         game.World.Scenes.LoadScene(SceneNames.Menu); // the restarted game scored before it was left
         game.Host.Step(2);
-        Assert.Equal([(15, 3), (1, 1)], Kept(game).Select(g => (g.Score, g.Landings)));
+        Assert.Equal([(aircraft * points, aircraft), (1, 1)], Kept(game).Select(g => (g.Score, g.Landings)));
     }
 
     [Fact]

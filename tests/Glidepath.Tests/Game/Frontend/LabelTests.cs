@@ -43,17 +43,19 @@ public sealed class LabelTests
     [InlineData(typeof(PointsX3), "en", "Points x 3")]
     [InlineData(typeof(PointsX4), "ru", "Очки x 4")]
     [InlineData(typeof(Paused), "pl", "PAUZA")]
-    [InlineData(typeof(Paused), "de", "PAUSED")]
-    [InlineData(typeof(Paused), "ru", "PAUSED")]
+    [InlineData(typeof(Paused), "de", "PAUSE")]
+    [InlineData(typeof(Paused), "ru", "ПАУЗА")]
+    [InlineData(typeof(Paused), "en", "PAUSED")]
     [InlineData(typeof(Player4), "pl", "Gracz 4")]
-    [InlineData(typeof(Player4), "de", "Player 4")]
-    [InlineData(typeof(Player4), "ru", "Player 4")]
-    [InlineData(typeof(Player4), "fr", "Player 4")]
+    [InlineData(typeof(Player4), "de", "Spieler 4")]
+    [InlineData(typeof(Player4), "ru", "Игрок 4")]
+    [InlineData(typeof(Player4), "fr", "Joueur 4")]
+    [InlineData(typeof(Player4), "xx", "Player 4")]
     [InlineData(typeof(MoreGames), "pl", "Więcej\nGier!")]
-    [InlineData(typeof(WatchAddDesc), "de", "Watch AD\r\nGet an extra plane!")]
+    [InlineData(typeof(WatchAddDesc), "de", "Werbung ansehen\r\nExtra-Flugzeug!")]
     [InlineData(typeof(RankingDesc), "pl", "Każdy wynik jest ważny przez tydzień od jego aktualizacji")]
-    [InlineData(typeof(RankingDescSevenDays), "ru", "The ranking starts on the first day of each month.")]
-    public void Suffix_labels_add_their_number_and_pair_labels_show_Polish_only_in_Polish(Type label, string language, string expected)
+    [InlineData(typeof(RankingDescSevenDays), "ru", "Рейтинг начинается с первого дня каждого месяца.")]
+    public void Suffix_labels_add_their_number_and_pair_labels_show_each_language_its_own(Type label, string language, string expected)
     {
         using var scene = new LanguageScene(stored: language);
         Assert.Equal(expected, scene.Show(label));

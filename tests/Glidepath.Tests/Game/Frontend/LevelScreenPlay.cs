@@ -19,9 +19,9 @@ internal static class LevelScreenPlay
     public const string StubObject = "Stub Level";
 
     /// <summary>Opens the level screen with scenes for exactly the levels given (level 1 always has its own).</summary>
-    public static GameHarness Open(Action<MemoryPreferenceStore>? prefs = null, params int[] levels)
+    public static GameHarness Open(Action<MemoryPreferenceStore>? prefs = null, int width = 1280, int height = 720, params int[] levels)
     {
-        var game = new GameHarness(SceneNames.LevelScreen, prefs: prefs);
+        var game = new GameHarness(SceneNames.LevelScreen, prefs: prefs, width: width, height: height);
         for (var level = 2; level <= LevelScreen.LevelCount; level++)
         {
             if (levels.Contains(level)) game.World.Scenes.Register(SceneNames.Level(level), w => w.CreateObject(StubObject));
@@ -90,7 +90,8 @@ internal static class LevelScreenPlay
     public static void Settle(this GameHarness game)
     {
         var strip = game.Carousel();
-        game.Host.StepUntil(() => MathF.Abs(strip.Transform.LocalPosition.X + strip.TargetIndex * strip.spacing) < 1e-4f, 240, "the strip to settle");
+        game.Host.StepUntil(() => MathF.Abs(strip.Transform.LocalPosition.X - strip.RestFor(strip.TargetIndex) + strip.TargetIndex * strip.spacing) < 1e-4f,
+            240, "the strip to settle");
         game.Host.Step(180);
     }
 }

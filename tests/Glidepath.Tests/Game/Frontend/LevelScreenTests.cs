@@ -102,9 +102,11 @@ public sealed class LevelScreenTests
     }
 
     [Theory]
-    [InlineData(0)]
-    [InlineData(199)]
-    public void Too_few_coins_buy_nothing_and_store_nothing(int coins)
+    [InlineData(0, false)]
+    [InlineData(199, false)]
+    [InlineData(200, true)] // exactly the price
+    [InlineData(201, true)]
+    public void The_price_in_coins_or_more_buys_the_level_and_fewer_buy_nothing_and_store_nothing(int coins, bool bought)
     {
         var game = LevelScreenPlay.Open(s => { if (coins > 0) s.SetInt("Coins", coins); }, levels: [2]);
 
@@ -112,10 +114,10 @@ public sealed class LevelScreenTests
         game.Host.Step(240);
 
         Assert.Equal(coins > 0, game.Store.HasKey("Coins"));
-        Assert.Equal(coins, game.Store.GetInt("Coins"));
-        Assert.Equal(0, game.Store.GetInt("LevelNum1"));
-        Assert.True(game.LockShown(2));
-        Assert.Equal(SceneNames.LevelScreen, game.World.Scenes.ActiveSceneName);
+        Assert.Equal(bought ? coins - 200 : coins, game.Store.GetInt("Coins"));
+        Assert.Equal(bought ? 1 : 0, game.Store.GetInt("LevelNum1"));
+        Assert.Equal(!bought, game.LockShown(2));
+        Assert.Equal(SceneNames.LevelScreen, game.World.Scenes.ActiveSceneName); // buying starts nothing
     }
 
     [Fact]
@@ -163,7 +165,8 @@ public sealed class LevelScreenTests
         Assert.Equal(10, game.BlueDot());
         Assert.InRange(game.ItemScale(10), 1.19f, 1.2f);
         for (var level = 1; level <= 9; level++) Assert.InRange(game.ItemScale(level), 1f, 1.001f);
-        Assert.InRange(game.CardCentre(10).X, 639, 641);
+        // The last card rests at the right, the row reaching the window's edge rather than stopping in the middle.
+        Assert.InRange(game.Card(10).GetComponent<UiRect>()!.ScreenRect.Max.X, 1280 - 60, 1280 - 20);
 
         // Past the last level the strip gives a little and comes back.
         game.Swipe(new Vector2(1000, 360), new Vector2(200, 360));
@@ -181,6 +184,27 @@ public sealed class LevelScreenTests
         Assert.InRange(game.ItemScale(1), 1.19f, 1.2f);
         for (var level = 2; level <= 10; level++) Assert.InRange(game.ItemScale(level), 1f, 1.001f);
         Assert.Equal(SceneNames.LevelScreen, game.World.Scenes.ActiveSceneName);
+    }
+
+    /// <summary>
+    /// However wide the window, the row of cards spans it: the first level's card rests near the left edge at the
+    /// start (no wide empty sky beside it), cards reach the right edge, and the first level is the one chosen.
+    /// </summary>
+    [Theory]
+    [InlineData(1024, 768)]
+    [InlineData(1280, 720)]
+    [InlineData(2560, 1080)]
+    [InlineData(3840, 2160)]
+    public void The_row_of_cards_spans_the_window_from_the_first_level(int width, int height)
+    {
+        var game = LevelScreenPlay.Open(width: width, height: height);
+        game.Settle();
+
+        var cards = Enumerable.Range(1, LevelScreen.LevelCount).Select(l => game.Card(l).GetComponent<UiRect>()!.ScreenRect).ToArray();
+        Assert.InRange(cards[0].X, 0, width * 0.08f);
+        Assert.Contains(cards, c => c.Max.X >= width * 0.95f);
+        Assert.Equal(1, game.Screen().DotSelectNum);
+        Assert.InRange(game.ItemScale(1), 1.19f, 1.2f);
     }
 
     [Fact]
@@ -348,5 +372,24 @@ public sealed class LevelScreenTests
         Assert.True(dot.Y > banner.Y + banner.Height + 10, $"the dots at {dot.Y} sit on the banner at {banner}");
         for (var level = 1; level <= 2; level++)
             Assert.True(game.Card(level).GetComponent<UiRect>()!.ScreenRect.Y > banner.Y + banner.Height);
+    }
+
+    [Fact]
+    public void The_wait_before_a_level_fills_the_loading_bar_and_the_level_loads_as_it_is_full()
+    {
+        var game = LevelScreenPlay.Open(levels: [2]);
+        var screen = game.Screen();
+        game.ClickCard(1);
+        var bar = screen.LoadingBar!;
+        var seen = new List<float>();
+        game.Host.StepUntil(() =>
+        {
+            seen.Add(bar.FillAmount);
+            return game.World.Scenes.ActiveSceneName == SceneNames.Airport1;
+        }, 400, "level 1");
+        Assert.InRange(seen.Count, 178, 184); // the 180 frames of the wait
+        Assert.Equal(seen.Order(), seen); // it only ever fills
+        Assert.InRange(seen[seen.Count / 2], 0.4f, 0.6f);
+        Assert.True(seen[^2] > 0.98f);
     }
 }

@@ -14,7 +14,8 @@ using Glidepath.Platform.UI;
 internal sealed class MenuHarness
 {
     public MenuHarness(Action<MemoryPreferenceStore>? prefs = null, string? runLanguage = null, string scene = SceneNames.Menu,
-        int width = 1280, int height = 720, Func<WorldServices, WorldServices>? services = null, params string[] builtScenes)
+        int width = 1280, int height = 720, Func<WorldServices, WorldServices>? services = null, string[]? leftOut = null,
+        params string[] builtScenes)
     {
         Store = new MemoryPreferenceStore();
         prefs?.Invoke(Store);
@@ -23,6 +24,8 @@ internal sealed class MenuHarness
             GlidepathGame.Install(w);
             // Stand-ins for scenes other branches build, so that what the menu does once they exist can be seen.
             foreach (var name in builtScenes) w.Scenes.Register(name, static world => world.CreateObject("Stand-in"));
+            // And a build that ships without some scenes.
+            foreach (var name in leftOut ?? []) w.Scenes.Remove(name);
         }, 1, Store, width: width, height: height, services: s => (services?.Invoke(s) ?? s) with { RunLanguage = runLanguage });
         GlidepathGame.Start(World, scene);
         Host.Step();

@@ -115,13 +115,32 @@ public sealed class MenuNavigationTests
         menu.Key(Key.Down); // the levels button is greyed while the level screen is not built, and is skipped
         var expected = menu.World.Scenes.Exists(SceneNames.LevelScreen) ? Names.LevelsButton : Names.RankingButton;
         Assert.Equal(expected, menu.Keys.Focused!.Name);
-        menu.Key(Key.Up);
-        menu.Key(Key.Up); // round to the last button of the screen
-        Assert.False(menu.Keys.Focused!.Name == Names.PlayButton);
+        // The arrows move by the grid as drawn: Down from the left column stays in it, Right crosses the row.
+        var levels = expected == Names.LevelsButton;
+        (Key key, string focused)[] moves = levels
+            ? [(Key.Down, Names.RankingButton), (Key.Right, Names.RanksButton), (Key.Up, Names.HowToPlayButton), (Key.Left, Names.LevelsButton)]
+            : [(Key.Down, Names.OptionsButton), (Key.Right, Names.HistoryButton), (Key.Up, Names.RanksButton), (Key.Left, Names.RankingButton)];
+        foreach (var (key, focused) in moves)
+        {
+            menu.Key(key);
+            Assert.Equal(focused, menu.Keys.Focused!.Name);
+        }
         while (menu.Keys.Focused!.Name != Names.OptionsButton) menu.Key(Key.Tab);
         menu.Key(Key.Enter);
         Assert.Equal(Names.OptionsPanel, menu.Shown);
         Assert.False(menu.Keys.focusRing.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(Key.Down, true)]
+    [InlineData(Key.Right, true)]
+    [InlineData(Key.Up, false)]
+    [InlineData(Key.Left, false)]
+    public void With_nothing_focused_down_and_right_take_the_first_button_and_up_and_left_the_last(Key key, bool first)
+    {
+        var menu = new MenuHarness();
+        menu.Key(key);
+        Assert.Equal(first, menu.Keys.Focused!.Name == Names.PlayButton);
     }
 
     [Fact]

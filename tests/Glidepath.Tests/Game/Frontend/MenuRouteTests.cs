@@ -5,8 +5,8 @@ using Glidepath.Platform.Input;
 using Names = Glidepath.Game.ObjectNames.Menu;
 
 /// <summary>
-/// A whole round as a player makes it, every step a click: the menu, a board, a game, its pause, the level
-/// screen, the menu again, the options and a language, and the tutorial and back.
+/// A whole round as a player makes it, every step a click: the menu, a board, a game, its pause, back to the
+/// board, the level screen, the menu again, the options and a language, and the tutorial and back.
 /// </summary>
 [Collection("Game statics")]
 public sealed class MenuRouteTests
@@ -27,6 +27,11 @@ public sealed class MenuRouteTests
 
         menu.Click("Back To Menu");
         menu.Host.Step(2);
+        Assert.Equal(SceneNames.Menu, world.Scenes.ActiveSceneName);
+        Assert.Equal(Names.AirportPanel(1), menu.Shown);
+        menu.Key(Key.Escape);
+        menu.Click(Names.LevelsButton);
+        menu.Host.Step(2);
         Assert.Equal(SceneNames.LevelScreen, world.Scenes.ActiveSceneName);
         menu.Click("Home Button");
         menu.Host.Step(2);
@@ -37,6 +42,7 @@ public sealed class MenuRouteTests
         menu.Host.Step(2);
         Assert.Equal(SceneNames.Menu, world.Scenes.ActiveSceneName);
         Assert.Equal("pl", menu.Store.GetString("lang"));
+        Assert.Equal(Names.OptionsPanel, menu.Shown); // the reloaded menu comes back to the options
         menu.Key(Key.Escape);
 
         menu.Click(Names.HowToPlayButton);

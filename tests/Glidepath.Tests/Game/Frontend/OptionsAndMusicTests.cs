@@ -122,12 +122,14 @@ public sealed class OptionsAndMusicTests
     }
 
     [Fact]
-    public void A_language_button_stores_its_language_and_reloads_the_menu_in_it()
+    public void A_language_button_stores_its_language_and_reloads_the_menu_in_it_back_on_the_options()
     {
         var menu = Options();
         menu.Click(Names.OptionsPanel, Names.LanguageButton("de"));
-        menu.Host.Step();
+        menu.Host.Step(2);
         Assert.Equal("de", menu.Store.GetString("lang"));
+        Assert.Equal(Names.OptionsPanel, menu.Shown);
+        menu.Key(Glidepath.Platform.Input.Key.Escape);
         Assert.Equal(Names.StartPanel, menu.Shown);
         Assert.Equal(Constans.TRANSLATIONS["de"]["options"], menu.Find(Names.OptionsButton).GetComponentInChildren<Text>()!.Content);
         var buttons = new List<OptionsLangManager>();

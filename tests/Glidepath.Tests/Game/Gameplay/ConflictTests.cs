@@ -67,6 +67,24 @@ public sealed class ConflictTests
         Assert.False(game.Manager.audioSource.IsPlaying);
     }
 
+    /// <summary>The alarm's beeps slow and fade over one danger, so the watch lets them run; another aircraft coming into danger starts them afresh.</summary>
+    [Fact]
+    public void The_alarm_plays_on_through_one_danger_and_starts_afresh_for_a_new_one()
+    {
+        var (game, a, b) = TwoApart(1.5f);
+        game.Host.Step(90);
+        Assert.Single(game.Audio.Played, s => s.Clip == "proximity-alert");
+
+        var c = game.Place(QuietAirport.BigPlane, new Vector2(-6, 1.2f), North);
+        game.Host.Step();
+        c.speed = 0;
+        game.TakeSnapshot(a, b, c);
+        game.Host.Step(3);
+        Assert.Equal(2, game.Audio.Played.Count(s => s.Clip == "proximity-alert"));
+        game.Host.Step(90);
+        Assert.Equal(2, game.Audio.Played.Count(s => s.Clip == "proximity-alert"));
+    }
+
     /// <summary>
     /// Three aircraft close together: F1 and F2 flying, L landing. The watch compares them in snapshot order, so
     /// where the landing one stands in the list decides who is marked; a removed one (X) ends the scan there.

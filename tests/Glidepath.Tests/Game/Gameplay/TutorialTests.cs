@@ -45,9 +45,9 @@ public sealed class TutorialTests
     }
 
     /// <summary>Presses on the aircraft and draws to a point before the runway, then along the approach into it.</summary>
-    private static void DrawToRunway(GameHarness game, Glidepath.Game.Aircraft.Aircraft plane)
+    private static void DrawToRunway(GameHarness game, Glidepath.Game.Aircraft.Aircraft plane, string zone = "BigLandingTrigger")
     {
-        var trigger = Zone(game, "BigLandingTrigger").Transform;
+        var trigger = Zone(game, zone).Transform;
         var approach = new Vector2(trigger.Up.X, trigger.Up.Y);
         var end = GameHarness.Flat(trigger.Position);
         game.Host.PressAtWorld(plane.Where());
@@ -75,12 +75,16 @@ public sealed class TutorialTests
     private static void Click(GameHarness game, string widget) => game.Host.ClickScreen(game.ScreenCentreOf(widget));
 
     [Fact]
-    public void The_lesson_plane_drawn_to_its_runway_lands_scores_and_the_lesson_moves_on_to_the_helicopter()
+    public void The_lesson_plane_drawn_to_its_runway_lands_scores_and_the_lesson_moves_on_to_the_helicopter_keeping_no_record()
     {
-        var game = Open();
+        (string key, int value)[] records = [("best_score", 1), ("best_landing", 0), ("landed", 11), ("Coins", 5)];
+        var game = Open(prefs: s =>
+        {
+            foreach (var (key, value) in records) s.SetInt(key, value);
+        });
         var lesson = Lesson(game);
         Assert.Equal("tutorial_draw_plane", lesson.PromptKey);
-        Assert.Equal(Constans.GetTranslation("tutorial_draw_plane"), game.World.Registry.Find("Prompt Text")!.GetComponent<Glidepath.Platform.UI.Text>()!.Content);
+        Assert.Equal(OwnTexts.Get("tutorial_draw_plane"), game.World.Registry.Find("Prompt Text")!.GetComponent<Glidepath.Platform.UI.Text>()!.Content);
         var plane = WaitForLessonAircraft(game, 0);
         Assert.Same(Manager(game), plane.playField);
         game.Host.Step(5);
@@ -98,32 +102,65 @@ public sealed class TutorialTests
         Assert.NotNull(game.World.Registry.Find("PopupTextParent(Clone)") ?? game.World.Registry.Find("PopupTextParent"));
 
         game.Host.StepUntil(() => !plane.IsAlive, 60 * 60, "the plane to touch down");
-        Assert.Equal(1, game.Store.GetInt("landed"));
+        // A lesson: its landing is on its own panel only, never in the player's records or history.
+        Assert.All(records, r => Assert.Equal(r.value, game.Store.GetInt(r.key)));
+        Assert.Empty(game.World.Services.History.Games);
         Assert.Equal("tutorial_draw_heli", lesson.PromptKey);
         WaitForLessonAircraft(game, 1);
         Assert.Equal(1, lesson.CurrentStep);
     }
 
-    [Fact]
-    public void After_both_landings_the_lesson_offers_the_way_back_to_the_menu()
+    /// <summary>Lands the plane, the helicopter and the small plane, and waits through the tips to the lesson's end.</summary>
+    private static void PlayThrough(GameHarness game)
     {
-        var game = Open();
-        if (!game.World.Scenes.Exists(SceneNames.Menu)) game.World.Scenes.Register(SceneNames.Menu, w => w.CreateObject("Menu"));
         LandFirst(game);
         var heli = WaitForLessonAircraft(game, 1);
         Assert.False(game.World.Registry.Find("Done")?.ActiveInHierarchy ?? false);
-
         DrawToPad(game, heli);
         game.Host.StepUntil(() => !heli.IsAlive, 60 * 60, "the helicopter to land");
+
+        var small = WaitForLessonAircraft(game, 2);
+        Assert.Equal(Glidepath.Game.Aircraft.PlaneType.SmallPlane, small.planeType);
+        Assert.Equal("tutorial_draw_small", Lesson(game).PromptKey);
+        DrawToRunway(game, small, "SmallLandingTrigger");
+        Assert.Equal(PlaneStates.gotingToAirport, small.planeStates);
+        game.Host.StepUntil(() => !small.IsAlive, 60 * 90, "the small plane to land");
+        Assert.Equal(3, game.Game.AircraftLanded);
+
+        var tips = new List<string>();
+        game.Host.StepUntil(() =>
+        {
+            if (tips.LastOrDefault() != Lesson(game).PromptKey) tips.Add(Lesson(game).PromptKey);
+            return Lesson(game).PromptKey == "tutorial_done";
+        }, 60 * 30, "the lesson's end");
+        Assert.Equal(["tutorial_tip_danger", "tutorial_tip_speed", "tutorial_done"], tips.SkipWhile(t => t != "tutorial_tip_danger"));
+        Assert.Equal(Lesson(game).steps.Length, Lesson(game).CurrentStep);
         game.Host.Step();
-        Assert.Equal(2, game.Game.AircraftLanded);
-        Assert.Equal("tutorial_done", Lesson(game).PromptKey);
-        Assert.Equal(2, Lesson(game).CurrentStep);
+    }
+
+    [Fact]
+    public void After_every_type_and_the_tips_the_lesson_offers_the_way_back_to_the_menu()
+    {
+        var game = Open();
+        if (!game.World.Scenes.Exists(SceneNames.Menu)) game.World.Scenes.Register(SceneNames.Menu, w => w.CreateObject("Menu"));
+        PlayThrough(game);
 
         Click(game, "Done");
         game.Host.Step();
         Assert.Equal(SceneNames.Menu, game.World.Scenes.ActiveSceneName);
         Assert.Equal(1f, game.World.Clock.TimeScale);
+    }
+
+    [Fact]
+    public void The_lesson_s_end_offers_airport_1_and_leaving_it_goes_to_its_board()
+    {
+        var game = Open();
+        PlayThrough(game);
+        Click(game, "Play Airport 1");
+        game.Host.Step();
+        Assert.Equal(SceneNames.Airport1, game.World.Scenes.ActiveSceneName);
+        Assert.Equal((0, 0), (game.Game.Score, game.Game.AircraftLanded));
+        Assert.Equal(SceneNames.Menu, GameOrigin.LeaveGame());
     }
 
     [Fact]

@@ -31,6 +31,31 @@ public sealed class AirportSceneTests
             Assert.True(game.World.Scenes.Exists(scene), scene);
     }
 
+    public static TheoryData<string, int, int> LevelsAndMultipliers => new()
+    {
+        { "Level1", 0, 1 }, { "Level2", 1, 2 }, { "Level3", 2, 3 }, { "Level4", 1, 2 }, { "Level5", 1, 2 },
+        { "Level6", 2, 3 }, { "Level7", 2, 3 }, { "Level8", 3, 4 }, { "Level9", 3, 4 }, { "Level10", 3, 4 },
+    };
+
+    [Theory]
+    [MemberData(nameof(LevelsAndMultipliers))]
+    public void Each_scene_has_its_level_and_points_multiplier_and_every_spawning_point_faces_into_the_field(string scene, int level, int multiplier)
+    {
+        var game = QuietAirport.Open(scene: scene);
+        Assert.Equal((level, multiplier), (game.Manager.level, game.Manager.pointsMultiplayer));
+
+        var m = game.Manager;
+        var centre = (m.bottomLeftCorner + m.upperRightCorner) / 2;
+        foreach (var point in m.spawningPoints)
+        {
+            var at = GameHarness.Flat(point.Transform.Position);
+            var up = new Vector2(point.Transform.Up.X, point.Transform.Up.Y);
+            var inward = Vector2.Normalize(centre - at);
+            // An aircraft enters with its spawning point's heading: towards the middle of the field, give or take 25°.
+            Assert.True(Vector2.Dot(up, inward) > 0.9f, $"{point.Name} of {scene} at {at} faces {up}, not into the field");
+        }
+    }
+
     private static List<(Template template, Glidepath.Game.Aircraft.Aircraft plane)> OneOfEach(GameHarness game)
     {
         var made = new List<(Template, Glidepath.Game.Aircraft.Aircraft)>();

@@ -126,7 +126,7 @@ public sealed class AmbientTrafficTests
         var cars = new List<CarMover>();
         for (var i = 0; i < 40; i++)
         {
-            var car = Car(game, new Vector2(-7 + i * 0.3f, -4.5f), route: null);
+            var car = Car(game, new Vector2(-7 + i * 0.3f, -4.5f), Route(game, new Vector2(7, 4)));
             car.carSprites = sprites;
             cars.Add(car);
         }
@@ -135,6 +135,22 @@ public sealed class AmbientTrafficTests
         var chosen = cars.Select(c => Array.IndexOf(sprites, c.GameObject.GetComponent<SpriteRenderer>()!.Sprite)).ToHashSet();
         var expected = Enumerable.Range(0, Math.Max(looks - 1, 1)).ToHashSet();
         Assert.Equal(expected, chosen);
+    }
+
+    [Fact]
+    public void A_vehicle_without_a_route_stands_still_in_its_templates_look()
+    {
+        var game = QuietAirport.Open();
+        var cars = Enumerable.Range(0, 20).Select(i => Car(game, new Vector2(-7 + i * 0.3f, -4.5f), route: null)).ToList();
+        var look = cars[0].GameObject.GetComponent<SpriteRenderer>()!.Sprite;
+        Assert.True(cars[0].carSprites.Length >= 3, "the draw has more than one look to take");
+        game.Host.Step(30);
+
+        Assert.All(cars, c =>
+        {
+            Assert.Same(look, c.GameObject.GetComponent<SpriteRenderer>()!.Sprite);
+            Assert.Equal(c._origPos, c.Transform.Position);
+        });
     }
 
     [Fact]

@@ -89,10 +89,49 @@ public sealed class FieldEdgeTests
         var before = game.Manager.bottomLeftCorner.Y;
         game.Host.StepUntil(() => network.BannerHeight > 0, 120, "the banner");
         game.Host.Step();
-        Assert.Equal(-5f + 50f / 72f, game.Manager.bottomLeftCorner.Y, 3);
-        Assert.True(before < game.Manager.bottomLeftCorner.Y);
+        // The view moves up above the banner's band: the field's bottom edge stays where the scene laid it.
+        Assert.Equal(before, game.Manager.bottomLeftCorner.Y, 3);
+        Assert.Equal(50f, game.World.MainCamera!.WorldToScreenPoint(new Vector3(0, before, 0)).Y, 1);
         foreach (var point in game.Manager.spawningPoints)
             Assert.True(point.Transform.Position.Y > game.Manager.bottomLeftCorner.Y - 1.01f, point.Name);
+    }
+
+    public static TheoryData<string, int, int> AirportsAndBannerWindows
+    {
+        get
+        {
+            var data = new TheoryData<string, int, int>();
+            foreach (var scene in Enumerable.Range(1, 10).Select(SceneNames.Level))
+                foreach (var (w, h) in new[] { (1024, 768), (1280, 720), (2560, 1080), (3840, 2160) })
+                    data.Add(scene, w, h);
+            return data;
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(AirportsAndBannerWindows))]
+    public void No_landing_zone_or_its_marks_lie_under_the_banner(string scene, int width, int height)
+    {
+        var game = Open(scene, width, height);
+        var band = Glidepath.Game.Scene.HudFootprint.BannerRect(game.World)!.Value.Height;
+        var camera = game.World.MainCamera!;
+        var zones = new List<Glidepath.Platform.Physics.Collider2D>();
+        game.World.Registry.FindObjectsOfType(zones);
+        var checkedParts = 0;
+        foreach (var zone in zones.Where(z => z.GameObject.Tag.EndsWith("LandingTrigger", StringComparison.Ordinal)))
+        {
+            var (min, _) = zone.WorldBounds;
+            Assert.True(camera.WorldToScreenPoint(new Vector3(min, 0)).Y >= band - 0.5f, $"{zone.GameObject.Name} of {scene} at {width}×{height} reaches under the banner");
+            // The zone's own pictures (its arrows, marks and pad) around it.
+            foreach (var r in Renderers(zone.GameObject.Parent ?? zone.GameObject))
+            {
+                if (r.Sprite == null) continue;
+                Assert.True(camera.WorldToScreenPoint(r.Transform.Position).Y >= band,
+                    $"{r.GameObject.Name} of {zone.GameObject.Name} in {scene} at {width}×{height} lies under the banner");
+                checkedParts++;
+            }
+        }
+        Assert.True(checkedParts > 0, "the zones' pictures were looked at");
     }
 
     /// <summary>A game at a window size, with the house banner along the bottom once it has come.</summary>

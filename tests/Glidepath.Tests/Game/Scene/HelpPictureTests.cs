@@ -95,4 +95,21 @@ public sealed class HelpPictureTests
     }
 
     private static bool Overlap(Rect a, Rect b) => a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
+
+    public static TheoryData<string> Airports => new(Enumerable.Range(1, 10).Select(Glidepath.Game.SceneNames.Level));
+
+    [Theory]
+    [MemberData(nameof(Airports))]
+    public void Each_airport_s_help_names_every_type_it_sends_with_the_zone_it_lands_on(string scene)
+    {
+        var game = new GameHarness(scene, helpDone: false);
+        game.Host.Step(2);
+        var types = Enum.GetValues<Glidepath.Game.Aircraft.PlaneType>()
+            .Where(t => game.Manager.airplanes.Any(template => template.Path == Glidepath.Game.Aircraft.AircraftTypes.Of(t).TemplatePath)).ToList();
+        var window = game.World.Registry.Find("Help Window")!;
+        var legend = window.Children.Where(c => c.Name.StartsWith("Legend ", StringComparison.Ordinal)).ToList();
+        Assert.Equal(types.Select(t => "Legend " + t).Order(), legend.Select(c => c.Name).Order());
+        Assert.All(legend, chip => Assert.NotEqual("", chip.FindChild("Zone")!.GetComponent<Text>()!.Content));
+        if (scene == Glidepath.Game.SceneNames.Airport2) Assert.Contains(legend, c => c.Name == "Legend Water");
+    }
 }

@@ -36,7 +36,7 @@ public sealed class HudTests
     [Theory]
     [InlineData("en", "Landings: 2", "BEST: 4")]
     [InlineData("pl", "Lądowania: 2", "NAJLEPSZY: 4")]
-    [InlineData("de", null, "BEST: 4")]
+    [InlineData("de", null, "REKORD: 4")]
     public void Landings_and_best_landings_in_the_current_language(string language, string? landings, string best)
     {
         var game = new GameHarness(prefs: s => { s.SetString("lang", language); s.SetInt("best_landing", 4); });

@@ -55,4 +55,22 @@ public sealed class BannerRoomTests
         menu.Host.StepUntil(() => network.BannerHeight > 0, 10, "the banner in the airport");
         Assert.Same(menu.World.Registry.Find("Ad Manager"), FBAds.instance!.GameObject); // the menu's own, still
     }
+
+    [Fact]
+    public void The_pause_and_game_over_dims_reach_over_the_banner_and_leave_it_when_play_goes_on()
+    {
+        var network = new HouseAdNetwork(enabled: true, fill: true);
+        var game = new GameHarness(settings: TestSettings.With(), ads: network);
+        game.Host.StepUntil(() => network.BannerHeight > 0, 10, "the banner");
+        var shade = game.World.Registry.Find("House Ads")!.FindChild("Banner")!.FindChild("Shade")!.GetComponent<Image>()!;
+        float Shade() { game.Host.Step(2); return shade.Color.a; }
+
+        Assert.Equal(0, Shade());
+        game.Host.ClickScreen(game.ScreenCentreOf("Pause Button"));
+        Assert.Equal(BannerSpot.DimmedShade, Shade());
+        game.Host.ClickScreen(game.ScreenCentreOf("Resume"));
+        Assert.Equal(0, Shade());
+        game.Manager.GameOver();
+        Assert.Equal(BannerSpot.DimmedShade, Shade());
+    }
 }

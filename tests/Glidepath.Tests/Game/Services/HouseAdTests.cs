@@ -34,6 +34,7 @@ public sealed class HouseAdTests
             sceneButton = b.AddComponent<Button>();
             sceneButton.OnClick.AddListener(() => sceneClicks++);
             w.CreateObject("Ad Manager");
+            w.CreateObject("Scene Shortcuts").AddComponent<EscShortcut>();
         });
         host.World.Scenes.LoadImmediately("Ads");
     }
@@ -89,6 +90,22 @@ public sealed class HouseAdTests
     }
 
     [Fact]
+    public void TheBannersFiguresFollowTheLifetimeLandingsWhileItStaysUp()
+    {
+        var banner = (HouseBanner)Loaded(network.CreateBanner("glidepath_banner", Manager));
+        banner.Show();
+        host.Step();
+        var line = banner.View!.GameObject.Children.Single(c => c.Name == "Line").GetComponent<Text>()!;
+        Assert.EndsWith("200 to go.", line.Content);
+
+        host.World.Services.Preferences.SetInt("landed", 11); // landings of a game played under it
+        host.Step();
+        Assert.EndsWith("189 to go.", line.Content);
+        host.StepSeconds(HouseBanner.StorySeconds);
+        Assert.EndsWith("You have 11 so far.", line.Content);
+    }
+
+    [Fact]
     public void TheInterstitialOffersItsCloseButtonOnlyAfterTwoRealSecondsEvenWithTheGamePaused()
     {
         var ad = (HouseInterstitial)Loaded(network.CreateInterstitial("glidepath_interstitial", Manager));
@@ -107,6 +124,52 @@ public sealed class HouseAdTests
         Assert.Equal(AdState.Closed, ad.State);
         host.ClickScreen(new Vector2(200, 900));
         Assert.Equal(1, sceneClicks);
+    }
+
+    public static TheoryData<string, bool> WaysBack => new()
+    {
+        { "play on", false },
+        { "esc", false },
+        { "esc", true }, // a skipped video
+    };
+
+    [Theory]
+    [MemberData(nameof(WaysBack))]
+    public void PlayOnAndEscCloseAFullScreenAdAtOnceAndTheScenesEscIsNotPressedUnderIt(string way, bool video)
+    {
+        FullScreenAdUnit ad = video
+            ? (HouseRewardedVideo)Loaded(network.CreateRewardedVideo("glidepath_rewarded", GameSettings.Reward, Manager))
+            : (HouseInterstitial)Loaded(network.CreateInterstitial("glidepath_interstitial", Manager));
+        ad.Show();
+        host.Step();
+        Assert.True(host.World.Ui.KeyboardFocused); // the scene's shortcuts (Esc pauses, leaves) stay quiet under it
+        var madeAfter = host.World.CreateObject("Later Shortcuts").AddComponent<EscShortcut>(); // runs after the ads' overlay
+        host.StepSeconds(0.5f);
+
+        if (way == "play on") Click(host.World.Registry.Find("Play On")!.GetComponent<Button>());
+        else host.TapKey(Glidepath.Platform.Input.Key.Escape);
+
+        Assert.Equal(["loaded", "shown", "closed"], heard);
+        Assert.Equal(0, host.World.Registry.Find("Scene Shortcuts")!.GetComponent<EscShortcut>()!.Pressed + madeAfter.Pressed);
+        Assert.Equal(AdState.Closed, ad.State);
+        host.Step();
+        Assert.False(host.World.Ui.KeyboardFocused); // the scenes have the keyboard back from the next frame on
+        if (ad is HouseRewardedVideo skipped) Assert.False(skipped.RewardEarned);
+    }
+
+    [Fact]
+    public void TheEscThatBringsUpAnAdDoesNotCloseIt()
+    {
+        var ad = (HouseInterstitial)Loaded(network.CreateInterstitial("glidepath_interstitial", Manager));
+        host.World.Input.SetKey(Glidepath.Platform.Input.Key.Escape, true);
+        host.Step();
+        ad.Show(); // as a scene's Esc shortcut (leave the level screen) would, with the key still down
+        host.Step(3);
+        host.World.Input.SetKey(Glidepath.Platform.Input.Key.Escape, false);
+        host.Step();
+        Assert.Equal(AdState.Showing, ad.State);
+        host.TapKey(Glidepath.Platform.Input.Key.Escape);
+        Assert.Equal(AdState.Closed, ad.State);
     }
 
     [Fact]
@@ -182,5 +245,16 @@ public sealed class HouseAdTests
                     Assert.True(text.All(glyphs.Contains), $"\"{text}\" has a character the font is not loaded with");
             }
         }
+    }
+}
+
+/// <summary>A scene's Esc shortcut, as the pause and the level screen have: quiet while something takes the keyboard.</summary>
+internal sealed class EscShortcut : Behaviour
+{
+    public int Pressed { get; private set; }
+
+    public override void Update()
+    {
+        if (World.Input.GetKeyDown(Glidepath.Platform.Input.Key.Escape) && !World.Ui.KeyboardFocused) Pressed++;
     }
 }

@@ -30,6 +30,7 @@ public sealed class PlayerNameTests
         { "Щщщщщщ", "Shchshchshchshchshch" }, // cut to 20 after spelling out
         { "   ", "" },
         { "Zoe\u0308", "Zoe" }, // a combining mark typed apart from its letter
+        { "Андре\u0438\u0306", "Andrey" }, // й typed decomposed reads as the letter it is
         { "李雷 7", " 7" },
     };
 
@@ -94,6 +95,20 @@ public sealed class PlayerNameTests
     }
 
     [Fact]
+    public void The_panel_opens_opaque_with_its_field_taking_what_is_typed_and_showing_a_caret()
+    {
+        var menu = OpenPanel("Ace");
+        Assert.True(Field(menu).IsFocused);
+        foreach (var c in "Jo") menu.World.Input.Type(c);
+        menu.Host.Step();
+
+        Assert.Equal("AceJo", Field(menu).Content);
+        Assert.Equal("AceJo" + InputField.Caret, Field(menu).TextComponent!.Content);
+        var card = menu.Manager.changeNamePanel!.FindChild("Card")!;
+        Assert.Equal(1f, card.GetComponent<Image>()!.Color.a); // the menu does not show through
+    }
+
+    [Fact]
     public void Enter_saves_from_the_field_and_from_the_open_panel()
     {
         var menu = OpenPanel();
@@ -104,7 +119,7 @@ public sealed class PlayerNameTests
 
         menu.Click(Names.NameButton);
         Assert.Equal("Zoe", Field(menu).Content);
-        menu.Key(Key.Enter); // the field does not have the keyboard: Enter presses the panel's save button
+        menu.Key(Key.Enter); // the field has the keyboard again: Enter ends the edit and saves
         Assert.False(menu.Manager.changeNamePanel!.ActiveSelf);
         Assert.Equal("Zoe", menu.Store.GetString("user_name"));
     }

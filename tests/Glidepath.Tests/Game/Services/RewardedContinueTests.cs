@@ -9,9 +9,9 @@ using Glidepath.Platform.Services.Ads;
 [Collection("Game statics")]
 public sealed class RewardedContinueTests
 {
-    private static GameHarness Airport(RecordedLoad loads = RecordedLoad.Succeed)
+    private static GameHarness Airport(RecordedLoad loads = RecordedLoad.Succeed, string interstitial = "")
     {
-        var game = new GameHarness(settings: TestSettings.With(("ad_banner", ""), ("ad_interstitial", ""), ("ranking_base", "http://127.0.0.1:9")));
+        var game = new GameHarness(settings: TestSettings.With(("ad_banner", ""), ("ad_interstitial", interstitial), ("ranking_base", "http://127.0.0.1:9")));
         game.Host.Ads.Answer = loads;
         game.Host.Step();
         game.Manager.StopAllCoroutines(); // the test places the aircraft that collide
@@ -86,6 +86,24 @@ public sealed class RewardedContinueTests
         Assert.True(lost.IsFinished);
         Assert.NotSame(lost, game.Manager.spawner);
         Assert.False(game.Manager.spawner!.IsFinished);
+    }
+
+    [Fact]
+    public void No_continue_is_offered_behind_an_interstitial_and_it_comes_back_when_the_interstitial_closes()
+    {
+        var game = Airport(interstitial: "glidepath_interstitial");
+        ScoreSubmissionTests.Lose(game);
+        game.Host.Step();
+        Assert.NotNull(ContinueButton(game));
+
+        FBAds.instance!.ShowInterstitial();
+        var shown = game.Host.Ads.Ads.OfType<RecordedInterstitial>().Single(i => i.State == AdState.Showing);
+        game.Host.Step();
+        Assert.Null(ContinueButton(game)); // a press meant for the ad would take the continue
+
+        shown.Close();
+        game.Host.Step(2);
+        Assert.NotNull(ContinueButton(game));
     }
 
     [Theory]

@@ -58,6 +58,33 @@ public class VectorRasterizerTests
         Assert.InRange(image.AlphaSum() / 255.0, area * 0.99, area * 1.01);
     }
 
+    /// <summary>
+    /// Thirty-two points round a circle (the art's usual count), drawn as a smooth curve, stay as round as the exact circle however large they
+    /// are made (every edge pixel within a tenth of its coverage), where the bare polygon shows its corners.
+    /// </summary>
+    [Theory]
+    [InlineData(40f)]
+    [InlineData(400f)]
+    [InlineData(1200f)]
+    public void A_smooth_curve_stays_round_at_any_size(float pixelsPerUnit)
+    {
+        var points = Enumerable.Range(0, 32).Select(i => new Vector2(MathF.Cos(i * MathF.Tau / 32), MathF.Sin(i * MathF.Tau / 32))).ToArray();
+        var frame = new PolygonShape([new(-1.2f, -1.2f), new(1.2f, -1.2f), new(1.2f, 1.2f), new(-1.2f, 1.2f)], Color.Clear);
+        var exact = VectorRasterizer.Rasterize(Drawing(frame, new CircleShape(Vector2.Zero, 1, Blue)), pixelsPerUnit);
+        var curve = VectorRasterizer.Rasterize(Drawing(frame, new PolygonShape(points, Blue) { Smooth = true }), pixelsPerUnit);
+        var polygon = VectorRasterizer.Rasterize(Drawing(frame, new PolygonShape(points, Blue)), pixelsPerUnit);
+
+        Assert.Equal((exact.Width, exact.Height), (curve.Width, curve.Height));
+        int WorstDifference(RasterImage image)
+        {
+            var worst = 0;
+            for (var i = 3; i < image.ByteCount; i += 4) worst = Math.Max(worst, Math.Abs(image.Pixels[i] - exact.Pixels[i]));
+            return worst;
+        }
+        Assert.True(WorstDifference(curve) <= 26, $"the curve strays {WorstDifference(curve)} / 255 from the circle");
+        if (pixelsPerUnit >= 400) Assert.True(WorstDifference(polygon) > 128, "the polygon should show its corners, or this proves nothing");
+    }
+
     [Fact]
     public void A_concave_polygon_leaves_its_notch_empty()
     {

@@ -48,9 +48,11 @@ public sealed class BroadPhaseTests
                 }
                 if (withBody) moving.Add(o);
             }
-            // Two boxes that share an edge exactly, and a collider whose place is not a number.
+            // Two pairs of boxes that share an edge exactly, one upright, one level, and a collider whose place is not a number.
             TestWorld.CreateAt(w, "Left", 30, 30, withBody: true).AddComponent(new BoxCollider2D { Size = Vector2.One, IsTrigger = true });
             TestWorld.CreateAt(w, "Right", 31, 30).AddComponent(new BoxCollider2D { Size = Vector2.One });
+            TestWorld.CreateAt(w, "Below", 40, 30, withBody: true).AddComponent(new BoxCollider2D { Size = Vector2.One, IsTrigger = true });
+            TestWorld.CreateAt(w, "Above", 40, 31).AddComponent(new BoxCollider2D { Size = Vector2.One });
             TestWorld.CreateAt(w, "Lost", float.NaN, 0, withBody: true).AddComponent(new CircleCollider2D { IsTrigger = true });
         });
 
@@ -64,7 +66,9 @@ public sealed class BroadPhaseTests
             contacts += reference.Count;
         }
         Assert.True(contacts > count, $"only {contacts} contacts: the crowd is too sparse to tell");
-        Assert.Contains(host.World.Physics.ContactsNow(allPairs: false), p => p.a.Name == "Left" && p.b.Name == "Right");
+        var near = host.World.Physics.ContactsNow(allPairs: false);
+        Assert.Contains(near, p => p.a.Name == "Left" && p.b.Name == "Right");
+        Assert.Contains(near, p => p.a.Name == "Below" && p.b.Name == "Above");
     }
 
     private static float Spread(Random random) => (float)(random.NextDouble() * 40 - 20);

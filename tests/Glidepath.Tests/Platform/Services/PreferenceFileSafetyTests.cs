@@ -88,6 +88,55 @@ public sealed class PreferenceFileSafetyTests : IDisposable
         Assert.Contains(path, Assert.Single(_log.Errors));
     }
 
+    [Fact]
+    public async Task The_read_check_never_opens_a_fifo_so_a_writer_waiting_on_it_goes_on_waiting()
+    {
+        MakeFifo(PreferencesFile);
+        using var writer = Process.Start(new ProcessStartInfo("sh", ["-c", "printf x > \"$0\"", PreferencesFile]) { UseShellExecute = false })!;
+        WaitUntilBlockedOpening(writer);
+
+        Assert.Throws<RefusedFileException>(() => SafeFile.ReadCapped(PreferencesFile, 64));
+        Assert.NotNull(JsonFilePreferenceStore.Problem(PreferencesFile));
+
+        // Had either check opened the FIFO, the writer would have gone past its open and found no reader.
+        using var reader = Process.Start(new ProcessStartInfo("cat", [PreferencesFile]) { RedirectStandardOutput = true, UseShellExecute = false })!;
+        var read = reader.StandardOutput.ReadToEndAsync();
+        if (!reader.WaitForExit(TimeSpan.FromSeconds(20)))
+        {
+            reader.Kill();
+            Assert.Fail("The writer had left the FIFO: it was opened by the check.");
+        }
+        Assert.Equal("x", await read);
+        writer.WaitForExit();
+        Assert.Equal(0, writer.ExitCode);
+    }
+
+    /// <summary>Waits until the process sleeps in its open of a FIFO that has no reader yet.</summary>
+    private static void WaitUntilBlockedOpening(Process process)
+    {
+        var clock = Stopwatch.StartNew();
+        while (File.ReadAllText($"/proc/{process.Id}/wchan") != "wait_for_partner")
+        {
+            Assert.False(process.HasExited, "the writer ended");
+            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(20), "the writer never reached its open");
+            Thread.Sleep(5);
+        }
+    }
+
+    [Theory]
+    [InlineData("FIFO")]
+    [InlineData("/dev/null")]
+    [InlineData("folder")]
+    public void What_the_open_handle_is_is_checked_again_so_a_path_swapped_after_its_check_is_refused(string kind)
+    {
+        var path = kind.StartsWith('/') ? kind : PreferencesFile;
+        if (kind == "FIFO") MakeFifo(path);
+        if (kind == "folder") Directory.CreateDirectory(path);
+
+        // The open that follows the path's check, as a swap between the two would meet it.
+        Assert.Throws<RefusedFileException>(() => UnixFiles.OpenRegularForReading(path).Dispose());
+    }
+
     public static TheoryData<string, byte[]> NotOurs => new()
     {
         { "a shell profile", Encoding.UTF8.GetBytes("# ~/.profile\nexport PATH=\"$HOME/bin:$PATH\"\n") },

@@ -55,7 +55,7 @@ public sealed class InputFieldTests
 
         Assert.Equal("abcd", field.Content);
         Assert.Equal(["a", "ab", "abc", "abcd"], changes);
-        Assert.Equal("abcd", field.TextComponent!.Content);
+        Assert.Equal("abcd" + InputField.Caret, field.TextComponent!.Content); // where the next one would go
         Assert.False(placeholder.GameObject.ActiveSelf);
     }
 
@@ -71,6 +71,7 @@ public sealed class InputFieldTests
 
         Assert.Equal("ab", field.Content);
         Assert.Equal(["ab"], endEdits);
+        Assert.Equal("ab", field.TextComponent!.Content); // the caret goes with the keyboard
         Assert.False(field.IsFocused);
         Assert.False(host.World.Ui.KeyboardFocused);
     }
