@@ -214,6 +214,7 @@ public sealed class DesktopHost
         var totalFrames = 0L;
         var busySeconds = 0.0;
         var nextFrame = 0.0;
+        var crashAt = options.CrashAtSeconds;
         var frameLog = options.FrameLogPath is { } logPath ? new FrameLog(logPath) : null;
         var transform = CurrentTransform();
         // Each tick gets the next of the input gathered since the last one; the window's size is the frame's.
@@ -237,6 +238,11 @@ public sealed class DesktopHost
             transform = CurrentTransform();
             if (ticks.Advance(frameStart - lastFrameStart) > 0) tally?.Observe();
             lastFrameStart = frameStart;
+            if (crashAt is { } at && frameStart >= at && GlidepathGame.StageCrash(world))
+            {
+                crashAt = null;
+                log.Log("A crash was staged.");
+            }
 
             services.AfterFrame();
             preferences.SaveIfDue();
@@ -272,14 +278,14 @@ public sealed class DesktopHost
             }
             if (last)
             {
-                if (autopilot != null) log.Log(tally!.Summary(autopilot));
+                if (tally != null) log.Log(tally.Summary());
                 return (WriteFrameLog(frameLog, status), null);
             }
             if (GameRecorder.Of(world)?.TakeViewingRequest() is { } watch) return (0, watch);
             nextFrame = Math.Max(nextFrame + FrameSeconds, started.Elapsed.TotalSeconds);
             input.WaitUntil(started, nextFrame);
         }
-        if (autopilot != null) log.Log(tally!.Summary(autopilot));
+        if (tally != null) log.Log(tally.Summary());
         log.Log(signals.Requested is { } signal ? $"{signal}: closing as if the window was closed."
             : world.QuitRequested ? "The player quit." : "The window was closed.");
         return (WriteFrameLog(frameLog, 0), null);
