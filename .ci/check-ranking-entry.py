@@ -4,16 +4,18 @@ Usage: check-ranking-entry.py BASE UID NAME PLACE
 """
 import json
 import sys
+import urllib.parse
 import urllib.request
 
 
-def get(url):
-    with urllib.request.urlopen(url, timeout=10) as answer:
+def get(url, form=None):
+    data = urllib.parse.urlencode(form).encode() if form else None
+    with urllib.request.urlopen(url, data=data, timeout=10) as answer:
         return json.load(answer)
 
 
 def main(base, uid, name, place):
-    player = get(f"{base}/api/players/{uid}")
+    player = get(f"{base}/api/player", {"uid": uid})
     top = get(f"{base}/api/top")
     rows = [e for e in top["entries"] if e["playerId"] == player["playerId"]]
     if len(rows) != 1:

@@ -1,8 +1,9 @@
 #!/usr/bin/env bash
-# One lost game through the whole ranking loop: the ranking service (its built Release program) on a free
-# loopback port over a throw-away SQLite file holding three better games, the desktop game under Xvfb pointed
-# at it with --settings, a game at airport 1 that heavy traffic ends within seconds, and the game's entry read
-# back from the all-time list at the place the game-over panel showed.
+# One lost game through the whole ranking loop: the ranking service (its built Release program, replaying every
+# result in its verifier workers) on a free loopback port over a throw-away SQLite file, three made-up forms it
+# must not list, the desktop game under Xvfb pointed at it with --settings, a game at airport 1 that heavy traffic
+# ends within seconds, its replay verified, and the game's entry read back from the all-time list at the place the
+# game-over panel showed.
 # Every failure is one line saying what did not happen, then the logs.
 set -euo pipefail
 cd "$(dirname "$0")/.."
@@ -37,10 +38,11 @@ for _ in $(seq 1 120); do
 done
 curl -fs "$base/health" > /dev/null || fail "the ranking service did not answer /health within 30 s"
 
-# Three players already in the ranking, each with a better game than a game lost at once can have.
+# Three made-up results sent as forms alone, as a forger would: none may be listed.
 for n in 1 2 3; do
-  curl -fs -o /dev/null --data "level=0&score=$((n * 10))&uid=CiRival00${n}638700000000000000&name=Rival+$n" \
-    "$base/airport/db_insert_score_new.php" || fail "the ranking service refused a seeded score"
+  status="$(curl -s -o /dev/null -w '%{http_code}' --data "level=0&score=$((n * 10))&uid=CiRival00${n}638700000000000000&name=Rival+$n" \
+    "$base/airport/db_insert_score_new.php")"
+  [ "$status" = 422 ] || fail "a score form without its replay was answered $status, not 422 (not verified)"
 done
 
 # A player of known identity and name, past the first-game help; the game sends its score when it is lost.

@@ -4,12 +4,14 @@
 # each program runs borderless fullscreen for the same time; then frame_summary.py prints the medians and
 # the game's ratio to the quad.
 #
-#   bench/frame-bench.sh [--seconds S] [--rounds R] [--sizes "1280x720 3840x2160"] [--window FROM-TO]
-#                        [--label NAME --game DLL] [-- GAME FLAGS]
+#   bench/frame-bench.sh [--seconds S] [--rounds R] [--sizes "1280x720 3840x2160"] [--traffic "0 30 100"]
+#                        [--window FROM-TO] [--label NAME --game DLL] [-- GAME FLAGS]
 #
-# Default game flags: --scene Level1 --seed 1 --autoplay --traffic 30. Several --label/--game pairs compare
-# builds (for example one from before a change) in the same rounds. --window also prints the figures of the
-# frames between two moments of each run (such as the play before the first game is lost).
+# Default game flags: --scene Level1 --seed 1 --autoplay. Each count of --traffic is a case of its own, run
+# with --traffic N added (the extra aircraft fly through each other for the whole run while the autopilot
+# plays); --traffic "" runs the game flags alone. Several --label/--game pairs compare builds (for example
+# one from before a change) in the same rounds. --window also prints the figures of the frames between two
+# moments of each run (such as the seconds after a crash staged with --crash-at).
 set -euo pipefail
 cd "$(dirname "$0")/.."
 
@@ -17,6 +19,7 @@ seconds=20
 rounds=3
 sizes="1280x720 3840x2160"
 window=""
+traffic="0 30 100"
 labels=()
 games=()
 while [ $# -gt 0 ]; do
@@ -25,6 +28,7 @@ while [ $# -gt 0 ]; do
     --rounds) rounds="$2"; shift 2 ;;
     --sizes) sizes="$2"; shift 2 ;;
     --window) window="$2"; shift 2 ;;
+    --traffic) traffic="$2"; shift 2 ;;
     --label) labels+=("$2"); shift 2 ;;
     --game) games+=("$2"); shift 2 ;;
     --) shift; break ;;
@@ -32,7 +36,9 @@ while [ $# -gt 0 ]; do
   esac
 done
 game_flags=("$@")
-[ ${#game_flags[@]} -eq 0 ] && game_flags=(--scene Level1 --seed 1 --autoplay --traffic 30)
+[ ${#game_flags[@]} -eq 0 ] && game_flags=(--scene Level1 --seed 1 --autoplay)
+cases=($traffic)
+[ ${#cases[@]} -eq 0 ] && cases=(-)
 
 export LP_NUM_THREADS="${LP_NUM_THREADS:-8}"
 export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1
@@ -65,12 +71,19 @@ for size in $sizes; do
       in_xvfb "$size" dotnet "$reference" "$frame" --fullscreen --seconds "$seconds" --frame-log "$log"
       [ -s "$log" ] && logs+=("$frame=$log")
     done
-    for i in "${!games[@]}"; do
-      log="$work/$size-${labels[$i]}-$round.tsv"
-      cp "$work/preferences.template.json" "$work/preferences.json"
-      in_xvfb "$size" dotnet "${games[$i]}" --fullscreen --prefs "$work/preferences.json" --quit-after "$seconds" \
-        --frame-log "$log" "${game_flags[@]}"
-      [ -s "$log" ] && logs+=("${labels[$i]}=$log")
+    for n in "${cases[@]}"; do
+      for i in "${!games[@]}"; do
+        label="${labels[$i]}"
+        extra=()
+        if [ "$n" != - ]; then label="$label-t$n"; extra=(--traffic "$n"); fi
+        log="$work/$size-$label-$round.tsv"
+        cp "$work/preferences.template.json" "$work/preferences.json"
+        in_xvfb "$size" dotnet "${games[$i]}" --fullscreen --prefs "$work/preferences.json" --quit-after "$seconds" \
+          --frame-log "$log" "${game_flags[@]}" "${extra[@]}"
+        [ -s "$log" ] && logs+=("$label=$log")
+        tally="$(grep -ho "autopilot: .*" "$work/state/glidepath/glidepath.log" 2>/dev/null | tail -1 || true)"
+        [ -n "$tally" ] && echo "$size $label round $round: $tally"
+      done
     done
   done
   python3 bench/frame_summary.py "$size" "${logs[@]}"

@@ -58,7 +58,7 @@ internal sealed class LoadRunner(HttpClient client, string[] seeded, TimeSpan du
             new("name", "Load Pilot"),
         ])),
         "top 100" => client.GetAsync("api/top"),
-        _ => client.GetAsync($"api/players/{seeded[random.Next(seeded.Length)]}"),
+        _ => client.PostAsync("api/player", new FormUrlEncodedContent([new("uid", seeded[random.Next(seeded.Length)])])),
     };
 
     private static double Percentile(double[] sorted, double fraction) =>

@@ -47,7 +47,9 @@ internal sealed class LoadTarget : IAsyncDisposable
             storeSetting = $"--Ranking:DatabasePath={Path.Combine(folder, "ranking.db")}";
         }
         var app = RankingApp.Build(
-            ["--urls=http://127.0.0.1:0", "--Ranking:RateLimit:Enabled=false", "--Logging:LogLevel:Default=Warning", storeSetting]);
+            ["--urls=http://127.0.0.1:0", "--Ranking:RateLimit:Enabled=false", "--Logging:LogLevel:Default=Warning", storeSetting,
+                // The list and place figures are of the store: results go in as posted (verification has its own bench).
+                "--Ranking:Verification:Enabled=false"]);
         await RankingApp.StartAsync(app);
         var store = app.Services.GetService(typeof(Glidepath.Ranking.Storage.IScoreStore)) as Glidepath.Ranking.Storage.IScoreStore;
         return new LoadTarget(app, store!.Description, folder, postgres, schema);
@@ -96,8 +98,8 @@ internal sealed class LoadTarget : IAsyncDisposable
             var player = connection.CreateCommand();
             player.Transaction = transaction;
             player.CommandText = """
-                INSERT INTO ranking_players (id, uid_hash, name, landed, landed_at, created_at, updated_at)
-                VALUES ($id, $uid, $name, $landed, $at, $at, $at)
+                INSERT INTO ranking_players (id, public_id, uid_hash, name, landed, landed_at, created_at, updated_at)
+                VALUES ($id, $id, $uid, $name, $landed, $at, $at, $at)
                 """;
             var entry = connection.CreateCommand();
             entry.Transaction = transaction;
@@ -131,11 +133,12 @@ internal sealed class LoadTarget : IAsyncDisposable
         await using var connection = new NpgsqlConnection(postgres);
         await connection.OpenAsync();
         await using (var players = await connection.BeginBinaryImportAsync(
-            "COPY ranking_players (id, uid_hash, name, landed, landed_at, created_at, updated_at) FROM STDIN (FORMAT BINARY)"))
+            "COPY ranking_players (id, public_id, uid_hash, name, landed, landed_at, created_at, updated_at) FROM STDIN (FORMAT BINARY)"))
         {
             foreach (var seed in seeds)
             {
                 await players.StartRowAsync();
+                await players.WriteAsync(seed.Id, NpgsqlDbType.Bigint);
                 await players.WriteAsync(seed.Id, NpgsqlDbType.Bigint);
                 await players.WriteAsync(seed.UidHash, NpgsqlDbType.Bytea);
                 await players.WriteAsync(seed.Name, NpgsqlDbType.Text);

@@ -17,15 +17,20 @@ var seeding = System.Diagnostics.Stopwatch.StartNew();
 var seeded = await target.SeedAsync(options.Entries);
 Console.WriteLine($"# seeded {options.Entries:N0} games ({options.Entries:N0} players, four list entries each) in {seeding.Elapsed.TotalSeconds:F1} s");
 
+// The same loads on a bare ASP.NET Core endpoint in this run, so each figure has its floor beside it.
+await using var bare = await BareEndpoint.StartAsync();
 var runner = new LoadRunner(target.Client, seeded, TimeSpan.FromSeconds(options.Seconds));
+var floor = new LoadRunner(bare.Client, seeded, TimeSpan.FromSeconds(options.Seconds));
 Console.WriteLine();
-Console.WriteLine("| workload | clients | requests/s | p50 ms | p99 ms | requests |");
-Console.WriteLine("|---|---:|---:|---:|---:|---:|");
+Console.WriteLine("| workload | clients | requests/s | p50 ms | p99 ms | requests | bare requests/s | bare p50 ms | ratio |");
+Console.WriteLine("|---|---:|---:|---:|---:|---:|---:|---:|---:|");
 foreach (var workload in LoadRunner.Workloads)
     foreach (var clients in options.Clients)
     {
         var result = await runner.RunAsync(workload, clients);
-        Console.WriteLine($"| {workload} | {clients} | {result.PerSecond:F0} | {result.P50:F2} | {result.P99:F2} | {result.Count} |");
+        var baseline = await floor.RunAsync(workload, clients);
+        Console.WriteLine($"| {workload} | {clients} | {result.PerSecond:F0} | {result.P50:F2} | {result.P99:F2} | {result.Count} | " +
+            $"{baseline.PerSecond:F0} | {baseline.P50:F2} | {result.PerSecond / baseline.PerSecond:F3} |");
     }
 Console.WriteLine();
 Console.WriteLine($"# load average after: {LoadTarget.LoadAverage()}");

@@ -68,6 +68,9 @@ public sealed class DesktopHost
         // Looked for from now on, while the window opens: fontconfig runs as child processes.
         var fonts = new FontSet(options.FontPath, () => GlyphSet.For(GameTexts.All()), log);
         if ((display?.Result ?? DisplayCheck.Problem()) is { } displayProblem) return Refuse(log, displayProblem, 1);
+        // Held until the window is open (see GlxCheck).
+        using var glx = GlxCheck.Open(Environment.GetEnvironmentVariable("DISPLAY"), out var glxProblem);
+        if (glxProblem != null) return Refuse(log, glxProblem, 1);
         // The demo writes nothing of the player's, so it may run beside the game on the same files.
         var (runLock, lockRefusal, lockWarning) = options.Autoplay ? (null, null, null)
             : RunLock.TryTake(JsonFilePreferenceStore.TargetFor(options.PreferencesPath), Environment.ProcessId);
@@ -76,7 +79,7 @@ public sealed class DesktopHost
         using var held = runLock;
         try
         {
-            return new DesktopHost(options, log, signals).RunWindow(fonts);
+            return new DesktopHost(options, log, signals).RunWindow(fonts, glx);
         }
         catch (Exception e)
         {
@@ -98,7 +101,7 @@ public sealed class DesktopHost
     /// Opens the window while a worker makes the rest of the run (<see cref="GameStart"/>), then plays. The
     /// fonts and what the run made are let go before the window closes: their textures live in its context.
     /// </summary>
-    private int RunWindow(FontSet fonts)
+    private int RunWindow(FontSet fonts, GlxCheck? glx)
     {
         Raylib.SetTraceLogLevel(options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (options.Msaa ? ConfigFlags.Msaa4xHint : 0));
@@ -109,6 +112,7 @@ public sealed class DesktopHost
         try
         {
             Raylib.InitWindow(StartWidth, StartHeight, Title);
+            glx?.Dispose();
             opened = Raylib.IsWindowReady();
             if (!opened)
             {
@@ -210,6 +214,7 @@ public sealed class DesktopHost
         var totalFrames = 0L;
         var busySeconds = 0.0;
         var nextFrame = 0.0;
+        var crashAt = options.CrashAtSeconds;
         var frameLog = options.FrameLogPath is { } logPath ? new FrameLog(logPath) : null;
         var transform = CurrentTransform();
         // Each tick gets the next of the input gathered since the last one; the window's size is the frame's.
@@ -233,6 +238,11 @@ public sealed class DesktopHost
             transform = CurrentTransform();
             if (ticks.Advance(frameStart - lastFrameStart) > 0) tally?.Observe();
             lastFrameStart = frameStart;
+            if (crashAt is { } at && frameStart >= at && GlidepathGame.StageCrash(world))
+            {
+                crashAt = null;
+                log.Log("A crash was staged.");
+            }
 
             services.AfterFrame();
             preferences.SaveIfDue();
@@ -268,14 +278,14 @@ public sealed class DesktopHost
             }
             if (last)
             {
-                if (autopilot != null) log.Log(tally!.Summary(autopilot));
+                if (tally != null) log.Log(tally.Summary());
                 return (WriteFrameLog(frameLog, status), null);
             }
             if (GameRecorder.Of(world)?.TakeViewingRequest() is { } watch) return (0, watch);
             nextFrame = Math.Max(nextFrame + FrameSeconds, started.Elapsed.TotalSeconds);
             input.WaitUntil(started, nextFrame);
         }
-        if (autopilot != null) log.Log(tally!.Summary(autopilot));
+        if (tally != null) log.Log(tally.Summary());
         log.Log(signals.Requested is { } signal ? $"{signal}: closing as if the window was closed."
             : world.QuitRequested ? "The player quit." : "The window was closed.");
         return (WriteFrameLog(frameLog, 0), null);

@@ -35,8 +35,7 @@ public static class DisplayCheck
     }
 
     public static string? Problem() =>
-        Problem(Environment.GetEnvironmentVariable, OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD())
-        ?? GlxCheck.Problem(Environment.GetEnvironmentVariable("DISPLAY"));
+        Problem(Environment.GetEnvironmentVariable, OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD());
 
     /// <summary>DISPLAY is "[host]:number[.screen]", or a socket path before the colon (as on macOS).</summary>
     private static string? X11Problem(string display, string socketFolder)

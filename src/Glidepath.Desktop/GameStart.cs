@@ -92,9 +92,17 @@ internal sealed class GameStart : IDisposable
             var made = services;
             var shelf = options.Autoplay ? null
                 : new ReplayShelf(ReplayShelf.FolderFor(preferences.Path, PreferencePaths.DefaultFile()), log);
+            // Results the ranking service has not taken yet; the demo sends none.
+            IOutbox outbox = options.Autoplay ? new MemoryOutbox() : JsonFileOutbox.Open(JsonFileOutbox.PathFor(options.PreferencesPath), log);
             World MakeWorld()
             {
-                var world = new World(made.For(behavioursLog, preferences, audio, options.Seed, () => device) with { RunLanguage = options.Language, IsDemo = options.Autoplay, History = history });
+                var world = new World(made.For(behavioursLog, preferences, audio, options.Seed, () => device) with
+                {
+                    RunLanguage = options.Language,
+                    IsDemo = options.Autoplay,
+                    History = history,
+                    Outbox = outbox,
+                });
                 // The size the window asks for; each frame sets the size it has.
                 world.Screen.Set(screen.width, screen.height);
                 GlidepathGame.Install(world);

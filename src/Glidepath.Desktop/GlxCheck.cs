@@ -6,27 +6,37 @@ using System.Runtime.InteropServices;
 /// The native window library crashes while it opens the window when Xlib cannot open the display (a socket
 /// that answers but is no X server, or one that turns the client away) or when the X server has no GLX
 /// extension (OpenGL), before the host could see the failure. So the host opens the display through Xlib
-/// first, as that library will, and asks it for GLX.
+/// first, as that library will, and asks it for GLX. An X server whose last client leaves resets itself (Xvfb
+/// does) and turns clients away meanwhile: the first connection is tried again for a moment, and then held
+/// until the window is open, so that the server cannot reset in between.
 /// </summary>
-internal static partial class GlxCheck
+internal sealed partial class GlxCheck : IDisposable
 {
     public const string NoOpenGlMessage = "Glidepath could not open a window: the display has no usable OpenGL 3.3.";
 
-    /// <summary>The line to print and exit with when Xlib cannot open DISPLAY or its server has no GLX; null when a window can be tried.</summary>
-    public static string? Problem(string? display)
+    private const int OpenAttempts = 20;
+    private static readonly TimeSpan RetryPause = TimeSpan.FromMilliseconds(25);
+
+    private IntPtr connection;
+
+    private GlxCheck(IntPtr connection) => this.connection = connection;
+
+    /// <summary>
+    /// Opens <paramref name="display"/> and asks for GLX: the connection to hold while the window opens, or a
+    /// problem to print and exit with. Neither where there is no X11 display to ask (another system, no Xlib).
+    /// </summary>
+    public static GlxCheck? Open(string? display, out string? problem)
     {
+        problem = null;
         if (string.IsNullOrEmpty(display) || !OperatingSystem.IsLinux()) return null;
+        var connection = IntPtr.Zero;
         try
         {
-            var connection = XOpenDisplay(display);
-            if (connection == IntPtr.Zero) return $"Glidepath cannot open the display {display}: the X server there did not accept the connection.";
-            try
+            // A server that is resetting (its last client just left) turns clients away for a moment.
+            for (var attempt = 0; attempt < OpenAttempts && connection == IntPtr.Zero; attempt++)
             {
-                return XQueryExtension(connection, "GLX", out _, out _, out _) != 0 ? null : NoOpenGlMessage;
-            }
-            finally
-            {
-                _ = XCloseDisplay(connection);
+                if (attempt > 0) Thread.Sleep(RetryPause);
+                connection = XOpenDisplay(display);
             }
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
@@ -34,6 +44,26 @@ internal static partial class GlxCheck
             // No Xlib: the window library cannot run either, and says so itself without a crash.
             return null;
         }
+        if (connection == IntPtr.Zero)
+        {
+            problem = $"Glidepath cannot open the display {display}: the X server there did not accept the connection.";
+            return null;
+        }
+        var check = new GlxCheck(connection);
+        if (XQueryExtension(connection, "GLX", out _, out _, out _) == 0)
+        {
+            problem = NoOpenGlMessage;
+            check.Dispose();
+            return null;
+        }
+        return check;
+    }
+
+    public void Dispose()
+    {
+        if (connection == IntPtr.Zero) return;
+        _ = XCloseDisplay(connection);
+        connection = IntPtr.Zero;
     }
 
     [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]

@@ -82,6 +82,14 @@ public static class HostCommandLine
             ? n : Refuse<int>(r, $"--traffic needs a whole number from 0 to {GlidepathGame.MostTraffic}, not \"{Token(r)}\"."),
     };
 
+    private static readonly Option<float?> CrashAtOption = new("--crash-at")
+    {
+        Description = "Stage a crash this many seconds into the run (two aircraft meet mid-field), for measuring what a crash costs.",
+        HelpName = "SECONDS",
+        CustomParser = r => float.TryParse(Token(r), NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && s >= 0 && float.IsFinite(s)
+            ? s : Refuse<float?>(r, $"--crash-at needs a number of seconds, not \"{Token(r)}\"."),
+    };
+
     private static readonly Option<string?> FrameLogOption = new("--frame-log")
     {
         Description = "Write each frame's step, draw and present times to PATH when the game ends, for measuring.",
@@ -128,8 +136,15 @@ public static class HostCommandLine
         {
             SceneOption, SeedOption, PrefsOption, LangOption, FullscreenOption, ScreenshotOption, QuitAfterOption,
             VerboseOption, FontOption, AutoplayOption, TrafficOption, SettingsOption, FrameLogOption, MsaaOption,
-            ReplayOption, CheckReplayOption, StateLogOption,
+            ReplayOption, CheckReplayOption, StateLogOption, CrashAtOption,
         };
+        // Measuring traffic passes through itself, so no crash could be staged in it.
+        root.Validators.Add(r =>
+        {
+            // Read from the tokens: a value its own parser refused has been reported already.
+            if (r.GetResult(CrashAtOption) is { Implicit: false } && r.GetResult(TrafficOption) is { Tokens: [var traffic] }
+                && int.TryParse(traffic.Value, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n > 0) r.AddError("--crash-at cannot be combined with --traffic: the traffic's aircraft pass through each other.");
+        });
         root.SetAction(result => run(Read(result)));
         // The game's own version, whoever started the process (not the version of a test host, say).
         root.Options.OfType<VersionOption>().Single().Action = new PrintVersion();
@@ -189,6 +204,7 @@ public static class HostCommandLine
             FontPath = r.GetValue(FontOption),
             Autoplay = r.GetValue(AutoplayOption),
             Traffic = r.GetValue(TrafficOption),
+            CrashAtSeconds = r.GetValue(CrashAtOption),
             SettingsPath = r.GetValue(SettingsOption),
             FrameLogPath = r.GetValue(FrameLogOption),
             Msaa = r.GetValue(MsaaOption),

@@ -21,6 +21,9 @@ public sealed record HostOptions
     /// <summary>Extra aircraft added at the start, for measuring.</summary>
     public int Traffic { get; init; }
 
+    /// <summary>Real seconds into the run at which a crash is staged, for measuring, or null.</summary>
+    public float? CrashAtSeconds { get; init; }
+
     /// <summary>A file to write each frame's step, draw and present times to when the run ends, or null.</summary>
     public string? FrameLogPath { get; init; }
 

@@ -6,6 +6,7 @@ using Glidepath.Game.Content.Sounds;
 using Glidepath.Game.Content.Templates;
 using Glidepath.Game.Frontend;
 using Glidepath.Game.Frontend.Options;
+using Glidepath.Game.Gameplay;
 using Glidepath.Game.Progress;
 using Glidepath.Game.Replays;
 using Glidepath.Game.Scene;
@@ -50,6 +51,7 @@ public static class GlidepathGame
         DesktopSettings.ApplyTo(world);
         Content.Scenes.ControlsOverlay.Build(world);
         world.Scenes.LoadImmediately(scene);
+        world.CreateObject(UnsentResultSender.ObjectName).AddComponent<UnsentResultSender>();
     }
 
     /// <summary>The game's class values start afresh with every world, as at program start.</summary>
@@ -77,13 +79,16 @@ public static class GlidepathGame
 
     /// <summary>
     /// Fills the field with extra aircraft in a grid, all flying east, spread as widely as the field allows and
-    /// never closer than <see cref="TrafficSpacing"/>, so none touch at first: for measuring how the game runs
-    /// with heavy traffic, never part of play. Past what the field holds, the outer rows start beyond its edges.
+    /// never closer than <see cref="TrafficSpacing"/>: for measuring how the game runs with heavy traffic,
+    /// never part of play. Past what the field holds, the outer rows start beyond its edges. From then on
+    /// aircraft that touch pass through each other (the contact is still detected), the autopilot leaves the
+    /// extra ones alone and the spawner does not count them, so the traffic and the game last the whole run.
     /// </summary>
     public static void AddTraffic(World world, int count)
     {
         count = Math.Clamp(count, 0, MostTraffic);
         if (count == 0 || world.Templates.Load(AircraftTemplates.BigPlanePath) is not { } template) return;
+        if (world.Registry.FindObjectOfType<GamePlayManager>() is { } manager) manager.TrafficPassesThrough = true;
         var camera = world.MainCamera;
         var width = (camera?.VisibleWidth ?? 17.8f) - 1.6f;
         var height = (camera?.VisibleHeight ?? 10f) - 1.6f;
@@ -94,7 +99,23 @@ public static class GlidepathGame
         {
             var x = (i % columns - (columns - 1) / 2f) * spacing;
             var y = (i / columns - (rows - 1) / 2f) * spacing;
-            world.Templates.Instantiate(template, new System.Numerics.Vector3(x, y, 0), -90f);
+            var plane = world.Templates.Instantiate(template, new System.Numerics.Vector3(x, y, 0), -90f);
+            if (plane.GetComponentInChildren<Aircraft.Aircraft>() is { } aircraft) aircraft.IsTraffic = true;
         }
+    }
+
+    /// <summary>
+    /// For measuring a crash: two aircraft appear nose to nose in the middle of a running game's field and
+    /// meet there, as any two would. Returns false when no game is running.
+    /// </summary>
+    public static bool StageCrash(World world)
+    {
+        if (world.Registry.FindObjectOfType<GamePlayManager>() is not { isGameStarted: true } manager
+            || GameManager.instance is not { IsGameOver: false }
+            || world.Templates.Load(AircraftTemplates.BigPlanePath) is not { } template) return false;
+        var middle = (manager.bottomLeftCorner + manager.upperRightCorner) / 2;
+        world.Templates.Instantiate(template, new System.Numerics.Vector3(middle.X - 0.2f, middle.Y, 0), -90f);
+        world.Templates.Instantiate(template, new System.Numerics.Vector3(middle.X + 0.2f, middle.Y, 0), 90f);
+        return true;
     }
 }

@@ -46,6 +46,9 @@ public static class ObjectNames
         public const string GamePageButton = "Game Page Button";
         public const string HistoryButton = "History Button";
         public const string HistoryPanel = "History Panel";
+        public const string DailyButton = "Daily Flight Button";
+        public const string DailyPanel = "Daily Flight Panel";
+        public const string FlyDailyButton = "Fly Daily Button";
 
         /// <summary>The tile of promoted game <paramref name="number"/> (1 to 7) on the more-games screen.</summary>
         public static string PromotedGameButton(int number) => "Promoted Game " + number;

@@ -15,4 +15,12 @@ public static class SceneNames
 
     /// <summary>The scene of the level screen's level <paramref name="number"/> (1 to 10).</summary>
     public static string Level(int number) => "Level" + number;
+
+    /// <summary>The <c>level</c> an airport scene's games are ranked under; null for a scene that is no airport.</summary>
+    public static int? LevelOf(string scene)
+    {
+        foreach (var airport in Content.Scenes.Airports.All)
+            if (airport.Scene == scene) return airport.Level;
+        return null;
+    }
 }

@@ -8,4 +8,7 @@ public static class Levels
 
     /// <summary>Scope of the entries that hold a player's best score on any level.</summary>
     public const int Any = -1;
+
+    /// <summary>Scope of the daily flight's list; its period is the UTC day, yyyymmdd.</summary>
+    public const int Daily = -2;
 }

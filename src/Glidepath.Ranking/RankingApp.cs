@@ -3,13 +3,20 @@ namespace Glidepath.Ranking;
 using System.Net;
 using System.Text.Json;
 using System.Threading.RateLimiting;
+using Glidepath.Ranking.Clients;
+using Glidepath.Ranking.Connections;
+using Glidepath.Ranking.Failures;
+using Glidepath.Ranking.Limits;
+using Glidepath.Ranking.Metrics;
 using Glidepath.Ranking.Storage;
 using Microsoft.AspNetCore.Http.Features;
 using Microsoft.AspNetCore.HttpOverrides;
 using Microsoft.AspNetCore.RateLimiting;
+using Microsoft.AspNetCore.Server.Kestrel.Core;
 using Microsoft.Extensions.Configuration.Memory;
 using Microsoft.Extensions.Diagnostics.HealthChecks;
 using Microsoft.Extensions.Options;
+using OpenTelemetry.Metrics;
 
 /// <summary>Builds and starts the ranking service; Program runs it and tests start it on a free port.</summary>
 public static class RankingApp
@@ -50,8 +57,15 @@ public static class RankingApp
         var store = CreateStore(builder.Configuration, settings);
         // Made by a factory, so the container disposes it (and its connections) with the app.
         builder.Services.AddSingleton(_ => store);
+        // The same object, given as it is so that the container disposes it once.
+        builder.Services.AddSingleton((IGameStore)store);
+        builder.Services.AddSingleton<Verification.VerifierPool>();
+        builder.Services.AddSingleton<Verification.ResultCheck>();
+        builder.Services.AddSingleton<Verification.VerificationMetrics>();
         builder.Services.AddProblemDetails();
-        builder.Services.AddHealthChecks().AddCheck<StoreHealthCheck>("store");
+        builder.Services.AddSingleton<StoreHealth>();
+        builder.Services.AddSingleton<RepeatedErrorLog>();
+        builder.Services.AddHealthChecks().AddCheck<StoreHealth.Check>("store", tags: [StoreHealth.ReadyTag]);
         builder.Services.ConfigureHttpJsonOptions(json => json.SerializerOptions.PropertyNamingPolicy = JsonNamingPolicy.CamelCase);
         builder.Services.Configure<FormOptions>(form =>
         {
@@ -59,17 +73,30 @@ public static class RankingApp
             form.KeyLengthLimit = 64;
             form.ValueLengthLimit = settings.MaxBodyBytes;
         });
-        builder.WebHost.ConfigureKestrel(kestrel => kestrel.Limits.MaxRequestBodySize = settings.MaxBodyBytes);
-        builder.Services.AddRateLimiter(limiter => ConfigureRateLimits(limiter, settings.RateLimit));
+        var gate = new ConnectionGate(FileLimit.ConnectionCap(settings.Connections.Max, FileLimit.RaiseSoftLimit()));
+        builder.Services.AddSingleton(gate);
+        builder.WebHost.ConfigureKestrel(kestrel => LimitConnections(kestrel, settings, gate));
+        builder.Services.AddSingleton<ProxyWatch>();
+        builder.Services.AddSingleton<BlockedNetworks>();
+        builder.Services.AddSingleton<RankingMetrics>();
+        builder.Services.AddOpenTelemetry().WithMetrics(metrics => metrics.AddMeter(RankingMetrics.Meters).AddPrometheusExporter());
+        builder.Services.AddRateLimiter(limiter => ConfigureRateLimits(limiter, settings.RateLimit, store as IRateWindows,
+            http => http.RequestServices.GetRequiredService<ProxyWatch>()));
         replaceServices?.Invoke(builder.Services);
 
         var app = builder.Build();
-        if (settings.KnownProxies.Length > 0) app.UseForwardedHeaders(ForwardedFrom(settings.KnownProxies));
+        app.Use((http, next) => gate.TrackRequestAsync(http, () => next(http)));
         app.UseExceptionHandler();
+        app.UseMiddleware<RequestFailures>();
+        if (settings.KnownProxies.Length + settings.KnownNetworks.Length > 0)
+            app.UseForwardedHeaders(ForwardedFrom([.. settings.KnownProxies, .. settings.KnownNetworks]));
         app.UseStatusCodePages();
         app.UseRouting();
         app.UseRateLimiter();
         RankingEndpoints.Map(app);
+        app.MapPrometheusScrapingEndpoint("/metrics");
+        // Made now, so its gauges are there from the first scrape.
+        app.Services.GetRequiredService<RankingMetrics>();
         return app;
     }
 
@@ -79,14 +106,54 @@ public static class RankingApp
     {
         var store = app.Services.GetRequiredService<IScoreStore>();
         await store.MigrateAsync(cancellation);
+        if (app.Services.GetRequiredService<IOptions<RankingSettings>>().Value.Verification.Enabled)
+            await app.Services.GetRequiredService<Verification.VerifierPool>().StartAsync(cancellation);
+        else
+            app.Logger.LogInformation("Results are listed without replaying them: Ranking:Verification:Enabled is false");
         await app.StartAsync(cancellation);
         app.Logger.LogInformation("Glidepath ranking service listening on {Addresses} with the {Store}",
             string.Join(", ", app.Urls), store.Description);
+        app.Logger.LogInformation("At most {Connections} connections open at once", app.Services.GetRequiredService<ConnectionGate>().Cap);
+        var settings = app.Services.GetRequiredService<IOptions<RankingSettings>>().Value;
+        if (settings.KnownProxies.Length + settings.KnownNetworks.Length == 0 && app.Urls.Any(ServesOtherMachines))
+            app.Logger.LogWarning("Listening beyond this machine with no reverse proxy named: the game posts to other machines only " +
+                "over https, so a proxy is usually in front; name it in Ranking:KnownProxies or Ranking:KnownNetworks, or every " +
+                "player behind it shares one rate limit");
+    }
+
+    /// <summary>A plain http address that other machines can reach.</summary>
+    private static bool ServesOtherMachines(string url) =>
+        Uri.TryCreate(url, UriKind.Absolute, out var uri) && uri.Scheme == Uri.UriSchemeHttp
+        && !(IPAddress.TryParse(uri.Host, out var address) ? IPAddress.IsLoopback(address) : uri.IsLoopback);
+
+    public const string ProbeVerb = "probe";
+
+    /// <summary>
+    /// <c>probe [URL]</c>: 0 when the health address (default the readiness of a service on port 8080) answers 200,
+    /// else 1; for a container's health check, where the image has no curl.
+    /// </summary>
+    private static async Task<int> ProbeAsync(string[] args)
+    {
+        var url = args.Length > 0 ? args[0] : "http://127.0.0.1:8080/health/ready";
+        using var client = new HttpClient { Timeout = TimeSpan.FromSeconds(5) };
+        try
+        {
+            using var answer = await client.GetAsync(url);
+            if (answer.IsSuccessStatusCode) return 0;
+            Console.Error.WriteLine($"Glidepath.Ranking probe: {url} answered {(int)answer.StatusCode}");
+        }
+        catch (Exception e) when (e is HttpRequestException or TaskCanceledException or InvalidOperationException or UriFormatException)
+        {
+            Console.Error.WriteLine($"Glidepath.Ranking probe: {url}: {e.Message}");
+        }
+        return 1;
     }
 
     /// <summary>Runs the service until Ctrl+C or SIGTERM; answers the process's exit status.</summary>
     public static async Task<int> RunAsync(string[] args)
     {
+        if (args.Length > 0 && args[0] == Admin.AdminCommand.Verb) return await Admin.AdminCommand.RunAsync(args[1..], Console.Out, Console.Error);
+        if (args.Length > 0 && args[0] == ProbeVerb) return await ProbeAsync(args[1..]);
         WebApplication app;
         try
         {
@@ -103,7 +170,7 @@ public static class RankingApp
             {
                 await StartAsync(app);
             }
-            catch (StoreException e)
+            catch (Exception e) when (e is StoreException or Verification.WorkerException)
             {
                 Console.Error.WriteLine($"Glidepath.Ranking: {e.Message}");
                 return 1;
@@ -118,10 +185,29 @@ public static class RankingApp
         return 0;
     }
 
-    private static IScoreStore CreateStore(IConfiguration configuration, RankingSettings settings)
+    /// <summary>
+    /// The connection cap, and time-outs that close silent and slow connections: a connection waits at most
+    /// <see cref="ConnectionSettings.IdleSeconds"/> for its headers or its next request, and a body must keep up
+    /// a minimum rate once its grace is over.
+    /// </summary>
+    private static void LimitConnections(KestrelServerOptions kestrel, RankingSettings settings, ConnectionGate gate)
+    {
+        var limits = kestrel.Limits;
+        var connections = settings.Connections;
+        limits.MaxRequestBodySize = settings.MaxBodyBytes;
+        limits.KeepAliveTimeout = TimeSpan.FromSeconds(connections.IdleSeconds);
+        limits.RequestHeadersTimeout = TimeSpan.FromSeconds(connections.IdleSeconds);
+        limits.MinRequestBodyDataRate = new MinDataRate(connections.MinBodyBytesPerSecond, TimeSpan.FromSeconds(connections.BodyGraceSeconds));
+        limits.MaxRequestHeadersTotalSize = 16 * 1024;
+        kestrel.AddServerHeader = false;
+        kestrel.ConfigureEndpointDefaults(listen => listen.Use(gate.Middleware));
+    }
+
+    internal static IScoreStore CreateStore(IConfiguration configuration, RankingSettings settings)
     {
         var postgres = configuration.GetConnectionString(RankingSettings.PostgresConnectionName);
-        if (!string.IsNullOrWhiteSpace(postgres)) return new PostgresScoreStore(postgres);
+        var lists = TimeSpan.FromSeconds(settings.TopListSeconds);
+        if (!string.IsNullOrWhiteSpace(postgres)) return new PostgresScoreStore(postgres) { TopListLifetime = lists };
         var path = settings.DatabasePath ?? DataFolder.DefaultDatabasePath();
         try
         {
@@ -131,10 +217,11 @@ public static class RankingApp
         {
             throw new StoreException($"cannot create the folder of {path}: {e.Message}", e);
         }
-        return new SqliteScoreStore(path);
+        return new SqliteScoreStore(path) { TopListLifetime = lists };
     }
 
-    private static void ConfigureRateLimits(RateLimiterOptions limiter, RateLimitSettings limits)
+    private static void ConfigureRateLimits(RateLimiterOptions limiter, RateLimitSettings limits, IRateWindows? shared,
+        Func<HttpContext, ProxyWatch> watch)
     {
         limiter.RejectionStatusCode = StatusCodes.Status429TooManyRequests;
         limiter.OnRejected = async (context, cancellation) =>
@@ -145,19 +232,25 @@ public static class RankingApp
                     $"too many requests from this address; try again in {Math.Ceiling(retryAfter.TotalSeconds)} s")
                 .ExecuteAsync(context.HttpContext);
         };
-        limiter.AddPolicy(RankingEndpoints.SubmitPolicy, http => PerClient(http, limits.Enabled, limits.SubmissionsPerMinute));
-        limiter.AddPolicy(RankingEndpoints.ReadPolicy, http => PerClient(http, limits.Enabled, limits.ReadsPerMinute));
-    }
+        limiter.AddPolicy(RankingEndpoints.SubmitPolicy, http => PerClient(http, RankingEndpoints.SubmitPolicy, limits.SubmissionsPerMinute));
+        limiter.AddPolicy(RankingEndpoints.ReadPolicy, http => PerClient(http, RankingEndpoints.ReadPolicy, limits.ReadsPerMinute));
 
-    private static RateLimitPartition<string> PerClient(HttpContext http, bool enabled, int perMinute) =>
-        enabled
-            ? RateLimitPartition.GetFixedWindowLimiter(ClientPartition.Of(http), _ => new FixedWindowRateLimiterOptions
+        RateLimitPartition<string> PerClient(HttpContext http, string policy, int perMinute)
+        {
+            watch(http).Count(http.Connection.RemoteIpAddress);
+            if (!limits.Enabled) return RateLimitPartition.GetNoLimiter("all");
+            var client = ClientPartition.Of(http);
+            if (shared is not null)
+                return RateLimitPartition.Get($"{policy}:{client}",
+                    bucket => new SharedWindowLimiter(shared, bucket, perMinute, TimeSpan.FromMinutes(1)));
+            return RateLimitPartition.GetFixedWindowLimiter(client, _ => new FixedWindowRateLimiterOptions
             {
                 PermitLimit = perMinute,
                 Window = TimeSpan.FromMinutes(1),
                 QueueLimit = 0,
-            })
-            : RateLimitPartition.GetNoLimiter("all");
+            });
+        }
+    }
 
     /// <summary>Only the named proxies may say who the client is; X-Forwarded-For from anyone else is ignored.</summary>
     private static ForwardedHeadersOptions ForwardedFrom(string[] proxies)
@@ -165,24 +258,9 @@ public static class RankingApp
         var options = new ForwardedHeadersOptions { ForwardedHeaders = ForwardedHeaders.XForwardedFor, ForwardLimit = 1 };
         options.KnownIPNetworks.Clear();
         options.KnownProxies.Clear();
-        foreach (var proxy in proxies) options.KnownProxies.Add(IPAddress.Parse(proxy));
+        foreach (var proxy in proxies)
+            if (ProxyNetworks.TryParse(proxy, out var network)) options.KnownIPNetworks.Add(network);
         return options;
-    }
-
-    private sealed class StoreHealthCheck(IScoreStore store) : IHealthCheck
-    {
-        public async Task<HealthCheckResult> CheckHealthAsync(HealthCheckContext context, CancellationToken cancellation)
-        {
-            try
-            {
-                await store.CheckAsync(cancellation);
-                return HealthCheckResult.Healthy();
-            }
-            catch (Exception e) when (e is not OperationCanceledException)
-            {
-                return HealthCheckResult.Unhealthy("the database does not answer", e);
-            }
-        }
     }
 }
 

@@ -14,9 +14,10 @@ public sealed class RankingServer : IAsyncDisposable
     private readonly WebApplication app;
     private ITestDatabase? owned;
 
-    private RankingServer(WebApplication app, ITestDatabase database, ManualClock clock, HttpClient client)
+    private RankingServer(WebApplication app, ITestDatabase database, ManualClock clock, HttpClient client, LogRecorder logs)
     {
         this.app = app;
+        Logs = logs;
         Database = database;
         Clock = clock;
         Client = client;
@@ -41,8 +42,14 @@ public sealed class RankingServer : IAsyncDisposable
     public ITestDatabase Database { get; }
     public ManualClock Clock { get; }
     public HttpClient Client { get; }
+    public LogRecorder Logs { get; }
+    public IServiceProvider Services => app.Services;
+    public Uri Address => Client.BaseAddress!;
 
-    /// <summary>Starts with rate limits off unless <paramref name="settings"/> turn them on.</summary>
+    /// <summary>
+    /// Starts with rate limits off, and results listed without replaying them, unless <paramref name="settings"/>
+    /// turn them on: the list tests need scores no real game of theirs has made.
+    /// </summary>
     public static async Task<RankingServer> StartAsync(ITestDatabase database, params string[] settings)
     {
         var clock = new ManualClock(DefaultTime);
@@ -51,13 +58,19 @@ public sealed class RankingServer : IAsyncDisposable
             "--urls=http://127.0.0.1:0",
             "--Logging:LogLevel:Default=Warning",
             "--Ranking:RateLimit:Enabled=false",
+            "--Ranking:Verification:Enabled=false",
             .. database.Settings,
             .. settings,
         ];
-        var app = RankingApp.Build(args, services => services.AddSingleton<TimeProvider>(clock));
+        var logs = new LogRecorder();
+        var app = RankingApp.Build(args, services =>
+        {
+            services.AddSingleton<TimeProvider>(clock);
+            services.AddSingleton<Microsoft.Extensions.Logging.ILoggerProvider>(logs);
+        });
         await RankingApp.StartAsync(app);
         var client = new HttpClient { BaseAddress = new Uri(app.Urls.Single()) };
-        return new RankingServer(app, database, clock, client);
+        return new RankingServer(app, database, clock, client, logs);
     }
 
     public Task<HttpResponseMessage> PostAsync(IEnumerable<KeyValuePair<string, string>> fields) =>
@@ -81,11 +94,15 @@ public sealed class RankingServer : IAsyncDisposable
 
     public async Task<PlayerAnswer?> PlayerAsync(string uid, string query = "")
     {
-        using var response = await Client.GetAsync($"api/players/{uid}{query}");
+        using var response = await AskForPlayerAsync(uid, query);
         if (response.StatusCode == System.Net.HttpStatusCode.NotFound) return null;
         Assert.Equal(System.Net.HttpStatusCode.OK, response.StatusCode);
         return await response.Content.ReadFromJsonAsync<PlayerAnswer>(Json);
     }
+
+    /// <summary>Asks for a player's entries the way the game does: the uid in a form body, never in the address.</summary>
+    public Task<HttpResponseMessage> AskForPlayerAsync(string uid, string query = "") =>
+        Client.PostAsync($"api/player{query}", new FormUrlEncodedContent([new("uid", uid)]));
 
     public async ValueTask DisposeAsync()
     {

@@ -1,6 +1,7 @@
 namespace Glidepath.Ranking.Tests;
 
 using System.Net;
+using Glidepath.Ranking.Clients;
 
 /// <summary>The rules behind the service's answers, case by case.</summary>
 public sealed class RulesTests

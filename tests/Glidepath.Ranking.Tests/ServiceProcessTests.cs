@@ -10,7 +10,7 @@ public sealed partial class ServiceProcessTests
     public async Task It_says_where_it_listens_and_where_its_database_is()
     {
         await using var data = new SqliteTestDatabase();
-        using var service = Start(data.Folder, "--urls", "http://127.0.0.1:0");
+        using var service = Start(data.Folder, "--urls", "http://127.0.0.1:0", "--Ranking:Verification:Workers=1");
         try
         {
             var line = await ReadLineAsync(service.StandardOutput, "ranking service listening on");
@@ -20,10 +20,23 @@ public sealed partial class ServiceProcessTests
             Assert.Equal(database, match.Groups["database"].Value);
 
             using var client = new HttpClient { BaseAddress = new Uri(match.Groups["url"].Value) };
+            // The form alone, as a game that records no replay sends it: taken, answered, never listed.
             using var post = await client.PostAsync("airport/db_insert_score_new.php",
                 new FormUrlEncodedContent(Form.Game(0, 37, Form.NewUid(), "Player")));
-            Assert.Equal("1", await post.Content.ReadAsStringAsync());
+            Assert.Equal(System.Net.HttpStatusCode.UnprocessableEntity, post.StatusCode);
+            Assert.Contains("not verified", await post.Content.ReadAsStringAsync());
+            Assert.Contains("\"entries\":[]", await client.GetStringAsync("api/top"));
             Assert.True(File.Exists(database));
+
+            // A recorded game with its score raised by one is not verified; the game as played is listed.
+            var game = RecordedGames.Play("Level1", 41);
+            var uid = Form.NewUid();
+            using (var forged = await client.PostAsync("airport/db_insert_score_new.php",
+                new FormUrlEncodedContent(VerificationTests.Result(game, uid, score: game.Header.Score + 1))))
+                Assert.Equal(System.Net.HttpStatusCode.UnprocessableEntity, forged.StatusCode);
+            using (var played = await client.PostAsync("airport/db_insert_score_new.php", new FormUrlEncodedContent(VerificationTests.Result(game, uid))))
+                Assert.Equal("1", await played.Content.ReadAsStringAsync());
+            Assert.Contains($"\"score\":{game.Header.Score}", await client.GetStringAsync("api/top"));
         }
         finally
         {

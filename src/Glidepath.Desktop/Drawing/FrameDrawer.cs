@@ -26,6 +26,7 @@ internal sealed class FrameDrawer
     private readonly WorldDrawer worldDrawer;
     private readonly UiDrawer uiDrawer;
     private readonly SpriteCatalogue catalogue = new();
+    private readonly HiddenAreas hidden = new();
     private readonly IDebugLog log;
     private bool sceneLoaded = true;
     private float preparedWorldScale = float.NaN;
@@ -36,8 +37,8 @@ internal sealed class FrameDrawer
         this.textures = textures;
         this.fonts = fonts;
         this.log = log;
-        worldDrawer = new WorldDrawer(textures);
-        uiDrawer = new UiDrawer(textures, fonts);
+        worldDrawer = new WorldDrawer(textures, hidden);
+        uiDrawer = new UiDrawer(textures, fonts, hidden);
         world.Scenes.SceneLoaded += _ => sceneLoaded = true;
     }
 
@@ -57,12 +58,18 @@ internal sealed class FrameDrawer
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         // A full-window opaque backdrop (a house ad, a full-screen panel) hides the world and everything before it.
         var covering = UiDrawer.LastCoveringNode(world, transform);
+        // A full-window dim is a tint of what lies under it, not a blend of every pixel once more.
+        var dim = UiDrawer.LastDimmingNode(world, transform, covering, out var light, out var added);
+        // What opaque boxes of the interface will cover is left out of what is drawn before them.
+        uiDrawer.NoteOpaqueBoxes(world, transform, Math.Max(0, covering));
         if (covering < 0)
         {
+            worldDrawer.Light = light;
+            worldDrawer.Added = added;
             if (camera != null) worldDrawer.Draw(world, camera, transform);
-            else Raylib.ClearBackground(Premultiplied.Opaque(Platform.Drawing.Color.Black));
+            else Raylib.ClearBackground(Premultiplied.Dimmed(Premultiplied.Opaque(Platform.Drawing.Color.Black), light));
         }
-        uiDrawer.Draw(world, transform, covering);
+        uiDrawer.Draw(world, transform, covering, dim, light);
         Raylib.EndBlendMode();
         textures.EndFrame();
         if (worldDrawer.Still.Compositions != loggedCompositions)

@@ -8,8 +8,11 @@ using Glidepath.Platform.Services;
 using Raylib_cs;
 
 /// <summary>A sprite rasterised at one scale and uploaded: the texture and where the drawing sits in it.</summary>
-internal sealed class SpriteTexture(Texture2D texture, RasterImage image, float requestedPixelsPerUnit)
+internal sealed class SpriteTexture(Texture2D texture, RasterImage image, float requestedPixelsPerUnit, SpriteCover cover)
 {
+    /// <summary>The quads to draw it with; <see cref="SpriteCover.WholeTexture"/> for its whole rectangle.</summary>
+    public SpriteCover Cover { get; } = cover;
+
     public Texture2D Texture { get; } = texture;
 
     /// <summary>The scale it was asked for (the key); <see cref="PixelsPerUnit"/> is what it has (capped for huge sprites).</summary>
@@ -119,7 +122,7 @@ internal sealed unsafe class SpriteTextures(IDebugLog log) : IDisposable
             uploaded += image.ByteCount;
             if (done.Milliseconds > SlowRasterMilliseconds)
                 log.Log($"Rasterised {done.Entry.Name} at {image.PixelsPerUnit:F1} px/unit ({image.Width}×{image.Height}) in {done.Milliseconds:F1} ms, off the main thread.");
-            var texture = Upload(image, done.PixelsPerUnit);
+            var texture = Upload(image, done.PixelsPerUnit, done.Cover);
             texture.Pinned = done.Pin;
             texture.LastUsedFrame = frame;
             done.Entry.Ready.Add(texture);
@@ -181,22 +184,24 @@ internal sealed unsafe class SpriteTextures(IDebugLog log) : IDisposable
             {
                 if (!Pin && Volatile.Read(ref Owner.frame) - Volatile.Read(ref Request.LastWantedFrame) > WantedFrames)
                 {
-                    Owner.finished.Enqueue(new Finished(Entry, PixelsPerUnit, null, null, false, 0));
+                    Owner.finished.Enqueue(new Finished(Entry, PixelsPerUnit, null, null, false, 0, SpriteCover.WholeTexture));
                     return;
                 }
                 var image = VectorRasterizer.Rasterize(Entry.Drawing, Scale);
-                Owner.finished.Enqueue(new Finished(Entry, PixelsPerUnit, image, null, Pin, clock.Elapsed.TotalMilliseconds));
+                var cover = SpriteCover.Of(image.Pixels, image.Width, image.Height, image.Pivot);
+                Owner.finished.Enqueue(new Finished(Entry, PixelsPerUnit, image, null, Pin, clock.Elapsed.TotalMilliseconds, cover));
             }
             catch (Exception e)
             {
-                Owner.finished.Enqueue(new Finished(Entry, PixelsPerUnit, null, e, Pin, 0));
+                Owner.finished.Enqueue(new Finished(Entry, PixelsPerUnit, null, e, Pin, 0, SpriteCover.WholeTexture));
             }
         }
     }
 
-    private sealed record Finished(DrawingTextures Entry, float PixelsPerUnit, RasterImage? Image, Exception? Error, bool Pin, double Milliseconds);
+    private sealed record Finished(DrawingTextures Entry, float PixelsPerUnit, RasterImage? Image, Exception? Error, bool Pin, double Milliseconds,
+        SpriteCover Cover);
 
-    private static SpriteTexture Upload(RasterImage image, float requested)
+    private static SpriteTexture Upload(RasterImage image, float requested, SpriteCover cover)
     {
         Texture2D texture;
         fixed (byte* pixels = image.Pixels)
@@ -212,7 +217,7 @@ internal sealed unsafe class SpriteTextures(IDebugLog log) : IDisposable
         }
         Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
-        var result = new SpriteTexture(texture, image, requested);
+        var result = new SpriteTexture(texture, image, requested, cover);
         image.ReturnPixels();
         return result;
     }

@@ -33,7 +33,13 @@ internal sealed class StillLayer
     private View lastView;
     private int stillFrames;
 
-    public StillLayer(SpriteTextures textures) => this.textures = textures;
+    private readonly HiddenAreas hidden;
+
+    public StillLayer(SpriteTextures textures, HiddenAreas hidden)
+    {
+        this.textures = textures;
+        this.hidden = hidden;
+    }
 
     /// <summary>Lets go of the picture's texture (its drawer is done with); on the main thread.</summary>
     public void Release()
@@ -61,7 +67,7 @@ internal sealed class StillLayer
     /// true when the frame starts from the picture (it covers the whole window).
     /// </summary>
     public bool Draw(List<(int layer, int order, long id, Renderer renderer)> sorted, Camera camera, View view,
-        float rasterScale, Action<SpriteRenderer, float> drawSprite)
+        float rasterScale, Action<SpriteRenderer, float> drawSprite, float light = 1, Color added = default)
     {
         copyPossible ??= CopyIsPossible();
         if (copyPossible == false) return false;
@@ -69,18 +75,29 @@ internal sealed class StillLayer
         else if (stillFrames < SettlingScale.SettleFrames) stillFrames++;
 
         if (pictureValid && (view != pictureView || !selection.StillHolds(sorted))) pictureValid = false;
-        if (!pictureValid && (stillFrames >= SettlingScale.SettleFrames || Compositions == 0) && TryCompose(sorted, camera, view, rasterScale, drawSprite))
-            return true;
+        var composed = !pictureValid && (stillFrames >= SettlingScale.SettleFrames || Compositions == 0)
+            && TryCompose(sorted, camera, view, rasterScale, drawSprite);
+        // A picture made under a dim shows it undimmed: it is drawn over itself, dimmed, once more.
+        if (composed && (light >= 1 || !pictureValid)) return true;
         if (!pictureValid) return false;
 
         // One opaque quad, sampled texel for texel with no blending: on a software renderer the cheapest way
-        // to fill the window, cheaper than a blended quad and than a blit (which copies on one thread).
+        // to fill the window, cheaper than a blended quad and than a blit (which copies on one thread). Under
+        // a dim it is added, dimmed, to the dim's own colour: still one quad instead of two.
         Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableColorBlend();
-        Raylib.DrawTexturePro(picture, new Rectangle(0, 0, picture.Width, -picture.Height), new Rectangle(0, 0, picture.Width, picture.Height),
-            Vector2.Zero, 0, Raylib_cs.Color.White);
+        var dimmed = light < 1;
+        if (dimmed)
+        {
+            Raylib.ClearBackground(Premultiplied.Dimmed(Raylib_cs.Color.Black, 0, added));
+            Rlgl.SetBlendFactors(1, 1, 0x8006); // one, one, add
+            Rlgl.SetBlendMode(BlendMode.Custom);
+        }
+        else Rlgl.DisableColorBlend();
+        // What opaque boxes of the interface will cover is left out.
+        hidden.DrawWindowPicture(picture, Premultiplied.Dimmed(Raylib_cs.Color.White, light));
         Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableColorBlend();
+        if (dimmed) Rlgl.SetBlendMode(BlendMode.AlphaPremultiply);
+        else Rlgl.EnableColorBlend();
         return true;
     }
 

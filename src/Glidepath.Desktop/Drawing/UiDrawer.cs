@@ -16,11 +16,15 @@ using Rect = Glidepath.Platform.UI.Rect;
 /// offset in the shadow colour first. Colours are multiplied by the tint of the widget the graphic belongs
 /// to and by the alpha of its canvas groups.
 /// </summary>
-internal sealed class UiDrawer(SpriteTextures textures, FontSet fonts)
+internal sealed class UiDrawer(SpriteTextures textures, FontSet fonts, HiddenAreas hidden)
 {
     private const float LeastTextSize = 6f;
 
     private readonly TextLayouts layouts = new();
+    private int drawingNode;
+
+    /// <summary>The share of its light the node being drawn keeps under a dim drawn as a tint.</summary>
+    private float light = 1;
 
     /// <summary>A unit disc: its quarters, rasterised at the corner radius, make anti-aliased rounded corners.</summary>
     private readonly Sprite disc = new(new VectorDrawing("rounded corner").Circle(Color.White, Vector2.Zero, 1));
@@ -39,28 +43,63 @@ internal sealed class UiDrawer(SpriteTextures textures, FontSet fonts)
     {
         var nodes = world.Ui.Nodes;
         for (var i = nodes.Count - 1; i >= 0; i--)
-        {
-            var node = nodes[i];
-            var o = node.Object;
-            if (node.Alpha < 1 || !o.IsAlive || !o.ActiveInHierarchy) continue;
-            if (o.GetComponent<Image>() is not { IsActiveAndEnabled: true, Sprite: null } image || image.FillAmount < 1) continue;
-            var scale = o.GetComponentInParent<Canvas>()?.ScaleFactor ?? world.Ui.ScaleFactor;
-            if (image.CornerRadius * scale >= 0.5f) continue;
-            var tint = o.GetComponentInParent<Selectable>()?.CurrentTint ?? Color.White;
-            if (image.Color.a * tint.a < 1) continue;
-            var r = node.ScreenRect;
-            if (r.X <= 0 && r.Y <= 0 && r.X + r.Width >= transform.RenderWidth && r.Y + r.Height >= transform.RenderHeight) return i;
-        }
+            if (PlainWindowCover(world, nodes[i], transform) >= 1) return i;
         return -1;
     }
 
-    /// <summary>Draws the interface from a node on (0 for all of it).</summary>
-    public void Draw(World world, RenderTransform transform, int firstNode = 0)
+    /// <summary>
+    /// The last node from <paramref name="firstNode"/> on that only dims what is under it — a plain translucent
+    /// rectangle over the whole window, with no text or shadow — or -1. Such a layer is not drawn: what comes
+    /// before it is drawn with its colours times <paramref name="keep"/> instead, and the world's background
+    /// gets the dim's own colour, <paramref name="added"/> (premultiplied): it looks the same and spares a
+    /// blend of every pixel of the window.
+    /// </summary>
+    public static int LastDimmingNode(World world, RenderTransform transform, int firstNode, out float keep, out Color added)
+    {
+        var nodes = world.Ui.Nodes;
+        for (var i = nodes.Count - 1; i >= Math.Max(0, firstNode); i--)
+        {
+            var alpha = PlainWindowCover(world, nodes[i], transform);
+            if (!(alpha > 0 && alpha < 1)) continue;
+            var o = nodes[i].Object;
+            if (o.GetComponent<Text>() is { IsActiveAndEnabled: true } || o.GetComponent<Shadow>() is { IsActiveAndEnabled: true }) continue;
+            keep = 1 - alpha;
+            var colour = o.GetComponent<Image>()!.Color;
+            added = new Color(colour.r * alpha, colour.g * alpha, colour.b * alpha, 0);
+            return i;
+        }
+        keep = 1;
+        added = Color.Clear;
+        return -1;
+    }
+
+    /// <summary>The alpha a node's image covers the whole window with, when it is a plain rectangle that does; else 0.</summary>
+    private static float PlainWindowCover(World world, UiNode node, RenderTransform transform)
+    {
+        var o = node.Object;
+        if (node.Alpha <= 0 || !o.IsAlive || !o.ActiveInHierarchy) return 0;
+        if (o.GetComponent<Image>() is not { IsActiveAndEnabled: true, Sprite: null } image || image.FillAmount < 1) return 0;
+        var scale = o.GetComponentInParent<Canvas>()?.ScaleFactor ?? world.Ui.ScaleFactor;
+        if (image.CornerRadius * scale >= 0.5f) return 0;
+        var r = node.ScreenRect;
+        if (!(r.X <= 0 && r.Y <= 0 && r.X + r.Width >= transform.RenderWidth && r.Y + r.Height >= transform.RenderHeight)) return 0;
+        var tint = o.GetComponentInParent<Selectable>()?.CurrentTint ?? Color.White;
+        return Math.Clamp(image.Color.a * tint.a * node.Alpha, 0, 1);
+    }
+
+    /// <summary>
+    /// Draws the interface from a node on (0 for all of it); the nodes before <paramref name="dimNode"/> with
+    /// their colours times <paramref name="keep"/>, and that node not at all (see <see cref="LastDimmingNode"/>).
+    /// </summary>
+    public void Draw(World world, RenderTransform transform, int firstNode = 0, int dimNode = -1, float keep = 1)
     {
         layouts.EndFrame();
         var nodes = world.Ui.Nodes;
         for (var i = Math.Max(0, firstNode); i < nodes.Count; i++)
         {
+            if (i == dimNode) continue;
+            drawingNode = i;
+            light = i < dimNode ? keep : 1;
             var node = nodes[i];
             var o = node.Object;
             if (!o.IsAlive || !o.ActiveInHierarchy || node.Alpha <= 0) continue;
@@ -85,6 +124,33 @@ internal sealed class UiDrawer(SpriteTextures textures, FontSet fonts)
         }
     }
 
+    /// <summary>
+    /// The bodies of plain, fully opaque boxes (a rounded box's body is the cross between its corners), so
+    /// that the boxes drawn before them leave those areas out.
+    /// </summary>
+    public void NoteOpaqueBoxes(World world, RenderTransform transform, int firstNode)
+    {
+        hidden.Clear();
+        var nodes = world.Ui.Nodes;
+        for (var i = firstNode; i < nodes.Count; i++)
+        {
+            var node = nodes[i];
+            var o = node.Object;
+            if (node.Alpha < 1 || !o.IsAlive || !o.ActiveInHierarchy) continue;
+            if (o.GetComponent<Image>() is not { IsActiveAndEnabled: true, Sprite: null } image || image.FillAmount < 1) continue;
+            var tint = o.GetComponentInParent<Selectable>()?.CurrentTint ?? Color.White;
+            if (image.Color.a * tint.a < 1 || image.Transform.Rotation != 0) continue;
+            var rect = node.ScreenRect;
+            var box = new Rectangle(rect.X, transform.ToDrawY(rect.Y + rect.Height), rect.Width, rect.Height);
+            var scale = o.GetComponentInParent<Canvas>()?.ScaleFactor ?? world.Ui.ScaleFactor;
+            var r = MathF.Min(image.CornerRadius * scale, MathF.Min(box.Width, box.Height) / 2);
+            if (r < 0.5f) { hidden.Add(i, box); continue; }
+            hidden.Add(i, new Rectangle(box.X + r, box.Y, box.Width - 2 * r, box.Height));
+            hidden.Add(i, new Rectangle(box.X, box.Y + r, r, box.Height - 2 * r));
+            hidden.Add(i, new Rectangle(box.X + box.Width - r, box.Y + r, r, box.Height - 2 * r));
+        }
+    }
+
     /// <summary>A shadow fades with the graphic it belongs to.</summary>
     private static Color ShadowColour(Shadow shadow, Color graphic, float alpha) =>
         shadow.EffectColor.WithAlpha(shadow.EffectColor.a * graphic.a * alpha);
@@ -94,7 +160,7 @@ internal sealed class UiDrawer(SpriteTextures textures, FontSet fonts)
         if (colour.a <= 0 || rect.Width <= 0 || rect.Height <= 0) return;
         var fill = Math.Clamp(image.FillAmount, 0f, 1f);
         if (fill <= 0) return;
-        var tint = Premultiplied.From(colour);
+        var tint = Premultiplied.Dimmed(Premultiplied.From(colour), light);
         if (image.Sprite is { } sprite)
         {
             var (min, max) = sprite.Drawing.Bounds();
@@ -127,7 +193,7 @@ internal sealed class UiDrawer(SpriteTextures textures, FontSet fonts)
         var box = new Rectangle(rect.X, transform.ToDrawY(rect.Y + rect.Height), width, rect.Height);
         var radius = image.CornerRadius * scale;
         if (radius >= 0.5f) DrawRoundedBox(box, radius, tint);
-        else Raylib.DrawRectangleRec(box, tint);
+        else hidden.Fill(drawingNode, box, tint);
     }
 
     /// <summary>Four disc quarters in the corners and three rectangles between them, none overlapping.</summary>
@@ -145,11 +211,11 @@ internal sealed class UiDrawer(SpriteTextures textures, FontSet fonts)
         Raylib.DrawTexturePro(texture.Texture, new Rectangle(p.X, p.Y - q, q, q), new Rectangle(x + w - r, y, r, r), Vector2.Zero, 0, tint);
         Raylib.DrawTexturePro(texture.Texture, new Rectangle(p.X - q, p.Y, q, q), new Rectangle(x, y + h - r, r, r), Vector2.Zero, 0, tint);
         Raylib.DrawTexturePro(texture.Texture, new Rectangle(p.X, p.Y, q, q), new Rectangle(x + w - r, y + h - r, r, r), Vector2.Zero, 0, tint);
-        if (w > 2 * r) Raylib.DrawRectangleRec(new Rectangle(x + r, y, w - 2 * r, h), tint);
+        if (w > 2 * r) hidden.Fill(drawingNode, new Rectangle(x + r, y, w - 2 * r, h), tint);
         if (h > 2 * r)
         {
-            Raylib.DrawRectangleRec(new Rectangle(x, y + r, r, h - 2 * r), tint);
-            Raylib.DrawRectangleRec(new Rectangle(x + w - r, y + r, r, h - 2 * r), tint);
+            hidden.Fill(drawingNode, new Rectangle(x, y + r, r, h - 2 * r), tint);
+            hidden.Fill(drawingNode, new Rectangle(x + w - r, y + r, r, h - 2 * r), tint);
         }
     }
 
@@ -171,7 +237,7 @@ internal sealed class UiDrawer(SpriteTextures textures, FontSet fonts)
             1 => rect.Y + rect.Height / 2 + layout.Height / 2,
             _ => rect.Y + layout.Height,
         };
-        var tint = Premultiplied.From(colour);
+        var tint = Premultiplied.Dimmed(Premultiplied.From(colour), light);
         var fakeBold = text.Bold && !fonts.HasBold;
         var lines = layout.Lines;
         for (var i = 0; i < lines.Count; i++)
@@ -195,6 +261,9 @@ internal sealed class UiDrawer(SpriteTextures textures, FontSet fonts)
     {
         var scale = size / face.BaseSize;
         var texture = face.Texture;
+        // Each glyph is drawn with only as much of its empty padding as the filter reaches at this scale (a
+        // texel magnified, two up to half size, where the atlas's next level is read too): fewer pixels.
+        var trim = Math.Max(0, face.Padding - (scale >= 1 ? 1 : scale >= 0.5f ? 2 : face.Padding));
         var x = origin.X;
         var end = line.Start + line.Length;
         for (var i = line.Start; i < end;)
@@ -204,7 +273,9 @@ internal sealed class UiDrawer(SpriteTextures textures, FontSet fonts)
             {
                 var glyph = face.Glyph(face.GlyphIndex(codepoint));
                 var source = glyph.Source;
-                var dest = new Rectangle(x + glyph.Offset.X * scale, origin.Y + glyph.Offset.Y * scale, source.Width * scale, source.Height * scale);
+                source = new Rectangle(source.X + trim, source.Y + trim, source.Width - 2 * trim, source.Height - 2 * trim);
+                var dest = new Rectangle(x + (glyph.Offset.X + trim) * scale, origin.Y + (glyph.Offset.Y + trim) * scale,
+                    source.Width * scale, source.Height * scale);
                 Raylib.DrawTexturePro(texture, source, dest, Vector2.Zero, 0, tint);
             }
             x += face.Advance(codepoint, size);

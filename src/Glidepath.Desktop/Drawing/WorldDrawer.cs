@@ -28,12 +28,22 @@ internal sealed class WorldDrawer
     private RenderTransform transform;
     private float pixelsPerUnit;
 
-    public WorldDrawer(SpriteTextures textures)
+    public WorldDrawer(SpriteTextures textures, HiddenAreas hidden)
     {
         this.textures = textures;
-        still = new StillLayer(textures);
-        drawStill = (renderer, rasterScale) => DrawSprite(renderer, rasterScale);
+        still = new StillLayer(textures, hidden);
+        // The still picture is made undimmed: a dim is applied when it is drawn.
+        drawStill = (renderer, rasterScale) => DrawSprite(renderer, rasterScale, 1);
     }
+
+    /// <summary>
+    /// The share of its light the world keeps this frame: under 1 while a translucent layer over the whole
+    /// window dims it, which is then drawn as this tint of every colour instead of as a layer of its own.
+    /// </summary>
+    public float Light { get; set; } = 1;
+
+    /// <summary>The dim's own colour, premultiplied, added to the world's background under that tint.</summary>
+    public Platform.Drawing.Color Added { get; set; }
 
     /// <summary>The scale world sprites are rasterised at this frame (before an object's own scale).</summary>
     public float RasterScale { get; private set; } = float.NaN;
@@ -73,14 +83,15 @@ internal sealed class WorldDrawer
 
         var view = new StillLayer.View(world.Screen.Width, world.Screen.Height, camera.Transform.Position, camera.OrthographicSize, camera.BottomInset);
         // The picture covers the whole window; without it the frame starts from the background colour.
-        if (!still.Draw(order, camera, view, RasterScale, drawStill)) Raylib.ClearBackground(Premultiplied.Opaque(camera.BackgroundColor));
+        if (!still.Draw(order, camera, view, RasterScale, drawStill, Light, Added))
+            Raylib.ClearBackground(Premultiplied.Dimmed(Premultiplied.Opaque(camera.BackgroundColor), Light, Added));
         foreach (var (_, _, _, renderer) in order)
         {
             if (still.Covers(renderer)) continue;
             switch (renderer)
             {
                 case SpriteRenderer sprite:
-                    DrawSprite(sprite, RasterScale);
+                    DrawSprite(sprite, RasterScale, Light);
                     break;
                 case LineRenderer line:
                     DrawLine(line);
@@ -89,7 +100,7 @@ internal sealed class WorldDrawer
         }
     }
 
-    private void DrawSprite(SpriteRenderer renderer, float rasterScale)
+    private void DrawSprite(SpriteRenderer renderer, float rasterScale, float light)
     {
         if (renderer.Sprite is not { } sprite || renderer.Color.a <= 0 || camera == null) return;
         var t = renderer.Transform;
@@ -107,10 +118,48 @@ internal sealed class WorldDrawer
         var pivot = new Vector2(flipX ? size.X - texture.Pivot.X : texture.Pivot.X, flipY ? size.Y - texture.Pivot.Y : texture.Pivot.Y);
         var screen = camera.WorldToScreenPoint(t.Position);
         var at = transform.ToDraw(new Vector2(screen.X, screen.Y));
+        var tint = Premultiplied.Dimmed(Premultiplied.From(renderer.Color), light);
+        if (texture.Cover.Quads > 0)
+        {
+            DrawCover(texture, at, new Vector2(texelsToPixelsX, texelsToPixelsY), flipX, flipY, -t.Rotation, tint);
+            return;
+        }
         var dest = new Rectangle(at.X, at.Y, size.X * texelsToPixelsX, size.Y * texelsToPixelsY);
         var origin = new Vector2(pivot.X * texelsToPixelsX, pivot.Y * texelsToPixelsY);
         // The game turns counter-clockwise with y up; raylib turns clockwise with y down: the same sense on screen.
-        Raylib.DrawTexturePro(texture.Texture, source, dest, origin, -t.Rotation, Premultiplied.From(renderer.Color));
+        Raylib.DrawTexturePro(texture.Texture, source, dest, origin, -t.Rotation, tint);
+    }
+
+    /// <summary>
+    /// A sprite drawn as the quads of its cover instead of its whole rectangle: each corner placed as
+    /// DrawTexturePro would place that texel (flipped, scaled about the pivot, turned clockwise on screen).
+    /// </summary>
+    private static void DrawCover(SpriteTexture texture, Vector2 at, Vector2 texelsToPixels, bool flipX, bool flipY, float degrees,
+        Raylib_cs.Color tint)
+    {
+        var corners = texture.Cover.Corners;
+        var size = texture.Size;
+        var pivot = texture.Pivot;
+        var (sin, cos) = MathF.SinCos(degrees * (MathF.PI / 180));
+        // A mirror turns the corners' winding, which the renderer would cull: each quad is then gone round the other way.
+        var mirrored = flipX != flipY;
+        Rlgl.CheckRenderBatchLimit(corners.Length);
+        Rlgl.SetTexture(texture.Texture.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
+        for (var q = 0; q < corners.Length; q += 4)
+        {
+            for (var k = 0; k < 4; k++)
+            {
+                var c = corners[q + (mirrored && k > 0 ? 4 - k : k)];
+                var x = ((flipX ? size.X - c.X : c.X) - (flipX ? size.X - pivot.X : pivot.X)) * texelsToPixels.X;
+                var y = ((flipY ? size.Y - c.Y : c.Y) - (flipY ? size.Y - pivot.Y : pivot.Y)) * texelsToPixels.Y;
+                Rlgl.TexCoord2f(c.X / size.X, c.Y / size.Y);
+                Rlgl.Vertex2f(at.X + x * cos - y * sin, at.Y + x * sin + y * cos);
+            }
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
     }
 
     private void DrawLine(LineRenderer line)
@@ -125,11 +174,11 @@ internal sealed class WorldDrawer
         }
         strip.Build(linePoints.AsSpan(0, positions.Length), line.StartWidth * pixelsPerUnit, line.EndWidth * pixelsPerUnit,
             line.StartColor, line.EndColor);
-        DrawTriangles(strip.Triangles);
+        DrawTriangles(strip.Triangles, Light);
     }
 
     /// <summary>Coloured triangles straight into raylib's batch, a chunk at a time so the batch never overflows.</summary>
-    internal static void DrawTriangles(ReadOnlySpan<LineVertex> vertices)
+    internal static void DrawTriangles(ReadOnlySpan<LineVertex> vertices, float light = 1)
     {
         const int chunk = 3 * 256;
         for (var start = 0; start < vertices.Length; start += chunk)
@@ -140,7 +189,7 @@ internal sealed class WorldDrawer
             Rlgl.Begin(DrawMode.Triangles);
             for (var i = start; i < end; i++)
             {
-                var c = Premultiplied.From(vertices[i].Color);
+                var c = Premultiplied.Dimmed(Premultiplied.From(vertices[i].Color), light);
                 Rlgl.Color4ub(c.R, c.G, c.B, c.A);
                 Rlgl.Vertex2f(vertices[i].Position.X, vertices[i].Position.Y);
             }

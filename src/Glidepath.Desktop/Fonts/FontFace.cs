@@ -15,9 +15,10 @@ public sealed class FontFace : IGlyphMetrics, IDisposable
     private readonly GlyphBox[] glyphs;
     private readonly int fallbackIndex;
 
-    private FontFace(Texture2D texture, int baseSize, int[] codepoints, GlyphBox[] glyphs, float spacingPerPixel)
+    private FontFace(Texture2D texture, int baseSize, int[] codepoints, GlyphBox[] glyphs, float spacingPerPixel, int padding)
     {
         Texture = texture;
+        Padding = padding;
         BaseSize = baseSize;
         this.glyphs = glyphs;
         SpacingPerPixel = spacingPerPixel;
@@ -27,6 +28,9 @@ public sealed class FontFace : IGlyphMetrics, IDisposable
 
     public Texture2D Texture { get; }
 
+    /// <summary>The empty texels round each glyph's ink inside its box, on every side.</summary>
+    public int Padding { get; }
+
     /// <summary>The atlas size: the glyphs' boxes and advances are in pixels at this size.</summary>
     public int BaseSize { get; }
 
@@ -35,7 +39,7 @@ public sealed class FontFace : IGlyphMetrics, IDisposable
 
     /// <summary>Uploads an atlas made on a worker; on the main thread.</summary>
     public static FontFace Upload(FontAtlas atlas) =>
-        new(CoverageTexture.Upload(atlas.Levels, atlas.Width, atlas.Height, atlas.LevelCount), atlas.Size, atlas.Codepoints, atlas.Glyphs, 0);
+        new(CoverageTexture.Upload(atlas.Levels, atlas.Width, atlas.Height, atlas.LevelCount), atlas.Size, atlas.Codepoints, atlas.Glyphs, 0, FontAtlas.Padding);
 
     /// <summary>raylib's own small font, for when no font file can be used.</summary>
     public static unsafe FontFace BuiltIn()
@@ -51,7 +55,7 @@ public sealed class FontFace : IGlyphMetrics, IDisposable
             boxes[i] = new GlyphBox(new Rectangle(rec.X - pad, rec.Y - pad, rec.Width + 2 * pad, rec.Height + 2 * pad),
                 new Vector2(glyph.OffsetX - pad, glyph.OffsetY - pad), glyph.AdvanceX != 0 ? glyph.AdvanceX : rec.Width);
         }
-        return new FontFace(CoverageTexture.FromGrayAlpha(font.Texture), font.BaseSize, codepoints, boxes, spacingPerPixel: 0.1f);
+        return new FontFace(CoverageTexture.FromGrayAlpha(font.Texture), font.BaseSize, codepoints, boxes, spacingPerPixel: 0.1f, padding: pad);
     }
 
     public int GlyphIndex(int codepoint) => indexOf.TryGetValue(codepoint, out var i) ? i : fallbackIndex;

@@ -17,7 +17,8 @@ using Glidepath.Platform.Services.Http;
 /// </summary>
 public sealed class HttpFormClient : IHttpService, IDisposable
 {
-    public const int MaxResponseBytes = 64 * 1024;
+    /// <summary>Room for the largest replay file the ranking service hands out, in base64 inside its JSON.</summary>
+    public const int MaxResponseBytes = 1024 * 1024;
     public static readonly TimeSpan DefaultTimeout = TimeSpan.FromSeconds(5);
 
     private readonly MainThreadQueue mainThread;

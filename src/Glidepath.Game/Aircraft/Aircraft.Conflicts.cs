@@ -1,6 +1,7 @@
 namespace Glidepath.Game.Aircraft;
 
 using System.Collections;
+using Glidepath.Game.Gameplay;
 using Glidepath.Game.Progress;
 using Glidepath.Platform.Core;
 using Glidepath.Platform.Physics;
@@ -12,6 +13,7 @@ public sealed partial class Aircraft
     private void CheckContact(Collider2D other)
     {
         if (other.Tag != "Aircraft") return;
+        if (playField is GamePlayManager { TrafficPassesThrough: true }) return;
         speed = 0;
         StartCoroutine(DestroyPlaneIE(touchManager != null ? touchManager.GameObject : GameObject));
     }

@@ -59,6 +59,9 @@ public sealed partial class Aircraft : Behaviour, ISpriteHolder
     public Sprite? OrigionalShip;
     public Sprite? WhiteShip;
 
+    /// <summary>Added for measuring (--traffic): never chosen by the autopilot, never counted by the spawner.</summary>
+    public bool IsTraffic { get; internal set; }
+
     public IEnumerable<Sprite?> HeldSprites => [OrigionalShip, WhiteShip];
 
     private GameObject? sheepHint;

@@ -208,6 +208,7 @@ public static class MenuTexts
 
     /// <summary>Every text here, in every language, for the font.</summary>
     public static IEnumerable<string> All() =>
-        Texts.Values.Concat(HistoryTexts.Table.Values).Concat(ReplayTexts.Table.Values).SelectMany(t => t.Values).Concat(LanguageNames.Values)
-            .Append(GameTitle).Append(Smaller).Append(Larger).Concat(ControlRows.Where(r => !r.KeysTranslated).Select(r => r.Keys));
+        Texts.Values.Concat(HistoryTexts.Table.Values).Concat(ReplayTexts.Table.Values).Concat(Ranking.RankingTexts.Texts.Values)
+            .SelectMany(t => t.Values).Concat(LanguageNames.Values).Append(GameTitle).Append(Smaller).Append(Larger)
+            .Concat(ControlRows.Where(r => !r.KeysTranslated).Select(r => r.Keys));
 }

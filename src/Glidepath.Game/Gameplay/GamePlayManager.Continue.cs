@@ -44,20 +44,27 @@ public sealed partial class GamePlayManager
             yield break;
         }
         var score = GameManager.instance?.Score ?? 0;
-        var form = ScoreForm.Fields(level, score);
+        var landings = GameManager.instance?.AircraftLanded ?? 0;
         var endpoint = new GameSettings(World.Services.Settings, log).ScoreEndpoint();
         if (endpoint == null)
         {
             log.Log("No ranking service is set: the score is not sent.");
             yield break;
         }
+        var form = ScoreForm.Fields(level, score, landings, FinishedReplay());
+        // Kept before it is sent: a game that ends offline, or a service that is busy, still counts at the next start.
+        var kept = World.Services.Outbox.Keep(form);
         var post = World.Services.Http.PostForm(endpoint.AbsoluteUri, form);
         GameOverRankingPlace.ShowPlaceOf(World, post); // the panel's ranking line shows the place it answers
         yield return post;
         var what = string.Create(CultureInfo.InvariantCulture, $"Score {score} of airport level {level}");
         if (post.Failed) log.Warning($"{what} was not taken by the ranking service at {endpoint.Host}: {post.Outcome}.");
         else log.Log($"{what} sent to the ranking service: {post.Outcome}.");
+        ResultDelivery.Settle(World, kept, post);
     }
+
+    /// <summary>The replay of the game up to now, which the ranking service plays to check the score; empty when none is recorded.</summary>
+    private ReadOnlySpan<byte> FinishedReplay() => Replays.GameRecorder.Of(World)?.CurrentReplay() ?? [];
 
     /// <summary>The rewarded video closed: watched to the end, the lost game goes on; skipped or failed, it stays lost.</summary>
     internal void AfterRewardedVideo(bool watched)

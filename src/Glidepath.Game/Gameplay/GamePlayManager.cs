@@ -54,6 +54,12 @@ public sealed partial class GamePlayManager : Behaviour, IPlayField
     public bool isRewardAddUsed;
     internal Template? car;
 
+    /// <summary>
+    /// Set when measuring traffic was added: aircraft that touch pass through each other, with every cost of
+    /// the contact (physics, triggers, the proximity watch) still paid, so the game goes on for the whole run.
+    /// </summary>
+    public bool TrafficPassesThrough { get; internal set; }
+
     Vector2 IPlayField.BottomLeftCorner => bottomLeftCorner;
     Vector2 IPlayField.UpperRightCorner => upperRightCorner;
     int IPlayField.Level => level;
@@ -172,7 +178,7 @@ public sealed partial class GamePlayManager : Behaviour, IPlayField
             World.Registry.FindObjectsOfType(planesInGame);
             var flying = 0;
             foreach (var plane in planesInGame)
-                if (plane.planeStates != PlaneStates.landing) flying++;
+                if (plane.planeStates != PlaneStates.landing && !plane.IsTraffic) flying++;
             if (flying > 3 && specialAirplanes.Length > 0) isNextAircraftSpecial = World.Random.Value < 0.1f;
             if (flying >= planesAllowedInGame || spawningPoints.Length == 0)
             {

@@ -13,7 +13,7 @@ using Glidepath.Platform.Services;
 public static class DesktopSettings
 {
     public const string SOUND_VOLUME_KEY = "sound_volume";
-    public const string MUSIC_VOLUME_KEY = "music_volume";
+    public const string MUSIC_VOLUME_KEY = PlayerPrefsManager.MUSIC_VOLUME_KEY;
     public const string WINDOW_MODE_KEY = "window_mode";
     public const string UI_SCALE_KEY = "ui_scale";
     public const string REDUCED_MOTION_KEY = "reduced_motion";
@@ -24,7 +24,7 @@ public static class DesktopSettings
     private static IPreferenceStore Store => PlayerPrefsManager.Store;
 
     public static float SoundVolume => Fraction(SOUND_VOLUME_KEY, 1f);
-    public static float MusicVolume => Fraction(MUSIC_VOLUME_KEY, 1f);
+    public static float MusicVolume => Fraction(MUSIC_VOLUME_KEY, 1f); // as PlayerPrefsManager.GetMusicVolume, and safe from a stored NaN
     public static bool Fullscreen => Store.GetInt(WINDOW_MODE_KEY) == 1;
     public static float InterfaceScale => Store.HasKey(UI_SCALE_KEY) ? Clamp(Store.GetFloat(UI_SCALE_KEY), SmallestScale, LargestScale, 1f) : 1f;
     public static bool ReducedMotion => Store.GetInt(REDUCED_MOTION_KEY) == 1;

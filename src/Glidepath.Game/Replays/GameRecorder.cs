@@ -1,7 +1,6 @@
 namespace Glidepath.Game.Replays;
 
 using System.Numerics;
-using System.Reflection;
 using Glidepath.Game.Frontend;
 using Glidepath.Game.Progress;
 using Glidepath.Game.Services;
@@ -57,7 +56,7 @@ public sealed class GameRecorder : IInputJournal
     public static GameRecorder? Of(World world) => world.InputJournal as GameRecorder;
 
     /// <summary>The version that made a replay and that plays one: the program's own version number.</summary>
-    public static string GameVersion { get; } = ReadVersion();
+    public static string GameVersion => Glidepath.Game.GameVersion.Current;
 
     /// <summary>The seed of the next game, once (a chosen flight); otherwise the run's seed, then seeds drawn from it.</summary>
     public int? NextGameSeed { get; set; }
@@ -228,15 +227,6 @@ public sealed class GameRecorder : IInputJournal
     /// <summary>The airports; the tutorial is no game of record.</summary>
     public static bool IsGameScene(string scene) =>
         scene != SceneNames.LevelScreen && scene.StartsWith("Level", StringComparison.Ordinal);
-
-    private static string ReadVersion()
-    {
-        var assembly = typeof(GameRecorder).Assembly;
-        var informational = assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion;
-        var version = informational ?? assembly.GetName().Version?.ToString() ?? "0";
-        var plus = version.IndexOf('+');
-        return plus >= 0 ? version[..plus] : version;
-    }
 
     /// <summary>One game being recorded.</summary>
     private sealed class Recording(ReplayHeader start)

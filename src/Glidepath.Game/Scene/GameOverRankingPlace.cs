@@ -12,7 +12,8 @@ using Glidepath.Platform.UI;
 /// The game-over panel's ranking line, once the score is in: the place the ranking service answers to this
 /// game's score post takes the spinner's spot; the demo, which sends nothing, shows no line. When no answer can come (the post refused, failed or answered with
 /// something that is not a place, or no post reaching the panel in time) the line says "connection_error"
-/// instead, so the spinner never turns for ever; with no ranking service set at all the line is not shown. The routine that sends the score hands its
+/// instead, so the spinner never turns for ever; a result the service did not verify says so, and one that got
+/// no answer says it is kept for the next start; with no ranking service set at all the line is not shown. The routine that sends the score hands its
 /// post over with <see cref="ShowPlaceOf"/>.
 /// </summary>
 public sealed class GameOverRankingPlace : Behaviour
@@ -87,7 +88,11 @@ public sealed class GameOverRankingPlace : Behaviour
         if (!answered.Succeeded)
         {
             World.Log.Log($"The game-over panel shows no ranking place: the score post {answered.Outcome}.");
-            ShowError();
+            // The service played the game's replay and it did not give this result, or there was none.
+            if (answered.Status == 422 && answered.Body.Contains("not verified", StringComparison.Ordinal))
+                ShowError(RankingTexts.Get(RankingTexts.NotVerified));
+            else if (!ResultDelivery.IsSettled(answered)) ShowError(RankingTexts.Get(RankingTexts.ResultKept));
+            else ShowError();
             return;
         }
         if (RankingAnswers.ReadPlace(answered.Body) is not { } placeNow)
@@ -112,11 +117,11 @@ public sealed class GameOverRankingPlace : Behaviour
         if (place != null) place.Content = "";
     }
 
-    private void ShowError()
+    private void ShowError(string? why = null)
     {
         done = true;
         loadingAnimation?.SetActive(false);
         if (place != null) place.Content = "";
-        if (line != null) line.Content = Constans.GetTranslation("connection_error");
+        if (line != null) line.Content = why ?? Constans.GetTranslation("connection_error");
     }
 }

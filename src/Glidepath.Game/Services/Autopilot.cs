@@ -11,8 +11,9 @@ using Glidepath.Platform.UI;
 /// <summary>
 /// Plays the game through the pointer, as a person would: it dismisses the help, picks the aircraft most at
 /// risk, presses on it, drags a route that ends on the aircraft's own landing zone along the approach, and
-/// releases; after a game over it presses the restart button. It reads what the screen shows and never
-/// changes the game's state itself. It is the game's demo, and long unattended runs use it.
+/// releases; after a game over it presses the restart button, and it closes a house ad once it can. It reads
+/// what the screen shows and never changes the game's state itself. It is the game's demo, and long
+/// unattended runs use it.
 /// </summary>
 public sealed class Autopilot : IPointerPlayer
 {
@@ -32,17 +33,19 @@ public sealed class Autopilot : IPointerPlayer
     private int holdFrames;
     private bool drawing;
 
-    /// <summary>Games the autopilot has restarted after losing them.</summary>
-    public int Restarts { get; private set; }
+    /// <summary>Presses of the restart button (a lost game's button can be pressed more than once before the airport reloads).</summary>
+    public int RestartPresses { get; private set; }
 
     public PointerIntent NextPointer(World world)
     {
         if (clickAt is { } click) return ContinueClick(click);
         if (world.MainCamera is not { } camera) return Idle();
         if (FindButton(world, "HelpDoneButton") is { } help) return StartClick(help);
+        // A house ad over the game is closed as soon as it can be, as a player would.
+        if (FindButton(world, "Close Button") is { } closeAd) return StartClick(closeAd);
         if (FindButton(world, "Restart") is { } restart && world.Registry.Find("GameOverPanel") != null)
         {
-            Restarts++;
+            RestartPresses++;
             return StartClick(restart);
         }
         if (FindButton(world, "Resume") is { } resume) return StartClick(resume);
@@ -103,7 +106,7 @@ public sealed class Autopilot : IPointerPlayer
         var bestGap = float.MaxValue;
         foreach (var a in aircraft)
         {
-            if (a.planeStates != PlaneStates.flying || !routes.IsWellInside(Aircraft.Flat(a.Transform.Position), 0.6f)) continue;
+            if (a.planeStates != PlaneStates.flying || a.IsTraffic || !routes.IsWellInside(Aircraft.Flat(a.Transform.Position), 0.6f)) continue;
             if (routes.InNoFlyZone(Aircraft.Flat(a.Transform.Position))) continue;
             // A press over a widget would move the widget (the zoom slider), not start a path.
             if (world.Ui.HitTest(ScreenOf(world, a)) != null) continue;

@@ -48,6 +48,9 @@ public sealed record WorldServices(IDebugLog Log, IPreferenceStore Preferences, 
     /// <summary>The player's past games (desktop: a file beside the preferences).</summary>
     public IGameHistory History { get; init; } = new MemoryGameHistory();
 
+    /// <summary>Results not yet taken by the ranking service (desktop: a file in the per-user data folder).</summary>
+    public IOutbox Outbox { get; init; } = new MemoryOutbox();
+
     /// <summary>The window's mode, window or borderless fullscreen, as the game asks for it.</summary>
     public WindowControl Window { get; init; } = new();
 

@@ -18,7 +18,11 @@ public static class PreferencePaths
     /// </summary>
     public static string DefaultStateFolder() => DefaultStateFolder(CurrentSystem(), Environment.GetEnvironmentVariable);
 
-    /// <summary>The per-user data folder (replays): $XDG_DATA_HOME/glidepath, else ~/.local/share/glidepath, on Linux.</summary>
+    /// <summary>
+    /// The folder for the player's data that is neither a setting nor a log (replays, unsent results):
+    /// <c>%LOCALAPPDATA%\Glidepath</c>, <c>~/Library/Application Support/Glidepath</c>, or
+    /// <c>$XDG_DATA_HOME/glidepath</c> (else <c>~/.local/share/glidepath</c>).
+    /// </summary>
     public static string DefaultDataFolder() => DefaultDataFolder(CurrentSystem(), Environment.GetEnvironmentVariable);
 
     internal static string DefaultDataFolder(DesktopSystem system, Func<string, string?> environment) =>

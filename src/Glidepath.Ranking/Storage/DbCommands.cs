@@ -20,6 +20,8 @@ internal static class DbCommands
 
     public static DbCommand With(this DbCommand command, string name, long? value) => Add(command, name, value, DbType.Int64);
 
+    public static DbCommand With(this DbCommand command, string name, byte[] value) => Add(command, name, value, DbType.Binary);
+
     // A null needs its type spelled out: PostgreSQL cannot tell it from the value.
     private static DbCommand Add(DbCommand command, string name, object? value, DbType? type)
     {
@@ -35,6 +37,16 @@ internal static class DbCommands
     {
         await using (command)
             return Convert.ToInt64(await command.ExecuteScalarAsync(cancellation), System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>The first column of the first row, or null when there is no row (or it holds NULL).</summary>
+    public static async Task<object?> ScalarAsync(this DbCommand command, CancellationToken cancellation)
+    {
+        await using (command)
+        {
+            var value = await command.ExecuteScalarAsync(cancellation);
+            return value is DBNull ? null : value;
+        }
     }
 
     public static async Task RunAsync(this DbCommand command, CancellationToken cancellation)

@@ -1,10 +1,33 @@
 namespace Glidepath.Ranking.Storage;
 
 /// <summary>One accepted game, ready to store: the player is known only by the hash of their uid.</summary>
-public sealed record StoredGame(byte[] UidHash, string Name, int Level, int Score, int? Landed, DateTimeOffset At);
+/// <remarks>
+/// <paramref name="MaxPointsPerHour"/> bounds how much more than the player's last posted score this one may be,
+/// for the time since that post: one install plays one game at a time, and a game continued after its first
+/// post only adds to the score it posted. A verified game names its stored replay (<paramref name="GameId"/>); a
+/// daily flight names its UTC day, yyyymmdd (<paramref name="Day"/>), and goes to that day's list only.
+/// </remarks>
+public sealed record StoredGame(byte[] UidHash, string Name, int Level, int Score, int? Landed, DateTimeOffset At, int MaxPointsPerHour,
+    long? GameId = null, int Day = 0);
+
+/// <summary>Why a game was not stored.</summary>
+public enum SubmitRefusal
+{
+    None,
+
+    /// <summary>An operator blocked the player.</summary>
+    Blocked,
+
+    /// <summary>The score grew faster since the player's last post than any play can make it.</summary>
+    FasterThanPlay,
+}
+
+/// <summary>The player's all-time place over all levels after the game, or why it was refused (place 0).</summary>
+public sealed record Submitted(long Place, SubmitRefusal Refusal = SubmitRefusal.None);
 
 /// <summary>A row of a score list. Places are not stored: they follow from the order.</summary>
-public sealed record ScoreRow(long PlayerId, string Name, int Score, int Level, DateTimeOffset AchievedAt);
+/// <remarks>PlayerId is the player's public id: random, so it tells nothing of how many players there are.</remarks>
+public sealed record ScoreRow(long PlayerId, string Name, int Score, int Level, DateTimeOffset AchievedAt, long? GameId = null);
 
 public sealed record LandingRow(long PlayerId, string Name, int Landed);
 
@@ -27,8 +50,8 @@ public interface IScoreStore : IAsyncDisposable
     /// <summary>Creates the schema or brings it up to date; refuses a database that is not ours or is newer.</summary>
     Task MigrateAsync(CancellationToken cancellation);
 
-    /// <summary>Stores the game and answers the player's all-time place over all levels afterwards.</summary>
-    Task<long> SubmitAsync(StoredGame game, CancellationToken cancellation);
+    /// <summary>Stores the game and answers the player's all-time place over all levels afterwards, or why it stored nothing.</summary>
+    Task<Submitted> SubmitAsync(StoredGame game, CancellationToken cancellation);
 
     Task<IReadOnlyList<ScoreRow>> TopScoresAsync(int period, int scope, int limit, CancellationToken cancellation);
 
@@ -37,6 +60,9 @@ public interface IScoreStore : IAsyncDisposable
     /// <summary>The player's all-time and <paramref name="month"/> entries in <paramref name="scope"/>; null when unknown.</summary>
     Task<PlayerRecord?> FindPlayerAsync(byte[] uidHash, int scope, int month, CancellationToken cancellation);
 
-    /// <summary>Throws when the database cannot answer.</summary>
-    Task CheckAsync(CancellationToken cancellation);
+    /// <summary>Writes waiting for their turn at the database now.</summary>
+    int WritesWaiting { get; }
+
+    /// <summary>Throws when the database cannot answer or cannot take a write.</summary>
+    Task CheckWriteAsync(CancellationToken cancellation);
 }

@@ -2,10 +2,11 @@ namespace Glidepath.Ranking.Storage;
 
 using System.Data;
 using System.Data.Common;
+using Glidepath.Ranking.Limits;
 using Npgsql;
 
 /// <summary>The ranking in PostgreSQL, for when players outgrow one machine: any number of services may share it.</summary>
-internal sealed class PostgresScoreStore : SqlScoreStore
+internal sealed class PostgresScoreStore : SqlScoreStore, IRateWindows
 {
     // Any constant of ours: the advisory lock that makes starting services migrate one after another.
     private const long MigrationLockKey = 0x476C696465706174;
@@ -82,5 +83,29 @@ internal sealed class PostgresScoreStore : SqlScoreStore
     protected override Task LockSchemaAsync(WriteSession session, CancellationToken cancellation) =>
         session.Sql("SELECT pg_advisory_xact_lock(@key)").With("key", MigrationLockKey).RunAsync(cancellation);
 
-    public override ValueTask DisposeAsync() => source.DisposeAsync();
+    private long windowsCounted;
+
+    public async Task<long> CountAsync(string bucket, long windowStart, CancellationToken cancellation)
+    {
+        await using var connection = await source.OpenConnectionAsync(cancellation);
+        // Now and then one instance sweeps the windows that are over; which one does not matter.
+        if (Interlocked.Increment(ref windowsCounted) % 1000 == 0)
+            await connection.Sql("DELETE FROM ranking_rate_windows WHERE window_start < @before")
+                .With("before", windowStart - 3_600_000L).RunAsync(cancellation);
+        return await connection.Sql("""
+            INSERT INTO ranking_rate_windows (bucket, window_start, n) VALUES (@bucket, @start, 1)
+            ON CONFLICT (bucket, window_start) DO UPDATE SET n = ranking_rate_windows.n + 1
+            RETURNING n
+            """).With("bucket", bucket).With("start", windowStart).LongAsync(cancellation);
+    }
+
+    protected override int MaxBatch => 64;
+
+    protected override int Writers => 8;
+
+    public override ValueTask DisposeAsync()
+    {
+        CloseBatches();
+        return source.DisposeAsync();
+    }
 }

@@ -93,8 +93,37 @@ internal sealed class SqliteScoreStore : SqlScoreStore
         }
     }
 
+    /// <summary>Space the disk of the database must keep free for the service to say it is ready.</summary>
+    public const long MinFreeBytes = 1 << 20;
+
+    public override async Task CheckWriteAsync(CancellationToken cancellation)
+    {
+        var free = new DriveInfo(Path.GetDirectoryName(path)!).AvailableFreeSpace;
+        if (free < MinFreeBytes)
+            throw new StoreException($"the disk of {path} has only {free / 1024} KiB free");
+        await base.CheckWriteAsync(cancellation);
+    }
+
+    /// <summary>
+    /// Copies the database to a new file at <paramref name="target"/> in one consistent moment, while services keep
+    /// reading and writing: posts wait for the copy, never fail.
+    /// </summary>
+    public async Task BackupAsync(string target, CancellationToken cancellation)
+    {
+        await using var connection = new SqliteConnection(new SqliteConnectionStringBuilder
+        {
+            DataSource = path,
+            Mode = SqliteOpenMode.ReadOnly,
+            Pooling = false,
+            DefaultTimeout = 30,
+        }.ToString());
+        await connection.OpenAsync(cancellation);
+        await connection.Sql("VACUUM INTO @target").With("target", target).RunAsync(cancellation);
+    }
+
     public override async ValueTask DisposeAsync()
     {
+        CloseBatches();
         await writeTurn.WaitAsync();
         if (writer is not null) await writer.DisposeAsync();
         writer = null;

@@ -147,7 +147,7 @@ public sealed class DesktopWindowTests
         Assert.Equal(players, File.ReadAllText(program.PreferencesFile));
         Assert.Equal(played, File.ReadAllText(history));
         Assert.Equal(["history.json", "preferences.json", "state"], program.Folder.Entries());
-        Assert.Matches(@"INFO autopilot: \d+ landings? in \d+ games?, best score \d+", program.ReadLog());
+        Assert.Matches(@"INFO autopilot: \d+ landings? in \d+ games? \(\d+ lost\), best score \d+", program.ReadLog());
         Assert.Contains("language de,", program.ReadLog());
         Assert.DoesNotContain("OutBound", program.ReadLog()); // the behaviours' debug lines need --verbose
     }

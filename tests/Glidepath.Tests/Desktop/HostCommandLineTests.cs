@@ -48,6 +48,15 @@ public sealed class HostCommandLineTests
     }
 
     [Fact]
+    public void A_crash_is_staged_in_a_game_without_traffic()
+    {
+        var (options, errors) = HostCommandLine.Parse("--crash-at", "12.5", "--traffic", "0");
+
+        Assert.Empty(errors);
+        Assert.Equal(12.5f, options!.CrashAtSeconds);
+    }
+
+    [Fact]
     public void A_screenshot_alone_quits_after_the_default_time()
     {
         var (options, _) = HostCommandLine.Parse("--screenshot", "shot.png");
@@ -69,6 +78,9 @@ public sealed class HostCommandLineTests
         new[] { "--traffic", "-1" },
         new[] { "--traffic", "99999999999" },
         new[] { "--traffic", "many" },
+        new[] { "--crash-at", "-1" },
+        new[] { "--crash-at", "soon" },
+        new[] { "--crash-at", "5", "--traffic", "30" },
         new[] { "--prefs", "" },
         new[] { "--screenshot", " " },
         new[] { "--font", "/nonexistent/Font.ttf" },

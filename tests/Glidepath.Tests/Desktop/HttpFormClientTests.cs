@@ -98,8 +98,8 @@ public sealed class HttpFormClientTests
     {
         { "500", "answered 500" },
         { "garbage", "failed: the answer is not HTTP" },
-        { "oversized with its length", "failed: the answer is larger than 64 KiB" },
-        { "oversized without a length", "failed: the answer is larger than 64 KiB" },
+        { "oversized with its length", "failed: the answer is larger than 1024 KiB" },
+        { "oversized without a length", "failed: the answer is larger than 1024 KiB" },
         { "redirect", "answered 302" },
         { "closed at once", "failed: " },
     };

@@ -15,13 +15,13 @@ internal sealed class GameHarness
     /// <param name="settings">The deployment settings (none by default: no ranking service, no ad placements).</param>
     /// <param name="ads">Another ad network than the host's recorder, such as the game's house ads.</param>
     public GameHarness(string scene = "Level1", bool helpDone = true, int seed = 1, Action<MemoryPreferenceStore>? prefs = null,
-        ISettings? settings = null, IAdNetwork? ads = null, bool demo = false, int width = 1280, int height = 720)
+        ISettings? settings = null, IAdNetwork? ads = null, bool demo = false, int width = 1280, int height = 720, IOutbox? outbox = null)
     {
         var store = new MemoryPreferenceStore();
         if (helpDone) store.SetInt("help", 1);
         prefs?.Invoke(store);
         Store = store;
-        Host = new HeadlessHost(GlidepathGame.Install, seed, store, width: width, height: height, settings: settings, ads: ads, services: s => s with { IsDemo = demo });
+        Host = new HeadlessHost(GlidepathGame.Install, seed, store, width: width, height: height, settings: settings, ads: ads, services: s => s with { IsDemo = demo, Outbox = outbox ?? s.Outbox });
         Host.World.Scenes.LoadImmediately(scene);
     }
 

@@ -91,8 +91,8 @@ internal static partial class MenuScene
     {
         LabelKeyed(world, card, "Display", MenuTexts.Display, new Vector2(0, 186), new Vector2(380, 40), 28, bold: true);
         var window = world.Services.Window;
-        ModeButton(world, card, ObjectNames.Menu.WindowedButton, MenuTexts.Windowed, new Vector2(-104, 126), () => !window.Fullscreen, () => window.Choose(false));
-        ModeButton(world, card, ObjectNames.Menu.FullscreenButton, MenuTexts.Fullscreen, new Vector2(104, 126), () => window.Fullscreen, () => window.Choose(true));
+        ModeButton(world, card, ObjectNames.Menu.WindowedButton, MenuTexts.Windowed, new Vector2(-98, 126), () => !window.Fullscreen, () => window.Choose(false));
+        ModeButton(world, card, ObjectNames.Menu.FullscreenButton, MenuTexts.Fullscreen, new Vector2(98, 126), () => window.Fullscreen, () => window.Choose(true));
 
         LabelKeyed(world, card, "Interface Size", MenuTexts.InterfaceSize, new Vector2(0, 62), new Vector2(380, 34), 22);
         var scale = card.AddComponent<InterfaceScaleControl>();
@@ -129,7 +129,7 @@ internal static partial class MenuScene
 
     private static void ModeButton(World world, GameObject card, string name, string key, Vector2 position, Func<bool> chosen, Action choose)
     {
-        var (rect, caption) = world.CreateButton(name, card, Centre, position, new Vector2(200, 60), Neutral, 18);
+        var (rect, caption) = world.CreateButton(name, card, Centre, position, new Vector2(188, 60), Neutral, 18);
         caption.GameObject.AddComponent<MenuKeyLabel>().key = key;
         rect.GameObject.GetComponent<Button>()!.OnClick.AddListener(() =>
         {

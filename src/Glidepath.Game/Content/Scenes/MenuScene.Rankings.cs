@@ -67,14 +67,26 @@ internal static partial class MenuScene
             item.place = Plain(world, row.GameObject, "Place", "", new Vector2(0, 0.5f), new Vector2(44, 0), new Vector2(72, 30), 21, bold: true);
             item.playerName = Plain(world, row.GameObject, "Player Name", "", new Vector2(0, 0.5f), new Vector2(340, 0), new Vector2(480, 30), 21,
                 alignment: TextAnchor.MiddleLeft);
-            item.score = Plain(world, row.GameObject, "Score", "", new Vector2(1, 0.5f), new Vector2(-96, 0), new Vector2(170, 30), 21, Palette.Special,
+            item.score = Plain(world, row.GameObject, "Score", "", new Vector2(1, 0.5f), new Vector2(-126, 0), new Vector2(170, 30), 21, Palette.Special,
                 TextAnchor.MiddleRight, bold: true);
+            item.watch = WatchButton(world, row.GameObject);
             return row.GameObject;
         }
         var list = StatusLine<TList>(world, area.GameObject, new Vector2(700, 60), 26);
         Fit(list, Row(area.GameObject), Row, newEntry, screen, rowSpacing: 35);
         list.loadingAnimation = Spinner(world, area.GameObject, Vector2.Zero);
         (list.previousPage, list.nextPage) = Pager(world, card, new Vector2(0, -58), 435, new Vector2(40, 96));
+    }
+
+    /// <summary>A row's watch button at its right end, hidden until the row names a game whose replay can be watched.</summary>
+    private static WatchListedGame WatchButton(World world, GameObject row)
+    {
+        var button = IconButton(world, row, "Watch", new Vector2(1, 0.5f), new Vector2(-22, 0), new Vector2(38, 29), Neutral,
+            MenuIconArt.ArrowRight, null, 0.6f);
+        var watch = button.GameObject.AddComponent<WatchListedGame>();
+        button.OnClick.AddListener(watch.Watch);
+        button.GameObject.SetActive(false);
+        return watch;
     }
 
     /// <summary>The highlight behind the player's own row; made before the rows, so it lies under them.</summary>

@@ -6,6 +6,7 @@ using Glidepath.Game.Frontend;
 using Glidepath.Game.Frontend.History;
 using Glidepath.Game.Frontend.Labels;
 using Glidepath.Game.Frontend.Menu;
+using Glidepath.Game.Frontend.Ranking;
 using Glidepath.Game.Progress;
 using Glidepath.Game.Scene;
 using Glidepath.Game.Services;
@@ -48,8 +49,10 @@ internal static partial class MenuScene
             Neutral, manager.ManuStartToOptions, 20, MenuIconArt.Gear);
         TextButton<HistoryButtonText>(world, column, ObjectNames.Menu.HistoryButton, Top, new Vector2(146, -316), new Vector2(280, 64),
             Neutral, manager.ManuStartToHistory, 20, HistoryChart.Icon);
-        TextButton<QuitText>(world, column, ObjectNames.Menu.QuitButton, Top, new Vector2(0, -396), new Vector2(560, 60),
-            Muted, manager.QuitGame, 26, MenuIconArt.Power);
+        TextButton<DailyFlightText>(world, column, ObjectNames.Menu.DailyButton, Top, new Vector2(-146, -396), new Vector2(280, 60),
+            Secondary, manager.ManuStartToDaily, 20, InterfaceArt.Star);
+        TextButton<QuitText>(world, column, ObjectNames.Menu.QuitButton, Top, new Vector2(146, -396), new Vector2(280, 60),
+            Muted, manager.QuitGame, 22, MenuIconArt.Power);
 
         TextButton<ClickChange>(world, o, ObjectNames.Menu.NameButton, BottomLeft, new Vector2(290, 48), new Vector2(520, 60),
             Neutral, manager.ShowChangeNamePanel, 22, MenuIconArt.Person);

@@ -59,6 +59,7 @@ internal static partial class MenuScene
         AddStates(anim, panels, screens);
         MoreGamesScreen(world, root, manager, keys, anim, panels, screens.Start);
         HistoryScreen(world, root, manager, keys, anim, panels, screens.Start);
+        DailyScreen(world, root, manager, keys, anim, panels, screens.Start);
 
         manager.HelpPanel = HelpPanel(world, canvas, manager, keys);
         manager.changeNamePanel = ChangeNamePanel(world, canvas, manager, keys);

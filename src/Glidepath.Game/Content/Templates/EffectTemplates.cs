@@ -42,7 +42,7 @@ internal static class EffectTemplates
         {
             Show(flash, 0.3f + 1.6f * Ease(t / 0.2f), 1 - t / 0.25f);
             Show(fire, 0.4f + 1.0f * Ease(t / 0.45f), t < 0.35f ? 1 : 1 - (t - 0.35f) / 0.45f);
-            Show(smoke, 0.5f + 1.3f * Ease(t / 0.9f), t < 0.2f ? t / 0.2f * 0.9f : 0.9f * (1 - (t - 0.2f) / 0.8f));
+            Show(smoke, 0.5f + 0.9f * Ease(t / 0.9f), t < 0.2f ? t / 0.2f * 0.9f : 0.9f * (1 - (t - 0.2f) / 0.8f));
             for (var i = 0; i < debris.Length; i++)
             {
                 var direction = Angles.Direction(i * 51f + 20f);
@@ -65,8 +65,9 @@ internal static class EffectTemplates
 
     /// <summary>
     /// The wreck a crash leaves: a scorch and broken pieces on the ground, small flames that die down within
-    /// ten seconds, and smoke that rises and drifts off, thick at first and thinning out over half a minute. The
-    /// smoke is drawn under paths and aircraft, so it never hides the traffic.
+    /// ten seconds, and a few small puffs of smoke that rise and drift off, thick at first and thinning out over
+    /// half a minute (small, so a crash costs a frame little even on a large window). The smoke is drawn under
+    /// paths and aircraft, so it never hides the traffic.
     /// </summary>
     private static GameObject BuildWreckage(World world)
     {
@@ -80,7 +81,7 @@ internal static class EffectTemplates
             flames[i] = world.CreateObject($"Flame {i + 1}", root).At(flameAt[i].X, flameAt[i].Y);
             flames[i].AddSprite(EffectArt.Flame, "Default", 0);
         }
-        var puffs = new GameObject[6];
+        var puffs = new GameObject[4];
         for (var i = 0; i < puffs.Length; i++)
         {
             puffs[i] = world.CreateObject($"Smoke {i + 1}", root);
@@ -103,7 +104,7 @@ internal static class EffectTemplates
                 var heading = -o.Transform.Rotation; // the wind blows the same way whatever the wreck's turn
                 var drift = Angles.Direction(heading + 60f) * (0.2f + 1.1f * age);
                 puffs[i].Transform.LocalPosition = drift;
-                Show(puffs[i], 0.45f + 1.3f * age, thickness * thickness * MathF.Sin(MathF.PI * age) * 0.9f);
+                Show(puffs[i], 0.4f + 0.85f * age, thickness * thickness * MathF.Sin(MathF.PI * age) * 0.9f);
             }
         }));
         animator.DefaultState = "Burn";

@@ -34,4 +34,8 @@ public static class MenuStates
     /// <summary>Our own: the start screen to the player's history and back.</summary>
     public const string StartToHistory = "Menu_Start_History";
     public const string HistoryToStart = "Menu_History_Start";
+
+    /// <summary>Our own: the start screen to the daily flight and back.</summary>
+    public const string StartToDaily = "Menu_Start_Daily";
+    public const string DailyToStart = "Menu_Daily_Start";
 }

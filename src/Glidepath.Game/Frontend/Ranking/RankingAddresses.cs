@@ -44,8 +44,18 @@ public sealed class RankingAddresses
     /// <summary>The players with the most lifetime landings.</summary>
     public string Landings => At("api/top/landings");
 
-    /// <summary>One player's entry, by the identity only this player knows; it gives the id their rows carry.</summary>
-    public string Player(string uid) => At("api/players/" + Uri.EscapeDataString(uid));
+    /// <summary>The first <paramref name="limit"/> results of a day's daily flight.</summary>
+    public string Daily(DateOnly day, int limit) =>
+        At($"api/daily?day={day.ToString("yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture)}&limit={limit}");
+
+    /// <summary>A listed game's replay, to be watched.</summary>
+    public string Replay(long gameId) => At($"api/replays/{gameId}");
+
+    /// <summary>
+    /// One player's entry, asked for by posting the identity only this player knows (in the body, never in the
+    /// address, which proxies write down); it gives the id their rows carry.
+    /// </summary>
+    public string Player => At("api/player");
 
     private string At(string path) => new Uri(folder, path).AbsoluteUri;
 }

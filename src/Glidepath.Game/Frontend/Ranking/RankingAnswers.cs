@@ -70,6 +70,34 @@ public static class RankingAnswers
         }
     }
 
+    /// <summary>
+    /// The replay file of <c>/api/replays/{gameId}</c>'s <c>{"replay":"…base64url…", …}</c>, checked to be a replay
+    /// the game can read; null, with the reason, for anything else.
+    /// </summary>
+    public static byte[]? ReadReplay(string json, out string problem)
+    {
+        problem = "";
+        try
+        {
+            using var document = JsonDocument.Parse(json, Options);
+            if (document.RootElement.ValueKind != JsonValueKind.Object || !document.RootElement.TryGetProperty("replay", out var text)
+                || text.ValueKind != JsonValueKind.String)
+            {
+                problem = "it holds no replay";
+                return null;
+            }
+            var file = System.Buffers.Text.Base64Url.DecodeFromChars(text.GetString());
+            if (Replays.ReplayFile.TryRead(file, out _, out var refused)) return file;
+            problem = refused ?? "the replay cannot be read";
+            return null;
+        }
+        catch (Exception e) when (e is JsonException or FormatException)
+        {
+            problem = "it is not JSON with a replay in base64url";
+            return null;
+        }
+    }
+
     /// <summary>The place a score post answers, as plain decimal digits (1 or more), or null.</summary>
     public static long? ReadPlace(string body)
     {
@@ -87,7 +115,14 @@ public static class RankingAnswers
         if (Whole(entry, "place", 1) is not { } place || Whole(entry, "playerId", 1) is not { } id || Whole(entry, valueField, 0) is not { } value)
             return null;
         if (!entry.TryGetProperty("name", out var name) || name.ValueKind != JsonValueKind.String) return null;
-        return new RankingEntry(place, id, Shown(name.GetString()!), value);
+        // A list of another kind, or from a service that keeps no replays, names no game: nothing to watch.
+        long? game = null;
+        if (entry.TryGetProperty("gameId", out var named) && named.ValueKind != JsonValueKind.Null)
+        {
+            if (Whole(entry, "gameId", 1) is not { } gameId) return null;
+            game = gameId;
+        }
+        return new RankingEntry(place, id, Shown(name.GetString()!), value, game);
     }
 
     /// <summary>A whole number at least <paramref name="min"/>, or null for anything else.</summary>

@@ -130,7 +130,7 @@ public abstract class RankingList : Behaviour
         var list = World.Services.Http.Get(ListAddress(addresses));
         // The identity is only read here, never made: without one there is no row to mark.
         var uid = PlayerPrefsManager.Store.GetString(PlayerPrefsManager.USER_ID_HASH_KEY);
-        var player = uid.Length > 0 ? World.Services.Http.Get(addresses.Player(uid)) : null;
+        var player = uid.Length > 0 ? World.Services.Http.PostForm(addresses.Player, [new("uid", uid)]) : null;
         yield return list;
         if (player != null) yield return player;
         if (load != loads) yield break; // a later load took over
@@ -151,7 +151,7 @@ public abstract class RankingList : Behaviour
     }
 
     /// <summary>The id of the player's rows: none when the service has no game of theirs (404) or cannot say.</summary>
-    private long? OwnPlayerId(HttpGet player)
+    private long? OwnPlayerId(FormPost player)
     {
         if (player.Status == 404) return null;
         if (!player.Succeeded)
@@ -220,13 +220,19 @@ public abstract class RankingList : Behaviour
         if (text != null) text.Content = entries.Count == 0 ? MenuTexts.Get(MenuTexts.RankingEmpty) : "";
     }
 
-    /// <summary>Writes one entry into a row: its place, name and score.</summary>
+    /// <summary>Whether the service hands out the replays of this list's games (not while a daily flight's day runs).</summary>
+    protected virtual bool Watchable => true;
+
+    /// <summary>Writes one entry into a row: its place, name and score, and its watch button when it names a game.</summary>
     protected virtual void Fill(GameObject row, RankingEntry entry, string name)
     {
         if (row.GetComponent<ItemToPopulate>() is not { } item) return;
         if (item.place != null) item.place.Content = Number(entry.Place);
         if (item.playerName != null) item.playerName.Content = name;
         if (item.score != null) item.score.Content = Number(entry.Value);
+        if (item.watch == null) return;
+        item.watch.gameId = Watchable ? entry.GameId : null;
+        item.watch.GameObject.SetActive(item.watch.gameId != null);
     }
 
     /// <summary>A whole number with the interface language's digit grouping.</summary>

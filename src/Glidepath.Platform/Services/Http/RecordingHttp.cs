@@ -23,6 +23,9 @@ public sealed class RecordingHttp(IDebugLog? log = null) : IHttpService
     /// <summary>When set, answers each new post at once with this status and body.</summary>
     public (int Status, string Body)? AutoAnswer { get; set; }
 
+    /// <summary>When set, answers each new post at once with what it gives for the address; null leaves it to <see cref="AutoAnswer"/>.</summary>
+    public Func<string, (int Status, string Body)?>? AnswerPosts { get; set; }
+
     /// <summary>Gets that would have been sent, in order; refused ones are not among them.</summary>
     public IReadOnlyList<HttpGet> Gets => gets;
 
@@ -40,7 +43,7 @@ public sealed class RecordingHttp(IDebugLog? log = null) : IHttpService
             return post;
         }
         posts.Add(post);
-        if (AutoAnswer is { } answer) post.Answer(answer.Status, answer.Body);
+        if ((AnswerPosts?.Invoke(url) ?? AutoAnswer) is { } answer) post.Answer(answer.Status, answer.Body);
         return post;
     }
 

@@ -93,8 +93,19 @@ public sealed class PlayRecordingTests(ITestOutputHelper output)
         GlidepathGame.AddTraffic(host.World, 20);
         if (alarmInstead != null) host.World.Registry.FindObjectOfType<GamePlayManager>()!.priximityAlert = alarmInstead;
         var owed = 0.0;
+        var trafficGone = false;
         while (recorder.Now < Minute)
         {
+            // The measuring traffic flies through itself for as long as it is there, the alarm sounding all
+            // along: after a third of the minute it is taken away, so that the rest has quiet stretches.
+            if (!trafficGone && recorder.Now >= Minute / 3)
+            {
+                var aircraft = new List<Glidepath.Game.Aircraft.Aircraft>();
+                host.World.Registry.FindObjectsOfType(aircraft);
+                foreach (var plane in aircraft.Where(a => a.IsTraffic))
+                    host.World.Destroy(plane.GetComponentInParent<Glidepath.Game.Aircraft.TouchManager>()!.GameObject);
+                trafficGone = true;
+            }
             host.Step();
             owed += host.FrameSeconds * Rate;
             var now = (int)owed;

@@ -21,7 +21,7 @@ public sealed class AutopilotTests
             landings += Math.Max(0, landed - before);
             before = landed;
         }
-        Console.WriteLine($"autopilot: {landings} landings in 10 game minutes, {autopilot.Restarts} restarts");
+        Console.WriteLine($"autopilot: {landings} landings in 10 game minutes, {autopilot.RestartPresses} restart presses");
         Assert.Equal(1, game.Store.GetInt("help"));
         Assert.True(landings >= 20, $"only {landings} landings");
         Assert.DoesNotContain(game.Host.Log.Lines, l => l.Level == Glidepath.Platform.Services.LogLevel.Error);

@@ -44,7 +44,7 @@ public sealed class SoakTests
         }
         var problems = game.Host.Log.Lines.Where(l => l.Level == LogLevel.Error || l.Text.Contains("not found")).ToList();
         Console.WriteLine($"soak {scene}: {game.World.Clock.Time / 60f:F1} game minutes, {landedAtTen} landings in the first 10, " +
-            $"{game.Store.GetInt("landed")} in all, {autopilot.Restarts} restarts, at most {peakRoots} root objects, " +
+            $"{game.Store.GetInt("landed")} in all, {autopilot.RestartPresses} restart presses, at most {peakRoots} root objects, " +
             $"{game.World.Routines.Count} routines at the end; landed {string.Join(" ", landedTypes.Order())}");
         Assert.Empty(problems);
         Assert.True(landedAtTen >= 25, $"only {landedAtTen} landings in 10 game minutes");

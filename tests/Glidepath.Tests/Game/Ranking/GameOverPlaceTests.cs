@@ -1,6 +1,7 @@
 namespace Glidepath.Tests.Game.Ranking;
 
 using Glidepath.Game.Frontend;
+using Glidepath.Game.Frontend.Ranking;
 using Glidepath.Game.Gameplay;
 using Glidepath.Game.Progress;
 using Glidepath.Game.Scene;
@@ -54,20 +55,28 @@ public sealed class GameOverPlaceTests
         Assert.Equal("Your position in the global ranking", Line(place));
 
         // The post carried the lifetime landings, which the list of the highest ranks is made of.
-        var me = await service.Client.GetStringAsync("api/players/" + LocalRankingService.Uid(7));
+        using var asked = await service.Client.PostAsync("api/player", new FormUrlEncodedContent([new("uid", LocalRankingService.Uid(7))]));
+        var me = await asked.Content.ReadAsStringAsync();
         Assert.Contains("\"name\":\"Ace\",\"landed\":120", me);
     }
 
+    private static string Kept => RankingTexts.Get(RankingTexts.ResultKept);
+
+    // status, body, the place shown (none: null), the line then: the ranking line, the connection error, or that
+    // the result is kept for the next start (no answer, or a busy service) or was not verified.
     [Theory]
-    [InlineData(200, "17", "17")]
-    [InlineData(200, " 1234567\n", "1,234,567")]
-    [InlineData(500, "17", null)]
-    [InlineData(429, "", null)]
-    [InlineData(200, "<html>portal</html>", null)]
-    [InlineData(200, "0", null)]
-    [InlineData(200, "-3", null)]
-    [InlineData(200, "", null)]
-    public void The_answer_gives_the_place_or_the_connection_error(int status, string body, string? shown)
+    [InlineData(200, "17", "17", "line")]
+    [InlineData(200, " 1234567\n", "1,234,567", "line")]
+    [InlineData(500, "17", null, "kept")]
+    [InlineData(503, "", null, "kept")]
+    [InlineData(429, "", null, "kept")]
+    [InlineData(400, "", null, "error")]
+    [InlineData(422, "{\"title\":\"not verified\",\"detail\":\"not verified: the result came without its replay\"}", null, "not verified")]
+    [InlineData(200, "<html>portal</html>", null, "error")]
+    [InlineData(200, "0", null, "error")]
+    [InlineData(200, "-3", null, "error")]
+    [InlineData(200, "", null, "error")]
+    public void The_answer_gives_the_place_or_says_why_there_is_none(int status, string body, string? shown, string line)
     {
         using var game = new OnlineGame("https://ranking.example/", scene: "Level1", realHttp: false);
         var place = Lose(game, 12);
@@ -79,18 +88,25 @@ public sealed class GameOverPlaceTests
         game.Host.Step();
         Assert.False(place.loadingAnimation.ActiveSelf);
         Assert.Equal(shown ?? "", place.place!.Content);
-        Assert.Equal(shown == null ? ConnectionError : "Your position in the global ranking", Line(place));
+        var expected = line switch
+        {
+            "line" => "Your position in the global ranking",
+            "kept" => Kept,
+            "not verified" => RankingTexts.Get(RankingTexts.NotVerified),
+            _ => ConnectionError,
+        };
+        Assert.Equal(expected, Line(place));
     }
 
     [Fact]
-    public void A_post_that_fails_ends_in_the_connection_error()
+    public void A_post_that_fails_says_the_result_is_kept_for_the_next_start()
     {
         using var game = new OnlineGame("https://ranking.example/", scene: "Level1", realHttp: false);
         var place = Lose(game, 12);
         SentPost(game).Fail("timed out after 5 s");
         game.Host.Step();
         Assert.False(place.loadingAnimation!.ActiveSelf);
-        Assert.Equal(ConnectionError, Line(place));
+        Assert.Equal(Kept, Line(place));
     }
 
     [Fact]

@@ -24,7 +24,11 @@ internal sealed class LocalRankingService : IAsyncDisposable
         Client = new HttpClient { BaseAddress = new Uri(BaseAddress) };
     }
 
-    public static async Task<LocalRankingService> StartAsync()
+    /// <summary>
+    /// Starts the service; with <paramref name="verified"/> off (the default) it lists results without replaying
+    /// them, so a test can seed its lists with scores no recorded game has made.
+    /// </summary>
+    public static async Task<LocalRankingService> StartAsync(bool verified = false)
     {
         var folder = Directory.CreateTempSubdirectory("glidepath-ranking-game-").FullName;
         var clock = new MovableClock();
@@ -33,6 +37,8 @@ internal sealed class LocalRankingService : IAsyncDisposable
             "--urls=http://127.0.0.1:0",
             "--Logging:LogLevel:Default=Warning",
             "--Ranking:RateLimit:Enabled=false",
+            $"--Ranking:Verification:Enabled={verified}",
+            "--Ranking:Verification:Workers=1",
             "--ConnectionStrings:Ranking=",
             $"--Ranking:DatabasePath={Path.Combine(folder, "ranking.db")}",
         ], services => services.AddSingleton<TimeProvider>(clock));

@@ -21,7 +21,7 @@ internal sealed class OnlineGame : IDisposable
     private HttpFormClient? client;
 
     public OnlineGame(string? rankingBase, Action<MemoryPreferenceStore>? prefs = null, string scene = SceneNames.Menu,
-        bool realHttp = true, TimeSpan? timeout = null)
+        bool realHttp = true, TimeSpan? timeout = null, IOutbox? outbox = null)
     {
         Store = new MemoryPreferenceStore();
         Store.SetInt("help", 1);
@@ -29,7 +29,11 @@ internal sealed class OnlineGame : IDisposable
         var settings = DeploymentSettings.Load(GameSettings.Shipped(), null,
             name => name == DeploymentSettings.EnvironmentName(GameSettings.RankingBaseKey) ? rankingBase : null, new MemoryLog());
         Host = new HeadlessHost(GlidepathGame.Install, 1, Store, settings: settings,
-            services: s => realHttp ? s with { Http = client = new HttpFormClient(s.MainThread, s.Log, timeout) } : s);
+            services: s =>
+            {
+                s = s with { Outbox = outbox ?? s.Outbox };
+                return realHttp ? s with { Http = client = new HttpFormClient(s.MainThread, s.Log, timeout) } : s;
+            });
         GlidepathGame.Start(World, scene);
         Host.Step();
     }

@@ -221,7 +221,8 @@ public sealed class RankingListTests
         Assert.False(month.newEntry!.ActiveSelf);
         Assert.Single(game.Log.Lines, l => l.Level == LogLevel.Warning && l.Text.StartsWith("The monthly ranking did not load from http://127.0.0.1:"));
         Assert.Contains(server.Requests, r => r.Path == "/api/top/month");
-        Assert.All(server.Requests, r => Assert.Equal(("GET", "application/json"), (r.Method, r.Headers["Accept"])));
+        Assert.All(server.Requests.Where(r => r.Path != "/api/player"), r => Assert.Equal(("GET", "application/json"), (r.Method, r.Headers["Accept"])));
+        Assert.All(server.Requests.Where(r => r.Path == "/api/player"), r => Assert.Equal("POST", r.Method));
         Assert.True(month.retryButton!.GameObject.ActiveInHierarchy);
     }
 
@@ -275,21 +276,27 @@ public sealed class RankingListTests
         game.Host.Http.AnswerGets = url => url.EndsWith("/api/top/month")
             ? (200, "{\"entries\":[{\"place\":1,\"playerId\":4,\"name\":\"Ace\\u0007\",\"score\":12,\"level\":0}]}")
             : (404, "");
+        game.Host.Http.AnswerPosts = _ => (404, "");
         game.Click(Names.RankingButton);
         var month = game.Find<topMonth100Ranking>();
         game.Host.Step();
-        Assert.Equal(["https://ranking.example/api/top/month", "https://ranking.example/api/players/" + LocalRankingService.Uid(9)],
-            game.Host.Http.Gets.Select(g => g.Url));
+        Assert.Equal(["https://ranking.example/api/top/month"], game.Host.Http.Gets.Select(g => g.Url));
+        var asked = Assert.Single(game.Host.Http.Posts);
+        Assert.Equal("https://ranking.example/api/player", asked.Url);
+        Assert.Equal([new("uid", LocalRankingService.Uid(9))], asked.Fields);
         Assert.Equal(["1 Ace 12"], Shown(month)); // the bell character is not shown
         Assert.Null(Marked(month));
         Assert.DoesNotContain(game.Log.Lines, l => l.Level == LogLevel.Warning);
     }
 
     [Fact]
-    public void An_identity_edited_in_the_preferences_file_stays_one_part_of_the_players_address()
+    public void An_identity_edited_in_the_preferences_file_is_sent_as_it_is_in_the_body_and_never_in_an_address()
     {
-        using var game = new OnlineGame("https://ranking.example/", s => s.SetString("user_id_hash", "x/../../top?limit=1#y"), realHttp: false);
+        const string edited = "x/../../top?limit=1#y";
+        using var game = new OnlineGame("https://ranking.example/", s => s.SetString("user_id_hash", edited), realHttp: false);
         game.Click(Names.RankingButton);
-        Assert.Equal("https://ranking.example/api/players/x%2F..%2F..%2Ftop%3Flimit%3D1%23y", game.Host.Http.Gets[^1].Url);
+        var asked = Assert.Single(game.Host.Http.Posts);
+        Assert.Equal(("https://ranking.example/api/player", edited), (asked.Url, asked.Fields.Single(f => f.Key == "uid").Value));
+        Assert.DoesNotContain(game.Host.Http.Gets, get => get.Url.Contains("top?limit", StringComparison.Ordinal));
     }
 }

@@ -26,7 +26,7 @@ public sealed class AirportAmbienceTests
     [InlineData(0.3f, -1f, false, 0.2f)] // the first run's stored switch is on too
     [InlineData(1f, 0.5f, false, 0.1f)]
     [InlineData(1f, 0f, false, 0f)]
-    [InlineData(0f, 1f, true, 0.2f)]    // music off: muted, whatever the volume
+    [InlineData(0f, 1f, true, 0f)]      // music off: muted, whatever the volume
     public void The_bed_follows_the_music_switch_and_volume(float music, float volume, bool muted, float heard)
     {
         var game = new GameHarness(prefs: s =>
@@ -34,12 +34,13 @@ public sealed class AirportAmbienceTests
             s.SetFloat(PlayerPrefsManager.MUSIC_KEY, music);
             if (volume >= 0) s.SetFloat(PlayerPrefsManager.MUSIC_VOLUME_KEY, volume);
         });
+        DesktopSettings.ApplyTo(game.World); // as a run starts: the stored loudness on the buses
         game.Host.Step(2);
         var source = game.World.Registry.Find("Ambience")!.GetComponent<AudioSource>()!;
 
         Assert.True(source.IsPlaying);
         Assert.Equal(muted, source.Mute);
-        Assert.Equal(heard, source.Volume, 4);
+        Assert.Equal(heard, game.Audio.LoudnessOf(source.Clip!.Name)!.Value, 4);
 
         // Turned the other way in the options, the bed follows at the next frame.
         game.Store.SetFloat(PlayerPrefsManager.MUSIC_KEY, muted ? 1 : 0);

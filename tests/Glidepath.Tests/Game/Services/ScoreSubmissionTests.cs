@@ -45,7 +45,10 @@ public sealed class ScoreSubmissionTests
 
         var post = Assert.Single(game.Host.Http.Posts);
         Assert.Equal(Endpoint, post.Url);
-        Assert.Equal(["level", "score", "uid", "name", "landed"], post.Fields.Select(f => f.Key));
+        // Then this game's landings and its replay, which the service plays to check the score.
+        Assert.Equal(["level", "score", "uid", "name", "landed", "landings", "replay"], post.Fields.Select(f => f.Key));
+        var replay = System.Buffers.Text.Base64Url.DecodeFromChars(post.Fields[6].Value);
+        Assert.Equal(("Level1", 0), (Glidepath.Game.Replays.ReplayFile.ReadHeader(replay).Scene, Glidepath.Game.Replays.ReplayFile.ReadHeader(replay).Landings));
         Assert.Equal("0", post.Fields[4].Value); // nothing has landed in this install yet
         Assert.Equal(["0", "37"], post.Fields.Take(2).Select(f => f.Value));
         Assert.Matches(new Regex("^[a-zA-Z0-9]{10}[0-9]+$"), post.Fields[2].Value);

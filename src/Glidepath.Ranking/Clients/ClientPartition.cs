@@ -1,4 +1,4 @@
-namespace Glidepath.Ranking;
+namespace Glidepath.Ranking.Clients;
 
 using System.Net;
 using System.Net.Sockets;

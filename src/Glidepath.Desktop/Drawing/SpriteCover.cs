@@ -1,0 +1,133 @@
+namespace Glidepath.Desktop.Drawing;
+
+using System.Numerics;
+
+/// <summary>
+/// The few quads that cover every visible texel of a sprite's texture, found once from its alpha when it is
+/// rasterised. A software renderer pays for every pixel a quad covers, visible or not, and for each extra
+/// quad (its vertices handed over one call at a time, its edges rasterised) about as much as for a thousand
+/// or two pixels: so a sprite is drawn as its whole texture (one quad), as the octagon that fits round its
+/// texels (three quads: an aircraft, a puff of smoke) or as a ring of quads round an empty middle (a thin
+/// ring), whichever costs least. At 720p that is nearly always the texture; at 4K the aircraft, their rings
+/// and shadows, smoke and clouds are drawn with covers. Corners are in texels from the top left, four per
+/// quad, in the order raylib draws a texture's quad in.
+/// </summary>
+internal sealed class SpriteCover
+{
+    /// <summary>What one more quad costs, in pixels covered (measured on Mesa's llvmpipe with rotated sprites).</summary>
+    public const float PixelsPerQuad = 1500;
+
+    private const int RingSegments = 16;
+
+    private SpriteCover(Vector2[] corners) => Corners = corners;
+
+    /// <summary>Four corners per quad; empty when the whole texture is the cheapest cover.</summary>
+    public Vector2[] Corners { get; }
+
+    public int Quads => Corners.Length / 4;
+
+    public static readonly SpriteCover WholeTexture = new([]);
+
+    /// <summary>The cheapest cover of a texture's visible texels (alpha of the RGBA bytes above zero).</summary>
+    public static SpriteCover Of(ReadOnlySpan<byte> rgba, int width, int height, Vector2 centre)
+    {
+        if (width <= 0 || height <= 0) return WholeTexture;
+        // Extents along x, y and both diagonals of the visible texels' squares, and their distances from the centre.
+        float minX = float.MaxValue, maxX = float.MinValue, minY = float.MaxValue, maxY = float.MinValue;
+        float minSum = float.MaxValue, maxSum = float.MinValue, minDiff = float.MaxValue, maxDiff = float.MinValue;
+        var nearest = float.MaxValue;
+        var farthest = 0f;
+        for (var y = 0; y < height; y++)
+        {
+            var row = rgba.Slice(y * width * 4, width * 4);
+            for (var x = 0; x < width; x++)
+            {
+                if (row[x * 4 + 3] == 0) continue;
+                minX = MathF.Min(minX, x);
+                maxX = MathF.Max(maxX, x + 1);
+                minY = MathF.Min(minY, y);
+                maxY = MathF.Max(maxY, y + 1);
+                minSum = MathF.Min(minSum, x + y);
+                maxSum = MathF.Max(maxSum, x + y + 2);
+                minDiff = MathF.Min(minDiff, x - y - 1);
+                maxDiff = MathF.Max(maxDiff, x + 1 - y);
+                var dx = MathF.Max(MathF.Abs(x + 0.5f - centre.X) - 0.5f, 0);
+                var dy = MathF.Max(MathF.Abs(y + 0.5f - centre.Y) - 0.5f, 0);
+                nearest = MathF.Min(nearest, MathF.Sqrt(dx * dx + dy * dy));
+                var fx = MathF.Abs(x + 0.5f - centre.X) + 0.5f;
+                var fy = MathF.Abs(y + 0.5f - centre.Y) + 0.5f;
+                farthest = MathF.Max(farthest, MathF.Sqrt(fx * fx + fy * fy));
+            }
+        }
+        if (minX > maxX) return WholeTexture;
+
+        // A texel's bilinear reach: one texel of margin all round.
+        const float margin = 1;
+        var box = new Box(MathF.Max(0, minX - margin), MathF.Max(0, minY - margin), MathF.Min(width, maxX + margin), MathF.Min(height, maxY + margin));
+        var octagon = Octagon(box, minSum - 2 * margin, maxSum + 2 * margin, minDiff - 2 * margin, maxDiff + 2 * margin);
+        var ring = nearest - margin > 0 ? Ring(centre, nearest - margin, farthest + margin) : null;
+
+        var wholeCost = (float)width * height;
+        var octagonCost = Area(octagon) + 2 * PixelsPerQuad;
+        var ringCost = ring != null ? RingArea(ring) + (RingSegments - 1) * PixelsPerQuad : float.MaxValue;
+        if (wholeCost <= octagonCost && wholeCost <= ringCost) return WholeTexture;
+        return new SpriteCover(ringCost < octagonCost ? ring! : OctagonQuads(octagon));
+    }
+
+    private readonly record struct Box(float MinX, float MinY, float MaxX, float MaxY)
+    {
+        public Vector2 Clamp(float x, float y) => new(Math.Clamp(x, MinX, MaxX), Math.Clamp(y, MinY, MaxY));
+    }
+
+    /// <summary>The box with its corners cut along the diagonals x + y and x − y, going round from the top left.</summary>
+    private static Vector2[] Octagon(Box b, float minSum, float maxSum, float minDiff, float maxDiff) =>
+    [
+        b.Clamp(b.MinX, minSum - b.MinX), b.Clamp(minSum - b.MinY, b.MinY),
+        b.Clamp(maxDiff + b.MinY, b.MinY), b.Clamp(b.MaxX, b.MaxX - maxDiff),
+        b.Clamp(b.MaxX, maxSum - b.MaxX), b.Clamp(maxSum - b.MaxY, b.MaxY),
+        b.Clamp(minDiff + b.MaxY, b.MaxY), b.Clamp(b.MinX, b.MinX - minDiff),
+    ];
+
+    /// <summary>A fan of three quads from the first corner.</summary>
+    private static Vector2[] OctagonQuads(Vector2[] o) => [o[0], o[7], o[6], o[5], o[0], o[5], o[4], o[3], o[0], o[3], o[2], o[1]];
+
+    /// <summary>
+    /// Quads between a polygon inside the empty middle (its corners on the inner circle, so its sides run
+    /// inside it) and one round the outermost texels (its sides touching the outer circle).
+    /// </summary>
+    private static Vector2[] Ring(Vector2 centre, float inner, float outer)
+    {
+        var corners = new Vector2[RingSegments * 4];
+        var outerCorner = outer / MathF.Cos(MathF.PI / RingSegments);
+        for (var i = 0; i < RingSegments; i++)
+        {
+            var a = -i * MathF.Tau / RingSegments;
+            var b = -(i + 1) * MathF.Tau / RingSegments;
+            var (sa, ca) = MathF.SinCos(a);
+            var (sb, cb) = MathF.SinCos(b);
+            corners[i * 4] = centre + new Vector2(ca, sa) * outerCorner;
+            corners[i * 4 + 1] = centre + new Vector2(cb, sb) * outerCorner;
+            corners[i * 4 + 2] = centre + new Vector2(cb, sb) * inner;
+            corners[i * 4 + 3] = centre + new Vector2(ca, sa) * inner;
+        }
+        return corners;
+    }
+
+    private static float Area(ReadOnlySpan<Vector2> polygon)
+    {
+        var sum = 0f;
+        for (var i = 0; i < polygon.Length; i++)
+        {
+            var (p, q) = (polygon[i], polygon[(i + 1) % polygon.Length]);
+            sum += p.X * q.Y - q.X * p.Y;
+        }
+        return MathF.Abs(sum) / 2;
+    }
+
+    private static float RingArea(Vector2[] quads)
+    {
+        var sum = 0f;
+        for (var i = 0; i < quads.Length; i += 4) sum += Area(quads.AsSpan(i, 4));
+        return sum;
+    }
+}

@@ -1,0 +1,3 @@
+using Glidepath.Verifier;
+
+return VerifierWorker.Run(Console.OpenStandardInput(), Console.OpenStandardOutput(), Console.Error);

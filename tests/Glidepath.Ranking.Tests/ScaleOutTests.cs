@@ -1,0 +1,181 @@
+namespace Glidepath.Ranking.Tests;
+
+using System.Collections.Concurrent;
+using System.Diagnostics;
+using System.Globalization;
+using System.Net;
+using System.Net.Http.Json;
+using System.Text.RegularExpressions;
+using Microsoft.AspNetCore.Builder;
+using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.Logging;
+using Yarp.ReverseProxy.Configuration;
+
+/// <summary>Several services on one PostgreSQL behind a reverse proxy, as production runs them.</summary>
+public sealed partial class PostgresRankingServiceTests
+{
+    [SkippableFact]
+    public async Task Three_services_behind_a_proxy_hold_one_limit_lose_no_acknowledged_post_when_one_dies_and_agree_on_places()
+    {
+        await using var database = await PostgresTestDatabase.CreateAsync();
+
+        // One limit for the whole: the proxy spreads the posts over three services, which count them together.
+        while (DateTime.UtcNow.Second >= 40) await Task.Delay(100);
+        await using (var cluster = await Cluster.StartAsync(database, "--Ranking:RateLimit:SubmissionsPerMinute=12"))
+        {
+            var statuses = new List<HttpStatusCode>();
+            for (var i = 0; i < 30; i++) statuses.Add(await cluster.PostAsync(Form.NewUid(), 5));
+            Assert.Equal(12, statuses.Count(s => s == HttpStatusCode.OK));
+            Assert.Equal(18, statuses.Count(s => s == HttpStatusCode.TooManyRequests));
+        }
+
+        await using (var cluster = await Cluster.StartAsync(database, "--Ranking:RateLimit:Enabled=false"))
+        {
+            var acknowledged = new ConcurrentDictionary<string, int>();
+            var killed = 0;
+            await Task.WhenAll(Enumerable.Range(0, 16).Select(async client =>
+            {
+                var random = new Random(client);
+                for (var i = 0; i < 40; i++)
+                {
+                    var (uid, score) = (Form.NewUid(), 10 + random.Next(5000));
+                    if (await cluster.PostAsync(uid, score) == HttpStatusCode.OK) acknowledged[uid] = score;
+                    // One service dies mid-load, with posts in flight.
+                    if (acknowledged.Count >= 150 && Interlocked.Exchange(ref killed, 1) == 0) cluster.Kill(0);
+                }
+            }));
+            Assert.Equal(1, killed);
+            Assert.True(acknowledged.Count > 300, $"only {acknowledged.Count} posts went through");
+
+            // Every acknowledged post is stored, and both remaining services give every player the same place.
+            foreach (var (uid, score) in acknowledged)
+            {
+                var one = await cluster.PlayerAsync(1, uid);
+                var two = await cluster.PlayerAsync(2, uid);
+                Assert.Equal(score, one.AllTime!.Score);
+                Assert.Equal(one.AllTime.Place, two.AllTime!.Place);
+            }
+        }
+    }
+
+    /// <summary>Three service processes on the test's database and a YARP proxy in front of them.</summary>
+    private sealed partial class Cluster : IAsyncDisposable
+    {
+        private readonly List<Process> services;
+        private readonly List<Uri> addresses;
+        private readonly WebApplication proxy;
+        private readonly HttpClient client;
+
+        private Cluster(List<Process> services, List<Uri> addresses, WebApplication proxy)
+        {
+            this.services = services;
+            this.addresses = addresses;
+            this.proxy = proxy;
+            client = new HttpClient { BaseAddress = new Uri(proxy.Urls.Single()), Timeout = TimeSpan.FromSeconds(30) };
+        }
+
+        public static async Task<Cluster> StartAsync(PostgresTestDatabase database, params string[] settings)
+        {
+            var services = new List<Process>();
+            var addresses = new List<Uri>();
+            try
+            {
+                for (var i = 0; i < 3; i++)
+                {
+                    var (service, address) = await StartServiceAsync(database, settings);
+                    services.Add(service);
+                    addresses.Add(address);
+                }
+                return new Cluster(services, addresses, await StartProxyAsync(addresses));
+            }
+            catch
+            {
+                foreach (var service in services) service.Kill(entireProcessTree: true);
+                throw;
+            }
+        }
+
+        public async Task<HttpStatusCode> PostAsync(string uid, int score)
+        {
+            try
+            {
+                using var response = await client.PostAsync("airport/db_insert_score_new.php", new FormUrlEncodedContent(Form.Game(0, score, uid, "Fleet")));
+                return response.StatusCode;
+            }
+            catch (HttpRequestException)
+            {
+                return HttpStatusCode.BadGateway;
+            }
+        }
+
+        public async Task<PlayerAnswer> PlayerAsync(int service, string uid)
+        {
+            using var direct = new HttpClient { BaseAddress = addresses[service] };
+            using var response = await direct.PostAsync("api/player", new FormUrlEncodedContent([new("uid", uid)]));
+            Assert.Equal(HttpStatusCode.OK, response.StatusCode);
+            return (await response.Content.ReadFromJsonAsync<PlayerAnswer>(RankingServer.Json))!;
+        }
+
+        public void Kill(int service) => services[service].Kill(entireProcessTree: true);
+
+        public async ValueTask DisposeAsync()
+        {
+            client.Dispose();
+            await proxy.StopAsync();
+            await proxy.DisposeAsync();
+            foreach (var service in services)
+            {
+                if (!service.HasExited) service.Kill(entireProcessTree: true);
+                await service.WaitForExitAsync();
+                service.Dispose();
+            }
+        }
+
+        private static async Task<(Process, Uri)> StartServiceAsync(PostgresTestDatabase database, string[] settings)
+        {
+            var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+            start.ArgumentList.Add("exec");
+            start.ArgumentList.Add(typeof(RankingApp).Assembly.Location);
+            foreach (var arg in (string[])["--urls", "http://127.0.0.1:0", "--Ranking:KnownProxies:0=127.0.0.1",
+                "--Logging:LogLevel:Glidepath.Ranking.ScoreSubmission=Warning",
+                // Limits and places of posts as they come; replaying them has tests of its own.
+                "--Ranking:Verification:Enabled=false", .. settings])
+                start.ArgumentList.Add(arg);
+            start.Environment["ConnectionStrings__Ranking"] = database.ConnectionString;
+            start.Environment["DOTNET_NOLOGO"] = "1";
+            var service = Process.Start(start)!;
+            using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(60));
+            while (await service.StandardOutput.ReadLineAsync(timeout.Token) is { } line)
+            {
+                if (ListeningLine().Match(line) is not { Success: true } match) continue;
+                // Keep reading what it says, so its output never fills up and stops it.
+                _ = service.StandardOutput.BaseStream.CopyToAsync(Stream.Null);
+                _ = service.StandardError.BaseStream.CopyToAsync(Stream.Null);
+                return (service, new Uri(match.Groups["url"].Value));
+            }
+            throw new InvalidOperationException($"the service ended without saying where it listens: {await service.StandardError.ReadToEndAsync()}");
+        }
+
+        private static async Task<WebApplication> StartProxyAsync(List<Uri> services)
+        {
+            var builder = WebApplication.CreateSlimBuilder(["--urls=http://127.0.0.1:0"]);
+            builder.Logging.ClearProviders();
+            builder.Services.AddReverseProxy().LoadFromMemory(
+                [new RouteConfig { RouteId = "all", ClusterId = "ranking", Match = new RouteMatch { Path = "{**rest}" } }],
+                [new ClusterConfig
+                {
+                    ClusterId = "ranking",
+                    LoadBalancingPolicy = "RoundRobin",
+                    Destinations = services.Select((uri, i) => (uri, i))
+                        .ToDictionary(d => d.i.ToString(CultureInfo.InvariantCulture), d => new DestinationConfig { Address = d.uri.ToString() }),
+                }]);
+            var proxy = builder.Build();
+            proxy.MapReverseProxy();
+            await proxy.StartAsync();
+            return proxy;
+        }
+
+        [GeneratedRegex(@"listening on (?<url>http://127\.0\.0\.1:\d+) with the PostgreSQL")]
+        private static partial Regex ListeningLine();
+    }
+}
