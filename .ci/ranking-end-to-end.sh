@@ -1,7 +1,7 @@
 #!/usr/bin/env bash
 # One lost game through the whole ranking loop: the ranking service (its built Release program, replaying every
 # result in its verifier workers) on a free loopback port over a throw-away SQLite file, three made-up forms it
-# must not list, the desktop game under Xvfb pointed at it with --settings, a game at airport 1 that heavy traffic
+# must not list, the desktop game under Xvfb pointed at it with --settings, a game at airport 1 that a staged crash
 # ends within seconds, its replay verified, and the game's entry read back from the all-time list at the place the
 # game-over panel showed.
 # Every failure is one line saying what did not happen, then the logs.
@@ -51,7 +51,7 @@ printf '{ "version": 1, "ints": { "help": 1 }, "strings": { "user_id_hash": "%s"
 printf '{ "version": 1, "ranking_base": "%s/" }\n' "$base" > "$e2e/settings.json"
 XDG_STATE_HOME="$e2e/state" timeout 180 xvfb-run -a -s "-screen 0 1280x720x24" \
   dotnet run --no-build -c Release --project src/Glidepath.Desktop -- \
-  --scene Level1 --seed 3 --traffic 40 --prefs "$e2e/preferences.json" --settings "$e2e/settings.json" \
+  --scene Level1 --seed 3 --crash-at 4 --prefs "$e2e/preferences.json" --settings "$e2e/settings.json" \
   --screenshot "$e2e/game-over.png" --quit-after 25 --verbose > "$e2e/game.log" 2>&1 \
   || fail "the game did not run to its end (status $?)"
 
