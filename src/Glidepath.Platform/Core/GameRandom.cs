@@ -15,7 +15,7 @@ public sealed class GameRandom
 
     public GameRandom(int seed, ulong stream = 0) => Reseed(seed, stream);
 
-    /// <summary>Seeded as PCG32's reference does (pcg32_srandom_r) with the seed as its initial state.</summary>
+    /// <summary>Seeded the way the published PCG32 seeding routine does it, with the seed as its initial state.</summary>
     public GameRandom(ulong initialState, ulong stream) => Start(initialState, stream);
 
     public int Seed { get; private set; }

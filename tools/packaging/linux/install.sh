@@ -15,7 +15,7 @@ say() { printf '%s\n' "$*"; }
 fail() { printf 'install.sh: %s\n' "$*" >&2; exit 1; }
 
 [ -n "${HOME:-}" ] && [ "${HOME#/}" != "$HOME" ] || fail "HOME is not set to a folder; nothing was installed."
-# A base folder that is not an absolute path is to be ignored (as the XDG specification says).
+# A base folder that is not an absolute path is ignored, as desktops do for the XDG base folders.
 data=${XDG_DATA_HOME:-}
 [ "${data#/}" != "$data" ] || data="$HOME/.local/share"
 bin="$HOME/.local/bin"
