@@ -8,9 +8,10 @@ using System.Numerics;
 /// quad (its vertices handed over one call at a time, its edges rasterised) about as much as for a thousand
 /// or two pixels: so a sprite is drawn as its whole texture (one quad), as the octagon that fits round its
 /// texels (three quads: an aircraft, a puff of smoke) or as a ring of quads round an empty middle (a thin
-/// ring), whichever costs least. At 720p that is nearly always the texture; at 4K the aircraft, their rings
-/// and shadows, smoke and clouds are drawn with covers. Corners are in texels from the top left, four per
-/// quad, in the order raylib draws a texture's quad in.
+/// ring), as the boxes round its scattered parts (the wavelets strewn over a sea, each a few pixels in a
+/// texture the size of the window), whichever costs least. At 720p that is nearly always the texture but for
+/// the scattered drawings; at 4K the aircraft, their rings and shadows, smoke and clouds are drawn with
+/// covers. Corners are in texels from the top left, four per quad, in the order raylib draws a texture's quad in.
 /// </summary>
 internal sealed class SpriteCover
 {
@@ -18,6 +19,12 @@ internal sealed class SpriteCover
     public const float PixelsPerQuad = 1500;
 
     private const int RingSegments = 16;
+
+    /// <summary>Cells of so many texels a side that the scattered cover is made of, finest first.</summary>
+    private static readonly int[] CellSizes = [4, 8, 16, 32];
+
+    /// <summary>The most quads a cover may have: each sprite's quads go into raylib's batch in one piece.</summary>
+    private const int MaxQuads = 2048;
 
     private SpriteCover(Vector2[] corners) => Corners = corners;
 
@@ -37,6 +44,7 @@ internal sealed class SpriteCover
         float minSum = float.MaxValue, maxSum = float.MinValue, minDiff = float.MaxValue, maxDiff = float.MinValue;
         var nearest = float.MaxValue;
         var farthest = 0f;
+        var cells = new CellGrid(width, height, CellSizes[0]);
         for (var y = 0; y < height; y++)
         {
             var row = rgba.Slice(y * width * 4, width * 4);
@@ -57,6 +65,7 @@ internal sealed class SpriteCover
                 var fx = MathF.Abs(x + 0.5f - centre.X) + 0.5f;
                 var fy = MathF.Abs(y + 0.5f - centre.Y) + 0.5f;
                 farthest = MathF.Max(farthest, MathF.Sqrt(fx * fx + fy * fy));
+                cells.MarkTexel(x, y);
             }
         }
         if (minX > maxX) return WholeTexture;
@@ -70,8 +79,114 @@ internal sealed class SpriteCover
         var wholeCost = (float)width * height;
         var octagonCost = Area(octagon) + 2 * PixelsPerQuad;
         var ringCost = ring != null ? RingArea(ring) + (RingSegments - 1) * PixelsPerQuad : float.MaxValue;
-        if (wholeCost <= octagonCost && wholeCost <= ringCost) return WholeTexture;
-        return new SpriteCover(ringCost < octagonCost ? ring! : OctagonQuads(octagon));
+        var (scattered, scatteredCost) = Scattered(cells);
+        var best = MathF.Min(wholeCost, MathF.Min(octagonCost, MathF.Min(ringCost, scatteredCost)));
+        if (wholeCost <= best) return WholeTexture;
+        if (scatteredCost <= best) return new SpriteCover(scattered!);
+        return new SpriteCover(ringCost <= best ? ring! : OctagonQuads(octagon));
+    }
+
+    /// <summary>The cheapest of the covers made of boxes of marked cells, over the cell sizes tried.</summary>
+    private static (Vector2[]? corners, float cost) Scattered(CellGrid finest)
+    {
+        Vector2[]? best = null;
+        var bestCost = float.MaxValue;
+        for (var grid = finest; ; grid = grid.Coarser())
+        {
+            var boxes = grid.Boxes(MaxQuads);
+            if (boxes != null)
+            {
+                // Counted a quad dearer than the others: a drawing that fills its texture keeps its one quad.
+                var cost = boxes.Count * PixelsPerQuad;
+                foreach (var b in boxes) cost += (b.MaxX - b.MinX) * (b.MaxY - b.MinY);
+                if (cost < bestCost) (best, bestCost) = (BoxQuads(boxes), cost);
+            }
+            if (grid.Cell >= CellSizes[^1]) return (best, bestCost);
+        }
+    }
+
+    private static Vector2[] BoxQuads(List<Box> boxes)
+    {
+        var corners = new Vector2[boxes.Count * 4];
+        for (var i = 0; i < boxes.Count; i++)
+        {
+            var b = boxes[i];
+            corners[i * 4] = new Vector2(b.MinX, b.MinY);
+            corners[i * 4 + 1] = new Vector2(b.MinX, b.MaxY);
+            corners[i * 4 + 2] = new Vector2(b.MaxX, b.MaxY);
+            corners[i * 4 + 3] = new Vector2(b.MaxX, b.MinY);
+        }
+        return corners;
+    }
+
+    /// <summary>
+    /// Square cells over a texture, marked where a visible texel or the filter's reach round one (a texel
+    /// each way) falls, and the boxes that cover the marked cells: runs along each row of cells, a run
+    /// stretched down over the rows below that have the same run.
+    /// </summary>
+    private sealed class CellGrid
+    {
+        private readonly bool[] marked;
+        private readonly int width, height, columns, rows;
+
+        public CellGrid(int width, int height, int cell)
+        {
+            (this.width, this.height, Cell) = (width, height, cell);
+            columns = (width + cell - 1) / cell;
+            rows = (height + cell - 1) / cell;
+            marked = new bool[columns * rows];
+        }
+
+        public int Cell { get; }
+
+        public void MarkTexel(int x, int y)
+        {
+            var (c0, c1) = (Math.Max(0, x - 1) / Cell, Math.Min(width - 1, x + 1) / Cell);
+            var (r0, r1) = (Math.Max(0, y - 1) / Cell, Math.Min(height - 1, y + 1) / Cell);
+            for (var r = r0; r <= r1; r++)
+                for (var c = c0; c <= c1; c++) marked[r * columns + c] = true;
+        }
+
+        /// <summary>The same marks on cells twice the size.</summary>
+        public CellGrid Coarser()
+        {
+            var coarse = new CellGrid(width, height, Cell * 2);
+            for (var r = 0; r < rows; r++)
+                for (var c = 0; c < columns; c++)
+                    if (marked[r * columns + c]) coarse.marked[r / 2 * coarse.columns + c / 2] = true;
+            return coarse;
+        }
+
+        /// <summary>Boxes in texels round the marked cells; null when more than <paramref name="most"/> would be needed.</summary>
+        public List<Box>? Boxes(int most)
+        {
+            var done = new List<Box>();
+            var open = new List<(int from, int to, int firstRow)>();
+            var runs = new List<(int from, int to)>();
+            for (var r = 0; r <= rows; r++)
+            {
+                runs.Clear();
+                for (var c = 0; r < rows && c < columns; c++)
+                {
+                    if (!marked[r * columns + c]) continue;
+                    var start = c;
+                    while (c + 1 < columns && marked[r * columns + c + 1]) c++;
+                    runs.Add((start, c + 1));
+                }
+                // An open box goes on down where this row has its very run; else it ends above this row.
+                for (var i = open.Count - 1; i >= 0; i--)
+                {
+                    var (from, to, firstRow) = open[i];
+                    var k = runs.IndexOf((from, to));
+                    if (k >= 0) { runs.RemoveAt(k); continue; }
+                    done.Add(new Box(from * Cell, firstRow * Cell, Math.Min(width, to * Cell), Math.Min(height, r * Cell)));
+                    open.RemoveAt(i);
+                }
+                foreach (var (from, to) in runs) open.Add((from, to, r));
+                if (done.Count + open.Count > most) return null;
+            }
+            return done;
+        }
     }
 
     private readonly record struct Box(float MinX, float MinY, float MaxX, float MaxY)
