@@ -203,6 +203,7 @@ internal sealed class StillSelection
     private readonly Dictionary<Renderer, bool> eligibility = new(ReferenceEqualityComparer.Instance);
     private readonly List<Snapshot> snapshots = new();
     private readonly List<Box> chosenBoxes = new();
+    private readonly PartBoxes moverParts = new();
 
     /// <summary>The sprites of the picture, in drawing order.</summary>
     public IReadOnlyList<SpriteRenderer> Chosen => chosen;
@@ -298,7 +299,7 @@ internal sealed class StillSelection
         {
             var other = sorted[j].renderer;
             if (other is SpriteRenderer s && IsEligible(s)) continue;
-            if (Box.Of(other).Overlaps(box)) return true;
+            if (moverParts.Touch(other, Box.Of(other), box)) return true;
         }
         return false;
     }
@@ -321,7 +322,7 @@ internal sealed class StillSelection
             // A sprite drawn on its own before some of the picture's: it must not overlap those.
             var box = Box.Of(renderer);
             for (var k = seen; k < chosen.Count; k++)
-                if (chosenBoxes[k].Overlaps(box)) return LeaveOut(chosen[k]);
+                if (moverParts.Touch(renderer, box, chosenBoxes[k])) return LeaveOut(chosen[k]);
         }
         // Fewer seen: the last of the picture's sprites was hidden or destroyed.
         return seen == chosen.Count || LeaveOut(chosen[seen]);
@@ -347,9 +348,54 @@ internal sealed class StillSelection
         public bool Matches(SpriteRenderer r) => this == Of(r);
     }
 
+    /// <summary>
+    /// Whether a moving renderer comes over a box: its whole box overlaps it and, for a sprite drawn in
+    /// parts (the wavelets strewn over a sea), the box of one of its parts does; a runway amid the wavelets
+    /// then stays in the picture. The parts' boxes of the last sprite asked about are kept for the next box.
+    /// </summary>
+    private sealed class PartBoxes
+    {
+        /// <summary>Room round each part, in the drawing's units, for its anti-aliased edge.</summary>
+        private const float Fringe = 0.02f;
+
+        private readonly List<Box> boxes = new();
+        private SpriteRenderer? of;
+        private Snapshot placed;
+
+        public bool Touch(Renderer mover, Box moverBox, Box still)
+        {
+            if (!moverBox.Overlaps(still)) return false;
+            if (mover is not SpriteRenderer { Sprite: { } sprite } s || sprite.Drawing.PartBounds().Count < 2) return true;
+            if (!ReferenceEquals(of, s) || placed != Snapshot.Of(s))
+            {
+                (of, placed) = (s, Snapshot.Of(s));
+                boxes.Clear();
+                foreach (var (min, max) in sprite.Drawing.PartBounds()) boxes.Add(Box.Placed(s.Transform, min - new Vector2(Fringe), max + new Vector2(Fringe)));
+            }
+            foreach (var part in boxes)
+                if (part.Overlaps(still)) return true;
+            return false;
+        }
+    }
+
     /// <summary>A renderer's box in world units: its sprite's corners as placed, or its line's points and width.</summary>
     internal readonly record struct Box(Vector2 Min, Vector2 Max)
     {
+        /// <summary>The box round a drawing's box as a transform places it.</summary>
+        public static Box Placed(Glidepath.Platform.Core.Transform t, Vector2 min, Vector2 max)
+        {
+            var low = new Vector2(float.MaxValue);
+            var high = new Vector2(float.MinValue);
+            Span<Vector2> corners = [min, new(max.X, min.Y), max, new(min.X, max.Y)];
+            foreach (var c in corners)
+            {
+                var p = t.TransformPoint(new Vector3(c, 0));
+                low = Vector2.Min(low, new Vector2(p.X, p.Y));
+                high = Vector2.Max(high, new Vector2(p.X, p.Y));
+            }
+            return new Box(low, high);
+        }
+
         public bool Overlaps(Box other) => Min.X < other.Max.X && other.Min.X < Max.X && Min.Y < other.Max.Y && other.Min.Y < Max.Y;
 
         public static Box Of(Renderer renderer)
@@ -359,17 +405,7 @@ internal sealed class StillSelection
                 case SpriteRenderer { Sprite: { } sprite } s:
                     {
                         var (min, max) = sprite.Drawing.Bounds();
-                        var t = s.Transform;
-                        var low = new Vector2(float.MaxValue);
-                        var high = new Vector2(float.MinValue);
-                        Span<Vector2> corners = [min, new(max.X, min.Y), max, new(min.X, max.Y)];
-                        foreach (var c in corners)
-                        {
-                            var p = t.TransformPoint(new Vector3(c, 0));
-                            low = Vector2.Min(low, new Vector2(p.X, p.Y));
-                            high = Vector2.Max(high, new Vector2(p.X, p.Y));
-                        }
-                        return new Box(low, high);
+                        return Placed(s.Transform, min, max);
                     }
                 case LineRenderer line when line.Positions.Length > 0:
                     {
