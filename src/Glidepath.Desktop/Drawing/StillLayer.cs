@@ -24,6 +24,7 @@ internal sealed class StillLayer
 {
     private readonly SpriteTextures textures;
     private readonly StillSelection selection = new();
+    private readonly DimShader dimShader = new();
     private Texture2D picture;
     private bool hasPicture;
     private bool? copyPossible;
@@ -44,6 +45,7 @@ internal sealed class StillLayer
     /// <summary>Lets go of the picture's texture (its drawer is done with); on the main thread.</summary>
     public void Release()
     {
+        dimShader.Release();
         if (hasPicture) Raylib.UnloadTexture(picture);
         hasPicture = false;
         pictureValid = false;
@@ -83,10 +85,11 @@ internal sealed class StillLayer
 
         // One opaque quad, sampled texel for texel with no blending: on a software renderer the cheapest way
         // to fill the window, cheaper than a blended quad and than a blit (which copies on one thread). Under
-        // a dim it is added, dimmed, to the dim's own colour: still one quad instead of two.
+        // a dim it is dimmed and the dim's own colour added in the same pass; only without the shader for
+        // that is it added, dimmed, to a clear in the dim's colour.
         Rlgl.DrawRenderBatchActive();
-        var dimmed = light < 1;
-        if (dimmed)
+        var blended = light < 1 && !dimShader.Begin(Premultiplied.Dimmed(Raylib_cs.Color.Black, 0, added));
+        if (blended)
         {
             Raylib.ClearBackground(Premultiplied.Dimmed(Raylib_cs.Color.Black, 0, added));
             Rlgl.SetBlendFactors(1, 1, 0x8006); // one, one, add
@@ -96,9 +99,24 @@ internal sealed class StillLayer
         // What opaque boxes of the interface will cover is left out.
         hidden.DrawWindowPicture(picture, Premultiplied.Dimmed(Raylib_cs.Color.White, light));
         Rlgl.DrawRenderBatchActive();
-        if (dimmed) Rlgl.SetBlendMode(BlendMode.AlphaPremultiply);
+        if (light < 1 && !blended) dimShader.End();
+        if (blended) Rlgl.SetBlendMode(BlendMode.AlphaPremultiply);
         else Rlgl.EnableColorBlend();
         return true;
+    }
+
+    /// <summary>
+    /// Draws one pixel of the new picture over itself through the dim's shader, unchanged: the software renderer
+    /// compiles that way of drawing now, with the picture, rather than in the first frame of a pause or a crash.
+    /// </summary>
+    private void WarmUpDim(View view)
+    {
+        Rlgl.DrawRenderBatchActive();
+        if (!dimShader.Begin(Raylib_cs.Color.Black)) return;
+        Rlgl.DisableColorBlend();
+        Raylib.DrawTexturePro(picture, new Rectangle(0, view.Height - 1, 1, -1), new Rectangle(0, 0, 1, 1), Vector2.Zero, 0, Raylib_cs.Color.White);
+        dimShader.End();
+        Rlgl.EnableColorBlend();
     }
 
     /// <summary>Draws the chosen sprites over the background and copies the window into the picture; false when it cannot yet.</summary>
@@ -139,6 +157,7 @@ internal sealed class StillLayer
         pictureSignature = signature;
         pictureValid = true;
         Compositions++;
+        WarmUpDim(view);
         return true;
     }
 
