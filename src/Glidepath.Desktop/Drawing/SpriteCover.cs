@@ -9,7 +9,7 @@ using System.Numerics;
 /// or two pixels: so a sprite is drawn as its whole texture (one quad), as the octagon that fits round its
 /// texels (three quads: an aircraft, a puff of smoke) or as a ring of quads round an empty middle (a thin
 /// ring), as the boxes round its scattered parts (the wavelets strewn over a sea, each a few pixels in a
-/// texture the size of the window), whichever costs least. At 720p that is nearly always the texture but for
+/// texture the size of the window; boxes that touch none of the others), whichever costs least. At 720p that is nearly always the texture but for
 /// the scattered drawings; at 4K the aircraft, their rings and shadows, smoke and clouds are drawn with
 /// covers. Corners are in texels from the top left, four per quad, in the order raylib draws a texture's quad in.
 /// </summary>
@@ -35,9 +35,14 @@ internal sealed class SpriteCover
 
     public static readonly SpriteCover WholeTexture = new([]);
 
-    /// <summary>The cheapest cover of a texture's visible texels (alpha of the RGBA bytes above zero).</summary>
-    public static SpriteCover Of(ReadOnlySpan<byte> rgba, int width, int height, Vector2 centre)
+    /// <summary>
+    /// The cheapest cover of a texture's visible texels (alpha of the RGBA bytes above zero), for a texture
+    /// drawn <paramref name="magnification"/> times its size (a soft cloud made small and drawn large): each
+    /// texel left out then spares that many pixels squared, while a quad costs what it costs.
+    /// </summary>
+    public static SpriteCover Of(ReadOnlySpan<byte> rgba, int width, int height, Vector2 centre, float magnification = 1)
     {
+        var perQuad = PixelsPerQuad / MathF.Max(1, magnification * magnification);
         if (width <= 0 || height <= 0) return WholeTexture;
         // Extents along x, y and both diagonals of the visible texels' squares, and their distances from the centre.
         float minX = float.MaxValue, maxX = float.MinValue, minY = float.MaxValue, maxY = float.MinValue;
@@ -77,17 +82,17 @@ internal sealed class SpriteCover
         var ring = nearest - margin > 0 ? Ring(centre, nearest - margin, farthest + margin) : null;
 
         var wholeCost = (float)width * height;
-        var octagonCost = Area(octagon) + 2 * PixelsPerQuad;
-        var ringCost = ring != null ? RingArea(ring) + (RingSegments - 1) * PixelsPerQuad : float.MaxValue;
-        var (scattered, scatteredCost) = Scattered(cells);
+        var octagonCost = Area(octagon) + 2 * perQuad;
+        var ringCost = ring != null ? RingArea(ring) + (RingSegments - 1) * perQuad : float.MaxValue;
+        var (scattered, scatteredCost) = Scattered(cells, perQuad);
         var best = MathF.Min(wholeCost, MathF.Min(octagonCost, MathF.Min(ringCost, scatteredCost)));
         if (wholeCost <= best) return WholeTexture;
         if (scatteredCost <= best) return new SpriteCover(scattered!);
         return new SpriteCover(ringCost <= best ? ring! : OctagonQuads(octagon));
     }
 
-    /// <summary>The cheapest of the covers made of boxes of marked cells, over the cell sizes tried.</summary>
-    private static (Vector2[]? corners, float cost) Scattered(CellGrid finest)
+    /// <summary>The cheapest of the covers made of boxes of marked cells, over the cell sizes tried; costs in texels.</summary>
+    private static (Vector2[]? corners, float cost) Scattered(CellGrid finest, float perQuad)
     {
         Vector2[]? best = null;
         var bestCost = float.MaxValue;
@@ -97,7 +102,7 @@ internal sealed class SpriteCover
             if (boxes != null)
             {
                 // Counted a quad dearer than the others: a drawing that fills its texture keeps its one quad.
-                var cost = boxes.Count * PixelsPerQuad;
+                var cost = boxes.Count * perQuad;
                 foreach (var b in boxes) cost += (b.MaxX - b.MinX) * (b.MaxY - b.MinY);
                 if (cost < bestCost) (best, bestCost) = (BoxQuads(boxes), cost);
             }
@@ -121,8 +126,7 @@ internal sealed class SpriteCover
 
     /// <summary>
     /// Square cells over a texture, marked where a visible texel or the filter's reach round one (a texel
-    /// each way) falls, and the boxes that cover the marked cells: runs along each row of cells, a run
-    /// stretched down over the rows below that have the same run.
+    /// each way) falls, and the boxes that cover the marked cells.
     /// </summary>
     private sealed class CellGrid
     {
@@ -157,35 +161,58 @@ internal sealed class SpriteCover
             return coarse;
         }
 
-        /// <summary>Boxes in texels round the marked cells; null when more than <paramref name="most"/> would be needed.</summary>
+        /// <summary>
+        /// Boxes in texels round the groups of marked cells, none touching another (boxes that would touch or
+        /// overlap become one): quads that share no edge leave no seam of missed or twice-blended pixels
+        /// when the sprite is turned. Null when more than <paramref name="most"/> would be needed.
+        /// </summary>
         public List<Box>? Boxes(int most)
         {
-            var done = new List<Box>();
-            var open = new List<(int from, int to, int firstRow)>();
-            var runs = new List<(int from, int to)>();
-            for (var r = 0; r <= rows; r++)
+            var groups = new List<(int c0, int r0, int c1, int r1)>(); // cells, the ends exclusive
+            var seen = new bool[marked.Length];
+            var stack = new Stack<int>();
+            for (var start = 0; start < marked.Length; start++)
             {
-                runs.Clear();
-                for (var c = 0; r < rows && c < columns; c++)
+                if (!marked[start] || seen[start]) continue;
+                var (c0, r0, c1, r1) = (int.MaxValue, int.MaxValue, 0, 0);
+                seen[start] = true;
+                stack.Push(start);
+                while (stack.Count > 0)
                 {
-                    if (!marked[r * columns + c]) continue;
-                    var start = c;
-                    while (c + 1 < columns && marked[r * columns + c + 1]) c++;
-                    runs.Add((start, c + 1));
+                    var i = stack.Pop();
+                    var (c, r) = (i % columns, i / columns);
+                    (c0, r0, c1, r1) = (Math.Min(c0, c), Math.Min(r0, r), Math.Max(c1, c + 1), Math.Max(r1, r + 1));
+                    for (var dr = -1; dr <= 1; dr++)
+                        for (var dc = -1; dc <= 1; dc++)
+                        {
+                            var (nc, nr) = (c + dc, r + dr);
+                            if (nc < 0 || nr < 0 || nc >= columns || nr >= rows) continue;
+                            var n = nr * columns + nc;
+                            if (marked[n] && !seen[n]) { seen[n] = true; stack.Push(n); }
+                        }
                 }
-                // An open box goes on down where this row has its very run; else it ends above this row.
-                for (var i = open.Count - 1; i >= 0; i--)
-                {
-                    var (from, to, firstRow) = open[i];
-                    var k = runs.IndexOf((from, to));
-                    if (k >= 0) { runs.RemoveAt(k); continue; }
-                    done.Add(new Box(from * Cell, firstRow * Cell, Math.Min(width, to * Cell), Math.Min(height, r * Cell)));
-                    open.RemoveAt(i);
-                }
-                foreach (var (from, to) in runs) open.Add((from, to, r));
-                if (done.Count + open.Count > most) return null;
+                groups.Add((c0, r0, c1, r1));
+                if (groups.Count > 4 * most) return null;
             }
-            return done;
+            // Boxes that touch or overlap (their groups' boxes can, though the groups do not) are joined.
+            for (var joined = true; joined;)
+            {
+                joined = false;
+                for (var a = 0; a < groups.Count; a++)
+                    for (var b = groups.Count - 1; b > a; b--)
+                    {
+                        var (p, q) = (groups[a], groups[b]);
+                        if (p.c0 > q.c1 || q.c0 > p.c1 || p.r0 > q.r1 || q.r0 > p.r1) continue;
+                        groups[a] = (Math.Min(p.c0, q.c0), Math.Min(p.r0, q.r0), Math.Max(p.c1, q.c1), Math.Max(p.r1, q.r1));
+                        groups.RemoveAt(b);
+                        joined = true;
+                    }
+            }
+            if (groups.Count > most) return null;
+            var boxes = new List<Box>(groups.Count);
+            foreach (var (c0, r0, c1, r1) in groups)
+                boxes.Add(new Box(c0 * Cell, r0 * Cell, Math.Min(width, c1 * Cell), Math.Min(height, r1 * Cell)));
+            return boxes;
         }
     }
 

@@ -19,7 +19,7 @@ public sealed class SpriteCoverTests
         { "thin ring", 400, 16, 1 },
         { "thin ring", 20, 0, 1 },
         { "disc", 300, 3, 1 },
-        { "plane", 300, -1, 0.6f },
+        { "plane", 300, 3, 1 },
         { "square", 300, 0, 1 }, // nothing to leave out but the texture's thin margin
         { "plane", 40, 0, 1 },
         { "off-centre blob", 300, 3, 1 },
@@ -46,6 +46,11 @@ public sealed class SpriteCoverTests
         var area = 0f;
         for (var q = 0; q < corners.Length; q += 4) area += -SignedArea(corners.AsSpan(q, 4));
         Assert.True(area < share * image.Width * image.Height, $"the cover is {area} texels, the texture {image.Width * image.Height}");
+        // Boxes round parts touch none of the others: an edge shared in part leaves a seam when the sprite is turned.
+        if (quads < 0)
+            for (var a = 0; a < corners.Length; a += 4)
+                for (var b = a + 4; b < corners.Length; b += 4)
+                    Assert.False(Touch(corners.AsSpan(a, 4), corners.AsSpan(b, 4)), $"boxes {a / 4} and {b / 4} of the {what} touch");
         for (var y = 0; y < image.Height; y++)
             for (var x = 0; x < image.Width; x++)
             {
@@ -54,6 +59,15 @@ public sealed class SpriteCoverTests
                 foreach (var p in (ReadOnlySpan<Vector2>)[new(x - 0.5f, y - 0.5f), new(x + 1.5f, y - 0.5f), new(x - 0.5f, y + 1.5f), new(x + 1.5f, y + 1.5f)])
                     Assert.True(Covered(corners, p), $"the texel ({x}, {y}) of the {what} is left out");
             }
+    }
+
+    [Fact]
+    public void A_texture_drawn_magnified_gets_a_cover_sooner_since_each_texel_left_out_spares_more_pixels()
+    {
+        var image = VectorRasterizer.Rasterize(Drawing("disc"), 60);
+
+        Assert.Equal(0, SpriteCover.Of(image.Pixels, image.Width, image.Height, image.Pivot).Quads);
+        Assert.Equal(3, SpriteCover.Of(image.Pixels, image.Width, image.Height, image.Pivot, magnification: 3).Quads);
     }
 
     private static VectorDrawing Drawing(string what) => what switch
@@ -68,6 +82,12 @@ public sealed class SpriteCoverTests
         "two far dots" => new VectorDrawing("dots").Circle(Color.White, new Vector2(-3, 2), 0.1f).Circle(Color.White.WithAlpha(0.1f), new Vector2(3, -2), 0.1f),
         _ => new VectorDrawing("blob").Polygon(Color.White, ShapeKit.Ellipse(0.3f, 0.2f, 0.25f, 0.4f, 24)),
     };
+
+    private static bool Touch(ReadOnlySpan<Vector2> a, ReadOnlySpan<Vector2> b)
+    {
+        var (aMin, aMax, bMin, bMax) = (Vector2.Min(a[0], a[2]), Vector2.Max(a[0], a[2]), Vector2.Min(b[0], b[2]), Vector2.Max(b[0], b[2]));
+        return aMin.X <= bMax.X && bMin.X <= aMax.X && aMin.Y <= bMax.Y && bMin.Y <= aMax.Y;
+    }
 
     private static float SignedArea(ReadOnlySpan<Vector2> quad)
     {
