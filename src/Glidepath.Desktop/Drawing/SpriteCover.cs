@@ -8,10 +8,11 @@ using System.Numerics;
 /// quad (its vertices handed over one call at a time, its edges rasterised) about as much as for a thousand
 /// or two pixels: so a sprite is drawn as its whole texture (one quad), as the octagon that fits round its
 /// texels (three quads: an aircraft, a puff of smoke) or as a ring of quads round an empty middle (a thin
-/// ring), as the boxes round its scattered parts (the wavelets strewn over a sea, each a few pixels in a
-/// texture the size of the window; boxes that touch none of the others), whichever costs least. At 720p that is nearly always the texture but for
-/// the scattered drawings; at 4K the aircraft, their rings and shadows, smoke and clouds are drawn with
-/// covers. Corners are in texels from the top left, four per quad, in the order raylib draws a texture's quad in.
+/// ring), or as boxes round its scattered parts, none touching another (the wavelets strewn over a sea, each
+/// a few pixels in a texture the size of the window), whichever costs least. At 720p that is nearly always
+/// the texture but for scattered drawings; at 4K the aircraft, their rings and shadows, smoke and clouds are
+/// drawn with covers. Corners are in texels from the top left, four per quad, in the order raylib draws a
+/// texture's quad in.
 /// </summary>
 internal sealed class SpriteCover
 {
