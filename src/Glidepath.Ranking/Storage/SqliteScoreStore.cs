@@ -15,6 +15,7 @@ internal sealed class SqliteScoreStore : SqlScoreStore
     private readonly string readConnectionString;
     private readonly SemaphoreSlim writeTurn = new(1, 1);
     private SqliteConnection? writer;
+    private PreparedStatements? statements;
 
     public SqliteScoreStore(string path)
     {
@@ -57,7 +58,7 @@ internal sealed class SqliteScoreStore : SqlScoreStore
             {
                 writeTurn.Release();
                 return ValueTask.CompletedTask;
-            });
+            }, statements);
         }
         catch
         {
@@ -125,6 +126,7 @@ internal sealed class SqliteScoreStore : SqlScoreStore
     {
         CloseBatches();
         await writeTurn.WaitAsync();
+        statements?.Dispose();
         if (writer is not null) await writer.DisposeAsync();
         writer = null;
         writeTurn.Dispose();
@@ -151,6 +153,7 @@ internal sealed class SqliteScoreStore : SqlScoreStore
             await connection.DisposeAsync();
             throw;
         }
+        statements = new PreparedStatements(connection);
         return writer = connection;
     }
 
