@@ -48,6 +48,8 @@ internal sealed class PostgresScoreStore : SqlScoreStore, IRateWindows
 
     public override string Description => $"PostgreSQL database {where}";
 
+    protected override RowSet RowSets { get; } = new ArrayRowSet();
+
     protected override IReadOnlyList<string> Migrations => Schema.Postgres;
 
     protected override async ValueTask<DbConnection> OpenReaderAsync(CancellationToken cancellation) =>

@@ -182,7 +182,7 @@ internal abstract partial class SqlScoreStore : IRankingAdmin
         return held;
     }
 
-    private static async Task RemoveAllEntriesAsync(WriteSession session, long player, CancellationToken cancellation)
+    private async Task RemoveAllEntriesAsync(WriteSession session, long player, CancellationToken cancellation)
     {
         var changes = new List<CountChange>();
         var lists = (await HeldAsync(session, player, cancellation)).Select(e => (e.Period, e.Scope)).ToArray();

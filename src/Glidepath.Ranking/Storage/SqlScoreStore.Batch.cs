@@ -15,7 +15,7 @@ internal abstract partial class SqlScoreStore
     /// Players are written in the order of their uid hash and the counts once, in their own order, at the end, so
     /// batches written at once never wait for each other in a circle. The caller commits.
     /// </summary>
-    private static async Task<List<StoreOutcome>> StoreGamesAsync(WriteSession session, IReadOnlyList<StoredGame> games,
+    private async Task<List<StoreOutcome>> StoreGamesAsync(WriteSession session, IReadOnlyList<StoredGame> games,
         CancellationToken cancellation)
     {
         var outcomes = new StoreOutcome[games.Count];
@@ -107,14 +107,16 @@ internal abstract partial class SqlScoreStore
 
     private sealed record KnownPlayer(bool Blocked, long UpdatedAt, long? LastScore);
 
-    private static async Task<Dictionary<byte[], KnownPlayer>> PlayersAsync(WriteSession session, List<byte[]> uids,
+    private static readonly (string, RowColumn)[] UidColumns = [("uid", RowColumn.Blob)];
+
+    private async Task<Dictionary<byte[], KnownPlayer>> PlayersAsync(WriteSession session, List<byte[]> uids,
         CancellationToken cancellation)
     {
         var command = session.Statement($"""
             SELECT uid_hash, blocked, updated_at, last_score FROM ranking_players
-            WHERE uid_hash IN ({Rows(uids.Count, "@uid{0}")})
+            WHERE uid_hash IN (SELECT uid FROM {RowSets.Source("uids", UidColumns)})
             """);
-        for (var i = 0; i < uids.Count; i++) command.With($"uid{i}", uids[i]);
+        RowSets.Bind(command, "uids", UidColumns, uids.Select(uid => new object?[] { uid }).ToList());
         var known = new Dictionary<byte[], KnownPlayer>(uids.Count, UidHashes.Instance);
         await using var reader = await command.ExecuteReaderAsync(cancellation);
         while (await reader.ReadAsync(cancellation))
@@ -138,12 +140,17 @@ internal abstract partial class SqlScoreStore
     /// Writes the players' rows first: in PostgreSQL their locks queue every other post of the same players behind
     /// these, so reading and raising their entries afterwards cannot race.
     /// </summary>
-    private static async Task<Dictionary<byte[], (long Id, long PublicId)>> UpsertPlayersAsync(WriteSession session,
+    private static readonly (string, RowColumn)[] PlayerColumns =
+        [("uid", RowColumn.Blob), ("public_id", RowColumn.Long), ("name", RowColumn.Text), ("landed", RowColumn.Long),
+            ("landed_at", RowColumn.Long), ("at", RowColumn.Long), ("score", RowColumn.Long)];
+
+    private async Task<Dictionary<byte[], (long Id, long PublicId)>> UpsertPlayersAsync(WriteSession session,
         List<StoredGame> games, CancellationToken cancellation)
     {
+        // WHERE true: SQLite would read ON CONFLICT as part of the SELECT's join without it.
         var command = session.Statement($"""
             INSERT INTO ranking_players (uid_hash, public_id, name, landed, landed_at, created_at, updated_at, last_score)
-            VALUES {Rows(games.Count, "(@uid{0}, @publicId{0}, @name{0}, @landed{0}, @landedAt{0}, @at{0}, @at{0}, @score{0})")}
+            SELECT uid, public_id, name, landed, landed_at, at, at, score FROM {RowSets.Source("players", PlayerColumns)} WHERE true
             ON CONFLICT (uid_hash) DO UPDATE SET
                 name = excluded.name,
                 updated_at = excluded.updated_at,
@@ -154,14 +161,11 @@ internal abstract partial class SqlScoreStore
                     THEN excluded.landed ELSE ranking_players.landed END
             RETURNING uid_hash, id, public_id
             """);
-        for (var i = 0; i < games.Count; i++)
+        RowSets.Bind(command, "players", PlayerColumns, games.Select(game =>
         {
-            var game = games[i];
             var at = game.At.ToUnixTimeMilliseconds();
-            command.With($"uid{i}", game.UidHash).With($"publicId{i}", PublicIds.New()).With($"name{i}", game.Name)
-                .With($"landed{i}", game.Landed).With($"landedAt{i}", game.Landed is null ? null : at).With($"at{i}", at)
-                .With($"score{i}", game.Score);
-        }
+            return new object?[] { game.UidHash, PublicIds.New(), game.Name, game.Landed, game.Landed is null ? null : at, at, game.Score };
+        }).ToList());
         var ids = new Dictionary<byte[], (long, long)>(games.Count, UidHashes.Instance);
         await using var reader = await command.ExecuteReaderAsync(cancellation);
         while (await reader.ReadAsync(cancellation)) ids[(byte[])reader.GetValue(0)] = (reader.GetInt64(1), reader.GetInt64(2));
@@ -169,15 +173,18 @@ internal abstract partial class SqlScoreStore
     }
 
     /// <summary>The scores of the players' entries in <paramref name="periods"/>, by player, period and scope.</summary>
-    private static async Task<Dictionary<(long Player, int Period, int Scope), int>> EntriesAsync(WriteSession session,
+    private static readonly (string, RowColumn)[] IdColumns = [("id", RowColumn.Long)];
+
+    private async Task<Dictionary<(long Player, int Period, int Scope), int>> EntriesAsync(WriteSession session,
         List<long> players, List<int> periods, CancellationToken cancellation)
     {
         var command = session.Statement($"""
             SELECT player_id, period, scope, score FROM ranking_entries
-            WHERE player_id IN ({Rows(players.Count, "@player{0}")}) AND period IN ({Rows(periods.Count, "@period{0}")})
+            WHERE player_id IN (SELECT id FROM {RowSets.Source("players", IdColumns)})
+                AND period IN (SELECT id FROM {RowSets.Source("periods", IdColumns)})
             """);
-        for (var i = 0; i < players.Count; i++) command.With($"player{i}", players[i]);
-        for (var i = 0; i < periods.Count; i++) command.With($"period{i}", periods[i]);
+        RowSets.Bind(command, "players", IdColumns, players.Select(id => new object?[] { id }).ToList());
+        RowSets.Bind(command, "periods", IdColumns, periods.Select(id => new object?[] { id }).ToList());
         var held = new Dictionary<(long, int, int), int>(players.Count * 4);
         await using var reader = await command.ExecuteReaderAsync(cancellation);
         while (await reader.ReadAsync(cancellation))
@@ -185,22 +192,22 @@ internal abstract partial class SqlScoreStore
         return held;
     }
 
-    private static async Task RaiseEntriesAsync(WriteSession session, List<(long Player, StoredGame Game, int Period, int Scope)> raises,
+    private static readonly (string, RowColumn)[] EntryColumns =
+        [("player_id", RowColumn.Long), ("period", RowColumn.Long), ("scope", RowColumn.Long), ("score", RowColumn.Long),
+            ("level", RowColumn.Long), ("achieved_at", RowColumn.Long), ("game_id", RowColumn.Long)];
+
+    private async Task RaiseEntriesAsync(WriteSession session, List<(long Player, StoredGame Game, int Period, int Scope)> raises,
         CancellationToken cancellation)
     {
         if (raises.Count == 0) return;
         var command = session.Statement($"""
             INSERT INTO ranking_entries (player_id, period, scope, score, level, achieved_at, game_id)
-            VALUES {Rows(raises.Count, "(@player{0}, @period{0}, @scope{0}, @score{0}, @level{0}, @at{0}, @game{0})")}
+            SELECT player_id, period, scope, score, level, achieved_at, game_id FROM {RowSets.Source("entries", EntryColumns)} WHERE true
             ON CONFLICT (player_id, period, scope) DO UPDATE SET
                 score = excluded.score, level = excluded.level, achieved_at = excluded.achieved_at, game_id = excluded.game_id
             """);
-        for (var i = 0; i < raises.Count; i++)
-        {
-            var (player, game, period, scope) = raises[i];
-            command.With($"player{i}", player).With($"period{i}", period).With($"scope{i}", scope).With($"score{i}", game.Score)
-                .With($"level{i}", game.Level).With($"at{i}", game.At.ToUnixTimeMilliseconds()).With($"game{i}", game.GameId);
-        }
+        RowSets.Bind(command, "entries", EntryColumns, raises.Select(r => new object?[]
+            { r.Player, r.Period, r.Scope, r.Game.Score, r.Game.Level, r.Game.At.ToUnixTimeMilliseconds(), r.Game.GameId }).ToList());
         await command.ExecuteNonQueryAsync(cancellation);
     }
 

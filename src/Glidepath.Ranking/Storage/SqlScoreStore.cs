@@ -133,37 +133,37 @@ internal abstract partial class SqlScoreStore : IScoreStore
     /// <summary>One entry more (+1) or fewer (−1) at a score of one list.</summary>
     protected readonly record struct CountChange(int Period, int Scope, int Score, int Change);
 
+    private static readonly (string, RowColumn)[] CountColumns =
+        [("period", RowColumn.Long), ("scope", RowColumn.Long), ("score", RowColumn.Long), ("n", RowColumn.Long)];
+
     /// <summary>Adds the changes to the per-score counts; a count that falls to zero is deleted.</summary>
-    protected static async Task ApplyCountChangesAsync(WriteSession session, List<CountChange> changes, CancellationToken cancellation)
+    protected async Task ApplyCountChangesAsync(WriteSession session, List<CountChange> changes, CancellationToken cancellation)
     {
         if (changes.Count == 0) return;
         // Always in one order, so two writes that touch the same counts never wait for each other in a circle.
         changes.Sort((a, b) => (a.Period, a.Scope, a.Score, a.Change).CompareTo((b.Period, b.Scope, b.Score, b.Change)));
         var command = session.Statement($"""
             INSERT INTO ranking_score_counts (period, scope, score, n)
-            VALUES {Rows(changes.Count, "(@period{0}, @scope{0}, @score{0}, @change{0})")}
+            SELECT period, scope, score, n FROM {RowSets.Source("changes", CountColumns)} WHERE true
             ON CONFLICT (period, scope, score) DO UPDATE SET n = ranking_score_counts.n + excluded.n
+            RETURNING period, scope, score, n
             """);
-        for (var i = 0; i < changes.Count; i++)
-            command.With($"period{i}", changes[i].Period).With($"scope{i}", changes[i].Scope)
-                .With($"score{i}", changes[i].Score).With($"change{i}", changes[i].Change);
-        await command.ExecuteNonQueryAsync(cancellation);
-
-        var fallen = changes.Where(change => change.Change < 0).ToList();
-        if (fallen.Count == 0) return;
-        command = session.Statement($"""
-            DELETE FROM ranking_score_counts
-            WHERE n <= 0 AND ({string.Join(" OR ", Enumerable.Range(0, fallen.Count).Select(i =>
-                string.Format(CultureInfo.InvariantCulture, "(period = @period{0} AND scope = @scope{0} AND score = @score{0})", i)))})
-            """);
-        for (var i = 0; i < fallen.Count; i++)
-            command.With($"period{i}", fallen[i].Period).With($"scope{i}", fallen[i].Scope).With($"score{i}", fallen[i].Score);
-        await command.ExecuteNonQueryAsync(cancellation);
+        RowSets.Bind(command, "changes", CountColumns, changes.Select(c => new object?[] { c.Period, c.Scope, c.Score, c.Change }).ToList());
+        var fallen = new List<(int Period, int Scope, int Score)>();
+        await using (var reader = await command.ExecuteReaderAsync(cancellation))
+            while (await reader.ReadAsync(cancellation))
+                if (reader.GetInt64(3) <= 0) fallen.Add((reader.GetInt32(0), reader.GetInt32(1), reader.GetInt32(2)));
+        // Few: only a score whose last entry moved on.
+        foreach (var (period, scope, score) in fallen)
+        {
+            var delete = session.Statement("DELETE FROM ranking_score_counts WHERE period = @period AND scope = @scope AND score = @score")
+                .With("period", period).With("scope", scope).With("score", score);
+            await delete.ExecuteNonQueryAsync(cancellation);
+        }
     }
 
-    /// <summary>Rows of a VALUES list, each <paramref name="row"/> with {0} its number: the SQL's shape, never a value.</summary>
-    protected static string Rows(int count, string row) =>
-        string.Join(", ", Enumerable.Range(0, count).Select(i => string.Format(CultureInfo.InvariantCulture, row, i)));
+    /// <summary>How this database takes a batch's rows in one parameter (or one per column).</summary>
+    protected abstract RowSet RowSets { get; }
 
     public async Task<IReadOnlyList<ScoreRow>> TopScoresAsync(int period, int scope, int limit, CancellationToken cancellation)
     {

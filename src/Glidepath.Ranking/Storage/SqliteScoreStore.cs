@@ -38,6 +38,8 @@ internal sealed class SqliteScoreStore : SqlScoreStore
 
     public override string Description => $"SQLite database {path}";
 
+    protected override RowSet RowSets { get; } = new JsonRowSet();
+
     protected override IReadOnlyList<string> Migrations => Schema.Sqlite;
 
     protected override async ValueTask<DbConnection> OpenReaderAsync(CancellationToken cancellation)
