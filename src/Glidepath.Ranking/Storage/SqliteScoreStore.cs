@@ -16,6 +16,7 @@ internal sealed class SqliteScoreStore : SqlScoreStore
     private readonly SemaphoreSlim writeTurn = new(1, 1);
     private SqliteConnection? writer;
     private PreparedStatements? statements;
+    private WalCheckpointer? checkpointer;
 
     public SqliteScoreStore(string path)
     {
@@ -56,10 +57,17 @@ internal sealed class SqliteScoreStore : SqlScoreStore
         {
             var connection = await WriterAsync(cancellation);
             var transaction = connection.BeginTransaction(deferred: false);
-            return new WriteSession(connection, transaction, () =>
+            return new WriteSession(connection, transaction, async () =>
             {
-                writeTurn.Release();
-                return ValueTask.CompletedTask;
+                try
+                {
+                    if (checkpointer!.LogTooLong()) await connection.Sql("PRAGMA wal_checkpoint(PASSIVE)").RunAsync(CancellationToken.None);
+                    else checkpointer.Committed();
+                }
+                finally
+                {
+                    writeTurn.Release();
+                }
             }, statements);
         }
         catch
@@ -129,6 +137,7 @@ internal sealed class SqliteScoreStore : SqlScoreStore
         CloseBatches();
         await writeTurn.WaitAsync();
         statements?.Dispose();
+        if (checkpointer is not null) await checkpointer.DisposeAsync();
         if (writer is not null) await writer.DisposeAsync();
         writer = null;
         writeTurn.Dispose();
@@ -149,6 +158,11 @@ internal sealed class SqliteScoreStore : SqlScoreStore
             // WAL makes a commit durable at the next checkpoint rather than at once: a power cut can lose the last
             // moments of posts, never the file. It is what keeps one writer fast.
             await connection.Sql("PRAGMA synchronous = NORMAL").RunAsync(cancellation);
+            // The checkpoints run beside the writer; see WalCheckpointer. A log that started over is cut to 4 MiB.
+            await connection.Sql("PRAGMA wal_autocheckpoint = 0").RunAsync(cancellation);
+            await connection.Sql("PRAGMA journal_size_limit = 4194304").RunAsync(cancellation);
+            // The pages of the players, entries and counts that posts touch: 64 MiB for the one writer.
+            await connection.Sql("PRAGMA cache_size = -65536").RunAsync(cancellation);
         }
         catch
         {
@@ -156,6 +170,7 @@ internal sealed class SqliteScoreStore : SqlScoreStore
             throw;
         }
         statements = new PreparedStatements(connection);
+        checkpointer ??= new WalCheckpointer(writeConnectionString, path);
         return writer = connection;
     }
 
