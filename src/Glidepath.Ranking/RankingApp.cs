@@ -106,6 +106,7 @@ public static class RankingApp
     {
         var store = app.Services.GetRequiredService<IScoreStore>();
         await store.MigrateAsync(cancellation);
+        if (store is PostgresScoreStore shared) shared.ListenForListChanges();
         if (app.Services.GetRequiredService<IOptions<RankingSettings>>().Value.Verification.Enabled)
             await app.Services.GetRequiredService<Verification.VerifierPool>().StartAsync(cancellation);
         else

@@ -58,7 +58,44 @@ public sealed partial class PostgresRankingServiceTests
         }
     }
 
-    /// <summary>Three service processes on the test's database and a YARP proxy in front of them.</summary>
+    [SkippableFact]
+    public async Task A_post_to_one_service_drops_the_lists_another_keeps_also_after_its_listening_connection_was_cut()
+    {
+        await using var database = await PostgresTestDatabase.CreateAsync();
+        // Lists kept for ten minutes: only hearing of the other service's writes brings a change in sooner.
+        await using var cluster = await Cluster.StartAsync(database, 2, "--Ranking:RateLimit:Enabled=false", "--Ranking:TopListSeconds=600");
+        await cluster.ListeningAsync(database, 1);
+        Assert.Empty((await cluster.TopAsync(1)).Entries);
+
+        foreach (var (score, cut) in new[] { (500, false), (600, true), (700, false) })
+        {
+            // The list as the reading service keeps it now...
+            await cluster.TopAsync(1);
+            if (cut)
+            {
+                // ...and its listening connection cut by the server, as a restart or a network fault would.
+                await database.QueryAsync($"SELECT pg_terminate_backend(pid) FROM pg_stat_activity WHERE application_name = '{cluster.ListenerName(1)}'");
+            }
+            using (var posted = await cluster.PostToAsync(0, Form.NewUid(), score))
+                Assert.Equal(HttpStatusCode.OK, posted.StatusCode);
+            await UntilAsync(async () => (await cluster.TopAsync(1)).Entries.FirstOrDefault()?.Score == score,
+                $"the other service's list to show the post of {score}");
+            if (cut) await cluster.ListeningAsync(database, 1);
+        }
+    }
+
+    /// <summary>Waits for a state that only a request can show; gives up after a minute.</summary>
+    private static async Task UntilAsync(Func<Task<bool>> condition, string what)
+    {
+        var deadline = DateTime.UtcNow + TimeSpan.FromMinutes(1);
+        while (!await condition())
+        {
+            if (DateTime.UtcNow > deadline) throw new TimeoutException($"still not true after a minute: {what}");
+            await Task.Delay(20);
+        }
+    }
+
+    /// <summary>Service processes on the test's database (three unless told) and a YARP proxy in front of them.</summary>
     private sealed partial class Cluster : IAsyncDisposable
     {
         private readonly List<Process> services;
@@ -74,13 +111,16 @@ public sealed partial class PostgresRankingServiceTests
             client = new HttpClient { BaseAddress = new Uri(proxy.Urls.Single()), Timeout = TimeSpan.FromSeconds(30) };
         }
 
-        public static async Task<Cluster> StartAsync(PostgresTestDatabase database, params string[] settings)
+        public static Task<Cluster> StartAsync(PostgresTestDatabase database, params string[] settings) =>
+            StartAsync(database, 3, settings);
+
+        public static async Task<Cluster> StartAsync(PostgresTestDatabase database, int count, params string[] settings)
         {
             var services = new List<Process>();
             var addresses = new List<Uri>();
             try
             {
-                for (var i = 0; i < 3; i++)
+                for (var i = 0; i < count; i++)
                 {
                     var (service, address) = await StartServiceAsync(database, settings);
                     services.Add(service);
@@ -117,6 +157,29 @@ public sealed partial class PostgresRankingServiceTests
         }
 
         public void Kill(int service) => services[service].Kill(entireProcessTree: true);
+
+        public async Task<HttpResponseMessage> PostToAsync(int service, string uid, int score, List<KeyValuePair<string, string>>? fields = null)
+        {
+            using var direct = new HttpClient { BaseAddress = addresses[service], Timeout = TimeSpan.FromSeconds(60) };
+            return await direct.PostAsync("airport/db_insert_score_new.php", new FormUrlEncodedContent(fields ?? Form.Game(0, score, uid, "Fleet")));
+        }
+
+        public async Task<ScoreList> TopAsync(int service)
+        {
+            using var direct = new HttpClient { BaseAddress = addresses[service] };
+            return (await direct.GetFromJsonAsync<ScoreList>("api/top", RankingServer.Json))!;
+        }
+
+        /// <summary>The name the service's connection that hears other services' writes gives PostgreSQL.</summary>
+        public string ListenerName(int service) => $"glidepath-list-listener {services[service].Id}";
+
+        /// <summary>Until the service's listening connection is there.</summary>
+        public async Task ListeningAsync(PostgresTestDatabase database, int service) =>
+            await UntilAsync(async () => Convert.ToInt64(await database.QueryAsync(
+                    $"SELECT COUNT(*) FROM pg_stat_activity WHERE application_name = '{ListenerName(service)}' AND query LIKE 'LISTEN%'"),
+                CultureInfo.InvariantCulture) == 1, "the service to listen for other services' writes");
+
+        public int ProcessId(int service) => services[service].Id;
 
         public async ValueTask DisposeAsync()
         {

@@ -120,6 +120,7 @@ internal abstract partial class SqlScoreStore : IScoreStore
         await using (var session = await BeginWriteAsync(CancellationToken.None))
         {
             outcomes = await StoreGamesAsync(session, batch.Select(p => p.Game).ToList(), CancellationToken.None);
+            await TellListsChangedAsync(session, DescribeChange(outcomes, batch.Select(p => p.Game).ToList()), CancellationToken.None);
             await session.Transaction.CommitAsync(CancellationToken.None);
         }
         for (var i = 0; i < batch.Count; i++)
@@ -129,6 +130,10 @@ internal abstract partial class SqlScoreStore : IScoreStore
             batch[i].Answer(outcome.Result);
         }
     }
+
+    private static string DescribeChange(List<StoreOutcome> outcomes, IReadOnlyList<StoredGame> games) =>
+        TopListCache.Describe(outcomes.Select((o, i) => (o, games[i])).Where(x => x.o.Result.Refusal == SubmitRefusal.None)
+            .Select(x => (x.o.PublicId, (IReadOnlyList<(int, int)>)x.o.Raised, x.Item2.Score)));
 
     /// <summary>One entry more (+1) or fewer (−1) at a score of one list.</summary>
     protected readonly record struct CountChange(int Period, int Scope, int Score, int Change);
@@ -174,8 +179,22 @@ internal abstract partial class SqlScoreStore : IScoreStore
         return rows;
     }
 
-    /// <summary>Forgets the kept top lists, after a change that did not go through a post.</summary>
-    protected void ForgetTopLists() => topLists.Clear();
+    /// <summary>Commits an operator's change and forgets the kept top lists, here and in every service on this database.</summary>
+    protected async Task CommitForgettingListsAsync(WriteSession session, CancellationToken cancellation)
+    {
+        await TellListsChangedAsync(session, TopListCache.Everything, cancellation);
+        await session.Transaction.CommitAsync(cancellation);
+        topLists.Clear();
+    }
+
+    /// <summary>The kept top lists, for a store that hears of other services' writes.</summary>
+    protected TopListCache TopLists => topLists;
+
+    /// <summary>
+    /// Tells the other services on this database, in the write's own transaction, what it changes in the lists
+    /// (<see cref="TopListCache.Describe"/>). One SQLite file has one service: nothing to tell.
+    /// </summary>
+    protected virtual Task TellListsChangedAsync(WriteSession session, string change, CancellationToken cancellation) => Task.CompletedTask;
 
     private async Task<IReadOnlyList<ScoreRow>> ReadTopScoresAsync(int period, int scope, int limit, CancellationToken cancellation)
     {
