@@ -61,6 +61,11 @@ public static class RankingApp
         builder.Services.AddSingleton((IGameStore)store);
         builder.Services.AddSingleton<Verification.VerifierPool>();
         builder.Services.AddSingleton<Verification.ResultCheck>();
+        builder.Services.AddSingleton<Verification.ResultSettler>();
+        // Several services on one PostgreSQL replay from one queue: a result posted to one is replayed by any.
+        if (store is PostgresScoreStore && settings.Verification.Enabled)
+            builder.Services.AddSingleton(_ => new Verification.SharedVerificationQueue(
+                builder.Configuration.GetConnectionString(RankingSettings.PostgresConnectionName)!, settings.Verification.Workers));
         builder.Services.AddSingleton<Verification.VerificationMetrics>();
         builder.Services.AddProblemDetails();
         builder.Services.AddSingleton<StoreHealth>();
