@@ -84,6 +84,91 @@ public sealed partial class PostgresRankingServiceTests
         }
     }
 
+    /// <summary>A verifier worker that says it is ready and then holds whatever it is given: a replay that never ends.</summary>
+    private static string StuckWorker()
+    {
+        var path = Path.Combine(Directory.CreateTempSubdirectory("glidepath-stuck-worker-").FullName, "worker.sh");
+        File.WriteAllText(path, $"#!/bin/sh\necho '{Glidepath.Verifier.WorkerProtocol.ReadyLine}'\nexec sleep 600\n");
+        if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(path, UnixFileMode.UserRead | UnixFileMode.UserExecute | UnixFileMode.UserWrite);
+        return path;
+    }
+
+    private static string[] Verifying(string? workerPath = null) =>
+    [
+        "--Ranking:RateLimit:Enabled=false", "--Ranking:Verification:Enabled=true", "--Ranking:Verification:Workers=1",
+        "--Ranking:Verification:QueueLength=1", "--Ranking:Verification:JobSeconds=600",
+        .. workerPath is null ? Array.Empty<string>() : [$"--Ranking:Verification:WorkerPath={workerPath}"],
+    ];
+
+    /// <summary>The results a worker holds now, and those waiting for one, over all services.</summary>
+    private static async Task<(long Held, long Waiting)> JobsAsync(PostgresTestDatabase database)
+    {
+        const string held = "EXISTS (SELECT 1 FROM pg_stat_activity a WHERE a.pid = j.claimer_pid AND a.backend_start = j.claimer_start)";
+        return (Convert.ToInt64(await database.QueryAsync($"SELECT COUNT(*) FROM ranking_verification_jobs j WHERE outcome IS NULL AND {held}"), CultureInfo.InvariantCulture),
+            Convert.ToInt64(await database.QueryAsync($"SELECT COUNT(*) FROM ranking_verification_jobs j WHERE outcome IS NULL AND NOT {held}"), CultureInfo.InvariantCulture));
+    }
+
+    [SkippableFact]
+    public async Task Services_replay_from_one_queue_whose_bound_holds_for_them_together()
+    {
+        Skip.If(OperatingSystem.IsWindows(), "the held worker is a shell script");
+        await using var database = await PostgresTestDatabase.CreateAsync();
+        await using var cluster = await Cluster.StartAsync(database, 2, Verifying(StuckWorker()));
+        var replay = new byte[2048];
+        var pending = new List<Task<HttpResponseMessage>>();
+        try
+        {
+            // Each service's one worker holds a result, and a third waits in the queue both services share...
+            foreach (var (service, held, waiting) in new[] { (0, 1L, 0L), (1, 2L, 0L), (0, 2L, 1L) })
+            {
+                var uid = Form.NewUid();
+                pending.Add(cluster.PostToAsync(service, uid, 0, VerificationTests.Result(0, 10 + pending.Count, uid, 1, replay)));
+                await UntilAsync(async () => await JobsAsync(database) == (held, waiting), $"{held} results held and {waiting} waiting");
+            }
+
+            // ...so the other service, whose own worker is as busy, finds the queue full too.
+            var last = Form.NewUid();
+            using var full = await cluster.PostToAsync(1, last, 0, VerificationTests.Result(0, 20, last, 1, replay));
+            Assert.Equal(HttpStatusCode.ServiceUnavailable, full.StatusCode);
+            Assert.True(int.Parse(full.Headers.GetValues("Retry-After").Single(), CultureInfo.InvariantCulture) >= 1);
+            Assert.Equal((2L, 1L), await JobsAsync(database));
+        }
+        finally
+        {
+            await cluster.DisposeAsync();
+            // Their services are gone: the posts that waited end as a client sees a lost server.
+            foreach (var post in pending) await Assert.ThrowsAnyAsync<Exception>(() => post);
+        }
+    }
+
+    [SkippableFact]
+    public async Task A_result_posted_to_a_service_that_dies_while_replaying_it_is_replayed_and_listed_by_another()
+    {
+        Skip.If(OperatingSystem.IsWindows(), "the held worker is a shell script");
+        await using var database = await PostgresTestDatabase.CreateAsync();
+        var game = RecordedGames.Play("Level1", 41);
+        var uid = Form.NewUid();
+        await using (var dying = await Cluster.StartAsync(database, 1, Verifying(StuckWorker())))
+        {
+            var lost = dying.PostToAsync(0, uid, 0, VerificationTests.Result(game, uid));
+            await UntilAsync(async () => await JobsAsync(database) == (1, 0), "the service's worker to hold the result");
+            dying.Kill(0);
+            await Assert.ThrowsAnyAsync<Exception>(() => lost);
+        }
+        // The service's connections went with it, and the result with them.
+        await UntilAsync(async () => await JobsAsync(database) == (0, 1), "the result to wait for a worker again");
+
+        await using var other = await Cluster.StartAsync(database, 1, Verifying());
+        await UntilAsync(async () => (await other.TopAsync(0)).Entries.Any(e => e.Score == game.Header.Score),
+            "the other service to replay and list the result");
+        Assert.Equal((0L, 0L), await JobsAsync(database));
+
+        // The player sends it again, since its answer never came: the same place, and one entry still.
+        using var again = await other.PostToAsync(0, uid, 0, VerificationTests.Result(game, uid));
+        Assert.Equal("1", await again.Content.ReadAsStringAsync());
+        Assert.Single((await other.TopAsync(0)).Entries);
+    }
+
     /// <summary>Waits for a state that only a request can show; gives up after a minute.</summary>
     private static async Task UntilAsync(Func<Task<bool>> condition, string what)
     {
@@ -181,8 +266,12 @@ public sealed partial class PostgresRankingServiceTests
 
         public int ProcessId(int service) => services[service].Id;
 
+        private bool disposed;
+
         public async ValueTask DisposeAsync()
         {
+            if (disposed) return;
+            disposed = true;
             client.Dispose();
             await proxy.StopAsync();
             await proxy.DisposeAsync();
