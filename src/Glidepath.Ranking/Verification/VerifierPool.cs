@@ -38,6 +38,10 @@ public sealed class VerifierPool : IAsyncDisposable
     private long jobs;
     private int busy;
     private int sharedWaiting;
+
+    // Moved on by every change this service makes to the shared queue, so a count taken across one is not kept.
+    private long sharedChanges;
+    private readonly Lock waitingGate = new();
     private long totalMicroseconds;
 
     public VerifierPool(IOptions<RankingSettings> options, ResultSettler settler, ILogger<VerifierPool> log,
@@ -88,7 +92,7 @@ public sealed class VerifierPool : IAsyncDisposable
             return await job.Answer.Task.WaitAsync(cancellation);
         }
         var (id, waiting) = await shared.EnqueueAsync(verification, settings.QueueLength, cancellation);
-        Volatile.Write(ref sharedWaiting, waiting);
+        CountedWaiting(changed: true, _ => waiting);
         if (id is not { } posted) throw new QueueFullException(RetryAfter());
         var answer = awaited.GetOrAdd(posted, _ => new TaskCompletionSource<Verdict>(TaskCreationOptions.RunContinuationsAsynchronously));
         this.posted.Release();
@@ -166,6 +170,7 @@ public sealed class VerifierPool : IAsyncDisposable
                     await posted.WaitAsync(SharedPoll, stopping.Token);
                     continue;
                 }
+                CountedWaiting(changed: true, before => Math.Max(0, before - 1));
                 await using (claimed)
                 {
                     try
@@ -216,6 +221,16 @@ public sealed class VerifierPool : IAsyncDisposable
         }
     }
 
+    /// <summary>Sets the count of waiting results from what it was, as one step against the other changes of it.</summary>
+    private void CountedWaiting(bool changed, Func<int, int> count)
+    {
+        lock (waitingGate)
+        {
+            if (changed) Interlocked.Increment(ref sharedChanges);
+            Volatile.Write(ref sharedWaiting, count(sharedWaiting));
+        }
+    }
+
     /// <summary>Answers the posts to this service whose results another service's workers settled, and keeps the count of those waiting.</summary>
     private async Task WatchVerdictsAsync()
     {
@@ -227,7 +242,10 @@ public sealed class VerifierPool : IAsyncDisposable
                 if (!awaited.IsEmpty)
                     foreach (var (id, verdict) in await shared!.FinishedAsync([.. awaited.Keys], stopping.Token))
                         if (awaited.TryGetValue(id, out var answer)) answer.TrySetResult(verdict);
-                Volatile.Write(ref sharedWaiting, await shared!.WaitingAsync(stopping.Token));
+                var changes = Interlocked.Read(ref sharedChanges);
+                var waiting = await shared!.WaitingAsync(stopping.Token);
+                // A post or a claim of this service while it counted: that count may be older than what the change set.
+                CountedWaiting(changed: false, before => Interlocked.Read(ref sharedChanges) == changes ? waiting : before);
             }
             catch (OperationCanceledException) when (stopping.IsCancellationRequested)
             {
