@@ -65,16 +65,9 @@ internal abstract partial class SqlScoreStore
         await ApplyCountChangesAsync(session, Merge(changes), cancellation);
         foreach (var list in answers.GroupBy(a => (a.Key.Period, a.Key.Scope)))
         {
-            var scores = list.Select(a => (a.Game, Best: bests[a.Key])).OrderByDescending(a => a.Best).ToList();
-            var above = await CountsAboveAsync(session, list.Key.Period, list.Key.Scope, scores[^1].Best, cancellation);
-            // Walk the counts and the answers from the top down together: a place is one more than the entries above.
-            long higher = 0;
-            var next = 0;
-            foreach (var (game, best) in scores)
-            {
-                while (next < above.Count && above[next].Score > best) higher += above[next++].N;
-                outcomes[game] = outcomes[game] with { Result = new Submitted(1 + higher) };
-            }
+            var places = await PlacesAsync(session, list.Key.Period, list.Key.Scope,
+                list.Select(a => bests[a.Key]).Distinct().OrderByDescending(best => best).ToList(), cancellation);
+            foreach (var answer in list) outcomes[answer.Game] = outcomes[answer.Game] with { Result = new Submitted(places[bests[answer.Key]]) };
         }
         return [.. outcomes];
     }
@@ -211,19 +204,34 @@ internal abstract partial class SqlScoreStore
         await command.ExecuteNonQueryAsync(cancellation);
     }
 
-    /// <summary>The counts of a list above <paramref name="lowest"/>, highest score first.</summary>
-    private static async Task<List<(int Score, long N)>> CountsAboveAsync(WriteSession session, int period, int scope, int lowest,
+    /// <summary>
+    /// The places of scores in a list, <paramref name="bests"/> highest first: one more than the entries above each,
+    /// from one read of the list's counts above the lowest, walked from the top down beside the scores.
+    /// </summary>
+    protected virtual async Task<Dictionary<int, long>> PlacesAsync(WriteSession session, int period, int scope, List<int> bests,
         CancellationToken cancellation)
     {
         var command = session.Statement("""
             SELECT score, n FROM ranking_score_counts
             WHERE period = @period AND scope = @scope AND score > @score
             ORDER BY score DESC
-            """).With("period", period).With("scope", scope).With("score", lowest);
-        var counts = new List<(int, long)>();
-        await using var reader = await command.ExecuteReaderAsync(cancellation);
-        while (await reader.ReadAsync(cancellation)) counts.Add((reader.GetInt32(0), reader.GetInt64(1)));
-        return counts;
+            """).With("period", period).With("scope", scope).With("score", bests[^1]);
+        var places = new Dictionary<int, long>(bests.Count);
+        long higher = 0;
+        await using (var reader = await command.ExecuteReaderAsync(cancellation))
+        {
+            var more = await reader.ReadAsync(cancellation);
+            foreach (var best in bests)
+            {
+                while (more && reader.GetInt32(0) > best)
+                {
+                    higher += reader.GetInt64(1);
+                    more = await reader.ReadAsync(cancellation);
+                }
+                places[best] = 1 + higher;
+            }
+        }
+        return places;
     }
 
     /// <summary>Uid hashes compared by their bytes; their order is the one writers lock players in.</summary>
