@@ -112,46 +112,6 @@ internal sealed class PostgresScoreStore : SqlScoreStore, IRateWindows
             """).With("bucket", bucket).With("start", windowStart).LongAsync(cancellation);
     }
 
-    /// <summary>
-    /// The places counted on the server: the list's counts above the lowest score summed from the top in one scan,
-    /// and only the places sent back, rather than every count row of the list.
-    /// </summary>
-    protected override async Task<Dictionary<int, long>> PlacesAsync(WriteSession session, int period, int scope, List<int> bests,
-        CancellationToken cancellation)
-    {
-        var command = session.Statement("""
-            WITH above AS (
-                SELECT score, SUM(n) OVER (ORDER BY score DESC) AS through FROM ranking_score_counts
-                WHERE period = @period AND scope = @scope AND score > @lowest)
-            SELECT b.best, 1 + COALESCE((SELECT a.through FROM above a WHERE a.score > b.best ORDER BY a.score LIMIT 1), 0)
-            FROM unnest(@bests::integer[]) AS b (best)
-            """).With("period", period).With("scope", scope).With("lowest", bests[^1]).With("bests", bests.ToArray());
-        var places = new Dictionary<int, long>(bests.Count);
-        await using var reader = await command.ExecuteReaderAsync(cancellation);
-        while (await reader.ReadAsync(cancellation)) places[reader.GetInt32(0)] = reader.GetInt64(1);
-        return places;
-    }
-
-    private static readonly (string, RowColumn)[] FallenColumns = [("period", RowColumn.Long), ("scope", RowColumn.Long), ("score", RowColumn.Long)];
-
-    /// <summary>The counts changed and those fallen to zero deleted in one round trip.</summary>
-    protected override async Task ApplyCountChangesAsync(WriteSession session, List<CountChange> changes, CancellationToken cancellation)
-    {
-        if (changes.Count == 0) return;
-        // Always in one order, so two writes that touch the same counts never wait for each other in a circle.
-        changes.Sort((a, b) => (a.Period, a.Scope, a.Score, a.Change).CompareTo((b.Period, b.Scope, b.Score, b.Change)));
-        var command = session.Statement($"""
-            INSERT INTO ranking_score_counts (period, scope, score, n)
-            SELECT period, scope, score, n FROM {RowSets.Source("changes", CountColumns)}
-            ON CONFLICT (period, scope, score) DO UPDATE SET n = ranking_score_counts.n + excluded.n;
-            DELETE FROM ranking_score_counts c USING {RowSets.Source("fallen", FallenColumns)}
-            WHERE c.period = fallen.period AND c.scope = fallen.scope AND c.score = fallen.score AND c.n <= 0
-            """);
-        RowSets.Bind(command, "changes", CountColumns, changes.Select(c => new object?[] { c.Period, c.Scope, c.Score, c.Change }).ToList());
-        RowSets.Bind(command, "fallen", FallenColumns, changes.Where(c => c.Change < 0).Select(c => new object?[] { c.Period, c.Scope, c.Score }).ToList());
-        await command.ExecuteNonQueryAsync(cancellation);
-    }
-
     protected override int MaxBatch => 64;
 
     protected override int Writers => 8;

@@ -208,7 +208,7 @@ internal abstract partial class SqlScoreStore
     /// The places of scores in a list, <paramref name="bests"/> highest first: one more than the entries above each,
     /// from one read of the list's counts above the lowest, walked from the top down beside the scores.
     /// </summary>
-    protected virtual async Task<Dictionary<int, long>> PlacesAsync(WriteSession session, int period, int scope, List<int> bests,
+    private static async Task<Dictionary<int, long>> PlacesAsync(WriteSession session, int period, int scope, List<int> bests,
         CancellationToken cancellation)
     {
         var command = session.Statement("""

@@ -138,11 +138,11 @@ internal abstract partial class SqlScoreStore : IScoreStore
     /// <summary>One entry more (+1) or fewer (−1) at a score of one list.</summary>
     protected readonly record struct CountChange(int Period, int Scope, int Score, int Change);
 
-    protected static readonly (string, RowColumn)[] CountColumns =
+    private static readonly (string, RowColumn)[] CountColumns =
         [("period", RowColumn.Long), ("scope", RowColumn.Long), ("score", RowColumn.Long), ("n", RowColumn.Long)];
 
     /// <summary>Adds the changes to the per-score counts; a count that falls to zero is deleted.</summary>
-    protected virtual async Task ApplyCountChangesAsync(WriteSession session, List<CountChange> changes, CancellationToken cancellation)
+    protected async Task ApplyCountChangesAsync(WriteSession session, List<CountChange> changes, CancellationToken cancellation)
     {
         if (changes.Count == 0) return;
         // Always in one order, so two writes that touch the same counts never wait for each other in a circle.
