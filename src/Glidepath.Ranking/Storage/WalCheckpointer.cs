@@ -51,16 +51,20 @@ internal sealed class WalCheckpointer : IAsyncDisposable
             while (!stopping.IsCancellationRequested)
             {
                 await committed.WaitAsync(stopping.Token);
-                if (connection.State != System.Data.ConnectionState.Open) await connection.OpenAsync(stopping.Token);
-                await connection.Sql("PRAGMA wal_checkpoint(PASSIVE)").RunAsync(stopping.Token);
+                try
+                {
+                    if (connection.State != System.Data.ConnectionState.Open) await connection.OpenAsync(stopping.Token);
+                    await connection.Sql("PRAGMA wal_checkpoint(PASSIVE)").RunAsync(stopping.Token);
+                }
+                catch (SqliteException)
+                {
+                    // A full disk, say: the next commit tries again, and the writer checkpoints once the log grows too
+                    // long; the database's own errors show on the write path.
+                }
             }
         }
         catch (OperationCanceledException) when (stopping.IsCancellationRequested)
         {
-        }
-        catch (SqliteException)
-        {
-            // The writer checkpoints when the log grows too long; the database's own errors show on its path.
         }
     }
 
