@@ -85,12 +85,19 @@ public sealed partial class PostgresRankingServiceTests
     }
 
     /// <summary>A verifier worker that says it is ready and then holds whatever it is given: a replay that never ends.</summary>
-    private static string StuckWorker()
+    private sealed class StuckWorker : IDisposable
     {
-        var path = Path.Combine(Directory.CreateTempSubdirectory("glidepath-stuck-worker-").FullName, "worker.sh");
-        File.WriteAllText(path, $"#!/bin/sh\necho '{Glidepath.Verifier.WorkerProtocol.ReadyLine}'\nexec sleep 600\n");
-        if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(path, UnixFileMode.UserRead | UnixFileMode.UserExecute | UnixFileMode.UserWrite);
-        return path;
+        private readonly DirectoryInfo folder = Directory.CreateTempSubdirectory("glidepath-stuck-worker-");
+
+        public StuckWorker()
+        {
+            File.WriteAllText(Path, $"#!/bin/sh\necho '{Glidepath.Verifier.WorkerProtocol.ReadyLine}'\nexec sleep 600\n");
+            if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(Path, UnixFileMode.UserRead | UnixFileMode.UserExecute | UnixFileMode.UserWrite);
+        }
+
+        public string Path => System.IO.Path.Combine(folder.FullName, "worker.sh");
+
+        public void Dispose() => folder.Delete(recursive: true);
     }
 
     private static string[] Verifying(string? workerPath = null) =>
@@ -113,7 +120,8 @@ public sealed partial class PostgresRankingServiceTests
     {
         Skip.If(OperatingSystem.IsWindows(), "the held worker is a shell script");
         await using var database = await PostgresTestDatabase.CreateAsync();
-        await using var cluster = await Cluster.StartAsync(database, 2, Verifying(StuckWorker()));
+        using var stuck = new StuckWorker();
+        await using var cluster = await Cluster.StartAsync(database, 2, Verifying(stuck.Path));
         var replay = new byte[2048];
         var pending = new List<Task<HttpResponseMessage>>();
         try
@@ -148,7 +156,8 @@ public sealed partial class PostgresRankingServiceTests
         await using var database = await PostgresTestDatabase.CreateAsync();
         var game = RecordedGames.Play("Level1", 41);
         var uid = Form.NewUid();
-        await using (var dying = await Cluster.StartAsync(database, 1, Verifying(StuckWorker())))
+        using var stuck = new StuckWorker();
+        await using (var dying = await Cluster.StartAsync(database, 1, Verifying(stuck.Path)))
         {
             var lost = dying.PostToAsync(0, uid, 0, VerificationTests.Result(game, uid));
             await UntilAsync(async () => await JobsAsync(database) == (1, 0), "the service's worker to hold the result");
