@@ -140,10 +140,12 @@ internal abstract partial class SqlScoreStore
     private async Task<Dictionary<byte[], (long Id, long PublicId)>> UpsertPlayersAsync(WriteSession session,
         List<StoredGame> games, CancellationToken cancellation)
     {
-        // WHERE true: SQLite would read ON CONFLICT as part of the SELECT's join without it.
+        // WHERE true: SQLite would read ON CONFLICT as part of the SELECT's join without it. ORDER BY: the players'
+        // rows are locked in the order of their uid hash, whatever order the database reads the set in.
         var command = session.Statement($"""
             INSERT INTO ranking_players (uid_hash, public_id, name, landed, landed_at, created_at, updated_at, last_score)
             SELECT uid, public_id, name, landed, landed_at, at, at, score FROM {RowSets.Source("players", PlayerColumns)} WHERE true
+            ORDER BY uid
             ON CONFLICT (uid_hash) DO UPDATE SET
                 name = excluded.name,
                 updated_at = excluded.updated_at,

@@ -150,6 +150,7 @@ internal abstract partial class SqlScoreStore : IScoreStore
         var command = session.Statement($"""
             INSERT INTO ranking_score_counts (period, scope, score, n)
             SELECT period, scope, score, n FROM {RowSets.Source("changes", CountColumns)} WHERE true
+            ORDER BY period, scope, score
             ON CONFLICT (period, scope, score) DO UPDATE SET n = ranking_score_counts.n + excluded.n
             RETURNING period, scope, score, n
             """);
