@@ -139,7 +139,6 @@ public sealed class DesktopHost
                 Raylib.ToggleBorderlessWindowed();
                 AwaitFullscreenSize();
             }
-            WarmUpPresents();
             run = making.GetAwaiter().GetResult();
             // The flag is for this run; the stored choice applies otherwise (the game asked for it as it started).
             if (options.Fullscreen) run.World.Services.Window.Set(true);
@@ -312,21 +311,6 @@ public sealed class DesktopHost
         {
             Thread.Sleep(2);
             Raylib.PollInputEvents();
-        }
-    }
-
-    /// <summary>
-    /// Two dark frames before the first real one, while the worker still builds the scene: the driver sets up
-    /// its buffers for the window's size on the first presents, which would otherwise make the game's second
-    /// frame a long one.
-    /// </summary>
-    private static void WarmUpPresents()
-    {
-        for (var i = 0; i < 2; i++)
-        {
-            Raylib.BeginDrawing();
-            Raylib.ClearBackground(Raylib_cs.Color.Black);
-            Raylib.EndDrawing();
         }
     }
 
