@@ -65,7 +65,6 @@ public sealed class DesktopHost
         }
         if (JsonFilePreferenceStore.Problem(options.PreferencesPath) is { } preferencesProblem)
             return Refuse(log, preferencesProblem + " Choose another file with --prefs.", HostCommandLine.UsageError);
-        GlidepathGame.MakeAheadFor(options.Scene);
         // Looked for from now on, while the window opens: fontconfig runs as child processes.
         var fonts = new FontSet(options.FontPath, () => GlyphSet.For(GameTexts.All()), log);
         // Held until the window is open (see GlxCheck).
