@@ -116,6 +116,7 @@ public sealed class DesktopHost
         GameStart? run = null;
         var opened = false;
         var icon = WindowIcon.Render();
+        MouseButtonHook.FindAhead();
         try
         {
             Raylib.InitWindow(StartWidth, StartHeight, Title);
