@@ -86,10 +86,6 @@ internal sealed class GameStart : IDisposable
                 audio = new SilentAudioOutput();
             }
 
-            // The system's cryptographic library (the player's id at a first start, the preferences' temporary
-            // file names) is loaded here, off the main thread, where it would hold up a frame by a few milliseconds.
-            _ = System.Security.Cryptography.RandomNumberGenerator.GetInt32(2);
-
             // The demo plays on a copy: the player's records stay as they are.
             var preferences = options.Autoplay
                 ? JsonFilePreferenceStore.OpenCopy(options.PreferencesPath, log)
