@@ -8,7 +8,7 @@ internal sealed record LoadResult(int Count, double PerSecond, double P50, doubl
 /// <summary>Clients that each send one request after another for a fixed time, timing every answer.</summary>
 internal sealed class LoadRunner(HttpClient client, string[] seeded, TimeSpan duration)
 {
-    public static readonly string[] Workloads = ["submit", "top 100", "place"];
+    public static readonly string[] Workloads = ["submit", "top", "place"];
     private long newPlayers;
 
     public async Task<LoadResult> RunAsync(string workload, int clients)
@@ -57,7 +57,7 @@ internal sealed class LoadRunner(HttpClient client, string[] seeded, TimeSpan du
                 : LoadTarget.Uid(random, 639_000_000_000_000_000L + Interlocked.Increment(ref newPlayers))),
             new("name", "Load Pilot"),
         ])),
-        "top 100" => client.GetAsync("api/top"),
+        "top" => client.GetAsync("api/top"),
         _ => client.PostAsync("api/player", new FormUrlEncodedContent([new("uid", seeded[random.Next(seeded.Length)])])),
     };
 

@@ -6,7 +6,7 @@ using Glidepath.RankingLoad;
 var options = LoadOptions.Parse(args);
 if (options is null)
 {
-    Console.Error.WriteLine("usage: Glidepath.RankingLoad [--postgres CONNECTION] [--entries N] [--seconds S] [--clients 1,16,64]");
+    Console.Error.WriteLine("usage: Glidepath.RankingLoad [--postgres CONNECTION] [--entries N] [--seconds S] [--clients 1,16,64] [--workloads submit,top,place]");
     return 2;
 }
 CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
@@ -24,7 +24,7 @@ var floor = new LoadRunner(bare.Client, seeded, TimeSpan.FromSeconds(options.Sec
 Console.WriteLine();
 Console.WriteLine("| workload | clients | requests/s | p50 ms | p99 ms | requests | bare requests/s | bare p50 ms | ratio |");
 Console.WriteLine("|---|---:|---:|---:|---:|---:|---:|---:|---:|");
-foreach (var workload in LoadRunner.Workloads)
+foreach (var workload in options.Workloads)
     foreach (var clients in options.Clients)
     {
         var result = await runner.RunAsync(workload, clients);

@@ -44,10 +44,11 @@ public sealed class DesktopHost
     /// Runs the game until the window closes or a signal ends it; returns the process's exit status. Every
     /// check that can fail is made before the window opens, as one line on standard error and in the log;
     /// the log starts its new file only once the window is open. <paramref name="display"/> is the display
-    /// check, when it was started ahead (it runs while the command line is read); <paramref name="startSignals"/> the
-    /// signal handlers, when they were installed at the very start.
+    /// check (<see cref="OpenDisplay"/>), when it was started ahead (it runs while the command line is read);
+    /// <paramref name="startSignals"/> the signal handlers, when they were installed at the very start.
     /// </summary>
-    public static int Run(HostOptions options, FileLog log, Task<string?>? display = null, ShutdownSignals? startSignals = null)
+    public static int Run(HostOptions options, FileLog log, Task<(GlxCheck? connection, string? problem)>? display = null,
+        ShutdownSignals? startSignals = null)
     {
         log.Echo = options.Verbose ? Console.Error : null;
         if (options.CheckReplayPath is { } check) return ReplayCheck.Run(check, options.StateLogPath, Console.Out, Console.Error);
@@ -64,19 +65,18 @@ public sealed class DesktopHost
         }
         if (JsonFilePreferenceStore.Problem(options.PreferencesPath) is { } preferencesProblem)
             return Refuse(log, preferencesProblem + " Choose another file with --prefs.", HostCommandLine.UsageError);
-        GlidepathGame.MakeAheadFor(options.Scene);
         // Looked for from now on, while the window opens: fontconfig runs as child processes.
         var fonts = new FontSet(options.FontPath, () => GlyphSet.For(GameTexts.All()), log);
-        if ((display?.Result ?? DisplayCheck.Problem()) is { } displayProblem) return Refuse(log, displayProblem, 1);
         // Held until the window is open (see GlxCheck).
-        using var glx = GlxCheck.Open(Environment.GetEnvironmentVariable("DISPLAY"), out var glxProblem);
-        if (glxProblem != null) return Refuse(log, glxProblem, 1);
+        var (glx, displayProblem) = display?.Result ?? OpenDisplay();
+        using var held = glx;
+        if (displayProblem != null) return Refuse(log, displayProblem, 1);
         // The demo writes nothing of the player's, so it may run beside the game on the same files.
         var (runLock, lockRefusal, lockWarning) = options.Autoplay ? (null, null, null)
             : RunLock.TryTake(JsonFilePreferenceStore.TargetFor(options.PreferencesPath), Environment.ProcessId);
         if (lockRefusal != null) return Refuse(log, lockRefusal, 1);
         if (lockWarning != null) log.Warning(lockWarning);
-        using var held = runLock;
+        using var heldLock = runLock;
         try
         {
             return new DesktopHost(options, log, signals).RunWindow(fonts, glx);
@@ -87,6 +87,13 @@ public sealed class DesktopHost
             Console.Error.WriteLine($"Glidepath stopped on an error: {e.Message} (details in {log.Path ?? "the log"}).");
             return 1;
         }
+    }
+
+    /// <summary>The display's connection to hold until the window is open, or why no window can open there.</summary>
+    internal static (GlxCheck? connection, string? problem) OpenDisplay()
+    {
+        var connection = GlxCheck.Open(Environment.GetEnvironmentVariable("DISPLAY"), DisplayCheck.Problem, out var problem);
+        return (connection, problem);
     }
 
     /// <summary>Says why the game does not go on, in one line on standard error (the log's echo, with --verbose) and in the log.</summary>
@@ -109,6 +116,7 @@ public sealed class DesktopHost
         GameStart? run = null;
         var opened = false;
         var icon = WindowIcon.Render();
+        MouseButtonHook.FindAhead();
         try
         {
             Raylib.InitWindow(StartWidth, StartHeight, Title);
@@ -131,7 +139,6 @@ public sealed class DesktopHost
                 Raylib.ToggleBorderlessWindowed();
                 AwaitFullscreenSize();
             }
-            WarmUpPresents();
             run = making.GetAwaiter().GetResult();
             // The flag is for this run; the stored choice applies otherwise (the game asked for it as it started).
             if (options.Fullscreen) run.World.Services.Window.Set(true);
@@ -305,21 +312,6 @@ public sealed class DesktopHost
         {
             Thread.Sleep(2);
             Raylib.PollInputEvents();
-        }
-    }
-
-    /// <summary>
-    /// Two dark frames before the first real one, while the worker still builds the scene: the driver sets up
-    /// its buffers for the window's size on the first presents, which would otherwise make the game's second
-    /// frame a long one.
-    /// </summary>
-    private static void WarmUpPresents()
-    {
-        for (var i = 0; i < 2; i++)
-        {
-            Raylib.BeginDrawing();
-            Raylib.ClearBackground(Raylib_cs.Color.Black);
-            Raylib.EndDrawing();
         }
     }
 

@@ -73,7 +73,12 @@ internal sealed class GameStart : IDisposable
             AlsaMessages.RouteTo(behavioursLog);
             Raylib.InitAudioDevice();
             IAudioOutput audio;
-            if (Raylib.IsAudioDeviceReady()) audio = deviceAudio = new RaylibAudioOutput(log);
+            if (Raylib.IsAudioDeviceReady())
+            {
+                audio = deviceAudio = new RaylibAudioOutput(log);
+                // Begun while the scene is built and the window opens.
+                GlidepathGame.MakeAheadFor(options.Scene);
+            }
             else
             {
                 log.Warning("No audio device: the game plays silently." +

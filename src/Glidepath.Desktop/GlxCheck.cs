@@ -8,9 +8,11 @@ using System.Runtime.InteropServices;
 /// extension (OpenGL), before the host could see the failure. So the host opens the display through Xlib
 /// first, as that library will, and asks it for GLX. An X server whose last client leaves resets itself (Xvfb
 /// does) and turns clients away meanwhile: the first connection is tried again for a moment, and then held
-/// until the window is open, so that the server cannot reset in between.
+/// until the window is open, so that the server cannot reset in between. For the same reason the display is
+/// probed (<see cref="DisplayCheck"/>) only when Xlib cannot open it: a probe's bare connection, closed at
+/// once, would itself make a server with no other client reset, and the window would wait for it.
 /// </summary>
-internal sealed partial class GlxCheck : IDisposable
+public sealed partial class GlxCheck : IDisposable
 {
     public const string NoOpenGlMessage = "Glidepath could not open a window: the display has no usable OpenGL 3.3.";
 
@@ -24,11 +26,17 @@ internal sealed partial class GlxCheck : IDisposable
     /// <summary>
     /// Opens <paramref name="display"/> and asks for GLX: the connection to hold while the window opens, or a
     /// problem to print and exit with. Neither where there is no X11 display to ask (another system, no Xlib).
+    /// <paramref name="displayProblem"/> says why a display cannot be reached (see <see cref="DisplayCheck"/>);
+    /// it is asked when there is no display to open and when the first attempt to open it fails.
     /// </summary>
-    public static GlxCheck? Open(string? display, out string? problem)
+    public static GlxCheck? Open(string? display, Func<string?> displayProblem, out string? problem)
     {
         problem = null;
-        if (string.IsNullOrEmpty(display) || !OperatingSystem.IsLinux()) return null;
+        if (string.IsNullOrEmpty(display) || !OperatingSystem.IsLinux())
+        {
+            problem = displayProblem();
+            return null;
+        }
         var connection = IntPtr.Zero;
         try
         {
@@ -37,11 +45,17 @@ internal sealed partial class GlxCheck : IDisposable
             {
                 if (attempt > 0) Thread.Sleep(RetryPause);
                 connection = XOpenDisplay(display);
+                if (connection == IntPtr.Zero && attempt == 0 && displayProblem() is { } unreachable)
+                {
+                    problem = unreachable;
+                    return null;
+                }
             }
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
             // No Xlib: the window library cannot run either, and says so itself without a crash.
+            problem = displayProblem();
             return null;
         }
         if (connection == IntPtr.Zero)

@@ -14,8 +14,8 @@ public static class Program
         signals.Heard = log.Log;
         try
         {
-            // Whether a display answers is asked while the command line is read.
-            var display = Task.Run(DisplayCheck.Problem);
+            // The display is opened (the connection held until the window is open) while the command line is read.
+            var display = Task.Run(DesktopHost.OpenDisplay);
             return HostCommandLine.Run(args, options => DesktopHost.Run(options, log, display, signals), log: log);
         }
         finally

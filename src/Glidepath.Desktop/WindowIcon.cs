@@ -12,7 +12,11 @@ internal static unsafe class WindowIcon
     public static readonly int[] Sizes = [32, 64, 128];
 
     /// <summary>The icon's pixels at each size, rendered on a worker while the window opens.</summary>
-    public static Task<byte[][]> Render() => Task.Run(() => Sizes.Select(IconArt.Rgba).ToArray());
+    public static Task<byte[][]> Render() => Task.Run(() =>
+    {
+        BackgroundWork.Begin();
+        return Sizes.Select(IconArt.Rgba).ToArray();
+    });
 
     public static void Set(byte[][] pixels)
     {

@@ -33,12 +33,12 @@ public static class GlidepathGame
 
     /// <summary>
     /// Starts making, on a worker thread, what the scene needs that takes long to make — the menu's tune, a few
-    /// tenth of a second or two of synthesis — so a host can open its window and build the scene meanwhile; the
-    /// music starts once it is done.
+    /// tenth of a second or two of synthesis — so a host that plays sound can open its window and build the
+    /// scene meanwhile; the music starts once it is done. A host without sound leaves it unmade.
     /// </summary>
     public static void MakeAheadFor(string scene)
     {
-        if (scene == SceneNames.Menu) _ = MenuMusic.Calm;
+        if (scene == SceneNames.Menu) MenuMusic.Calm.BeginMaking();
     }
 
     /// <summary>

@@ -61,6 +61,11 @@ public static class RankingApp
         builder.Services.AddSingleton((IGameStore)store);
         builder.Services.AddSingleton<Verification.VerifierPool>();
         builder.Services.AddSingleton<Verification.ResultCheck>();
+        builder.Services.AddSingleton<Verification.ResultSettler>();
+        // Several services on one PostgreSQL replay from one queue: a result posted to one is replayed by any.
+        if (store is PostgresScoreStore && settings.Verification.Enabled)
+            builder.Services.AddSingleton(_ => new Verification.SharedVerificationQueue(
+                builder.Configuration.GetConnectionString(RankingSettings.PostgresConnectionName)!, settings.Verification.Workers));
         builder.Services.AddSingleton<Verification.VerificationMetrics>();
         builder.Services.AddProblemDetails();
         builder.Services.AddSingleton<StoreHealth>();
@@ -106,6 +111,7 @@ public static class RankingApp
     {
         var store = app.Services.GetRequiredService<IScoreStore>();
         await store.MigrateAsync(cancellation);
+        if (store is PostgresScoreStore shared) shared.ListenForListChanges();
         if (app.Services.GetRequiredService<IOptions<RankingSettings>>().Value.Verification.Enabled)
             await app.Services.GetRequiredService<Verification.VerifierPool>().StartAsync(cancellation);
         else

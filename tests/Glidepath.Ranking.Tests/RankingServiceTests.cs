@@ -575,7 +575,9 @@ public abstract class RankingServiceTests
             using var health = await second.Client.GetAsync("health");
             Assert.Equal(HttpStatusCode.OK, health.StatusCode);
         }
-        Assert.Equal((long)Schema.Sqlite.Count, Convert.ToInt64(await database.QueryAsync("SELECT MAX(version) FROM ranking_schema_version")));
+        // PostgreSQL has a version more: the verification queue several services share.
+        var versions = database is PostgresTestDatabase ? Schema.Postgres.Count : Schema.Sqlite.Count;
+        Assert.Equal((long)versions, Convert.ToInt64(await database.QueryAsync("SELECT MAX(version) FROM ranking_schema_version")));
 
         await database.QueryAsync("INSERT INTO ranking_schema_version (version, applied_at) VALUES (99, 0)");
         var refused = await Assert.ThrowsAsync<StoreException>(() => RankingServer.StartAsync(database));

@@ -154,9 +154,9 @@ internal sealed class FrameDrawer
         }
         if (complete)
         {
-            // The burst is over: the idle pixel buffers go, and a background collection gives their memory back.
+            // The burst is over: the idle pixel buffers go, and a collection gives their memory back to the system.
             PixelBuffers.Release();
-            GC.Collect(2, GCCollectionMode.Forced, blocking: false);
+            GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         }
         log.Log(string.Create(System.Globalization.CultureInfo.InvariantCulture,
             $"Sprites and fonts of the scene ready in {clock.Elapsed.TotalMilliseconds:F0} ms: {catalogue.World.Count} sprites in the world at {worldScale:F1} px/unit, {catalogue.Interface.Count} in the interface, {catalogue.Texts.Count} text sizes{(complete ? "" : " (some still on their way)")}."));

@@ -179,6 +179,7 @@ internal sealed unsafe class SpriteTextures(IDebugLog log) : IDisposable
 
         public void Run()
         {
+            BackgroundWork.Begin();
             var clock = Stopwatch.StartNew();
             try
             {

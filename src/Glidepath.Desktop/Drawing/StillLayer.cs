@@ -177,8 +177,10 @@ internal sealed class StillLayer
     }
 
     /// <summary>
-    /// Copies what the frame has drawn so far into a plain texture, on the driver's side (no read-back):
-    /// sampling a texture that was drawn into would cost the software renderer a wait every frame.
+    /// Copies what the frame has drawn so far into a plain texture: sampling a texture that was drawn into
+    /// would cost the software renderer a wait every frame. The pixels are read back and uploaded, row for
+    /// row as they are: the driver's own copy from the window turns the rows over with a blit whose shaders
+    /// the software renderer compiles first, about 20 ms on the first frame, where the read-back takes a few.
     /// </summary>
     private unsafe bool CopyWindowToPicture(View view)
     {
@@ -192,9 +194,20 @@ internal sealed class StillLayer
                 Raylib.SetTextureFilter(picture, TextureFilter.Point);
                 hasPicture = true;
             }
-            NativeGl.BindTexture(NativeGl.Texture2D, picture.Id);
-            NativeGl.CopyTexSubImage2D(NativeGl.Texture2D, 0, 0, 0, 0, 0, view.Width, view.Height);
-            NativeGl.BindTexture(NativeGl.Texture2D, 0);
+            var bytes = (nuint)view.Width * (nuint)view.Height * 4;
+            var pixels = System.Runtime.InteropServices.NativeMemory.Alloc(bytes);
+            try
+            {
+                // The window's own channel order (BGRA): read without conversion.
+                NativeGl.ReadPixels(0, 0, view.Width, view.Height, NativeGl.Bgra, NativeGl.UnsignedByte, pixels);
+                NativeGl.BindTexture(NativeGl.Texture2D, picture.Id);
+                NativeGl.TexSubImage2D(NativeGl.Texture2D, 0, 0, 0, view.Width, view.Height, NativeGl.Bgra, NativeGl.UnsignedByte, pixels);
+                NativeGl.BindTexture(NativeGl.Texture2D, 0);
+            }
+            finally
+            {
+                System.Runtime.InteropServices.NativeMemory.Free(pixels);
+            }
             return true;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
@@ -454,6 +467,8 @@ internal static partial class NativeGl
 {
     public const uint Texture2D = 0x0DE1;
     public const uint SampleBuffers = 0x80A8;
+    public const uint Bgra = 0x80E1;
+    public const uint UnsignedByte = 0x1401;
     private const string Library = "glidepath-gl";
 
     static NativeGl()
@@ -473,8 +488,11 @@ internal static partial class NativeGl
     [System.Runtime.InteropServices.LibraryImport(Library, EntryPoint = "glTexParameteri")]
     public static partial void TexParameteri(uint target, int name, int value);
 
-    [System.Runtime.InteropServices.LibraryImport(Library, EntryPoint = "glCopyTexSubImage2D")]
-    public static partial void CopyTexSubImage2D(uint target, int level, int xOffset, int yOffset, int x, int y, int width, int height);
+    [System.Runtime.InteropServices.LibraryImport(Library, EntryPoint = "glReadPixels")]
+    public static unsafe partial void ReadPixels(int x, int y, int width, int height, uint format, uint type, void* pixels);
+
+    [System.Runtime.InteropServices.LibraryImport(Library, EntryPoint = "glTexSubImage2D")]
+    public static unsafe partial void TexSubImage2D(uint target, int level, int x, int y, int width, int height, uint format, uint type, void* pixels);
 
     private static IntPtr Resolve(string name, System.Reflection.Assembly assembly, System.Runtime.InteropServices.DllImportSearchPath? path)
     {

@@ -137,6 +137,7 @@ public sealed class FontSet : IDisposable
         pending++;
         ThreadPool.UnsafeQueueUserWorkItem(_ =>
         {
+            BackgroundWork.Begin();
             var clock = Stopwatch.StartNew();
             try { finished.Enqueue((entry, FontAtlas.Build(file, entry.Size, chosen.Codepoints), null, clock.Elapsed.TotalMilliseconds)); }
             catch (Exception e) { finished.Enqueue((entry, null, e, 0)); }

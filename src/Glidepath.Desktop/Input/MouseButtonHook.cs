@@ -19,31 +19,45 @@ internal static unsafe class MouseButtonHook
     private static delegate* unmanaged[Cdecl]<nint, int, int, int, void> raylibCallback;
     private static Action<int, bool>? listener;
 
+    /// <summary>Where GLFW's two functions were loaded, once looked for; null when they cannot be found safely.</summary>
+    private static readonly Lazy<(nint currentContext, nint setCallback)?> glfw = new(FindGlfw);
+
+    /// <summary>
+    /// Looks for GLFW's functions on a worker, while the window opens: reading the library's symbol table takes
+    /// a few milliseconds the first frame need not wait for.
+    /// </summary>
+    public static void FindAhead() => ThreadPool.UnsafeQueueUserWorkItem(static _ => _ = glfw.Value, (object?)null, preferLocal: false);
+
     /// <summary>Installs the hook on the current window; false when it cannot be done safely.</summary>
     public static bool TryInstall(Action<int, bool> onButton)
     {
-        if (!OperatingSystem.IsLinux() || RuntimeInformation.ProcessArchitecture != Architecture.X64) return false;
+        if (glfw.Value is not { } found) return false;
+        var (contextAddress, setterAddress) = found;
+        var currentContext = (delegate* unmanaged[Cdecl]<nint>)contextAddress;
+        var window = currentContext();
+        if (window == 0 || window != (nint)Raylib.GetWindowHandle()) return false;
+        var setCallback = (delegate* unmanaged[Cdecl]<nint, delegate* unmanaged[Cdecl]<nint, int, int, int, void>, delegate* unmanaged[Cdecl]<nint, int, int, int, void>>)setterAddress;
+        listener = onButton;
+        raylibCallback = setCallback(window, &OnMouseButton);
+        return true;
+    }
+
+    private static (nint currentContext, nint setCallback)? FindGlfw()
+    {
+        if (!OperatingSystem.IsLinux() || RuntimeInformation.ProcessArchitecture != Architecture.X64) return null;
         try
         {
-            if (!NativeLibrary.TryLoad("raylib", typeof(Raylib).Assembly, null, out var library)) return false;
+            if (!NativeLibrary.TryLoad("raylib", typeof(Raylib).Assembly, null, out var library)) return null;
             var initWindow = NativeLibrary.GetExport(library, "InitWindow");
-            if (!Loaded.TryFind(initWindow, out var file, out var loadBase)) return false;
+            if (!Loaded.TryFind(initWindow, out var file, out var loadBase)) return null;
             var symbols = ElfSymbols.Functions(File.ReadAllBytes(file), ["InitWindow", "glfwGetCurrentContext", "glfwSetMouseButtonCallback"]);
-            if (symbols.Count != 3 || loadBase + (nint)symbols["InitWindow"] != initWindow) return false;
-
-            var currentContext = (delegate* unmanaged[Cdecl]<nint>)(loadBase + (nint)symbols["glfwGetCurrentContext"]);
-            var window = currentContext();
-            if (window == 0 || window != (nint)Raylib.GetWindowHandle()) return false;
-            var setCallback = (delegate* unmanaged[Cdecl]<nint, delegate* unmanaged[Cdecl]<nint, int, int, int, void>, delegate* unmanaged[Cdecl]<nint, int, int, int, void>>)
-                (loadBase + (nint)symbols["glfwSetMouseButtonCallback"]);
-            listener = onButton;
-            raylibCallback = setCallback(window, &OnMouseButton);
-            return true;
+            if (symbols.Count != 3 || loadBase + (nint)symbols["InitWindow"] != initWindow) return null;
+            return (loadBase + (nint)symbols["glfwGetCurrentContext"], loadBase + (nint)symbols["glfwSetMouseButtonCallback"]);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or DllNotFoundException
                                       or EntryPointNotFoundException or ArgumentException or IndexOutOfRangeException or OverflowException)
         {
-            return false;
+            return null;
         }
     }
 

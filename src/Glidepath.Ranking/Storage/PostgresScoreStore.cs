@@ -44,9 +44,22 @@ internal sealed class PostgresScoreStore : SqlScoreStore, IRateWindows
         if (!given.Contains("MAXAUTOPREPARE")) settings.MaxAutoPrepare = DefaultMaxAutoPrepare;
         where = $"{settings.Database ?? settings.Username ?? "(default)"} on {settings.Host ?? "localhost"}:{settings.Port}";
         source = NpgsqlDataSource.Create(settings);
+        this.settings = settings;
     }
 
+    private readonly NpgsqlConnectionStringBuilder settings;
+    private ListChangeListener? listener;
+
+    /// <summary>Starts hearing other services' writes; until then, and whenever it cannot, lists are read afresh.</summary>
+    public void ListenForListChanges() => listener ??= new ListChangeListener(settings, TopLists);
+
+    protected override Task TellListsChangedAsync(WriteSession session, string change, CancellationToken cancellation) =>
+        session.Statement("SELECT pg_notify(@channel, @change)").With("channel", ListChangeListener.Channel).With("change", change)
+            .ExecuteNonQueryAsync(cancellation);
+
     public override string Description => $"PostgreSQL database {where}";
+
+    protected override RowSet RowSets { get; } = new ArrayRowSet();
 
     protected override IReadOnlyList<string> Migrations => Schema.Postgres;
 
@@ -103,9 +116,10 @@ internal sealed class PostgresScoreStore : SqlScoreStore, IRateWindows
 
     protected override int Writers => 8;
 
-    public override ValueTask DisposeAsync()
+    public override async ValueTask DisposeAsync()
     {
         CloseBatches();
-        return source.DisposeAsync();
+        if (listener is not null) await listener.DisposeAsync();
+        await source.DisposeAsync();
     }
 }

@@ -70,8 +70,7 @@ internal abstract partial class SqlScoreStore : IRankingAdmin
             }
         }
         await ApplyCountChangesAsync(session, Merge(changes), cancellation);
-        await session.Transaction.CommitAsync(cancellation);
-        ForgetTopLists();
+        await CommitForgettingListsAsync(session, cancellation);
         return true;
     }
 
@@ -81,8 +80,7 @@ internal abstract partial class SqlScoreStore : IRankingAdmin
         if (await RowIdAsync(session, publicId, cancellation) is not { } player) return false;
         await RemoveAllEntriesAsync(session, player, cancellation);
         await session.Sql("DELETE FROM ranking_players WHERE id = @player").With("player", player).RunAsync(cancellation);
-        await session.Transaction.CommitAsync(cancellation);
-        ForgetTopLists();
+        await CommitForgettingListsAsync(session, cancellation);
         return true;
     }
 
@@ -91,8 +89,7 @@ internal abstract partial class SqlScoreStore : IRankingAdmin
         await using var session = await BeginWriteAsync(cancellation);
         var changed = await session.Sql("UPDATE ranking_players SET name = @name WHERE public_id = @id")
             .With("name", name).With("id", publicId).ExecuteNonQueryAsync(cancellation);
-        await session.Transaction.CommitAsync(cancellation);
-        ForgetTopLists();
+        await CommitForgettingListsAsync(session, cancellation);
         return changed > 0;
     }
 
@@ -103,8 +100,7 @@ internal abstract partial class SqlScoreStore : IRankingAdmin
         if (blocked) await RemoveAllEntriesAsync(session, player, cancellation);
         await session.Sql("UPDATE ranking_players SET blocked = @blocked WHERE id = @player")
             .With("blocked", blocked ? 1 : 0).With("player", player).RunAsync(cancellation);
-        await session.Transaction.CommitAsync(cancellation);
-        ForgetTopLists();
+        await CommitForgettingListsAsync(session, cancellation);
         return true;
     }
 
@@ -116,8 +112,7 @@ internal abstract partial class SqlScoreStore : IRankingAdmin
             ON CONFLICT (network) DO UPDATE SET note = excluded.note
             """).With("network", network).With("note", note).With("at", DateTimeOffset.UtcNow.ToUnixTimeMilliseconds())
             .RunAsync(cancellation);
-        await session.Transaction.CommitAsync(cancellation);
-        ForgetTopLists();
+        await CommitForgettingListsAsync(session, cancellation);
     }
 
     public async Task<bool> UnblockNetworkAsync(string network, CancellationToken cancellation)
@@ -125,8 +120,7 @@ internal abstract partial class SqlScoreStore : IRankingAdmin
         await using var session = await BeginWriteAsync(cancellation);
         var removed = await session.Sql("DELETE FROM ranking_blocked_networks WHERE network = @network")
             .With("network", network).ExecuteNonQueryAsync(cancellation);
-        await session.Transaction.CommitAsync(cancellation);
-        ForgetTopLists();
+        await CommitForgettingListsAsync(session, cancellation);
         return removed > 0;
     }
 
@@ -157,8 +151,7 @@ internal abstract partial class SqlScoreStore : IRankingAdmin
             INSERT INTO ranking_score_counts (period, scope, score, n)
             SELECT period, scope, score, COUNT(*) FROM ranking_entries GROUP BY period, scope, score
             """).RunAsync(cancellation);
-        await session.Transaction.CommitAsync(cancellation);
-        ForgetTopLists();
+        await CommitForgettingListsAsync(session, cancellation);
         return wrong;
     }
 
@@ -182,7 +175,7 @@ internal abstract partial class SqlScoreStore : IRankingAdmin
         return held;
     }
 
-    private static async Task RemoveAllEntriesAsync(WriteSession session, long player, CancellationToken cancellation)
+    private async Task RemoveAllEntriesAsync(WriteSession session, long player, CancellationToken cancellation)
     {
         var changes = new List<CountChange>();
         var lists = (await HeldAsync(session, player, cancellation)).Select(e => (e.Period, e.Scope)).ToArray();

@@ -23,13 +23,14 @@ internal abstract partial class SqlScoreStore : IGameStore
             .ScalarAsync(cancellation);
         if (id is null) return new KeptGame(null, SentBefore: true, SubmitRefusal.None);
         // Its own transaction rather than a batch of posts: the replay took a worker far longer than the write takes.
-        var (submitted, publicId, raised, changes) = await StoreGameAsync(session,
-            game with { GameId = Convert.ToInt64(id, System.Globalization.CultureInfo.InvariantCulture) }, []);
+        var stored = (await StoreGamesAsync(session,
+            [game with { GameId = Convert.ToInt64(id, System.Globalization.CultureInfo.InvariantCulture) }], cancellation))[0];
+        var submitted = stored.Result;
         // A refused game is not kept either: the transaction ends without a commit.
         if (submitted.Refusal != SubmitRefusal.None) return new KeptGame(null, SentBefore: false, submitted.Refusal);
-        await ApplyCountChangesAsync(session, changes, cancellation);
+        await TellListsChangedAsync(session, TopListCache.Describe([(stored.PublicId, stored.Raised, game.Score)]), cancellation);
         await session.Transaction.CommitAsync(cancellation);
-        topLists.Written(publicId, raised, game.Score);
+        topLists.Written(stored.PublicId, stored.Raised, game.Score);
         return new KeptGame(submitted.Place, SentBefore: false, SubmitRefusal.None);
     }
 

@@ -113,172 +113,63 @@ internal abstract partial class SqlScoreStore : IScoreStore
         }
     }
 
-    /// <summary>
-    /// Players are taken in the order of their uid hash and the counts are changed once, in their own order, at the
-    /// end, so batches written at once never wait for each other in a circle. Answers only after the commit.
-    /// </summary>
+    /// <summary>Answers each post of the batch only after the batch has committed.</summary>
     private async Task WriteTogetherAsync(IReadOnlyList<WriteBatcher.Pending> batch)
     {
-        var ordered = batch.OrderBy(p => p.Game.UidHash, ByteOrder.Instance).ToList();
-        var counts = new List<CountChange>();
-        var done = new List<(WriteBatcher.Pending Pending, Submitted Result, long PublicId, List<(int, int)> Raised)>();
+        List<StoreOutcome> outcomes;
         await using (var session = await BeginWriteAsync(CancellationToken.None))
         {
-            foreach (var pending in ordered)
-            {
-                var (result, publicId, raised, changes) = await StoreGameAsync(session, pending.Game, counts);
-                counts.AddRange(changes);
-                done.Add((pending, result, publicId, raised));
-            }
-            await ApplyCountChangesAsync(session, Merge(counts), CancellationToken.None);
+            outcomes = await StoreGamesAsync(session, batch.Select(p => p.Game).ToList(), CancellationToken.None);
+            await TellListsChangedAsync(session, DescribeChange(outcomes, batch.Select(p => p.Game).ToList()), CancellationToken.None);
             await session.Transaction.CommitAsync(CancellationToken.None);
         }
-        foreach (var (pending, result, publicId, raised) in done)
+        for (var i = 0; i < batch.Count; i++)
         {
-            if (result.Refusal == SubmitRefusal.None) topLists.Written(publicId, raised, pending.Game.Score);
-            pending.Answer(result);
+            var outcome = outcomes[i];
+            if (outcome.Result.Refusal == SubmitRefusal.None) topLists.Written(outcome.PublicId, outcome.Raised, batch[i].Game.Score);
+            batch[i].Answer(outcome.Result);
         }
     }
 
-    /// <summary>
-    /// One game of a batch. Its count changes are handed back rather than written; <paramref name="earlier"/> holds
-    /// those of the batch's earlier games, which its place must count as well.
-    /// </summary>
-    private async Task<(Submitted, long PublicId, List<(int, int)> Raised, List<CountChange> Changes)> StoreGameAsync(
-        WriteSession session, StoredGame game, List<CountChange> earlier)
-    {
-        var none = CancellationToken.None;
-        var at = game.At.ToUnixTimeMilliseconds();
-        var month = Periods.MonthOf(game.At);
-        var refusal = await RefusalAsync(session, game, at, none);
-        if (refusal != SubmitRefusal.None) return (new Submitted(0, refusal), 0, [], []);
-        var (playerId, publicId) = await UpsertPlayerAsync(session, game, at, none);
-
-        // A daily flight has a list of its own and counts in no other.
-        (int Period, int Scope)[] lists = game.Day > 0
-            ? [(game.Day, Levels.Daily)]
-            : [(Periods.AllTime, game.Level), (Periods.AllTime, Levels.Any), (month, game.Level), (month, Levels.Any)];
-        var held = await EntriesAsync(session.Connection, session.Transaction, playerId, lists, none);
-        var raised = new List<(int Period, int Scope)>(4);
-        var changes = new List<CountChange>(8);
-        foreach (var list in lists)
-        {
-            var had = held.TryGetValue(list, out var old);
-            // An equal score keeps the earlier entry, which lists ahead of later ones with that score.
-            if (had && old.Score >= game.Score) continue;
-            raised.Add(list);
-            if (had) changes.Add(new CountChange(list.Period, list.Scope, old.Score, -1));
-            changes.Add(new CountChange(list.Period, list.Scope, game.Score, 1));
-        }
-        if (raised.Count > 0) await RaiseEntriesAsync(session, playerId, game, at, raised, none);
-
-        var answered = game.Day > 0 ? (game.Day, Levels.Daily) : (Periods.AllTime, Levels.Any);
-        var best = held.TryGetValue(answered, out var previous) && previous.Score > game.Score
-            ? previous.Score
-            : game.Score;
-        var place = await PlaceAsync(session.Connection, session.Transaction, answered.Item1, answered.Item2, best, none);
-        foreach (var change in earlier.Concat(changes))
-            if (change.Period == answered.Item1 && change.Scope == answered.Item2 && change.Score > best) place += change.Change;
-        return (new Submitted(place), publicId, raised, changes);
-    }
-
-    private sealed class ByteOrder : IComparer<byte[]>
-    {
-        public static readonly ByteOrder Instance = new();
-
-        public int Compare(byte[]? x, byte[]? y) => x.AsSpan().SequenceCompareTo(y);
-    }
-
-    /// <summary>Whether the player may post this game: not blocked, and not gaining faster than play can.</summary>
-    private static async Task<SubmitRefusal> RefusalAsync(WriteSession session, StoredGame game, long at, CancellationToken cancellation)
-    {
-        await using var command = session.Sql("SELECT blocked, updated_at, last_score FROM ranking_players WHERE uid_hash = @uid")
-            .With("uid", game.UidHash);
-        await using var reader = await command.ExecuteReaderAsync(cancellation);
-        if (!await reader.ReadAsync(cancellation)) return SubmitRefusal.None;
-        if (reader.GetInt32(0) != 0) return SubmitRefusal.Blocked;
-        if (reader.IsDBNull(2)) return SubmitRefusal.None;
-        // A minute's grace covers clocks and the game's own first moments.
-        var hours = (Math.Max(0, at - reader.GetInt64(1)) + 60_000) / 3_600_000.0;
-        return game.Score - reader.GetInt64(2) > game.MaxPointsPerHour * hours ? SubmitRefusal.FasterThanPlay : SubmitRefusal.None;
-    }
-
-    /// <summary>
-    /// Writes the player's row first: in PostgreSQL its lock queues every other post of the same player behind
-    /// this one, so reading and raising their entries afterwards cannot race.
-    /// </summary>
-    private static async Task<(long Id, long PublicId)> UpsertPlayerAsync(WriteSession session, StoredGame game, long at, CancellationToken cancellation)
-    {
-        await using var command = session.Sql("""
-            INSERT INTO ranking_players (uid_hash, public_id, name, landed, landed_at, created_at, updated_at, last_score)
-            VALUES (@uid, @publicId, @name, @landed, @landedAt, @at, @at, @score)
-            ON CONFLICT (uid_hash) DO UPDATE SET
-                name = excluded.name,
-                updated_at = excluded.updated_at,
-                last_score = excluded.last_score,
-                landed_at = CASE WHEN excluded.landed > COALESCE(ranking_players.landed, -1)
-                    THEN excluded.landed_at ELSE ranking_players.landed_at END,
-                landed = CASE WHEN excluded.landed > COALESCE(ranking_players.landed, -1)
-                    THEN excluded.landed ELSE ranking_players.landed END
-            RETURNING id, public_id
-            """)
-            .With("uid", game.UidHash).With("publicId", PublicIds.New()).With("name", game.Name).With("landed", game.Landed)
-            .With("landedAt", game.Landed is null ? null : at).With("at", at).With("score", game.Score);
-        await using var reader = await command.ExecuteReaderAsync(cancellation);
-        await reader.ReadAsync(cancellation);
-        return (reader.GetInt64(0), reader.GetInt64(1));
-    }
-
-    private static async Task RaiseEntriesAsync(WriteSession session, long playerId, StoredGame game, long at,
-        List<(int Period, int Scope)> raised, CancellationToken cancellation)
-    {
-        var command = session.Sql($"""
-            INSERT INTO ranking_entries (player_id, period, scope, score, level, achieved_at, game_id)
-            VALUES {Rows(raised.Count, "(@player, @period{0}, @scope{0}, @score, @level, @at, @game)")}
-            ON CONFLICT (player_id, period, scope) DO UPDATE SET
-                score = excluded.score, level = excluded.level, achieved_at = excluded.achieved_at, game_id = excluded.game_id
-            """)
-            .With("player", playerId).With("score", game.Score).With("level", game.Level).With("at", at)
-            .With("game", game.GameId);
-        for (var i = 0; i < raised.Count; i++)
-            command.With($"period{i}", raised[i].Period).With($"scope{i}", raised[i].Scope);
-        await command.RunAsync(cancellation);
-    }
+    private static string DescribeChange(List<StoreOutcome> outcomes, IReadOnlyList<StoredGame> games) =>
+        TopListCache.Describe(outcomes.Select((o, i) => (o, games[i])).Where(x => x.o.Result.Refusal == SubmitRefusal.None)
+            .Select(x => (x.o.PublicId, (IReadOnlyList<(int, int)>)x.o.Raised, x.Item2.Score)));
 
     /// <summary>One entry more (+1) or fewer (−1) at a score of one list.</summary>
     protected readonly record struct CountChange(int Period, int Scope, int Score, int Change);
 
+    private static readonly (string, RowColumn)[] CountColumns =
+        [("period", RowColumn.Long), ("scope", RowColumn.Long), ("score", RowColumn.Long), ("n", RowColumn.Long)];
+
     /// <summary>Adds the changes to the per-score counts; a count that falls to zero is deleted.</summary>
-    protected static async Task ApplyCountChangesAsync(WriteSession session, List<CountChange> changes, CancellationToken cancellation)
+    protected async Task ApplyCountChangesAsync(WriteSession session, List<CountChange> changes, CancellationToken cancellation)
     {
         if (changes.Count == 0) return;
         // Always in one order, so two writes that touch the same counts never wait for each other in a circle.
         changes.Sort((a, b) => (a.Period, a.Scope, a.Score, a.Change).CompareTo((b.Period, b.Scope, b.Score, b.Change)));
-        var command = session.Sql($"""
+        var command = session.Statement($"""
             INSERT INTO ranking_score_counts (period, scope, score, n)
-            VALUES {Rows(changes.Count, "(@period{0}, @scope{0}, @score{0}, @change{0})")}
+            SELECT period, scope, score, n FROM {RowSets.Source("changes", CountColumns)} WHERE true
+            ORDER BY period, scope, score
             ON CONFLICT (period, scope, score) DO UPDATE SET n = ranking_score_counts.n + excluded.n
+            RETURNING period, scope, score, n
             """);
-        for (var i = 0; i < changes.Count; i++)
-            command.With($"period{i}", changes[i].Period).With($"scope{i}", changes[i].Scope)
-                .With($"score{i}", changes[i].Score).With($"change{i}", changes[i].Change);
-        await command.RunAsync(cancellation);
-
-        var fallen = changes.Where(change => change.Change < 0).ToList();
-        if (fallen.Count == 0) return;
-        command = session.Sql($"""
-            DELETE FROM ranking_score_counts
-            WHERE n <= 0 AND ({string.Join(" OR ", Enumerable.Range(0, fallen.Count).Select(i =>
-                string.Format(CultureInfo.InvariantCulture, "(period = @period{0} AND scope = @scope{0} AND score = @score{0})", i)))})
-            """);
-        for (var i = 0; i < fallen.Count; i++)
-            command.With($"period{i}", fallen[i].Period).With($"scope{i}", fallen[i].Scope).With($"score{i}", fallen[i].Score);
-        await command.RunAsync(cancellation);
+        RowSets.Bind(command, "changes", CountColumns, changes.Select(c => new object?[] { c.Period, c.Scope, c.Score, c.Change }).ToList());
+        var fallen = new List<(int Period, int Scope, int Score)>();
+        await using (var reader = await command.ExecuteReaderAsync(cancellation))
+            while (await reader.ReadAsync(cancellation))
+                if (reader.GetInt64(3) <= 0) fallen.Add((reader.GetInt32(0), reader.GetInt32(1), reader.GetInt32(2)));
+        // Few: only a score whose last entry moved on.
+        foreach (var (period, scope, score) in fallen)
+        {
+            var delete = session.Statement("DELETE FROM ranking_score_counts WHERE period = @period AND scope = @scope AND score = @score")
+                .With("period", period).With("scope", scope).With("score", score);
+            await delete.ExecuteNonQueryAsync(cancellation);
+        }
     }
 
-    /// <summary>Rows of a VALUES list, each <paramref name="row"/> with {0} its number: the SQL's shape, never a value.</summary>
-    private static string Rows(int count, string row) =>
-        string.Join(", ", Enumerable.Range(0, count).Select(i => string.Format(CultureInfo.InvariantCulture, row, i)));
+    /// <summary>How this database takes a batch's rows in one parameter (or one per column).</summary>
+    protected abstract RowSet RowSets { get; }
 
     public async Task<IReadOnlyList<ScoreRow>> TopScoresAsync(int period, int scope, int limit, CancellationToken cancellation)
     {
@@ -289,8 +180,22 @@ internal abstract partial class SqlScoreStore : IScoreStore
         return rows;
     }
 
-    /// <summary>Forgets the kept top lists, after a change that did not go through a post.</summary>
-    protected void ForgetTopLists() => topLists.Clear();
+    /// <summary>Commits an operator's change and forgets the kept top lists, here and in every service on this database.</summary>
+    protected async Task CommitForgettingListsAsync(WriteSession session, CancellationToken cancellation)
+    {
+        await TellListsChangedAsync(session, TopListCache.Everything, cancellation);
+        await session.Transaction.CommitAsync(cancellation);
+        topLists.Clear();
+    }
+
+    /// <summary>The kept top lists, for a store that hears of other services' writes.</summary>
+    protected TopListCache TopLists => topLists;
+
+    /// <summary>
+    /// Tells the other services on this database, in the write's own transaction, what it changes in the lists
+    /// (<see cref="TopListCache.Describe"/>). One SQLite file has one service: nothing to tell.
+    /// </summary>
+    protected virtual Task TellListsChangedAsync(WriteSession session, string change, CancellationToken cancellation) => Task.CompletedTask;
 
     private async Task<IReadOnlyList<ScoreRow>> ReadTopScoresAsync(int period, int scope, int limit, CancellationToken cancellation)
     {
@@ -362,45 +267,33 @@ internal abstract partial class SqlScoreStore : IScoreStore
         await session.Transaction.CommitAsync(cancellation);
     }
 
-    private static async Task<long> PlaceAsync(DbConnection connection, DbTransaction transaction,
-        int period, int scope, int score, CancellationToken cancellation) =>
-        1 + await connection.Sql("""
-            SELECT COALESCE(SUM(n), 0) FROM ranking_score_counts
-            WHERE period = @period AND scope = @scope AND score > @score
-            """, transaction)
-            .With("period", period).With("scope", scope).With("score", score)
-            .LongAsync(cancellation);
-
-    /// <summary>The player's entries in <paramref name="lists"/>.</summary>
-    private static async Task<Dictionary<(int Period, int Scope), HeldEntry>> EntriesAsync(DbConnection connection,
-        DbTransaction transaction, long playerId, (int Period, int Scope)[] lists, CancellationToken cancellation)
-    {
-        await using var command = connection.Sql($"""
-            SELECT period, scope, score, level, achieved_at FROM ranking_entries
-            WHERE player_id = @player AND ({string.Join(" OR ", Enumerable.Range(0, lists.Length).Select(i =>
-                string.Format(CultureInfo.InvariantCulture, "(period = @period{0} AND scope = @scope{0})", i)))})
-            """, transaction)
-            .With("player", playerId);
-        for (var i = 0; i < lists.Length; i++) command.With($"period{i}", lists[i].Period).With($"scope{i}", lists[i].Scope);
-        await using var reader = await command.ExecuteReaderAsync(cancellation);
-        var held = new Dictionary<(int, int), HeldEntry>(4);
-        while (await reader.ReadAsync(cancellation))
-            held[(reader.GetInt32(0), reader.GetInt32(1))] = new HeldEntry(reader.GetInt32(2), reader.GetInt32(3), reader.GetInt64(4));
-        return held;
-    }
-
-    private readonly record struct HeldEntry(int Score, int Level, long AchievedAt);
-
     /// <summary>A write transaction on a connection that the store lends out until this is disposed.</summary>
-    protected sealed class WriteSession(DbConnection connection, DbTransaction transaction, Func<ValueTask> release) : IAsyncDisposable
+    /// <remarks>
+    /// <see cref="Statement"/> takes its commands from <paramref name="statements"/> when the store keeps them
+    /// prepared on a connection of its own (SQLite's one writer); else it makes them and disposes them with itself.
+    /// </remarks>
+    protected sealed class WriteSession(DbConnection connection, DbTransaction transaction, Func<ValueTask> release,
+        PreparedStatements? statements = null) : IAsyncDisposable
     {
+        private readonly List<DbCommand> made = [];
+
         public DbConnection Connection { get; } = connection;
         public DbTransaction Transaction { get; } = transaction;
 
         public DbCommand Sql(string sql) => Connection.Sql(sql, Transaction);
 
+        /// <summary>A command of the write path, with no parameters yet; the session or the store disposes it.</summary>
+        public DbCommand Statement(string sql)
+        {
+            if (statements is not null) return statements.Get(sql, Transaction);
+            var command = Sql(sql);
+            made.Add(command);
+            return command;
+        }
+
         public async ValueTask DisposeAsync()
         {
+            foreach (var command in made) await command.DisposeAsync();
             await Transaction.DisposeAsync();
             await release();
         }

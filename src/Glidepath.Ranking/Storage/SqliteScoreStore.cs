@@ -15,6 +15,8 @@ internal sealed class SqliteScoreStore : SqlScoreStore
     private readonly string readConnectionString;
     private readonly SemaphoreSlim writeTurn = new(1, 1);
     private SqliteConnection? writer;
+    private PreparedStatements? statements;
+    private WalCheckpointer? checkpointer;
 
     public SqliteScoreStore(string path)
     {
@@ -37,6 +39,8 @@ internal sealed class SqliteScoreStore : SqlScoreStore
 
     public override string Description => $"SQLite database {path}";
 
+    protected override RowSet RowSets { get; } = new JsonRowSet();
+
     protected override IReadOnlyList<string> Migrations => Schema.Sqlite;
 
     protected override async ValueTask<DbConnection> OpenReaderAsync(CancellationToken cancellation)
@@ -53,11 +57,18 @@ internal sealed class SqliteScoreStore : SqlScoreStore
         {
             var connection = await WriterAsync(cancellation);
             var transaction = connection.BeginTransaction(deferred: false);
-            return new WriteSession(connection, transaction, () =>
+            return new WriteSession(connection, transaction, async () =>
             {
-                writeTurn.Release();
-                return ValueTask.CompletedTask;
-            });
+                try
+                {
+                    if (checkpointer!.LogTooLong()) await connection.Sql("PRAGMA wal_checkpoint(PASSIVE)").RunAsync(CancellationToken.None);
+                    else checkpointer.Committed();
+                }
+                finally
+                {
+                    writeTurn.Release();
+                }
+            }, statements);
         }
         catch
         {
@@ -125,6 +136,8 @@ internal sealed class SqliteScoreStore : SqlScoreStore
     {
         CloseBatches();
         await writeTurn.WaitAsync();
+        statements?.Dispose();
+        if (checkpointer is not null) await checkpointer.DisposeAsync();
         if (writer is not null) await writer.DisposeAsync();
         writer = null;
         writeTurn.Dispose();
@@ -145,12 +158,19 @@ internal sealed class SqliteScoreStore : SqlScoreStore
             // WAL makes a commit durable at the next checkpoint rather than at once: a power cut can lose the last
             // moments of posts, never the file. It is what keeps one writer fast.
             await connection.Sql("PRAGMA synchronous = NORMAL").RunAsync(cancellation);
+            // The checkpoints run beside the writer; see WalCheckpointer. A log that started over is cut to 4 MiB.
+            await connection.Sql("PRAGMA wal_autocheckpoint = 0").RunAsync(cancellation);
+            await connection.Sql("PRAGMA journal_size_limit = 4194304").RunAsync(cancellation);
+            // The pages of the players, entries and counts that posts touch: 64 MiB for the one writer.
+            await connection.Sql("PRAGMA cache_size = -65536").RunAsync(cancellation);
         }
         catch
         {
             await connection.DisposeAsync();
             throw;
         }
+        statements = new PreparedStatements(connection);
+        checkpointer ??= new WalCheckpointer(writeConnectionString, path);
         return writer = connection;
     }
 

@@ -7,7 +7,7 @@ using Glidepath.Platform.Audio;
 /// fields, surf on the coast, water and gulls in a harbour, crickets at night, the hum of a spaceport. Each is a
 /// loop of <see cref="Seconds"/> written round a circle, as the menu's tune is: its filters run round twice, its
 /// swells turn a whole number of times, and calls near the end wrap to the start, so it loops without a seam.
-/// A bed is made on a worker when an airport first asks for it.
+/// A bed is made on a worker when an airport first plays it.
 /// </summary>
 internal static class AmbienceBeds
 {
@@ -46,12 +46,12 @@ internal static class AmbienceBeds
     /// <summary>Every bed, for measuring them.</summary>
     public static IEnumerable<AudioClip> All => [Fields, Shore, Docks, NightField, Highland, Launch];
 
-    private static Lazy<AudioClip> Bed(string name, Action<float[], Random> compose) => new(() => new AudioClip(name, Task.Run(() =>
+    private static Lazy<AudioClip> Bed(string name, Action<float[], Random> compose) => new(() => new AudioClip(name, () =>
     {
         var samples = new float[Length];
         compose(samples, new Random(name.Length * 7919 + name[0]));
         return Normalised(samples);
-    }), Rate));
+    }, Rate));
 
     private static void Field(float[] into, Random random)
     {

@@ -17,8 +17,11 @@ internal static class MenuMusic
     private const int Bars = 24;
     private const int Length = Bars * 4 * SamplesPerBeat;
 
-    /// <summary>The tune, made on a worker from first use (a tenth of a second or two): the menu need not wait for it.</summary>
-    public static readonly AudioClip Calm = new("calm-skies", Task.Run(Render), Rate);
+    /// <summary>
+    /// The tune, made on a worker when first played or made ahead (a tenth of a second or two): the menu need
+    /// not wait for it, and a run without sound never makes it.
+    /// </summary>
+    public static readonly AudioClip Calm = new("calm-skies", Render, Rate);
 
     /// <summary>An instrument: harmonics (multiple of the pitch, level, decay seconds), attack and release seconds.</summary>
     private sealed record Instrument((double ratio, double level, double decay)[] Harmonics, double Attack, double Release, double Detune = 0);

@@ -67,6 +67,35 @@ public sealed class AudioMixerTests
     }
 
     [Fact]
+    public void A_clip_made_on_demand_is_not_made_until_a_voice_plays_it_and_then_plays_once_made()
+    {
+        var mixer = new AudioMixer(limited: false);
+        var made = 0;
+        var release = new ManualResetEventSlim();
+        var tune = new AudioClip("on-demand", () =>
+        {
+            Interlocked.Increment(ref made);
+            release.Wait();
+            return [0.1f, 0.2f];
+        }, Rate);
+        var unheard = new AudioClip("unheard", () => { Interlocked.Increment(ref made); return [0.5f]; }, Rate);
+        Assert.Equal(0, Volatile.Read(ref made)); // a silent run hands clips out and never plays them
+
+        var voice = mixer.Play(tune, 1f, loop: false);
+        var output = new float[4];
+        mixer.Render(output);
+        Assert.All(output, s => Assert.Equal(0f, s));
+        Assert.True(mixer.IsPlaying(voice));
+
+        release.Set();
+        Assert.Equal([0.1f, 0.2f], tune.Samples);
+        mixer.Render(output);
+        Assert.Equal([0.1f, 0.2f, 0f, 0f], output);
+        Assert.Equal(1, Volatile.Read(ref made));
+        Assert.Equal("unheard", unheard.Name);
+    }
+
+    [Fact]
     public void A_clip_whose_making_failed_ends_its_voice_and_a_voice_stopped_while_waiting_goes()
     {
         var mixer = new AudioMixer(limited: false);
