@@ -25,6 +25,11 @@ internal sealed class StillLayer
     private readonly SpriteTextures textures;
     private readonly StillSelection selection = new();
     private readonly DimShader dimShader = new();
+
+    /// <summary>The frame of the picture's, undimmed, that makes the dim's way of drawing ready.</summary>
+    private const int DimWarmUpFrame = 60;
+    private bool dimReady;
+    private int framesUndimmed;
     private Texture2D picture;
     private bool hasPicture;
     private bool? copyPossible;
@@ -102,12 +107,19 @@ internal sealed class StillLayer
         if (light < 1 && !blended) dimShader.End();
         if (blended) Rlgl.SetBlendMode(BlendMode.AlphaPremultiply);
         else Rlgl.EnableColorBlend();
+        dimReady |= light < 1;
+        if (!dimReady && ++framesUndimmed >= DimWarmUpFrame)
+        {
+            WarmUpDim(view);
+            dimReady = true;
+        }
         return true;
     }
 
     /// <summary>
-    /// Draws one pixel of the new picture over itself through the dim's shader, unchanged: the software renderer
-    /// compiles that way of drawing now, with the picture, rather than in the first frame of a pause or a crash.
+    /// Draws one pixel of the picture over itself through the dim's shader, unchanged: the software renderer
+    /// compiles that way of drawing a second into the scene, rather than in the first frame of a pause or a
+    /// crash (and not in the first frame of all, whose time is the start's).
     /// </summary>
     private void WarmUpDim(View view)
     {
@@ -157,7 +169,6 @@ internal sealed class StillLayer
         pictureSignature = signature;
         pictureValid = true;
         Compositions++;
-        WarmUpDim(view);
         return true;
     }
 
