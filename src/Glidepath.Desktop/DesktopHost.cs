@@ -276,12 +276,13 @@ public sealed class DesktopHost
             busySeconds += started.Elapsed.TotalSeconds - frameStart;
             if (options.Verbose && meter.Frame(started.Elapsed.TotalSeconds) is { } fps)
             {
-                // What the frames allocated since the last figure: a steady scene should allocate nothing.
+                // What the frames allocated since the last figure: a steady scene should allocate nothing. The
+                // figure's own lines are not the frames' and are left out: counting starts again after them.
                 var allocated = GC.GetAllocatedBytesForCurrentThread();
                 log.Log(fps);
                 log.Log(string.Create(CultureInfo.InvariantCulture,
                     $"frame work: {busySeconds * 1000 / frames:F1} ms, allocated: {(allocated - allocatedBefore) / (double)frames:F0} bytes per frame"));
-                (allocatedBefore, frames, busySeconds) = (allocated, 0, 0);
+                (allocatedBefore, frames, busySeconds) = (GC.GetAllocatedBytesForCurrentThread(), 0, 0);
             }
             if (last)
             {

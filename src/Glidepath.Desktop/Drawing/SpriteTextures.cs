@@ -189,7 +189,7 @@ internal sealed unsafe class SpriteTextures(IDebugLog log) : IDisposable
                     return;
                 }
                 var image = VectorRasterizer.Rasterize(Entry.Drawing, Scale);
-                var cover = SpriteCover.Of(image.Pixels, image.Width, image.Height, image.Pivot);
+                var cover = SpriteCover.Of(image.Pixels, image.Width, image.Height, image.Pivot, PixelsPerUnit / image.PixelsPerUnit);
                 Owner.finished.Enqueue(new Finished(Entry, PixelsPerUnit, image, null, Pin, clock.Elapsed.TotalMilliseconds, cover));
             }
             catch (Exception e)

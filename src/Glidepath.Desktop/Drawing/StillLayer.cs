@@ -24,6 +24,12 @@ internal sealed class StillLayer
 {
     private readonly SpriteTextures textures;
     private readonly StillSelection selection = new();
+    private readonly DimShader dimShader = new();
+
+    /// <summary>The frame of the picture's, undimmed, that makes the dim's way of drawing ready.</summary>
+    private const int DimWarmUpFrame = 60;
+    private bool dimReady;
+    private int framesUndimmed;
     private Texture2D picture;
     private bool hasPicture;
     private bool? copyPossible;
@@ -44,6 +50,7 @@ internal sealed class StillLayer
     /// <summary>Lets go of the picture's texture (its drawer is done with); on the main thread.</summary>
     public void Release()
     {
+        dimShader.Release();
         if (hasPicture) Raylib.UnloadTexture(picture);
         hasPicture = false;
         pictureValid = false;
@@ -83,10 +90,11 @@ internal sealed class StillLayer
 
         // One opaque quad, sampled texel for texel with no blending: on a software renderer the cheapest way
         // to fill the window, cheaper than a blended quad and than a blit (which copies on one thread). Under
-        // a dim it is added, dimmed, to the dim's own colour: still one quad instead of two.
+        // a dim it is dimmed and the dim's own colour added in the same pass; only without the shader for
+        // that is it added, dimmed, to a clear in the dim's colour.
         Rlgl.DrawRenderBatchActive();
-        var dimmed = light < 1;
-        if (dimmed)
+        var blended = light < 1 && !dimShader.Begin(Premultiplied.Dimmed(Raylib_cs.Color.Black, 0, added));
+        if (blended)
         {
             Raylib.ClearBackground(Premultiplied.Dimmed(Raylib_cs.Color.Black, 0, added));
             Rlgl.SetBlendFactors(1, 1, 0x8006); // one, one, add
@@ -96,9 +104,31 @@ internal sealed class StillLayer
         // What opaque boxes of the interface will cover is left out.
         hidden.DrawWindowPicture(picture, Premultiplied.Dimmed(Raylib_cs.Color.White, light));
         Rlgl.DrawRenderBatchActive();
-        if (dimmed) Rlgl.SetBlendMode(BlendMode.AlphaPremultiply);
+        if (light < 1 && !blended) dimShader.End();
+        if (blended) Rlgl.SetBlendMode(BlendMode.AlphaPremultiply);
         else Rlgl.EnableColorBlend();
+        dimReady |= light < 1;
+        if (!dimReady && ++framesUndimmed >= DimWarmUpFrame)
+        {
+            WarmUpDim(view);
+            dimReady = true;
+        }
         return true;
+    }
+
+    /// <summary>
+    /// Draws one pixel of the picture over itself through the dim's shader, unchanged: the software renderer
+    /// compiles that way of drawing a second into the scene, rather than in the first frame of a pause or a
+    /// crash (and not in the first frame of all, whose time is the start's).
+    /// </summary>
+    private void WarmUpDim(View view)
+    {
+        Rlgl.DrawRenderBatchActive();
+        if (!dimShader.Begin(Raylib_cs.Color.Black)) return;
+        Rlgl.DisableColorBlend();
+        Raylib.DrawTexturePro(picture, new Rectangle(0, view.Height - 1, 1, -1), new Rectangle(0, 0, 1, 1), Vector2.Zero, 0, Raylib_cs.Color.White);
+        dimShader.End();
+        Rlgl.EnableColorBlend();
     }
 
     /// <summary>Draws the chosen sprites over the background and copies the window into the picture; false when it cannot yet.</summary>
@@ -216,6 +246,7 @@ internal sealed class StillSelection
     private readonly Dictionary<Renderer, bool> eligibility = new(ReferenceEqualityComparer.Instance);
     private readonly List<Snapshot> snapshots = new();
     private readonly List<Box> chosenBoxes = new();
+    private readonly PartBoxes moverParts = new();
 
     /// <summary>The sprites of the picture, in drawing order.</summary>
     public IReadOnlyList<SpriteRenderer> Chosen => chosen;
@@ -311,7 +342,7 @@ internal sealed class StillSelection
         {
             var other = sorted[j].renderer;
             if (other is SpriteRenderer s && IsEligible(s)) continue;
-            if (Box.Of(other).Overlaps(box)) return true;
+            if (moverParts.Touch(other, Box.Of(other), box)) return true;
         }
         return false;
     }
@@ -334,7 +365,7 @@ internal sealed class StillSelection
             // A sprite drawn on its own before some of the picture's: it must not overlap those.
             var box = Box.Of(renderer);
             for (var k = seen; k < chosen.Count; k++)
-                if (chosenBoxes[k].Overlaps(box)) return LeaveOut(chosen[k]);
+                if (moverParts.Touch(renderer, box, chosenBoxes[k])) return LeaveOut(chosen[k]);
         }
         // Fewer seen: the last of the picture's sprites was hidden or destroyed.
         return seen == chosen.Count || LeaveOut(chosen[seen]);
@@ -360,9 +391,54 @@ internal sealed class StillSelection
         public bool Matches(SpriteRenderer r) => this == Of(r);
     }
 
+    /// <summary>
+    /// Whether a moving renderer comes over a box: its whole box overlaps it and, for a sprite drawn in
+    /// parts (the wavelets strewn over a sea), the box of one of its parts does; a runway amid the wavelets
+    /// then stays in the picture. The parts' boxes of the last sprite asked about are kept for the next box.
+    /// </summary>
+    private sealed class PartBoxes
+    {
+        /// <summary>Room round each part, in the drawing's units, for its anti-aliased edge.</summary>
+        private const float Fringe = 0.02f;
+
+        private readonly List<Box> boxes = new();
+        private SpriteRenderer? of;
+        private Snapshot placed;
+
+        public bool Touch(Renderer mover, Box moverBox, Box still)
+        {
+            if (!moverBox.Overlaps(still)) return false;
+            if (mover is not SpriteRenderer { Sprite: { } sprite } s || sprite.Drawing.PartBounds().Count < 2) return true;
+            if (!ReferenceEquals(of, s) || placed != Snapshot.Of(s))
+            {
+                (of, placed) = (s, Snapshot.Of(s));
+                boxes.Clear();
+                foreach (var (min, max) in sprite.Drawing.PartBounds()) boxes.Add(Box.Placed(s.Transform, min - new Vector2(Fringe), max + new Vector2(Fringe)));
+            }
+            foreach (var part in boxes)
+                if (part.Overlaps(still)) return true;
+            return false;
+        }
+    }
+
     /// <summary>A renderer's box in world units: its sprite's corners as placed, or its line's points and width.</summary>
     internal readonly record struct Box(Vector2 Min, Vector2 Max)
     {
+        /// <summary>The box round a drawing's box as a transform places it.</summary>
+        public static Box Placed(Glidepath.Platform.Core.Transform t, Vector2 min, Vector2 max)
+        {
+            var low = new Vector2(float.MaxValue);
+            var high = new Vector2(float.MinValue);
+            Span<Vector2> corners = [min, new(max.X, min.Y), max, new(min.X, max.Y)];
+            foreach (var c in corners)
+            {
+                var p = t.TransformPoint(new Vector3(c, 0));
+                low = Vector2.Min(low, new Vector2(p.X, p.Y));
+                high = Vector2.Max(high, new Vector2(p.X, p.Y));
+            }
+            return new Box(low, high);
+        }
+
         public bool Overlaps(Box other) => Min.X < other.Max.X && other.Min.X < Max.X && Min.Y < other.Max.Y && other.Min.Y < Max.Y;
 
         public static Box Of(Renderer renderer)
@@ -372,17 +448,7 @@ internal sealed class StillSelection
                 case SpriteRenderer { Sprite: { } sprite } s:
                     {
                         var (min, max) = sprite.Drawing.Bounds();
-                        var t = s.Transform;
-                        var low = new Vector2(float.MaxValue);
-                        var high = new Vector2(float.MinValue);
-                        Span<Vector2> corners = [min, new(max.X, min.Y), max, new(min.X, max.Y)];
-                        foreach (var c in corners)
-                        {
-                            var p = t.TransformPoint(new Vector3(c, 0));
-                            low = Vector2.Min(low, new Vector2(p.X, p.Y));
-                            high = Vector2.Max(high, new Vector2(p.X, p.Y));
-                        }
-                        return new Box(low, high);
+                        return Placed(s.Transform, min, max);
                     }
                 case LineRenderer line when line.Positions.Length > 0:
                     {

@@ -47,7 +47,7 @@ public sealed class VectorDrawing
     public VectorDrawing Add(Shape shape)
     {
         shapes.Add(shape);
-        (contentHash, bounds) = (null, null);
+        (contentHash, bounds, partBounds) = (null, null, null);
         return this;
     }
 
@@ -102,17 +102,35 @@ public sealed class VectorDrawing
     }
 
     private (Vector2 min, Vector2 max)? bounds;
+    private (Vector2 min, Vector2 max)[]? partBounds;
 
     /// <summary>The box around every shape, for rasterising and fitting; kept until a shape is added.</summary>
     public (Vector2 min, Vector2 max) Bounds() => bounds ??= ComputeBounds();
 
+    /// <summary>The box around each shape, in order; kept until a shape is added.</summary>
+    public IReadOnlyList<(Vector2 min, Vector2 max)> PartBounds() => partBounds ??= ComputePartBounds();
+
     private (Vector2 min, Vector2 max) ComputeBounds()
     {
+        if (shapes.Count == 0) return (Vector2.Zero, Vector2.Zero);
         var min = new Vector2(float.MaxValue);
         var max = new Vector2(float.MinValue);
-        foreach (var shape in shapes)
+        foreach (var (low, high) in PartBounds())
         {
-            switch (shape)
+            min = Vector2.Min(min, low);
+            max = Vector2.Max(max, high);
+        }
+        return (min, max);
+    }
+
+    private (Vector2 min, Vector2 max)[] ComputePartBounds()
+    {
+        var parts = new (Vector2 min, Vector2 max)[shapes.Count];
+        for (var i = 0; i < shapes.Count; i++)
+        {
+            var min = new Vector2(float.MaxValue);
+            var max = new Vector2(float.MinValue);
+            switch (shapes[i])
             {
                 case PolygonShape p:
                     foreach (var v in p.Smooth ? SmoothCurve.Sample(p.Points, closed: true, SmoothCurve.BoundsSteps) : p.Points)
@@ -122,8 +140,8 @@ public sealed class VectorDrawing
                     }
                     break;
                 case CircleShape c:
-                    min = Vector2.Min(min, c.Center - new Vector2(c.Radius));
-                    max = Vector2.Max(max, c.Center + new Vector2(c.Radius));
+                    min = c.Center - new Vector2(c.Radius);
+                    max = c.Center + new Vector2(c.Radius);
                     break;
                 case StrokeShape s:
                     var half = new Vector2(s.Width / 2);
@@ -134,7 +152,8 @@ public sealed class VectorDrawing
                     }
                     break;
             }
+            parts[i] = (min, max);
         }
-        return shapes.Count == 0 ? (Vector2.Zero, Vector2.Zero) : (min, max);
+        return parts;
     }
 }

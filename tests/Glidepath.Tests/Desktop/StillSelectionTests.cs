@@ -72,6 +72,35 @@ public sealed class StillSelectionTests
         Assert.Equal("Apron under the shadow Hangar away from it", Names(selection));
     }
 
+    [Fact]
+    public void A_mover_drawn_in_scattered_parts_keeps_out_only_what_lies_under_a_part()
+    {
+        // Wavelets strewn round a runway: the runway lies within their box but under none of them.
+        var wavelets = new Sprite(new VectorDrawing("wavelets")
+            .Stroke(Color.White, 0.05f, new Vector2(-4, 0), new Vector2(-3, 0))
+            .Stroke(Color.White, 0.05f, new Vector2(3, 0), new Vector2(4, 0))
+            .Stroke(Color.White, 0.05f, new Vector2(-0.2f, 3), new Vector2(0.2f, 3)));
+        SpriteRenderer waves = null!;
+        var host = TestWorld.Create(w =>
+        {
+            waves = Sprite(w, "Wavelets", 0, 0, 0, still: false);
+            waves.Sprite = wavelets;
+            Sprite(w, "Runway between them", 0, 0, 1);
+            Sprite(w, "Buoy under one", 3.5f, 0, 1);
+        });
+        var selection = new StillSelection();
+
+        selection.Choose(Sorted(host.World));
+        Assert.Equal("Runway between them", Names(selection));
+        selection.TakeSnapshots();
+        Assert.True(selection.StillHolds(Sorted(host.World)));
+
+        // The wavelets drift: the top one comes over the runway's edge.
+        waves.Transform.Position = new Vector3(0, -2.6f, 0);
+        Assert.False(selection.StillHolds(Sorted(host.World)));
+        Assert.Equal(0, selection.Choose(Sorted(host.World)));
+    }
+
     /// <summary>The picture is made, then the frame changes one thing; what the check finds, and what the next picture holds.</summary>
     [Theory]
     [InlineData("nothing", true, "A B C")]
