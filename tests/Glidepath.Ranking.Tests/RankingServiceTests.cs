@@ -788,12 +788,20 @@ public sealed class SqliteRankingServiceTests : RankingServiceTests
         var uids = Enumerable.Range(0, 3).Select(_ => Form.NewUid()).ToArray();
         for (var i = 0; i < uids.Length; i++) await server.SubmitAsync(0, 10 * (i + 1), uids[i], $"Kept {i}");
         using var stop = new CancellationTokenSource();
+        // The backup starts once posts are going through, so it is taken while they go on however quick it is.
+        var firstPosted = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
         var posting = Task.Run(async () =>
         {
             var posted = 0;
-            while (!stop.IsCancellationRequested) posted += await server.SubmitAsync(1, 5, Form.NewUid(), "During") > 0 ? 1 : 0;
+            while (!stop.IsCancellationRequested)
+            {
+                posted += await server.SubmitAsync(1, 5, Form.NewUid(), "During") > 0 ? 1 : 0;
+                if (posted > 0) firstPosted.TrySetResult();
+            }
             return posted;
         });
+        await Task.WhenAny(firstPosted.Task, posting);
+        await (posting.IsFaulted ? posting : Task.CompletedTask);
 
         await using var restored = new SqliteTestDatabase();
         using var output = new StringWriter();
