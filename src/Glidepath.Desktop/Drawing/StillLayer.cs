@@ -33,6 +33,8 @@ internal sealed class StillLayer
     private Texture2D picture;
     private bool hasPicture;
     private bool? copyPossible;
+    private const long MostReadBackPixels = 1920L * 1080;
+    private bool driverCopyUsed;
     private bool pictureValid;
     private View pictureView;
     private ulong pictureSignature;
@@ -189,9 +191,12 @@ internal sealed class StillLayer
 
     /// <summary>
     /// Copies what the frame has drawn so far into a plain texture: sampling a texture that was drawn into
-    /// would cost the software renderer a wait every frame. The pixels are read back and uploaded, row for
-    /// row as they are: the driver's own copy from the window turns the rows over with a blit whose shaders
-    /// the software renderer compiles first, about 20 ms on the first frame, where the read-back takes a few.
+    /// would cost the software renderer a wait every frame. The driver's own copy from the window turns the
+    /// rows over with a blit whose shaders the software renderer compiles the first time, about 20 ms; so a
+    /// picture of a window of up to <see cref="MostReadBackPixels"/> (the start's) is read back and uploaded row
+    /// for row instead, which takes a few ms there. A larger window's picture is the driver's copy, and so is
+    /// every picture after it: a read-back grows with the window (ten times as long at 4K) and the copy, once
+    /// compiled, does not.
     /// </summary>
     private unsafe bool CopyWindowToPicture(View view)
     {
@@ -204,6 +209,14 @@ internal sealed class StillLayer
                 picture = new Texture2D { Id = id, Width = view.Width, Height = view.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
                 Raylib.SetTextureFilter(picture, TextureFilter.Point);
                 hasPicture = true;
+            }
+            if (driverCopyUsed || (long)view.Width * view.Height > MostReadBackPixels)
+            {
+                NativeGl.BindTexture(NativeGl.Texture2D, picture.Id);
+                NativeGl.CopyTexSubImage2D(NativeGl.Texture2D, 0, 0, 0, 0, 0, view.Width, view.Height);
+                NativeGl.BindTexture(NativeGl.Texture2D, 0);
+                driverCopyUsed = true;
+                return true;
             }
             var bytes = (nuint)view.Width * (nuint)view.Height * 4;
             var pixels = System.Runtime.InteropServices.NativeMemory.Alloc(bytes);
@@ -498,6 +511,9 @@ internal static partial class NativeGl
 
     [System.Runtime.InteropServices.LibraryImport(Library, EntryPoint = "glTexParameteri")]
     public static partial void TexParameteri(uint target, int name, int value);
+
+    [System.Runtime.InteropServices.LibraryImport(Library, EntryPoint = "glCopyTexSubImage2D")]
+    public static partial void CopyTexSubImage2D(uint target, int level, int xOffset, int yOffset, int x, int y, int width, int height);
 
     [System.Runtime.InteropServices.LibraryImport(Library, EntryPoint = "glReadPixels")]
     public static unsafe partial void ReadPixels(int x, int y, int width, int height, uint format, uint type, void* pixels);
