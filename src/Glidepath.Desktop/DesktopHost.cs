@@ -138,11 +138,16 @@ public sealed class DesktopHost
             {
                 Raylib.ToggleBorderlessWindowed();
                 AwaitFullscreenSize();
+                PresentAtNewSize();
             }
             run = making.GetAwaiter().GetResult();
             // The flag is for this run; the stored choice applies otherwise (the game asked for it as it started).
             if (options.Fullscreen) run.World.Services.Window.Set(true);
-            else if (run.World.Services.Window.TakeRequest(out var stored) && stored) ToggleFullscreen(stored);
+            else if (run.World.Services.Window.TakeRequest(out var stored) && stored)
+            {
+                ToggleFullscreen(stored);
+                PresentAtNewSize();
+            }
             return Play(run, fonts);
         }
         finally
@@ -312,6 +317,21 @@ public sealed class DesktopHost
         {
             Thread.Sleep(2);
             Raylib.PollInputEvents();
+        }
+    }
+
+    /// <summary>
+    /// Two dark frames once the window has gone fullscreen before the first real one: the driver sets up its
+    /// buffers for a new size on its first presents, which at 4K made the game's second frame take over 100 ms.
+    /// A window that keeps the size it opened at needs none (its buffers were made as it opened).
+    /// </summary>
+    private static void PresentAtNewSize()
+    {
+        for (var i = 0; i < 2; i++)
+        {
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            Raylib.EndDrawing();
         }
     }
 
