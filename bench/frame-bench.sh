@@ -5,11 +5,13 @@
 # the game's ratio to the quad.
 #
 #   bench/frame-bench.sh [--seconds S] [--rounds R] [--sizes "1280x720 3840x2160"] [--traffic "0 30 100"]
-#                        [--window FROM-TO] [--label NAME --game DLL] [-- GAME FLAGS]
+#                        [--scenes "01_menu Level2 ..."] [--window FROM-TO] [--label NAME --game DLL]
+#                        [-- GAME FLAGS]
 #
 # Default game flags: --scene Level1 --seed 1 --autoplay. Each count of --traffic is a case of its own, run
 # with --traffic N added (the extra aircraft fly through each other for the whole run while the autopilot
-# plays); --traffic "" runs the game flags alone. Several --label/--game pairs compare builds (for example
+# plays); --traffic "" runs the game flags alone. --scenes makes each scene a case instead (--scene NAME
+# --seed 1 --autoplay and the game flags, no extra traffic), all in the same rounds. Several --label/--game pairs compare builds (for example
 # one from before a change) in the same rounds. --window also prints the figures of the frames between two
 # moments of each run (such as the seconds after a crash staged with --crash-at).
 set -euo pipefail
@@ -20,6 +22,7 @@ rounds=3
 sizes="1280x720 3840x2160"
 window=""
 traffic="0 30 100"
+scenes=""
 labels=()
 games=()
 while [ $# -gt 0 ]; do
@@ -29,6 +32,7 @@ while [ $# -gt 0 ]; do
     --sizes) sizes="$2"; shift 2 ;;
     --window) window="$2"; shift 2 ;;
     --traffic) traffic="$2"; shift 2 ;;
+    --scenes) scenes="$2"; shift 2 ;;
     --label) labels+=("$2"); shift 2 ;;
     --game) games+=("$2"); shift 2 ;;
     --) shift; break ;;
@@ -36,9 +40,13 @@ while [ $# -gt 0 ]; do
   esac
 done
 game_flags=("$@")
-[ ${#game_flags[@]} -eq 0 ] && game_flags=(--scene Level1 --seed 1 --autoplay)
-cases=($traffic)
-[ ${#cases[@]} -eq 0 ] && cases=(-)
+if [ -n "$scenes" ]; then
+  cases=($scenes)
+else
+  [ ${#game_flags[@]} -eq 0 ] && game_flags=(--scene Level1 --seed 1 --autoplay)
+  cases=($traffic)
+  [ ${#cases[@]} -eq 0 ] && cases=(-)
+fi
 
 export LP_NUM_THREADS="${LP_NUM_THREADS:-8}"
 export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1
@@ -75,7 +83,8 @@ for size in $sizes; do
       for i in "${!games[@]}"; do
         label="${labels[$i]}"
         extra=()
-        if [ "$n" != - ]; then label="$label-t$n"; extra=(--traffic "$n"); fi
+        if [ -n "$scenes" ]; then label="$label-$n"; extra=(--scene "$n" --seed 1 --autoplay)
+        elif [ "$n" != - ]; then label="$label-t$n"; extra=(--traffic "$n"); fi
         log="$work/$size-$label-$round.tsv"
         cp "$work/preferences.template.json" "$work/preferences.json"
         in_xvfb "$size" dotnet "${games[$i]}" --fullscreen --prefs "$work/preferences.json" --quit-after "$seconds" \
