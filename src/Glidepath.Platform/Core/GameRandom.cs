@@ -15,7 +15,7 @@ public sealed class GameRandom
 
     public GameRandom(int seed, ulong stream = 0) => Reseed(seed, stream);
 
-    /// <summary>Seeded the way the published PCG32 seeding routine does it, with the seed as its initial state.</summary>
+    /// <summary>Starts from <paramref name="initialState"/> as given: the state is stepped, the value added, and stepped again.</summary>
     public GameRandom(ulong initialState, ulong stream) => Start(initialState, stream);
 
     public int Seed { get; private set; }
