@@ -5,7 +5,6 @@ using System.Globalization;
 using Glidepath.Game;
 using Glidepath.Game.Replays;
 using Glidepath.Game.Services;
-using Glidepath.Game.Services.Ads;
 using Glidepath.Platform.Hosting;
 using Glidepath.Platform.Services;
 
@@ -86,14 +85,9 @@ public static class ReplayFigures
     {
         var store = new MemoryPreferenceStore();
         store.SetInt("help", 1);
-        var log = new MemoryLog();
-        var host = new HeadlessHost(GlidepathGame.Install, seed, store, log: log, settings: GameSettings.Load(null, _ => null, log),
-            ads: new HouseAdNetwork(true, true))
-        { Player = restless ? new RestlessHand(seed) : new Autopilot() };
-        var recorder = GameRecorder.Of(host.World)!;
+        var (host, recorder) = AutopilotRecording.Start(scene, seed, store, restless ? new RestlessHand(seed) : null);
         byte[]? ended = null;
         recorder.GameEnded += (_, file) => ended ??= file;
-        host.World.Scenes.LoadImmediately(scene);
         for (var i = 0; i < TenMinutes && ended == null; i++) host.Step();
         if (ended != null) return null; // lost before ten minutes: not a ten-minute game
         recorder.Finish();

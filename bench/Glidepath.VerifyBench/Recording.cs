@@ -1,10 +1,6 @@
 namespace Glidepath.VerifyBench;
 
-using Glidepath.Game;
 using Glidepath.Game.Replays;
-using Glidepath.Game.Services;
-using Glidepath.Game.Services.Ads;
-using Glidepath.Platform.Hosting;
 using Glidepath.Platform.Services;
 
 /// <summary>Ten-minute games of airport 1 played by the game's autopilot through the headless host, recorded as the desktop records them.</summary>
@@ -20,12 +16,7 @@ internal static class Recording
         // An easy game with a few extra lives: the autopilot keeps most of them going for ten minutes.
         preferences.SetInt("is_easy_mode", 1);
         preferences.SetInt("extra_lives", 3);
-        var host = new HeadlessHost(GlidepathGame.Install, seed, preferences,
-            settings: GameSettings.Load(null, _ => null, new MemoryLog()), ads: new HouseAdNetwork(true, true));
-        var recorder = GameRecorder.Of(host.World)!;
-        recorder.NextGameSeed = seed;
-        host.World.Scenes.LoadImmediately(scene);
-        host.Player = new Autopilot();
+        var (host, recorder) = AutopilotRecording.Start(scene, seed, preferences);
         int? lostAt = null;
         for (var tick = 0; tick < ticks; tick++)
         {

@@ -2,9 +2,6 @@ namespace Glidepath.Ranking.Tests;
 
 using Glidepath.Game;
 using Glidepath.Game.Replays;
-using Glidepath.Game.Services;
-using Glidepath.Game.Services.Ads;
-using Glidepath.Platform.Hosting;
 using Glidepath.Platform.Services;
 
 /// <summary>A game played to a point and its replay file as the game sends it.</summary>
@@ -34,12 +31,7 @@ public static class RecordedGames
             if (Made.TryGetValue((scene, seed, ticks), out var made)) return made;
             var preferences = new MemoryPreferenceStore();
             preferences.SetInt("help", 1);
-            var host = new HeadlessHost(GlidepathGame.Install, seed, preferences,
-                settings: GameSettings.Load(null, _ => null, new MemoryLog()), ads: new HouseAdNetwork(true, true));
-            var recorder = GameRecorder.Of(host.World)!;
-            recorder.NextGameSeed = seed;
-            host.World.Scenes.LoadImmediately(scene);
-            host.Player = new Autopilot();
+            var (host, recorder) = AutopilotRecording.Start(scene, seed, preferences);
             for (var i = 0; i < ticks && Glidepath.Game.Progress.GameManager.instance is not { IsGameOver: true }; i++) host.Step();
             var file = recorder.CurrentReplay() ?? throw new InvalidOperationException($"no game of {scene} was recorded");
             var game = new RecordedGame(file, ReplayFile.Read(file));
