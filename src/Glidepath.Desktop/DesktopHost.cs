@@ -112,6 +112,7 @@ public sealed class DesktopHost
     {
         Raylib.SetTraceLogLevel(options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (options.Msaa ? ConfigFlags.Msaa4xHint : 0));
+        NativePixelMemory.Install();
         var making = GameStart.Begin(options, log, fonts, (StartWidth, StartHeight));
         GameStart? run = null;
         var opened = false;

@@ -6,6 +6,9 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        // Before any other thread allocates.
+        NativeHeap.Configure();
+        KernelRandom.Install();
         // First of all: a SIGTERM that comes while the program is still starting ends it as a close does.
         using var signals = new ShutdownSignals();
         // Nothing on disk changes until the run really starts; a failed start is added to the last log.

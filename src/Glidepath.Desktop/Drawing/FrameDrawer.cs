@@ -154,8 +154,7 @@ internal sealed class FrameDrawer
         }
         if (complete)
         {
-            // The burst is over: the idle pixel buffers go, and a collection gives their memory back to the system.
-            PixelBuffers.Release();
+            // The burst is over: a collection gives back what building the scene left behind.
             GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         }
         log.Log(string.Create(System.Globalization.CultureInfo.InvariantCulture,

@@ -189,7 +189,13 @@ internal sealed unsafe class SpriteTextures(IDebugLog log) : IDisposable
                     return;
                 }
                 var image = VectorRasterizer.Rasterize(Entry.Drawing, Scale);
-                var cover = SpriteCover.Of(image.Pixels, image.Width, image.Height, image.Pivot, PixelsPerUnit / image.PixelsPerUnit);
+                SpriteCover cover;
+                try { cover = SpriteCover.Of(image.Pixels, image.Width, image.Height, image.Pivot, PixelsPerUnit / image.PixelsPerUnit); }
+                catch
+                {
+                    image.ReturnPixels();
+                    throw;
+                }
                 Owner.finished.Enqueue(new Finished(Entry, PixelsPerUnit, image, null, Pin, clock.Elapsed.TotalMilliseconds, cover));
             }
             catch (Exception e)

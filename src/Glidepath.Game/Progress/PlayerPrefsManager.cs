@@ -1,6 +1,5 @@
 namespace Glidepath.Game.Progress;
 
-using System.Security.Cryptography;
 using System.Text;
 using Glidepath.Platform.Services;
 
@@ -94,7 +93,7 @@ public static class PlayerPrefsManager
         var stored = store.GetString(USER_ID_HASH_KEY);
         if (stored != "") return stored;
         var id = new StringBuilder(28);
-        id.Append(RandomNumberGenerator.GetString(IdCharacters, 10));
+        id.Append(SecureRandom.GetString(IdCharacters, 10));
         id.Append(now().Ticks.ToString(System.Globalization.CultureInfo.InvariantCulture));
         store.SetString(USER_ID_HASH_KEY, id.ToString());
         return id.ToString();

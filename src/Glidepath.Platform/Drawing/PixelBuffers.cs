@@ -3,27 +3,28 @@ namespace Glidepath.Platform.Drawing;
 using System.Buffers;
 
 /// <summary>
-/// The pool that rasterised images take their pixel buffers from. Loading a scene rasterises a burst of
-/// images at once and the pool serves the burst; afterwards <see cref="Release"/> lets go of what it keeps,
-/// so a game in play does not hold tens of megabytes of idle buffers.
+/// Where rasterised images keep their pixels. Loading a scene rasterises a burst of images at once; a host
+/// that copies them into textures gives each image's memory back the moment it is uploaded (see
+/// <see cref="UseAllocator"/>), so the burst is not held twice, once in the textures and once in buffers
+/// waiting for a collection. Without one, an image has a plain array of its own.
 /// </summary>
 public static class PixelBuffers
 {
-    /// <summary>Bigger buffers (a picture wider than 4096 pixels square) are made for the one image and dropped.</summary>
-    private const int LargestPooledBytes = 64 << 20;
+    private static Func<int, IMemoryOwner<byte>> allocate = bytes => new ArrayBuffer(bytes);
 
-    /// <summary>About as many as there are workers rasterising at once.</summary>
-    private const int BuffersPerSize = 16;
+    /// <summary>
+    /// Makes every later buffer with <paramref name="allocator"/>: a cleared buffer of at least the bytes asked
+    /// for, whose memory goes back when the owner is disposed.
+    /// </summary>
+    public static void UseAllocator(Func<int, IMemoryOwner<byte>> allocator) => Volatile.Write(ref allocate, allocator);
 
-    private static ArrayPool<byte> pool = NewPool();
+    /// <summary>A cleared buffer of at least <paramref name="bytes"/> bytes (one at least).</summary>
+    public static IMemoryOwner<byte> Allocate(int bytes) => Volatile.Read(ref allocate)(Math.Max(1, bytes));
 
-    private static ArrayPool<byte> NewPool() => ArrayPool<byte>.Create(LargestPooledBytes, BuffersPerSize);
+    private sealed class ArrayBuffer(int bytes) : IMemoryOwner<byte>
+    {
+        public Memory<byte> Memory { get; } = new byte[bytes];
 
-    /// <summary>A buffer of at least this many bytes, not cleared.</summary>
-    public static byte[] Rent(int bytes) => Volatile.Read(ref pool).Rent(bytes);
-
-    public static void Return(byte[] buffer) => Volatile.Read(ref pool).Return(buffer);
-
-    /// <summary>Drops every buffer kept for reuse; buffers out now are kept by the next pool when they come back.</summary>
-    public static void Release() => Volatile.Write(ref pool, NewPool());
+        public void Dispose() { }
+    }
 }

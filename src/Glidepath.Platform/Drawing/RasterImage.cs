@@ -1,16 +1,17 @@
 namespace Glidepath.Platform.Drawing;
 
+using System.Buffers;
 using System.Numerics;
 
 /// <summary>
 /// A rasterised vector drawing: RGBA8 pixels with premultiplied alpha, rows from the top. Premultiplied, so
 /// that bilinear filtering never pulls the black of transparent pixels into the edges; draw it with
-/// "one, one minus source alpha" blending. The pixel buffer comes from a pool (<see cref="PixelBuffers"/>): once the pixels are
-/// copied where they are needed (a texture), <see cref="ReturnPixels"/> gives it back for the next image.
+/// "one, one minus source alpha" blending. The pixel buffer comes from <see cref="PixelBuffers"/>: once the pixels are
+/// copied where they are needed (a texture), <see cref="ReturnPixels"/> gives its memory back.
 /// </summary>
 public sealed class RasterImage
 {
-    private byte[]? pixels;
+    private IMemoryOwner<byte>? pixels;
 
     public RasterImage(int width, int height, Vector2 pivot, float pixelsPerUnit, Vector2 contentMin, Vector2 contentMax)
     {
@@ -20,8 +21,7 @@ public sealed class RasterImage
         PixelsPerUnit = pixelsPerUnit;
         ContentMin = contentMin;
         ContentMax = contentMax;
-        pixels = PixelBuffers.Rent(Math.Max(1, ByteCount));
-        Array.Clear(pixels, 0, ByteCount);
+        pixels = PixelBuffers.Allocate(ByteCount);
     }
 
     public int Width { get; }
@@ -29,10 +29,11 @@ public sealed class RasterImage
     public int ByteCount => Width * Height * 4;
 
     /// <summary>R, G, B, A bytes per pixel, colour already multiplied by alpha: the first <see cref="ByteCount"/> bytes.</summary>
-    public Span<byte> Pixels => (pixels ?? throw new ObjectDisposedException(nameof(RasterImage), "The pixels were returned.")).AsSpan(0, ByteCount);
+    public Span<byte> Pixels => Buffer;
 
-    /// <summary>The buffer itself, for the rasteriser's row loops.</summary>
-    internal byte[] Buffer => pixels ?? throw new ObjectDisposedException(nameof(RasterImage), "The pixels were returned.");
+    /// <summary>The pixels, for the rasteriser's row loops.</summary>
+    internal Span<byte> Buffer =>
+        (Volatile.Read(ref pixels) ?? throw new ObjectDisposedException(nameof(RasterImage), "The pixels were returned.")).Memory.Span[..ByteCount];
 
     /// <summary>The drawing's origin (the sprite's pivot) in pixels from the top left corner, y down.</summary>
     public Vector2 Pivot { get; }
@@ -59,10 +60,6 @@ public sealed class RasterImage
         return sum;
     }
 
-    /// <summary>Gives the pixel buffer back to the pool; the image has no pixels afterwards.</summary>
-    public void ReturnPixels()
-    {
-        var buffer = Interlocked.Exchange(ref pixels, null);
-        if (buffer != null) PixelBuffers.Return(buffer);
-    }
+    /// <summary>Gives the pixels' memory back; the image has no pixels afterwards.</summary>
+    public void ReturnPixels() => Interlocked.Exchange(ref pixels, null)?.Dispose();
 }

@@ -1,7 +1,6 @@
 namespace Glidepath.Platform.Services;
 
 using System.Globalization;
-using System.Security.Cryptography;
 using IOPath = System.IO.Path;
 
 /// <summary>
@@ -157,7 +156,7 @@ public static class AtomicFile
     public static void Replace(string target, Action<Stream> write)
     {
         var temp = IOPath.Combine(IOPath.GetDirectoryName(target)!,
-            $"{IOPath.GetFileName(target)}.{RandomNumberGenerator.GetString("abcdefghijklmnopqrstuvwxyz0123456789", TempTagLength)}{TempSuffix}");
+            $"{IOPath.GetFileName(target)}.{SecureRandom.GetString("abcdefghijklmnopqrstuvwxyz0123456789", TempTagLength)}{TempSuffix}");
         var created = false;
         try
         {

@@ -3,8 +3,8 @@ namespace Glidepath.Tests.Platform.Drawing;
 using System.Numerics;
 using Glidepath.Platform.Drawing;
 
-/// <summary>Pooled pixel buffers and the drawing fingerprint that lets rebuilt drawings share textures.</summary>
-public sealed class RasterImagePoolTests
+/// <summary>Pixel buffers handed out again and the drawing fingerprint that lets rebuilt drawings share textures.</summary>
+public sealed class RasterImageBufferTests
 {
     private static VectorDrawing Square(string name, float side, Color colour) =>
         new VectorDrawing(name).Rect(colour, -side / 2, -side / 2, side, side);
@@ -25,23 +25,6 @@ public sealed class RasterImagePoolTests
             Assert.Equal((byte)0, dot.PixelAt(0, 0).a);
             dot.ReturnPixels();
         }
-    }
-
-    [Fact]
-    public void Released_buffers_are_not_handed_out_again_and_one_out_at_the_release_comes_back_safely()
-    {
-        const int bytes = 40 << 20; // a size no other test rasterises, as they share the pool
-        var kept = PixelBuffers.Rent(bytes);
-        PixelBuffers.Return(kept);
-        var outAtRelease = PixelBuffers.Rent(bytes);
-        Assert.Same(kept, outAtRelease); // the pool serves a burst from what it keeps
-
-        PixelBuffers.Release();
-        var afterRelease = PixelBuffers.Rent(bytes);
-        Assert.NotSame(kept, afterRelease); // what was kept is gone
-        PixelBuffers.Return(afterRelease);
-        PixelBuffers.Return(outAtRelease); // given back to the new pool without complaint
-        Assert.Contains(PixelBuffers.Rent(bytes), new[] { afterRelease, outAtRelease });
     }
 
     [Fact]
