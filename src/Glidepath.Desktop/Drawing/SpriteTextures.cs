@@ -24,6 +24,9 @@ internal sealed class SpriteTexture(Texture2D texture, RasterImage image, float 
     public Vector2 ContentMax { get; } = image.ContentMax;
     public long LastUsedFrame { get; set; }
     public bool Pinned { get; set; }
+
+    /// <summary>The last round of preparing (<see cref="SpriteTextures.UnpinAll"/> starts one) that asked for it; -1 if none did.</summary>
+    public int PreparedRound { get; set; } = -1;
 }
 
 /// <summary>
@@ -33,7 +36,9 @@ internal sealed class SpriteTexture(Texture2D texture, RasterImage image, float 
 /// seen — which <see cref="Prepare"/> before a scene's first frame avoids). Finished images are uploaded on
 /// the main thread at the start of a frame, a budget of bytes at a time, and their pixel buffers go back to
 /// the pool. Drawings built alike share textures, even as different sprite objects. A texture left unused
-/// for a while (the window was resized, a zoom ended) is let go, unless it was prepared for the scene.
+/// for a while (a zoom ended) is let go, unless it was prepared for the scene; one prepared for the scene at
+/// an earlier size (the window was resized, the view made room for a banner) goes as soon as the drawing's
+/// texture at the new size is in, so a change of size never holds the scene's textures twice.
 /// </summary>
 internal sealed unsafe class SpriteTextures(IDebugLog log) : IDisposable
 {
@@ -54,6 +59,9 @@ internal sealed unsafe class SpriteTextures(IDebugLog log) : IDisposable
     private readonly List<SpriteTexture> stale = new();
     private int pending;
     private long frame;
+    private int preparedRound;
+    private int sweptRound;
+    private int replacedReleased;
 
     /// <summary>Images asked for and not yet uploaded.</summary>
     public int Pending => pending;
@@ -91,6 +99,7 @@ internal sealed unsafe class SpriteTextures(IDebugLog log) : IDisposable
         if (entry.Find(pixelsPerUnit) is { } ready)
         {
             ready.Pinned |= pin;
+            if (pin) ready.PreparedRound = preparedRound;
             return;
         }
         Request(entry, sprite, pixelsPerUnit, pin);
@@ -99,9 +108,10 @@ internal sealed unsafe class SpriteTextures(IDebugLog log) : IDisposable
     /// <summary>Whether the texture at exactly this scale is ready.</summary>
     public bool IsReady(Sprite sprite, float pixelsPerUnit) => EntryFor(sprite).Find(pixelsPerUnit) != null;
 
-    /// <summary>Lets every prepared texture go when unused, as when a new scene or scale replaces them.</summary>
+    /// <summary>Lets every prepared texture go when unused, as when a new scene or scale replaces them; a new round of preparing starts.</summary>
     public void UnpinAll()
     {
+        preparedRound++;
         foreach (var entry in all)
             foreach (var t in entry.Ready) t.Pinned = false;
     }
@@ -113,7 +123,7 @@ internal sealed unsafe class SpriteTextures(IDebugLog log) : IDisposable
         while (uploaded < byteBudget && finished.TryDequeue(out var done))
         {
             pending--;
-            done.Entry.Requested.Remove(done.PixelsPerUnit);
+            done.Entry.Requested.Remove(done.PixelsPerUnit, out var request);
             if (done.Image is not { } image)
             {
                 if (done.Error != null) log.Warning($"Could not rasterise {done.Entry.Name}: {done.Error.Message}");
@@ -123,8 +133,10 @@ internal sealed unsafe class SpriteTextures(IDebugLog log) : IDisposable
             if (done.Milliseconds > SlowRasterMilliseconds)
                 log.Log($"Rasterised {done.Entry.Name} at {image.PixelsPerUnit:F1} px/unit ({image.Width}×{image.Height}) in {done.Milliseconds:F1} ms, off the main thread.");
             var texture = Upload(image, done.PixelsPerUnit, done.Cover);
-            texture.Pinned = done.Pin;
+            // Pinned only if the current round of preparing asked for it: a scale prepared before is not kept for ever.
+            texture.Pinned = request is { } asked ? asked.Pin && asked.Round == preparedRound : done.Pin;
             texture.LastUsedFrame = frame;
+            if (texture.Pinned) texture.PreparedRound = preparedRound;
             done.Entry.Ready.Add(texture);
             Rasterised++;
         }
@@ -153,9 +165,10 @@ internal sealed unsafe class SpriteTextures(IDebugLog log) : IDisposable
         {
             Volatile.Write(ref waiting.LastWantedFrame, frame);
             waiting.Pin |= pin;
+            if (pin) waiting.Round = preparedRound;
             return;
         }
-        var request = new PendingRequest { LastWantedFrame = frame, Pin = pin };
+        var request = new PendingRequest { LastWantedFrame = frame, Pin = pin, Round = pin ? preparedRound : -1 };
         entry.Requested[pixelsPerUnit] = request;
         pending++;
         var drawing = entry.Drawing;
@@ -171,6 +184,9 @@ internal sealed unsafe class SpriteTextures(IDebugLog log) : IDisposable
     {
         public long LastWantedFrame;
         public volatile bool Pin;
+
+        /// <summary>The round of preparing that last asked for it (main thread only).</summary>
+        public int Round;
     }
 
     private sealed record Job(SpriteTextures Owner, DrawingTextures Entry, float PixelsPerUnit, float Scale, PendingRequest Request)
@@ -232,6 +248,7 @@ internal sealed unsafe class SpriteTextures(IDebugLog log) : IDisposable
     /// <summary>Once a frame, after drawing.</summary>
     public void EndFrame()
     {
+        ReleaseReplaced();
         Volatile.Write(ref frame, frame + 1);
         if (frame % 60 != 0) return;
         foreach (var entry in all)
@@ -245,6 +262,31 @@ internal sealed unsafe class SpriteTextures(IDebugLog log) : IDisposable
                 entry.Ready.Remove(t);
             }
         }
+    }
+
+    /// <summary>
+    /// While a new round of preparing comes in, the textures an earlier round prepared that this frame did
+    /// without go (those it still drew stay until it does without them); once every texture asked for is in,
+    /// the round is swept for the last time.
+    /// </summary>
+    private void ReleaseReplaced()
+    {
+        if (sweptRound == preparedRound) return;
+        foreach (var entry in all)
+        {
+            for (var i = entry.Ready.Count - 1; i >= 0; i--)
+            {
+                var t = entry.Ready[i];
+                if (t.Pinned || t.PreparedRound < 0 || t.PreparedRound >= preparedRound || t.LastUsedFrame >= frame) continue;
+                Raylib.UnloadTexture(t.Texture);
+                entry.Ready.RemoveAt(i);
+                replacedReleased++;
+            }
+        }
+        if (pending > 0) return;
+        sweptRound = preparedRound;
+        if (replacedReleased > 0) log.Log($"{replacedReleased} sprite textures of an earlier size let go: the new ones are in.");
+        replacedReleased = 0;
     }
 
     public void Dispose()

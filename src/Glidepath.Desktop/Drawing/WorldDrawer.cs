@@ -61,7 +61,9 @@ internal sealed class WorldDrawer
     public float UpdateScale(World world, Camera camera)
     {
         var exact = 1 / camera.UnitsPerPixel;
-        RasterScale = exact > 0 && float.IsFinite(exact) ? cameraScale.Next(exact, world.Screen.Height) : float.NaN;
+        // The view's own height, not the window's: a band the view leaves out (the banner's) changes the size
+        // the scene is shown at as a new window size does, once, and is no zoom to follow step by step.
+        RasterScale = exact > 0 && float.IsFinite(exact) ? cameraScale.Next(exact, (int)MathF.Round(camera.ViewPixelHeight)) : float.NaN;
         return RasterScale;
     }
 

@@ -1,7 +1,9 @@
 namespace Glidepath.Tests.Desktop;
 
+using System.Globalization;
 using System.Runtime.Versioning;
 using System.Text.Json;
+using System.Text.RegularExpressions;
 
 /// <summary>The built program in a real window on a throw-away X server, driven as a player drives it.</summary>
 [SupportedOSPlatform("linux")]
@@ -68,8 +70,30 @@ public sealed class DesktopWindowTests
         Assert.Empty(program.ErrorLines); // the sound library's complaints of a machine without a sound card stay out of the terminal
         Assert.Contains("SIGTERM: closing as if the window was closed.", program.ReadLog());
         var identity = JsonDocument.Parse(File.ReadAllText(program.PreferencesFile)).RootElement.GetProperty("strings").GetProperty("user_id_hash");
-        Assert.NotEmpty(identity.GetString()!);
+        Assert.Matches("^[a-zA-Z0-9]{10}[0-9]+$", identity.GetString()!); // ten random letters and digits, then the time
         Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(program.PreferencesFile));
+    }
+
+    [WindowFact]
+    public void When_the_view_makes_room_for_the_banner_the_sprites_of_the_first_size_are_let_go_once_the_new_ones_are_in()
+    {
+        using var display = new VirtualDisplay();
+        using var program = new DesktopProgram();
+
+        program.Start(display.Name, "--scene", "Level1", "--autoplay", "--prefs", program.PreferencesFile, "--quit-after", "60");
+        program.WaitForLog("Still scenery drawn into one picture (2)");
+        program.Signal("TERM");
+        Assert.Equal(0, program.WaitForExit());
+
+        var log = program.ReadLog();
+        var first = Regex.Match(log, @"ready in \d+ ms: (\d+) sprites in the world at ([\d.]+) px/unit");
+        var again = Regex.Match(log, @"Still scenery drawn into one picture \(2\): \d+ sprites at ([\d.]+) px/unit");
+        Assert.NotEqual(first.Groups[2].Value, again.Groups[1].Value); // the banner made the view smaller
+        // Each world sprite had a texture at the first size (sprites drawn alike share one, a sprite at two object
+        // scales has two), and they went, in one go, before the scenery was drawn anew.
+        var released = Regex.Matches(log[..again.Index], @"(\d+) sprite textures of an earlier size let go");
+        var worldSprites = int.Parse(first.Groups[1].Value, CultureInfo.InvariantCulture);
+        Assert.InRange(int.Parse(Assert.Single(released).Groups[1].Value, CultureInfo.InvariantCulture), worldSprites * 9 / 10, worldSprites * 11 / 10);
     }
 
     [WindowFact("xdotool")]
