@@ -113,7 +113,8 @@ public sealed class DesktopHost
         Raylib.SetTraceLogLevel(options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (options.Msaa ? ConfigFlags.Msaa4xHint : 0));
         NativePixelMemory.Install();
-        var making = GameStart.Begin(options, log, fonts, (StartWidth, StartHeight));
+        using var windowOpened = new ManualResetEventSlim();
+        var making = GameStart.Begin(options, log, fonts, (StartWidth, StartHeight), windowOpened.WaitHandle);
         GameStart? run = null;
         var opened = false;
         var icon = WindowIcon.Render();
@@ -121,6 +122,7 @@ public sealed class DesktopHost
         try
         {
             Raylib.InitWindow(StartWidth, StartHeight, Title);
+            windowOpened.Set();
             glx?.Dispose();
             opened = Raylib.IsWindowReady();
             if (!opened)
@@ -153,6 +155,7 @@ public sealed class DesktopHost
         }
         finally
         {
+            windowOpened.Set(); // the worker waits for no window that will not open
             if (run != null) GameRecorder.Of(current ?? run.World)?.Finish();
             run?.Close(save: true);
             fonts.Dispose();

@@ -57,11 +57,14 @@ internal sealed class GameStart : IDisposable
         return world;
     }
 
-    /// <summary>Starts making the run on a worker thread. <paramref name="screen"/> is the size the window opens at.</summary>
-    public static Task<GameStart> Begin(HostOptions options, FileLog log, FontSet fonts, (int width, int height) screen) =>
-        Task.Factory.StartNew(() => Make(options, log, fonts, screen), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+    /// <summary>
+    /// Starts making the run on a worker thread. <paramref name="screen"/> is the size the window opens at;
+    /// <paramref name="windowOpened"/> is set once the window has opened (or failed to).
+    /// </summary>
+    public static Task<GameStart> Begin(HostOptions options, FileLog log, FontSet fonts, (int width, int height) screen, WaitHandle windowOpened) =>
+        Task.Factory.StartNew(() => Make(options, log, fonts, screen, windowOpened), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
 
-    private static GameStart Make(HostOptions options, FileLog log, FontSet fonts, (int width, int height) screen)
+    private static GameStart Make(HostOptions options, FileLog log, FontSet fonts, (int width, int height) screen, WaitHandle windowOpened)
     {
         RaylibAudioOutput? deviceAudio = null;
         DesktopServices? services = null;
@@ -125,7 +128,11 @@ internal sealed class GameStart : IDisposable
             GlidepathGame.Start(world, options.Scene);
             if (options.Traffic > 0) GlidepathGame.AddTraffic(world, options.Traffic);
             // Fullscreen settles at a size not known yet; a window opens at the size asked for.
-            if (!options.Fullscreen) drawer.PrepareAhead(world);
+            if (!options.Fullscreen)
+            {
+                drawer.PrepareAhead(world);
+                if (CollectAfterBurst(textures, fonts, windowOpened)) drawer.CollectedAhead();
+            }
             return new GameStart(deviceAudio, preferences, services, world, textures, drawer, MakeWorld, shelf);
         }
         catch
@@ -135,6 +142,18 @@ internal sealed class GameStart : IDisposable
             if (Raylib.IsAudioDeviceReady()) Raylib.CloseAudioDevice();
             throw;
         }
+    }
+
+    /// <summary>
+    /// Once the scene's sprites and font atlases are made, while the window is still opening, collects what making
+    /// them left behind: here, beside the window, rather than on the first frame, and before the uploads, so the
+    /// start's peak never holds that garbage beside the textures. Nothing is collected if the window opens first.
+    /// </summary>
+    private static bool CollectAfterBurst(SpriteTextures textures, FontSet fonts, WaitHandle windowOpened)
+    {
+        if (WaitHandle.WaitAny([textures.NoneRasterising, windowOpened]) != 0 || WaitHandle.WaitAny([fonts.Made, windowOpened]) != 0) return false;
+        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        return true;
     }
 
     /// <summary>The language the texts are shown in: a language the game has no texts for shows English.</summary>

@@ -96,6 +96,10 @@ internal sealed class FrameDrawer
     }
 
     private int loggedCompositions;
+    private bool collectedAhead;
+
+    /// <summary>What making the scene's sprites left behind was collected before the window opened: its first frame need not.</summary>
+    public void CollectedAhead() => collectedAhead = true;
 
     private static bool Same(float a, float b) => a == b || (float.IsNaN(a) && float.IsNaN(b));
 
@@ -152,11 +156,12 @@ internal sealed class FrameDrawer
             }
             if (textures.Pending > 0 || fonts.Pending > 0) Thread.Sleep(1);
         }
-        if (complete)
+        if (complete && !collectedAhead)
         {
             // The burst is over: a collection gives back what building the scene left behind.
             GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         }
+        collectedAhead = false;
         log.Log(string.Create(System.Globalization.CultureInfo.InvariantCulture,
             $"Sprites and fonts of the scene ready in {clock.Elapsed.TotalMilliseconds:F0} ms: {catalogue.World.Count} sprites in the world at {worldScale:F1} px/unit, {catalogue.Interface.Count} in the interface, {catalogue.Texts.Count} text sizes{(complete ? "" : " (some still on their way)")}."));
     }

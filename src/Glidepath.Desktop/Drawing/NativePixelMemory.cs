@@ -4,7 +4,7 @@ using System.Buffers;
 using System.Runtime.InteropServices;
 
 /// <summary>
-/// Pixel buffers of rasterised sprites in native memory, cleared, freed the moment their image is uploaded:
+/// Pixel buffers of rasterised sprites and font atlases in native memory, cleared, freed the moment their image is uploaded:
 /// the C heap hands the same memory to the driver's copy of the next texture, so a scene's burst of images
 /// is not held twice at the start's peak (and no collection is needed to give it back). Every image is
 /// uploaded or let go through <see cref="Platform.Drawing.RasterImage.ReturnPixels"/>; no finalizer frees

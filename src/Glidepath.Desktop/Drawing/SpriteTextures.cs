@@ -59,12 +59,16 @@ internal sealed unsafe class SpriteTextures(IDebugLog log) : IDisposable
     private readonly List<SpriteTexture> stale = new();
     private int pending;
     private long frame;
+    private readonly WorkInFlight inFlight = new();
     private int preparedRound;
     private int sweptRound;
     private int replacedReleased;
 
     /// <summary>Images asked for and not yet uploaded.</summary>
     public int Pending => pending;
+
+    /// <summary>Set while no image is being rasterised (those made may still wait for their upload).</summary>
+    public WaitHandle NoneRasterising => inFlight.Idle;
 
     /// <summary>How many times a frame had to draw a sprite at another scale or skip it, for the log and tests.</summary>
     public int Substitutions { get; private set; }
@@ -171,6 +175,7 @@ internal sealed unsafe class SpriteTextures(IDebugLog log) : IDisposable
         var request = new PendingRequest { LastWantedFrame = frame, Pin = pin, Round = pin ? preparedRound : -1 };
         entry.Requested[pixelsPerUnit] = request;
         pending++;
+        inFlight.Add();
         var drawing = entry.Drawing;
         var (min, max) = drawing.Bounds();
         // Made at the scale asked for, unless the drawing needs no more detail or would outgrow a texture.
@@ -217,6 +222,10 @@ internal sealed unsafe class SpriteTextures(IDebugLog log) : IDisposable
             catch (Exception e)
             {
                 Owner.finished.Enqueue(new Finished(Entry, PixelsPerUnit, null, e, Pin, 0, SpriteCover.WholeTexture));
+            }
+            finally
+            {
+                Owner.inFlight.Done();
             }
         }
     }

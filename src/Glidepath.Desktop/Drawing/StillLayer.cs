@@ -485,7 +485,8 @@ internal sealed class StillSelection
 
 /// <summary>
 /// OpenGL 1.1 calls that raylib does not wrap, from the system's OpenGL library (which exports every
-/// 1.1 function on Linux, Windows and macOS alike) on the context raylib made current.
+/// 1.1 function on Linux, Windows and macOS alike) on the context raylib made current; and texture storage
+/// (4.2), which Windows' library does not export: its caller falls back to raylib's way.
 /// </summary>
 internal static partial class NativeGl
 {
@@ -517,6 +518,15 @@ internal static partial class NativeGl
 
     [System.Runtime.InteropServices.LibraryImport(Library, EntryPoint = "glReadPixels")]
     public static unsafe partial void ReadPixels(int x, int y, int width, int height, uint format, uint type, void* pixels);
+
+    [System.Runtime.InteropServices.LibraryImport(Library, EntryPoint = "glGenTextures")]
+    public static unsafe partial void GenTextures(int count, uint* textures);
+
+    [System.Runtime.InteropServices.LibraryImport(Library, EntryPoint = "glTexStorage2D")]
+    public static partial void TexStorage2D(uint target, int levels, uint format, int width, int height);
+
+    [System.Runtime.InteropServices.LibraryImport(Library, EntryPoint = "glPixelStorei")]
+    public static partial void PixelStorei(int name, int value);
 
     [System.Runtime.InteropServices.LibraryImport(Library, EntryPoint = "glTexSubImage2D")]
     public static unsafe partial void TexSubImage2D(uint target, int level, int x, int y, int width, int height, uint format, uint type, void* pixels);

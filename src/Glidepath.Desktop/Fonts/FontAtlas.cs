@@ -1,6 +1,7 @@
 namespace Glidepath.Desktop.Fonts;
 
 using System.Numerics;
+using Glidepath.Desktop.Drawing;
 using Raylib_cs;
 
 /// <summary>Where a glyph sits in its atlas (its padding included) and how it is placed on a line, at the atlas size.</summary>
@@ -10,19 +11,22 @@ public readonly record struct GlyphBox(Rectangle Source, Vector2 Offset, float A
 /// One face rasterised at one atlas size, ready to upload: every glyph's coverage packed in rows into one
 /// single-channel image, followed by its smaller copies (the mip levels), and where each glyph sits. Made on a
 /// worker thread: nothing here touches the graphics driver, so a size the window needs is made while the
-/// frames go on, and uploaded by <see cref="FontFace.Upload"/> on the main thread.
+/// frames go on, and uploaded by <see cref="FontFace.Upload"/> on the main thread. The coverage is in native
+/// memory, given back by <see cref="Dispose"/> once uploaded, not held until a collection.
 /// </summary>
-public sealed unsafe class FontAtlas
+public sealed unsafe class FontAtlas : IDisposable
 {
     /// <summary>Empty pixels around each glyph, so neither filtering nor the smaller levels mix neighbours in.</summary>
     public const int Padding = 4;
 
-    private FontAtlas(int size, int width, int height, byte[] levels, int levelCount, int[] codepoints, GlyphBox[] glyphs)
+    private readonly NativePixelMemory levels;
+
+    private FontAtlas(int size, int width, int height, NativePixelMemory levels, int levelCount, int[] codepoints, GlyphBox[] glyphs)
     {
         Size = size;
         Width = width;
         Height = height;
-        Levels = levels;
+        this.levels = levels;
         LevelCount = levelCount;
         Codepoints = codepoints;
         Glyphs = glyphs;
@@ -34,7 +38,7 @@ public sealed unsafe class FontAtlas
     public int Height { get; }
 
     /// <summary>The coverage of the full-size image, then of each level half the size of the one before, down to 1 × 1.</summary>
-    public byte[] Levels { get; }
+    public Span<byte> Levels => levels.GetSpan();
     public int LevelCount { get; }
     public int[] Codepoints { get; }
     public GlyphBox[] Glyphs { get; }
@@ -95,7 +99,22 @@ public sealed unsafe class FontAtlas
             (w, h) = (Math.Max(1, w / 2), Math.Max(1, h / 2));
             total += (long)w * h;
         }
-        var levels = new byte[total];
+        var memory = NativePixelMemory.Allocate(checked((int)total));
+        try
+        {
+            return Fill(memory, glyphs, codepoints, size, places, width, height, levelCount);
+        }
+        catch
+        {
+            ((IDisposable)memory).Dispose();
+            throw;
+        }
+    }
+
+    private static FontAtlas Fill(NativePixelMemory memory, GlyphInfo* glyphs, int[] codepoints, int size, (int x, int y)[] places, int width, int height, int levelCount)
+    {
+        var count = codepoints.Length;
+        var levels = memory.GetSpan();
         var boxes = new GlyphBox[count];
         for (var i = 0; i < count; i++)
         {
@@ -106,7 +125,7 @@ public sealed unsafe class FontAtlas
                 var source = (byte*)image.Data;
                 for (var row = 0; row < image.Height; row++)
                     new ReadOnlySpan<byte>(source + row * image.Width, image.Width)
-                        .CopyTo(levels.AsSpan((py + Padding + row) * width + px + Padding, image.Width));
+                        .CopyTo(levels.Slice((py + Padding + row) * width + px + Padding, image.Width));
             }
             boxes[i] = new GlyphBox(
                 new Rectangle(px, py, image.Width + 2 * Padding, image.Height + 2 * Padding),
@@ -114,11 +133,11 @@ public sealed unsafe class FontAtlas
                 glyphs[i].AdvanceX != 0 ? glyphs[i].AdvanceX : image.Width);
         }
         HalveInto(levels, width, height);
-        return new FontAtlas(size, width, height, levels, levelCount, codepoints, boxes);
+        return new FontAtlas(size, width, height, memory, levelCount, codepoints, boxes);
     }
 
     /// <summary>Fills each level after the first with the average of each 2 × 2 block of the one before.</summary>
-    private static void HalveInto(byte[] levels, int width, int height)
+    private static void HalveInto(Span<byte> levels, int width, int height)
     {
         var from = 0;
         while (width > 1 || height > 1)
@@ -138,4 +157,7 @@ public sealed unsafe class FontAtlas
             (from, width, height) = (to, w, h);
         }
     }
+
+    /// <summary>Gives the coverage's memory back; <see cref="Levels"/> cannot be read afterwards.</summary>
+    public void Dispose() => ((IDisposable)levels).Dispose();
 }

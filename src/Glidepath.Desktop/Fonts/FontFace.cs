@@ -37,9 +37,12 @@ public sealed class FontFace : IGlyphMetrics, IDisposable
     /// <summary>Extra space between letters per pixel of size (the built-in font needs some).</summary>
     public float SpacingPerPixel { get; }
 
-    /// <summary>Uploads an atlas made on a worker; on the main thread.</summary>
-    public static FontFace Upload(FontAtlas atlas) =>
-        new(CoverageTexture.Upload(atlas.Levels, atlas.Width, atlas.Height, atlas.LevelCount), atlas.Size, atlas.Codepoints, atlas.Glyphs, 0, FontAtlas.Padding);
+    /// <summary>Uploads an atlas made on a worker, on the main thread, and lets go of its coverage.</summary>
+    public static FontFace Upload(FontAtlas atlas)
+    {
+        using (atlas)
+            return new(CoverageTexture.Upload(atlas.Levels, atlas.Width, atlas.Height, atlas.LevelCount), atlas.Size, atlas.Codepoints, atlas.Glyphs, 0, FontAtlas.Padding);
+    }
 
     /// <summary>raylib's own small font, for when no font file can be used.</summary>
     public static unsafe FontFace BuiltIn()
@@ -72,17 +75,32 @@ public sealed class FontFace : IGlyphMetrics, IDisposable
 /// <summary>Textures that hold coverage: one channel read as premultiplied white.</summary>
 internal static unsafe class CoverageTexture
 {
+    private const int TextureSwizzleR = 0x8E42;
     private const int TextureSwizzleA = 0x8E45;
     private const int Red = 0x1903;
+    private const uint R8 = 0x8229;
+    private const int UnpackAlignment = 0x0CF5;
     private static bool swizzleFailed;
+    private static bool storageFailed;
 
     /// <summary>
     /// A single-channel texture whose alpha reads the channel too (raylib's grey format reads alpha as one);
     /// where the driver call cannot be made, the same coverage as two channels, grey and alpha alike.
     /// </summary>
-    public static Texture2D Upload(byte[] levels, int width, int height, int levelCount)
+    public static Texture2D Upload(ReadOnlySpan<byte> levels, int width, int height, int levelCount)
     {
         Texture2D texture;
+        if (!storageFailed && !swizzleFailed)
+        {
+            try
+            {
+                return Filtered(Stored(levels, width, height, levelCount));
+            }
+            catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+            {
+                storageFailed = true;
+            }
+        }
         if (!swizzleFailed)
         {
             fixed (byte* data = levels)
@@ -105,6 +123,43 @@ internal static unsafe class CoverageTexture
         fixed (byte* data = pairs)
             texture = Raylib.LoadTextureFromImage(new Image { Data = data, Width = width, Height = height, Mipmaps = levelCount, Format = PixelFormat.UncompressedGrayAlpha });
         return Filtered(texture);
+    }
+
+    /// <summary>
+    /// The texture made with its whole chain of levels at once (immutable storage), then filled level by level:
+    /// made level by level, as raylib does, the driver holds the first level twice until the texture is first
+    /// drawn, some megabytes at the start for the largest atlas.
+    /// </summary>
+    private static Texture2D Stored(ReadOnlySpan<byte> levels, int width, int height, int levelCount)
+    {
+        uint id;
+        NativeGl.GenTextures(1, &id);
+        NativeGl.BindTexture(NativeGl.Texture2D, id);
+        try
+        {
+            NativeGl.TexStorage2D(NativeGl.Texture2D, levelCount, R8, width, height);
+        }
+        catch (EntryPointNotFoundException)
+        {
+            // An OpenGL library that exports only the oldest calls (Windows'): the name goes, raylib makes the texture.
+            NativeGl.BindTexture(NativeGl.Texture2D, 0);
+            Rlgl.UnloadTexture(id);
+            throw;
+        }
+        NativeGl.PixelStorei(UnpackAlignment, 1);
+        fixed (byte* data = levels)
+        {
+            var offset = 0;
+            for (var (level, w, h) = (0, width, height); level < levelCount; level++, (w, h) = (Math.Max(1, w / 2), Math.Max(1, h / 2)))
+            {
+                NativeGl.TexSubImage2D(NativeGl.Texture2D, level, 0, 0, w, h, Red, NativeGl.UnsignedByte, data + offset);
+                offset += w * h;
+            }
+        }
+        // Every channel reads the coverage: premultiplied white.
+        for (var channel = 0; channel < 4; channel++) NativeGl.TexParameteri(NativeGl.Texture2D, TextureSwizzleR + channel, Red);
+        NativeGl.BindTexture(NativeGl.Texture2D, 0);
+        return new Texture2D { Id = id, Width = width, Height = height, Mipmaps = levelCount, Format = PixelFormat.UncompressedGrayscale };
     }
 
     /// <summary>A premultiplied, mip-mapped copy of a white-with-alpha texture (raylib's own font).</summary>

@@ -21,6 +21,7 @@ public sealed class FontSet : IDisposable
     private readonly Dictionary<(bool bold, int size), Entry> entries = new();
     private readonly ConcurrentQueue<(Entry entry, FontAtlas? atlas, Exception? error, double milliseconds)> finished = new();
     private FontFace? builtIn;
+    private readonly WorkInFlight inFlight = new();
     private int pending;
 
     /// <summary>The files to draw with, read and checked, and the characters they have (or none: the built-in font).</summary>
@@ -62,6 +63,9 @@ public sealed class FontSet : IDisposable
 
     /// <summary>Atlases asked for and not yet uploaded.</summary>
     public int Pending => pending;
+
+    /// <summary>Set while no atlas is being made (those made may still wait for their upload).</summary>
+    internal WaitHandle Made => inFlight.Idle;
 
     /// <summary>The atlas size text of a pixel size is drawn from.</summary>
     public static int AtlasSize(float pixelSize)
@@ -135,12 +139,14 @@ public sealed class FontSet : IDisposable
             return;
         }
         pending++;
+        inFlight.Add();
         ThreadPool.UnsafeQueueUserWorkItem(_ =>
         {
             BackgroundWork.Begin();
             var clock = Stopwatch.StartNew();
             try { finished.Enqueue((entry, FontAtlas.Build(file, entry.Size, chosen.Codepoints), null, clock.Elapsed.TotalMilliseconds)); }
             catch (Exception e) { finished.Enqueue((entry, null, e, 0)); }
+            finally { inFlight.Done(); }
         }, null);
     }
 
@@ -178,6 +184,7 @@ public sealed class FontSet : IDisposable
 
     public void Dispose()
     {
+        while (finished.TryDequeue(out var done)) done.atlas?.Dispose();
         foreach (var entry in entries.Values) entry.Face?.Dispose();
         entries.Clear();
         builtIn?.Dispose();

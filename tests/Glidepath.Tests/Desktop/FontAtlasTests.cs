@@ -15,7 +15,7 @@ public sealed class FontAtlasTests
         var codepoints = GlyphSet.Base.ToArray();
         var file = FontFile.TryRead(DejaVuSans, codepoints, out var problem) ?? throw new InvalidOperationException(problem);
 
-        var atlas = FontAtlas.Build(file, size, codepoints) ?? throw new InvalidOperationException("no atlas");
+        using var atlas = FontAtlas.Build(file, size, codepoints) ?? throw new InvalidOperationException("no atlas");
 
         Assert.Equal(codepoints.Length, atlas.Glyphs.Length);
         var boxes = atlas.Glyphs.Select(g => g.Source).ToArray();
@@ -50,7 +50,7 @@ public sealed class FontAtlasTests
         var codepoints = "AgW".Select(c => (int)c).ToArray();
         var file = FontFile.TryRead(DejaVuSans, codepoints, out var problem) ?? throw new InvalidOperationException(problem);
 
-        var atlas = FontAtlas.Build(file, 64, codepoints)!;
+        using var atlas = FontAtlas.Build(file, 64, codepoints)!;
 
         var (offset, width, height) = (0, atlas.Width, atlas.Height);
         for (var level = 1; level < atlas.LevelCount; level++)
