@@ -34,8 +34,8 @@ internal sealed class SpriteTexture(Texture2D texture, RasterImage image, float 
 /// asks for the scale it wants and gets it if it is there, and otherwise the nearest scale of the same
 /// drawing while the wanted one is made in the background (or nothing, the first time a drawing is ever
 /// seen — which <see cref="Prepare"/> before a scene's first frame avoids). Finished images are uploaded on
-/// the main thread at the start of a frame, a budget of bytes at a time, and their pixel buffers go back to
-/// the pool. Drawings built alike share textures, even as different sprite objects. A texture left unused
+/// the main thread at the start of a frame, a budget of bytes at a time, and their pixel memory is freed at
+/// once. Drawings built alike share textures, even as different sprite objects. A texture left unused
 /// for a while (a zoom ended) is let go, unless it was prepared for the scene; one prepared for the scene at
 /// an earlier size (the window was resized, the view made room for a banner) goes as soon as the drawing's
 /// texture at the new size is in, so a change of size never holds the scene's textures twice.
