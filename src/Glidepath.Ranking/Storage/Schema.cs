@@ -308,6 +308,14 @@ internal static class Schema
             INTO placed_bests, placed_places
             FROM generate_subscripts(thresholds, 1) j;
 
+            -- Sent when the transaction commits.
+            SELECT string_agg(w.public_id || ':' || p.score || ':' || t.raised, ';')
+            INTO change
+            FROM unnest(taken_uids, taken_raised) AS t (uid, raised)
+            JOIN unnest(written_uids, written_public_ids) AS w (uid, public_id) ON w.uid = t.uid
+            JOIN unnest(posts) p ON p.uid = t.uid;
+            PERFORM pg_notify(in_channel, CASE WHEN length(change) > in_max_description THEN '*' ELSE change END);
+
             -- The counts, in their locking order; a count that falls to zero is deleted (few do).
             IF change_periods IS NOT NULL THEN
                 WITH counted AS (
@@ -326,13 +334,6 @@ internal static class Schema
                     WHERE c.period = f.period AND c.scope = f.scope AND c.score = f.score AND c.n <= 0;
                 END IF;
             END IF;
-
-            SELECT string_agg(w.public_id || ':' || p.score || ':' || t.raised, ';')
-            INTO change
-            FROM unnest(taken_uids, taken_raised) AS t (uid, raised)
-            JOIN unnest(written_uids, written_public_ids) AS w (uid, public_id) ON w.uid = t.uid
-            JOIN unnest(posts) p ON p.uid = t.uid;
-            PERFORM pg_notify(in_channel, CASE WHEN length(change) > in_max_description THEN '*' ELSE change END);
 
             RETURN QUERY
             SELECT p.uid, p.refusal, w.public_id, pl.place, t.raised
