@@ -2,77 +2,65 @@ namespace Glidepath.Ranking.Storage;
 
 /// <summary>
 /// One list's per-score counts in memory, for places without a read of the count table: how many entries hold a
-/// score above a given one, in a number of steps that grows with the logarithm of the distinct scores.
+/// score above a given one.
 /// </summary>
 /// <remarks>
-/// A Fenwick tree over the distinct scores in ascending order. A score not seen before rebuilds the tree (in the
-/// number of distinct scores), which after the first moments of a ranking is rare; a count that falls to zero keeps
-/// its place here, where it adds nothing.
+/// Scores fall in buckets of <see cref="BucketWidth"/>; a Fenwick tree over the buckets gives the entries of every
+/// bucket above a score's own in a few steps, and the own bucket's few scores are summed as they stand. A score
+/// never seen before costs nothing more than one seen, so a ranking whose every game has a score of its own stays
+/// as quick; the tree grows (doubling) only when a score comes beyond every bucket so far.
 /// </remarks>
 internal sealed class ScoreCounts
 {
-    private int[] scores;
-    private long[] tree;
+    private const int Shift = 8;
+    public const int BucketWidth = 1 << Shift;
+
+    private readonly Dictionary<int, Dictionary<int, long>> buckets = [];
+    private long[] tree = new long[2];
     private long total;
 
     public ScoreCounts(IEnumerable<(int Score, long N)> counts)
     {
-        var sorted = counts.OrderBy(c => c.Score).ToArray();
-        scores = sorted.Select(c => c.Score).ToArray();
-        tree = new long[scores.Length + 1];
-        for (var i = 0; i < sorted.Length; i++) Grow(i, sorted[i].N);
+        foreach (var (score, n) in counts) Add(score, n);
     }
 
     /// <summary>How many entries hold a score strictly above <paramref name="score"/>.</summary>
     public long Above(int score)
     {
-        // The number of distinct scores at or below this one, then the entries they hold.
-        var atOrBelow = UpperBound(score);
-        long below = 0;
-        for (var i = atOrBelow; i > 0; i -= i & -i) below += tree[i];
-        return total - below;
+        if (score < 0) return total;
+        var bucket = score >> Shift;
+        long upToBucket = 0;
+        for (var i = Math.Min(bucket + 1, tree.Length - 1); i > 0; i -= i & -i) upToBucket += tree[i];
+        var above = total - upToBucket;
+        if (buckets.TryGetValue(bucket, out var scores))
+            foreach (var (held, n) in scores)
+                if (held > score) above += n;
+        return above;
     }
 
     public void Add(int score, long change)
     {
-        var at = Array.BinarySearch(scores, score);
-        if (at < 0)
-        {
-            at = ~at;
-            var counts = new List<(int, long)>(scores.Length + 1);
-            for (var i = 0; i < scores.Length; i++) counts.Add((scores[i], CountAt(i)));
-            counts.Insert(at, (score, 0));
-            scores = counts.Select(c => c.Item1).ToArray();
-            tree = new long[scores.Length + 1];
-            total = 0;
-            for (var i = 0; i < counts.Count; i++) Grow(i, counts[i].Item2);
-        }
-        Grow(at, change);
-    }
-
-    private void Grow(int index, long change)
-    {
+        if (change == 0) return;
+        var bucket = Math.Max(0, score) >> Shift;
+        if (bucket + 1 >= tree.Length) Grow(bucket + 1);
+        if (!buckets.TryGetValue(bucket, out var scores)) buckets[bucket] = scores = [];
+        var n = scores.GetValueOrDefault(score) + change;
+        if (n == 0) scores.Remove(score);
+        else scores[score] = n;
         total += change;
-        for (var i = index + 1; i < tree.Length; i += i & -i) tree[i] += change;
+        for (var i = bucket + 1; i < tree.Length; i += i & -i) tree[i] += change;
     }
 
-    private long CountAt(int index)
+    /// <summary>A tree with room for the buckets up to <paramref name="needed"/>, built again from the buckets' sums.</summary>
+    private void Grow(int needed)
     {
-        long upTo = 0, before = 0;
-        for (var i = index + 1; i > 0; i -= i & -i) upTo += tree[i];
-        for (var i = index; i > 0; i -= i & -i) before += tree[i];
-        return upTo - before;
-    }
-
-    private int UpperBound(int score)
-    {
-        int low = 0, high = scores.Length;
-        while (low < high)
+        var size = tree.Length;
+        while (size <= needed) size *= 2;
+        tree = new long[size];
+        foreach (var (bucket, scores) in buckets)
         {
-            var middle = (low + high) >>> 1;
-            if (scores[middle] <= score) low = middle + 1;
-            else high = middle;
+            var sum = scores.Values.Sum();
+            for (var i = bucket + 1; i < size; i += i & -i) tree[i] += sum;
         }
-        return low;
     }
 }
