@@ -642,6 +642,53 @@ public abstract class RankingServiceTests
         Assert.Equal([("Pilot 1", 1L), ("Pilot 2", 1L), ("Pilot 3", 3L)], (await server.ListAsync("api/top")).Entries.Select(e => (e.Name, e.Place)));
         Assert.Equal([1L, 2L], (await server.ListAsync("api/top?level=1")).Entries.Select(e => e.Place));
         Assert.Equal(1, (await AdminAsync(server, "remove-player", cheat.ToString(CultureInfo.InvariantCulture))).Status);
+        // The running service answers the next post from the ranking as the command left it.
+        Assert.Equal(3, await server.SubmitAsync(0, 30, Form.NewUid(), "After"));
+    }
+
+    [SkippableFact]
+    public async Task A_database_of_the_schema_before_keeps_its_ranking_and_answers_places_once_brought_up_to_date()
+    {
+        var database = await CreateDatabaseAsync();
+        await using var _ = database;
+        var scripts = database is PostgresTestDatabase ? Schema.Postgres : Schema.Sqlite;
+        await database.QueryAsync($"CREATE TABLE {Schema.VersionTable} (version INTEGER PRIMARY KEY, applied_at BIGINT NOT NULL)");
+        for (var version = 1; version < scripts.Count; version++)
+        {
+            await database.QueryAsync(scripts[version - 1]);
+            await database.QueryAsync($"INSERT INTO {Schema.VersionTable} (version, applied_at) VALUES ({version}, 0)");
+        }
+        // Two players as the service before stored them: 90 and 60 on level 0, this month.
+        var (first, second) = (Form.NewUid(), Form.NewUid());
+        var month = Periods.MonthOf(DateTimeOffset.UtcNow);
+        foreach (var (id, uid, score) in new[] { (1, first, 90), (2, second, 60) })
+        {
+            var hash = Convert.ToHexString(PlayerUid.Hash(uid));
+            var blob = database is PostgresTestDatabase ? $"'\\x{hash}'::bytea" : $"X'{hash}'";
+            await database.QueryAsync($"""
+                INSERT INTO ranking_players (uid_hash, name, created_at, updated_at, public_id, blocked, last_score)
+                VALUES ({blob}, 'Before {id}', 0, 0, {id * 1000 + 7}, 0, {score})
+                """);
+            foreach (var (period, scope) in new[] { (0, 0), (0, -1), (month, 0), (month, -1) })
+            {
+                await database.QueryAsync($"""
+                    INSERT INTO ranking_entries (player_id, period, scope, score, level, achieved_at)
+                    SELECT id, {period}, {scope}, {score}, 0, 0 FROM ranking_players WHERE public_id = {id * 1000 + 7}
+                    """);
+                await database.QueryAsync($"""
+                    INSERT INTO ranking_score_counts (period, scope, score, n) VALUES ({period}, {scope}, {score}, 1)
+                    """);
+            }
+        }
+
+        await using var server = await RankingServer.StartAsync(database);
+
+        Assert.Equal((long)scripts.Count, Convert.ToInt64(await database.QueryAsync("SELECT MAX(version) FROM ranking_schema_version")));
+        Assert.Equal(2, await server.SubmitAsync(1, 70, Form.NewUid(), "New"));
+        Assert.Equal(1, await server.SubmitAsync(0, 95, second, "Raised"));
+        Assert.Equal([("Raised", 1L), ("Before 1", 2L), ("New", 3L)],
+            (await server.ListAsync("api/top")).Entries.Select(e => (e.Name, e.Place)));
+        Assert.Contains("0 were wrong", (await AdminAsync(server, "recount")).Output);
     }
 
     [SkippableFact]

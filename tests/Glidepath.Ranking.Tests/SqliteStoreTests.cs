@@ -49,6 +49,21 @@ public sealed class SqliteStoreTests
     }
 
     [Fact]
+    public async Task A_new_database_gets_small_pages_and_one_made_before_keeps_its_own()
+    {
+        await using var made = new SqliteTestDatabase();
+        await made.QueryAsync("PRAGMA page_size = 4096; CREATE TABLE ranking_schema_version (version INTEGER PRIMARY KEY, applied_at BIGINT NOT NULL)");
+        await using var fresh = new SqliteTestDatabase();
+
+        foreach (var database in new[] { made, fresh })
+            await using (var server = await RankingServer.StartAsync(database))
+                Assert.Equal(1, await server.SubmitAsync(0, 10, Form.NewUid(), "Ace"));
+
+        Assert.Equal(4096L, await made.QueryAsync("PRAGMA page_size"));
+        Assert.Equal((long)SqliteScoreStore.NewPageSize, await fresh.QueryAsync("PRAGMA page_size"));
+    }
+
+    [Fact]
     public async Task The_database_is_made_in_wal_mode_in_a_folder_only_its_owner_can_open()
     {
         await using var database = new SqliteTestDatabase();

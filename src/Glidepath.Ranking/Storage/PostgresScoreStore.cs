@@ -4,6 +4,7 @@ using System.Data;
 using System.Data.Common;
 using Glidepath.Ranking.Limits;
 using Npgsql;
+using NpgsqlTypes;
 
 /// <summary>The ranking in PostgreSQL, for when players outgrow one machine: any number of services may share it.</summary>
 internal sealed class PostgresScoreStore : SqlScoreStore, IRateWindows
@@ -72,7 +73,7 @@ internal sealed class PostgresScoreStore : SqlScoreStore, IRateWindows
         try
         {
             var transaction = await connection.BeginTransactionAsync(IsolationLevel.ReadCommitted, cancellation);
-            return new WriteSession(connection, transaction, connection.DisposeAsync);
+            return new WriteSession(connection, transaction, _ => connection.DisposeAsync());
         }
         catch
         {
@@ -111,6 +112,60 @@ internal sealed class PostgresScoreStore : SqlScoreStore, IRateWindows
             RETURNING n
             """).With("bucket", bucket).With("start", windowStart).LongAsync(cancellation);
     }
+
+    private const string StorePosts = """
+        SELECT post_uid, post_refusal, post_public_id, post_place, post_raised
+        FROM ranking_store_posts($1, $2, $3, $4, $5, $6, $7, $8, $9, $10, $11)
+        """;
+
+    /// <summary>
+    /// A batch in one call of the database's own function (see <see cref="Schema"/>), committed by itself: one round
+    /// trip for the whole batch. A player with several games in the batch has them written one call after another.
+    /// </summary>
+    protected override async Task<IReadOnlyList<StoreOutcome>> CommitGamesAsync(IReadOnlyList<StoredGame> games)
+    {
+        // Verified games are stored with their replay, statement by statement; only plain posts come here in batches.
+        if (games.Any(g => g.Day > 0 || g.GameId is not null)) return await base.CommitGamesAsync(games);
+        var outcomes = new StoreOutcome[games.Count];
+        await using var connection = await source.OpenConnectionAsync();
+        foreach (var round in Rounds(games))
+        {
+            var posted = new Dictionary<byte[], int>(round.Count, UidHashes.Instance);
+            foreach (var i in round) posted[games[i].UidHash] = i;
+            await using var command = new NpgsqlCommand(StorePosts, connection);
+            var taken = round.Select(i => games[i]).ToList();
+            Add(command, NpgsqlDbType.Bytea, taken.Select(g => g.UidHash).ToArray());
+            Add(command, NpgsqlDbType.Bigint, taken.Select(_ => PublicIds.New()).ToArray());
+            Add(command, NpgsqlDbType.Text, taken.Select(g => g.Name).ToArray());
+            Add(command, NpgsqlDbType.Integer, taken.Select(g => g.Landed).ToArray());
+            Add(command, NpgsqlDbType.Bigint, taken.Select(g => g.At.ToUnixTimeMilliseconds()).ToArray());
+            Add(command, NpgsqlDbType.Integer, taken.Select(g => g.Score).ToArray());
+            Add(command, NpgsqlDbType.Integer, taken.Select(g => g.Level).ToArray());
+            Add(command, NpgsqlDbType.Integer, taken.Select(g => Periods.MonthOf(g.At)).ToArray());
+            Add(command, NpgsqlDbType.Integer, taken.Select(g => g.MaxPointsPerHour).ToArray());
+            command.Parameters.Add(new NpgsqlParameter { NpgsqlDbType = NpgsqlDbType.Text, Value = ListChangeListener.Channel });
+            command.Parameters.Add(new NpgsqlParameter { NpgsqlDbType = NpgsqlDbType.Integer, Value = TopListCache.MaxDescription });
+            await using var reader = await command.ExecuteReaderAsync();
+            while (await reader.ReadAsync())
+            {
+                var i = posted[(byte[])reader.GetValue(0)];
+                var refusal = (SubmitRefusal)reader.GetInt32(1);
+                if (refusal != SubmitRefusal.None)
+                {
+                    outcomes[i] = new StoreOutcome(new Submitted(0, refusal), 0, []);
+                    continue;
+                }
+                var raised = new List<(int, int)>(4);
+                foreach (var list in reader.GetString(4).Split(',', StringSplitOptions.RemoveEmptyEntries))
+                    if (!TopListCache.TryList(list, raised)) throw new StoreException($"the database answered a raised list {list}");
+                outcomes[i] = new StoreOutcome(new Submitted(reader.GetInt64(3)), reader.GetInt64(2), raised);
+            }
+        }
+        return outcomes;
+    }
+
+    private static void Add<T>(NpgsqlCommand command, NpgsqlDbType type, T[] values) =>
+        command.Parameters.Add(new NpgsqlParameter { NpgsqlDbType = NpgsqlDbType.Array | type, Value = values });
 
     protected override int MaxBatch => 64;
 

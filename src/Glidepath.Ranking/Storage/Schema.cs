@@ -16,6 +16,7 @@ namespace Glidepath.Ranking.Storage;
 /// so a listed result can be watched. Only verified games reach the entries when verification is on.
 /// Version 4 (PostgreSQL only: one SQLite file has one service) keeps the results waiting to be replayed in
 /// ranking_verification_jobs, shared by every service's workers, with each one's verdict once replayed.
+/// Version 5 (PostgreSQL only) adds the function that writes a batch of posts in one call.
 /// </remarks>
 internal static class Schema
 {
@@ -174,5 +175,173 @@ internal static class Schema
             claimer_start TIMESTAMPTZ);
         CREATE INDEX ranking_verification_jobs_waiting ON ranking_verification_jobs (id) WHERE outcome IS NULL;
         """,
+        PostgresBatchFunction,
     ];
+
+    /// <summary>
+    /// Version 5 (PostgreSQL): a batch of posts written by one call, so a batch costs one round trip, its commit
+    /// included, instead of one per statement. Each statement of a function takes a fresh snapshot, so the players'
+    /// rows are locked (in the order of their uid hash) before their entries are read, as in the batch written
+    /// statement by statement. The caller hands each player at most once; it answers every post: the refusal (1
+    /// blocked, 2 faster than play), or the player's public id, their all-time place over all levels with the whole
+    /// batch in, and the lists it raised ("period.scope,…"). It tells the other services what changed, as
+    /// <see cref="TopListCache.Describe"/> does, in its own transaction.
+    /// </summary>
+    private const string PostgresBatchFunction = """
+        CREATE TYPE ranking_post AS (
+            uid BYTEA, public_id BIGINT, name TEXT, landed INTEGER, at BIGINT, score INTEGER, level INTEGER,
+            month INTEGER, refusal INTEGER);
+        CREATE FUNCTION ranking_store_posts(in_uids BYTEA[], in_public_ids BIGINT[], in_names TEXT[],
+            in_landeds INTEGER[], in_ats BIGINT[], in_scores INTEGER[], in_levels INTEGER[], in_months INTEGER[],
+            in_max_per_hour INTEGER[], in_channel TEXT, in_max_description INTEGER)
+        RETURNS TABLE (post_uid BYTEA, post_refusal INTEGER, post_public_id BIGINT, post_place BIGINT, post_raised TEXT)
+        -- Planned once per connection: planning these statements again for each batch took longer than running them,
+        -- and compiling them (the planner cannot know how few rows the arrays hold) longer still.
+        LANGUAGE plpgsql SET jit = off SET plan_cache_mode = force_generic_plan AS $$
+        DECLARE
+            posts ranking_post[];
+            written_uids BYTEA[];
+            written_ids BIGINT[];
+            written_public_ids BIGINT[];
+            fallen_periods INTEGER[];
+            fallen_scopes INTEGER[];
+            fallen_scores INTEGER[];
+            taken_uids BYTEA[];
+            taken_bests INTEGER[];
+            taken_raised TEXT[];
+            change_periods INTEGER[];
+            change_scopes INTEGER[];
+            change_scores INTEGER[];
+            change_ns BIGINT[];
+            thresholds INTEGER[];
+            placed_bests INTEGER[];
+            placed_places BIGINT[];
+            change TEXT;
+        BEGIN
+            -- Who may post: a player not blocked, whose score grew no faster than play makes it (a minute's grace).
+            SELECT array_agg(ROW(i.uid, i.public_id, i.name, i.landed, i.at, i.score, i.level, i.month,
+                CASE WHEN p.blocked <> 0 THEN 1
+                     WHEN p.last_score IS NOT NULL AND (i.score - p.last_score)::float8
+                          > i.max_per_hour::float8 * ((GREATEST(0, i.at - p.updated_at) + 60000)::float8 / 3600000)
+                     THEN 2
+                     ELSE 0 END)::ranking_post)
+            INTO posts
+            FROM unnest(in_uids, in_public_ids, in_names, in_landeds, in_ats, in_scores, in_levels, in_months, in_max_per_hour)
+                AS i (uid, public_id, name, landed, at, score, level, month, max_per_hour)
+            LEFT JOIN ranking_players p ON p.uid_hash = i.uid;
+
+            WITH written AS (
+                INSERT INTO ranking_players (uid_hash, public_id, name, landed, landed_at, created_at, updated_at, last_score)
+                SELECT t.uid, t.public_id, t.name, t.landed, CASE WHEN t.landed IS NULL THEN NULL ELSE t.at END, t.at, t.at, t.score
+                FROM unnest(posts) t WHERE t.refusal = 0
+                ORDER BY t.uid
+                ON CONFLICT (uid_hash) DO UPDATE SET
+                    name = excluded.name,
+                    updated_at = excluded.updated_at,
+                    last_score = excluded.last_score,
+                    landed_at = CASE WHEN excluded.landed > COALESCE(ranking_players.landed, -1)
+                        THEN excluded.landed_at ELSE ranking_players.landed_at END,
+                    landed = CASE WHEN excluded.landed > COALESCE(ranking_players.landed, -1)
+                        THEN excluded.landed ELSE ranking_players.landed END
+                RETURNING uid_hash, id, public_id)
+            SELECT array_agg(w.uid_hash), array_agg(w.id), array_agg(w.public_id)
+            INTO written_uids, written_ids, written_public_ids
+            FROM written w;
+            IF written_uids IS NULL THEN
+                RETURN QUERY SELECT p.uid, p.refusal, NULL::BIGINT, NULL::BIGINT, NULL::TEXT FROM unnest(posts) p;
+                RETURN;
+            END IF;
+
+            -- Raises the entries below the new score, and notes one entry fewer at each old score and one more at the new.
+            WITH lists AS (
+                SELECT w.id AS player, p.uid, p.score AS new_score, p.level AS new_level, p.at AS new_at,
+                    l.period AS list_period, l.scope AS list_scope
+                FROM unnest(posts) p
+                JOIN unnest(written_uids, written_ids) AS w (uid, id) ON w.uid = p.uid
+                CROSS JOIN LATERAL (VALUES (0, p.level), (0, -1), (p.month, p.level), (p.month, -1)) AS l (period, scope)),
+            held AS MATERIALIZED (
+                SELECT l.*, e.score AS old_score FROM lists l
+                LEFT JOIN ranking_entries e ON e.player_id = l.player AND e.period = l.list_period AND e.scope = l.list_scope),
+            raised AS (
+                SELECT * FROM held h WHERE h.old_score IS NULL OR h.old_score < h.new_score),
+            entries AS (
+                INSERT INTO ranking_entries (player_id, period, scope, score, level, achieved_at, game_id)
+                SELECT r.player, r.list_period, r.list_scope, r.new_score, r.new_level, r.new_at, NULL FROM raised r
+                ON CONFLICT (player_id, period, scope) DO UPDATE SET
+                    score = excluded.score, level = excluded.level, achieved_at = excluded.achieved_at, game_id = excluded.game_id),
+            changes AS MATERIALIZED (
+                SELECT c.period, c.scope, c.score, SUM(c.change) AS n FROM (
+                    SELECT r.list_period AS period, r.list_scope AS scope, r.new_score AS score, 1 AS change FROM raised r
+                    UNION ALL
+                    SELECT r.list_period, r.list_scope, r.old_score, -1 FROM raised r WHERE r.old_score IS NOT NULL) c
+                GROUP BY c.period, c.scope, c.score HAVING SUM(c.change) <> 0)
+            SELECT
+                (SELECT array_agg(c.period ORDER BY c.period, c.scope, c.score) FROM changes c),
+                (SELECT array_agg(c.scope ORDER BY c.period, c.scope, c.score) FROM changes c),
+                (SELECT array_agg(c.score ORDER BY c.period, c.scope, c.score) FROM changes c),
+                (SELECT array_agg(c.n ORDER BY c.period, c.scope, c.score) FROM changes c),
+                (SELECT array_agg(h.uid ORDER BY h.uid) FROM held h WHERE h.list_period = 0 AND h.list_scope = -1),
+                (SELECT array_agg(GREATEST(h.old_score, h.new_score) ORDER BY h.uid) FROM held h
+                 WHERE h.list_period = 0 AND h.list_scope = -1),
+                (SELECT array_agg(r.lists ORDER BY r.uid) FROM (
+                    SELECT h.uid, COALESCE(string_agg(h.list_period || '.' || h.list_scope, ',')
+                        FILTER (WHERE h.old_score IS NULL OR h.old_score < h.new_score), '') AS lists
+                    FROM held h GROUP BY h.uid) r)
+            INTO change_periods, change_scopes, change_scores, change_ns, taken_uids, taken_bests, taken_raised;
+
+            -- The places with the whole batch in: the counts as they stand, and the batch's own changes, which are
+            -- written after, so the counts' rows are locked only for the last moments before the commit. From one
+            -- read of the counts above the lowest best: each count falls in the bucket of the bests below it
+            -- (width_bucket over the bests + 1, ascending), and a best's place is one more than the counts in its
+            -- bucket and every bucket above.
+            SELECT array_agg(DISTINCT b + 1 ORDER BY b + 1) INTO thresholds FROM unnest(taken_bests) b;
+            WITH counted AS (
+                SELECT c.score, c.n FROM ranking_score_counts c
+                WHERE c.period = 0 AND c.scope = -1 AND c.score >= thresholds[1]
+                UNION ALL
+                SELECT d.score, d.n FROM unnest(change_periods, change_scopes, change_scores, change_ns) AS d (period, scope, score, n)
+                WHERE d.period = 0 AND d.scope = -1 AND d.score >= thresholds[1]),
+            buckets AS MATERIALIZED (
+                SELECT width_bucket(c.score, thresholds) AS bucket, SUM(c.n) AS n FROM counted c GROUP BY 1)
+            SELECT array_agg(thresholds[j] - 1 ORDER BY j),
+                array_agg(1 + COALESCE((SELECT SUM(b.n) FROM buckets b WHERE b.bucket >= j), 0)::BIGINT ORDER BY j)
+            INTO placed_bests, placed_places
+            FROM generate_subscripts(thresholds, 1) j;
+
+            -- Sent when the transaction commits.
+            SELECT string_agg(w.public_id || ':' || p.score || ':' || t.raised, ';')
+            INTO change
+            FROM unnest(taken_uids, taken_raised) AS t (uid, raised)
+            JOIN unnest(written_uids, written_public_ids) AS w (uid, public_id) ON w.uid = t.uid
+            JOIN unnest(posts) p ON p.uid = t.uid;
+            PERFORM pg_notify(in_channel, CASE WHEN length(change) > in_max_description THEN '*' ELSE change END);
+
+            -- The counts, in their locking order; a count that falls to zero is deleted (few do).
+            IF change_periods IS NOT NULL THEN
+                WITH counted AS (
+                    INSERT INTO ranking_score_counts (period, scope, score, n)
+                    SELECT d.period, d.scope, d.score, d.n
+                    FROM unnest(change_periods, change_scopes, change_scores, change_ns) AS d (period, scope, score, n)
+                    ORDER BY d.period, d.scope, d.score
+                    ON CONFLICT (period, scope, score) DO UPDATE SET n = ranking_score_counts.n + excluded.n
+                    RETURNING period, scope, score, n)
+                SELECT array_agg(c.period), array_agg(c.scope), array_agg(c.score)
+                INTO fallen_periods, fallen_scopes, fallen_scores
+                FROM counted c WHERE c.n <= 0;
+                IF fallen_periods IS NOT NULL THEN
+                    DELETE FROM ranking_score_counts c
+                    USING unnest(fallen_periods, fallen_scopes, fallen_scores) AS f (period, scope, score)
+                    WHERE c.period = f.period AND c.scope = f.scope AND c.score = f.score AND c.n <= 0;
+                END IF;
+            END IF;
+
+            RETURN QUERY
+            SELECT p.uid, p.refusal, w.public_id, pl.place, t.raised
+            FROM unnest(posts) p
+            LEFT JOIN unnest(written_uids, written_public_ids) AS w (uid, public_id) ON w.uid = p.uid
+            LEFT JOIN unnest(taken_uids, taken_bests, taken_raised) AS t (uid, best, raised) ON t.uid = p.uid
+            LEFT JOIN unnest(placed_bests, placed_places) AS pl (best, place) ON pl.best = t.best;
+        END;
+        $$;
+        """;
 }

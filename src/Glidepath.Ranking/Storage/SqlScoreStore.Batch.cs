@@ -7,7 +7,7 @@ namespace Glidepath.Ranking.Storage;
 internal abstract partial class SqlScoreStore
 {
     /// <summary>What storing one game did: its answer, and the player and lists a kept top list must hear of.</summary>
-    private readonly record struct StoreOutcome(Submitted Result, long PublicId, List<(int Period, int Scope)> Raised);
+    protected readonly record struct StoreOutcome(Submitted Result, long PublicId, List<(int Period, int Scope)> Raised);
 
     /// <summary>
     /// Stores the games in the session's transaction and answers each one's place as it stands with the whole batch
@@ -84,7 +84,7 @@ internal abstract partial class SqlScoreStore
         game.Day > 0 ? (game.Day, Levels.Daily) : (Periods.AllTime, Levels.Any);
 
     /// <summary>The games' positions by uid hash, a player's first game in the first round, their second in the next.</summary>
-    private static List<List<int>> Rounds(IReadOnlyList<StoredGame> games)
+    protected static List<List<int>> Rounds(IReadOnlyList<StoredGame> games)
     {
         var rounds = new List<List<int>>();
         var seen = new Dictionary<byte[], int>(UidHashes.Instance);
@@ -210,7 +210,7 @@ internal abstract partial class SqlScoreStore
     /// The places of scores in a list, <paramref name="bests"/> highest first: one more than the entries above each,
     /// from one read of the list's counts above the lowest, walked from the top down beside the scores.
     /// </summary>
-    private static async Task<Dictionary<int, long>> PlacesAsync(WriteSession session, int period, int scope, List<int> bests,
+    protected virtual async Task<Dictionary<int, long>> PlacesAsync(WriteSession session, int period, int scope, List<int> bests,
         CancellationToken cancellation)
     {
         var command = session.Statement("""
@@ -237,7 +237,7 @@ internal abstract partial class SqlScoreStore
     }
 
     /// <summary>Uid hashes compared by their bytes; their order is the one writers lock players in.</summary>
-    private sealed class UidHashes : IEqualityComparer<byte[]>, IComparer<byte[]>
+    protected sealed class UidHashes : IEqualityComparer<byte[]>, IComparer<byte[]>
     {
         public static readonly UidHashes Instance = new();
 

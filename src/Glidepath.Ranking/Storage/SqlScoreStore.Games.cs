@@ -29,7 +29,7 @@ internal abstract partial class SqlScoreStore : IGameStore
         // A refused game is not kept either: the transaction ends without a commit.
         if (submitted.Refusal != SubmitRefusal.None) return new KeptGame(null, SentBefore: false, submitted.Refusal);
         await TellListsChangedAsync(session, TopListCache.Describe([(stored.PublicId, stored.Raised, game.Score)]), cancellation);
-        await session.Transaction.CommitAsync(cancellation);
+        await session.CommitAsync(cancellation);
         topLists.Written(stored.PublicId, stored.Raised, game.Score);
         return new KeptGame(submitted.Place, SentBefore: false, SubmitRefusal.None);
     }

@@ -44,7 +44,7 @@ internal abstract partial class SqlScoreStore : IScoreStore
             await session.Sql($"INSERT INTO {Schema.VersionTable} (version, applied_at) VALUES (@version, @at)")
                 .With("version", version).With("at", DateTimeOffset.UtcNow.ToUnixTimeMilliseconds()).RunAsync(cancellation);
         }
-        await session.Transaction.CommitAsync(cancellation);
+        await session.CommitAsync(cancellation);
     }
 
     private int writesWaiting;
@@ -116,19 +116,26 @@ internal abstract partial class SqlScoreStore : IScoreStore
     /// <summary>Answers each post of the batch only after the batch has committed.</summary>
     private async Task WriteTogetherAsync(IReadOnlyList<WriteBatcher.Pending> batch)
     {
-        List<StoreOutcome> outcomes;
-        await using (var session = await BeginWriteAsync(CancellationToken.None))
-        {
-            outcomes = await StoreGamesAsync(session, batch.Select(p => p.Game).ToList(), CancellationToken.None);
-            await TellListsChangedAsync(session, DescribeChange(outcomes, batch.Select(p => p.Game).ToList()), CancellationToken.None);
-            await session.Transaction.CommitAsync(CancellationToken.None);
-        }
+        var outcomes = await CommitGamesAsync(batch.Select(p => p.Game).ToList());
         for (var i = 0; i < batch.Count; i++)
         {
             var outcome = outcomes[i];
             if (outcome.Result.Refusal == SubmitRefusal.None) topLists.Written(outcome.PublicId, outcome.Raised, batch[i].Game.Score);
             batch[i].Answer(outcome.Result);
         }
+    }
+
+    /// <summary>
+    /// Stores the games, tells the other services what changed and commits, all or nothing; answers what storing each
+    /// did. Here in one transaction, statement by statement.
+    /// </summary>
+    protected virtual async Task<IReadOnlyList<StoreOutcome>> CommitGamesAsync(IReadOnlyList<StoredGame> games)
+    {
+        await using var session = await BeginWriteAsync(CancellationToken.None);
+        var outcomes = await StoreGamesAsync(session, games, CancellationToken.None);
+        await TellListsChangedAsync(session, DescribeChange(outcomes, games), CancellationToken.None);
+        await session.CommitAsync(CancellationToken.None);
+        return outcomes;
     }
 
     private static string DescribeChange(List<StoreOutcome> outcomes, IReadOnlyList<StoredGame> games) =>
@@ -155,6 +162,7 @@ internal abstract partial class SqlScoreStore : IScoreStore
             RETURNING period, scope, score, n
             """);
         RowSets.Bind(command, "changes", CountColumns, changes.Select(c => new object?[] { c.Period, c.Scope, c.Score, c.Change }).ToList());
+        session.CountChanges.AddRange(changes);
         var fallen = new List<(int Period, int Scope, int Score)>();
         await using (var reader = await command.ExecuteReaderAsync(cancellation))
             while (await reader.ReadAsync(cancellation))
@@ -184,7 +192,8 @@ internal abstract partial class SqlScoreStore : IScoreStore
     protected async Task CommitForgettingListsAsync(WriteSession session, CancellationToken cancellation)
     {
         await TellListsChangedAsync(session, TopListCache.Everything, cancellation);
-        await session.Transaction.CommitAsync(cancellation);
+        session.CountsRewritten = true;
+        await session.CommitAsync(cancellation);
         topLists.Clear();
     }
 
@@ -264,7 +273,7 @@ internal abstract partial class SqlScoreStore : IScoreStore
             INSERT INTO ranking_health (id, checked_at) VALUES (1, @at)
             ON CONFLICT (id) DO UPDATE SET checked_at = excluded.checked_at
             """).With("at", DateTimeOffset.UtcNow.ToUnixTimeMilliseconds()).RunAsync(cancellation);
-        await session.Transaction.CommitAsync(cancellation);
+        await session.CommitAsync(cancellation);
     }
 
     /// <summary>A write transaction on a connection that the store lends out until this is disposed.</summary>
@@ -272,13 +281,30 @@ internal abstract partial class SqlScoreStore : IScoreStore
     /// <see cref="Statement"/> takes its commands from <paramref name="statements"/> when the store keeps them
     /// prepared on a connection of its own (SQLite's one writer); else it makes them and disposes them with itself.
     /// </remarks>
-    protected sealed class WriteSession(DbConnection connection, DbTransaction transaction, Func<ValueTask> release,
+    protected sealed class WriteSession(DbConnection connection, DbTransaction transaction, Func<WriteSession, ValueTask> release,
         PreparedStatements? statements = null) : IAsyncDisposable
     {
         private readonly List<DbCommand> made = [];
 
         public DbConnection Connection { get; } = connection;
         public DbTransaction Transaction { get; } = transaction;
+
+        /// <summary>The changes this transaction made to the per-score counts, in order.</summary>
+        public List<CountChange> CountChanges { get; } = [];
+
+        /// <summary>Lists whose counts were read in this transaction, after as many of <see cref="CountChanges"/>.</summary>
+        public Dictionary<(int Period, int Scope), (ScoreCounts Counts, int AfterChanges)> CountsRead { get; } = [];
+
+        /// <summary>Set when the counts may have changed by other means than <see cref="CountChanges"/>: an operator's change.</summary>
+        public bool CountsRewritten { get; set; }
+
+        public bool Committed { get; private set; }
+
+        public async Task CommitAsync(CancellationToken cancellation)
+        {
+            await Transaction.CommitAsync(cancellation);
+            Committed = true;
+        }
 
         public DbCommand Sql(string sql) => Connection.Sql(sql, Transaction);
 
@@ -295,7 +321,7 @@ internal abstract partial class SqlScoreStore : IScoreStore
         {
             foreach (var command in made) await command.DisposeAsync();
             await Transaction.DisposeAsync();
-            await release();
+            await release(this);
         }
     }
 }

@@ -10,6 +10,9 @@ using Microsoft.Data.Sqlite;
 internal sealed class SqliteScoreStore : SqlScoreStore
 {
     private const int SqliteNotADatabase = 26;
+
+    /// <summary>The page size of a database file this service makes.</summary>
+    public const int NewPageSize = 1024;
     private readonly string path;
     private readonly string writeConnectionString;
     private readonly string readConnectionString;
@@ -57,10 +60,12 @@ internal sealed class SqliteScoreStore : SqlScoreStore
         {
             var connection = await WriterAsync(cancellation);
             var transaction = connection.BeginTransaction(deferred: false);
-            return new WriteSession(connection, transaction, async () =>
+            await ForgetCountsWrittenElsewhereAsync(transaction, cancellation);
+            return new WriteSession(connection, transaction, async session =>
             {
                 try
                 {
+                    KeepCounts(session);
                     if (checkpointer!.LogTooLong()) await connection.Sql("PRAGMA wal_checkpoint(PASSIVE)").RunAsync(CancellationToken.None);
                     else checkpointer.Committed();
                 }
@@ -77,6 +82,86 @@ internal sealed class SqliteScoreStore : SqlScoreStore
         }
     }
 
+    // The per-score counts of the lists whose places posts are answered with, as committed; see KeepCounts.
+    private readonly Dictionary<(int Period, int Scope), ScoreCounts> counts = [];
+    private const int MaxCountedLists = 64;
+    private long dataVersion = -1;
+
+    /// <summary>
+    /// Forgets the counts kept in memory when another connection has committed to the file since this writer's last
+    /// transaction (an operator's <c>admin</c> command beside the service): SQLite changes the file's data version
+    /// for every commit but the connection's own. Called with the write lock held, so nothing else commits until
+    /// this transaction ends.
+    /// </summary>
+    private async Task ForgetCountsWrittenElsewhereAsync(DbTransaction transaction, CancellationToken cancellation)
+    {
+        var version = Convert.ToInt64(await statements!.Get("PRAGMA data_version", transaction).ExecuteScalarAsync(cancellation),
+            System.Globalization.CultureInfo.InvariantCulture);
+        if (version != dataVersion) counts.Clear();
+        dataVersion = version;
+    }
+
+    /// <summary>
+    /// After a write transaction: a committed one's count changes join the kept counts (and the lists it read from the
+    /// table are kept from now on); an operator's change forgets them all; one rolled back changed nothing kept.
+    /// </summary>
+    private void KeepCounts(WriteSession session)
+    {
+        if (!session.Committed) return;
+        if (session.CountsRewritten)
+        {
+            counts.Clear();
+            return;
+        }
+        foreach (var (list, read) in session.CountsRead)
+        {
+            if (counts.Count >= MaxCountedLists) counts.Clear();
+            counts[list] = read.Counts;
+        }
+        for (var i = 0; i < session.CountChanges.Count; i++)
+        {
+            var change = session.CountChanges[i];
+            var list = (change.Period, change.Scope);
+            // A list read in this transaction holds the changes made before it was read already.
+            if (session.CountsRead.TryGetValue(list, out var read) && i < read.AfterChanges) continue;
+            if (counts.TryGetValue(list, out var kept)) kept.Add(change.Score, change.Change);
+        }
+    }
+
+    /// <summary>
+    /// The places from the counts kept in memory and this transaction's own changes, without a read of the count
+    /// table: one file has one writer, this one, and the counts follow every commit it makes.
+    /// </summary>
+    protected override async Task<Dictionary<int, long>> PlacesAsync(WriteSession session, int period, int scope, List<int> bests,
+        CancellationToken cancellation)
+    {
+        var list = (period, scope);
+        ScoreCounts listCounts;
+        var since = 0;
+        if (session.CountsRead.TryGetValue(list, out var read)) (listCounts, since) = read;
+        else if (!counts.TryGetValue(list, out listCounts!))
+        {
+            listCounts = await ReadCountsAsync(session, period, scope, cancellation);
+            since = session.CountChanges.Count;
+            session.CountsRead[list] = (listCounts, since);
+        }
+        var pending = session.CountChanges.Skip(since).Where(c => c.Period == period && c.Scope == scope).ToList();
+        var places = new Dictionary<int, long>(bests.Count);
+        foreach (var best in bests)
+            places[best] = 1 + listCounts.Above(best) + pending.Where(c => c.Score > best).Sum(c => (long)c.Change);
+        return places;
+    }
+
+    private static async Task<ScoreCounts> ReadCountsAsync(WriteSession session, int period, int scope, CancellationToken cancellation)
+    {
+        var command = session.Statement("SELECT score, n FROM ranking_score_counts WHERE period = @period AND scope = @scope")
+            .With("period", period).With("scope", scope);
+        var rows = new List<(int, long)>();
+        await using (var reader = await command.ExecuteReaderAsync(cancellation))
+            while (await reader.ReadAsync(cancellation)) rows.Add((reader.GetInt32(0), reader.GetInt64(1)));
+        return new ScoreCounts(rows);
+    }
+
     protected override async Task PrepareAsync(CancellationToken cancellation)
     {
         RefuseOddFiles();
@@ -89,6 +174,9 @@ internal sealed class SqliteScoreStore : SqlScoreStore
                 while (await reader.ReadAsync(cancellation)) tables.Add(reader.GetString(0));
             if (tables.Count > 0 && !tables.Contains(Schema.VersionTable))
                 throw new StoreException($"{path} holds the tables of another program; choose another Ranking:DatabasePath");
+            // A new file gets small pages: a post changes a few rows on pages all over the file, and each commit
+            // writes every page it changed into the log whole. A file made before keeps its page size.
+            if (tables.Count == 0) await connection.Sql($"PRAGMA page_size = {NewPageSize}").RunAsync(cancellation);
             await using var wal = connection.Sql("PRAGMA journal_mode = WAL");
             var mode = (string?)await wal.ExecuteScalarAsync(cancellation);
             if (!string.Equals(mode, "wal", StringComparison.OrdinalIgnoreCase))

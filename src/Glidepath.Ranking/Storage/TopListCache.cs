@@ -25,7 +25,7 @@ internal sealed class TopListCache(TimeSpan lifetime)
     public const string Everything = "*";
 
     // Longer than this, a change is told as everything: PostgreSQL carries at most 8000 bytes a notification.
-    private const int MaxDescription = 7000;
+    public const int MaxDescription = 7000;
 
     private volatile bool deaf;
 
@@ -72,7 +72,8 @@ internal sealed class TopListCache(TimeSpan lifetime)
         }
     }
 
-    private static bool TryList(string text, List<(int, int)> lists)
+    /// <summary>Reads one list as <see cref="Describe"/> writes it, "period.scope", into <paramref name="lists"/>.</summary>
+    public static bool TryList(string text, List<(int, int)> lists)
     {
         var dot = text.IndexOf('.', StringComparison.Ordinal);
         if (dot <= 0
