@@ -72,6 +72,8 @@ internal sealed class FrameDrawer
         uiDrawer.Draw(world, transform, covering, dim, light);
         Raylib.EndBlendMode();
         textures.EndFrame();
+        if (++frames % BatchLogFrames == 0)
+            log.Log($"Interface: {uiDrawer.LastBatch.Quads} quads in {uiDrawer.LastBatch.Draws} draw calls.");
         if (worldDrawer.Still.Compositions != loggedCompositions)
         {
             loggedCompositions = worldDrawer.Still.Compositions;
@@ -96,6 +98,10 @@ internal sealed class FrameDrawer
     }
 
     private int loggedCompositions;
+    private long frames;
+
+    /// <summary>How often the log tells how the interface was batched.</summary>
+    private const int BatchLogFrames = 600;
 
     private static bool Same(float a, float b) => a == b || (float.IsNaN(a) && float.IsNaN(b));
 
