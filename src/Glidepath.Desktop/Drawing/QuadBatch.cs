@@ -120,9 +120,18 @@ internal sealed class QuadBatch
         var index = quadCount++;
         quads[index] = new Quad
         {
-            Texture = texture, TopLeft = topLeft, BottomLeft = bottomLeft, BottomRight = bottomRight, TopRight = topRight,
-            UvTopLeft = uvTopLeft, UvBottomLeft = uvBottomLeft, UvBottomRight = uvBottomRight, UvTopRight = uvTopRight,
-            Tint = tint, Box = box, Next = -1,
+            Texture = texture,
+            TopLeft = topLeft,
+            BottomLeft = bottomLeft,
+            BottomRight = bottomRight,
+            TopRight = topRight,
+            UvTopLeft = uvTopLeft,
+            UvBottomLeft = uvBottomLeft,
+            UvBottomRight = uvBottomRight,
+            UvTopRight = uvTopRight,
+            Tint = tint,
+            Box = box,
+            Next = -1,
         };
         Place(index);
     }
