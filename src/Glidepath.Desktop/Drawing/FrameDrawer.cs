@@ -73,7 +73,7 @@ internal sealed class FrameDrawer
         Raylib.EndBlendMode();
         textures.EndFrame();
         if (++frames % BatchLogFrames == 0)
-            log.Log($"Interface: {uiDrawer.LastBatch.Quads} quads in {uiDrawer.LastBatch.Draws} draw calls.");
+            log.Log($"Sprites: {worldDrawer.LastBatch.Quads} quads in {worldDrawer.LastBatch.Draws} draw calls in the world, {uiDrawer.LastBatch.Quads} in {uiDrawer.LastBatch.Draws} in the interface.");
         if (worldDrawer.Still.Compositions != loggedCompositions)
         {
             loggedCompositions = worldDrawer.Still.Compositions;

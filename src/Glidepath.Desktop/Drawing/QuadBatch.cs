@@ -20,7 +20,7 @@ internal sealed class QuadBatch
     /// <summary>Quads handed over per begin / end, well within raylib's batch.</summary>
     private const int Chunk = 512;
 
-    private struct Quad
+    private struct Entry
     {
         public uint Texture;
         public Vector2 TopLeft, BottomLeft, BottomRight, TopRight;
@@ -44,16 +44,23 @@ internal sealed class QuadBatch
     }
 
     private Bounds window = new(float.MinValue, float.MinValue, float.MaxValue, float.MaxValue);
-    private Quad[] quads = new Quad[256];
+    private Entry[] quads = new Entry[256];
     private Group[] groups = new Group[64];
     private int quadCount, groupCount;
 
-    /// <summary>Quads and groups of the last flush, for the log and the tests.</summary>
-    public int LastQuads { get; private set; }
-    public int LastGroups { get; private set; }
+    /// <summary>Quads and draw calls handed over since the frame began (<see cref="SetWindow"/>), for the log.</summary>
+    public int FrameQuads { get; private set; }
+    public int FrameDraws { get; private set; }
 
-    /// <summary>The window's size in draw coordinates: a quad wholly outside it shades nothing and is left out.</summary>
-    public void SetWindow(float width, float height) => window = new Bounds(0, 0, width, height);
+    /// <summary>
+    /// Begins a frame in a window of this size in draw coordinates: a quad wholly outside it shades nothing
+    /// and is left out.
+    /// </summary>
+    public void SetWindow(float width, float height)
+    {
+        window = new Bounds(0, 0, width, height);
+        FrameQuads = FrameDraws = 0;
+    }
 
     /// <summary>As <see cref="Raylib.DrawTexturePro"/>.</summary>
     public void Texture(Texture2D texture, Rectangle source, Rectangle dest, Vector2 origin, float rotation, Color tint)
@@ -107,6 +114,11 @@ internal sealed class QuadBatch
             new Vector2(left, top), new Vector2(left, bottom), new Vector2(right, bottom), new Vector2(right, top), tint);
     }
 
+    /// <summary>A quad given by its corners (top left, bottom left, bottom right, top right, as raylib goes round) and their texture coordinates.</summary>
+    public void Quad(uint texture, Vector2 topLeft, Vector2 bottomLeft, Vector2 bottomRight, Vector2 topRight,
+        Vector2 uvTopLeft, Vector2 uvBottomLeft, Vector2 uvBottomRight, Vector2 uvTopRight, Color tint) =>
+        Add(texture, topLeft, bottomLeft, bottomRight, topRight, uvTopLeft, uvBottomLeft, uvBottomRight, uvTopRight, tint);
+
     private void Add(uint texture, Vector2 topLeft, Vector2 bottomLeft, Vector2 bottomRight, Vector2 topRight,
         Vector2 uvTopLeft, Vector2 uvBottomLeft, Vector2 uvBottomRight, Vector2 uvTopRight, Color tint)
     {
@@ -118,7 +130,7 @@ internal sealed class QuadBatch
         if (!box.Overlaps(window)) return;
         if (quadCount == quads.Length) Array.Resize(ref quads, quads.Length * 2);
         var index = quadCount++;
-        quads[index] = new Quad
+        quads[index] = new Entry
         {
             Texture = texture,
             TopLeft = topLeft,
@@ -165,11 +177,23 @@ internal sealed class QuadBatch
         return false;
     }
 
+    /// <summary>The order the quads gathered so far would go out in: each one's texture and its place among the quads given.</summary>
+    internal List<(uint Texture, int Quad)> Order()
+    {
+        var order = new List<(uint, int)>(quadCount);
+        for (var g = 0; g < groupCount; g++)
+            for (var i = groups[g].First; i >= 0; i = quads[i].Next) order.Add((groups[g].Texture, i));
+        return order;
+    }
+
+    /// <summary>Draw calls the quads gathered so far would take.</summary>
+    internal int PendingDraws => groupCount;
+
     /// <summary>Hands every quad gathered to raylib, group by group, and starts afresh.</summary>
     public void Flush()
     {
-        LastQuads = quadCount;
-        LastGroups = groupCount;
+        FrameQuads += quadCount;
+        FrameDraws += groupCount;
         for (var g = 0; g < groupCount; g++)
         {
             var group = groups[g];

@@ -130,7 +130,7 @@ internal sealed class UiDrawer(SpriteTextures textures, FontSet fonts, HiddenAre
     }
 
     /// <summary>Quads and draw calls of the interface in the last frame.</summary>
-    public (int Quads, int Draws) LastBatch => (batch.LastQuads, batch.LastGroups);
+    public (int Quads, int Draws) LastBatch => (batch.FrameQuads, batch.FrameDraws);
 
     /// <summary>
     /// The bodies of plain, fully opaque boxes (a rounded box's body is the cross between its corners), so
