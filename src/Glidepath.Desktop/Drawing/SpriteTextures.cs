@@ -107,6 +107,9 @@ internal sealed unsafe class SpriteTextures(IDebugLog log) : IDisposable
     }
 
     /// <summary>Uploads finished images, up to a budget of bytes (at least one image), on the main thread.</summary>
+    /// <summary>Bytes of textures uploaded since <see cref="EndFrame"/>, for the frame log.</summary>
+    public long UploadedThisFrame { get; private set; }
+
     public void UploadFinished(long byteBudget = UploadBytesPerFrame)
     {
         long uploaded = 0;
@@ -120,6 +123,7 @@ internal sealed unsafe class SpriteTextures(IDebugLog log) : IDisposable
                 continue;
             }
             uploaded += image.ByteCount;
+            UploadedThisFrame += image.ByteCount;
             if (done.Milliseconds > SlowRasterMilliseconds)
                 log.Log($"Rasterised {done.Entry.Name} at {image.PixelsPerUnit:F1} px/unit ({image.Width}×{image.Height}) in {done.Milliseconds:F1} ms, off the main thread.");
             var texture = Upload(image, done.PixelsPerUnit, done.Cover);
@@ -226,6 +230,7 @@ internal sealed unsafe class SpriteTextures(IDebugLog log) : IDisposable
     /// <summary>Once a frame, after drawing.</summary>
     public void EndFrame()
     {
+        UploadedThisFrame = 0;
         Volatile.Write(ref frame, frame + 1);
         if (frame % 60 != 0) return;
         foreach (var entry in all)
