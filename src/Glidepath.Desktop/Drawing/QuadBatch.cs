@@ -44,8 +44,8 @@ internal sealed class QuadBatch
     }
 
     private Bounds window = new(float.MinValue, float.MinValue, float.MaxValue, float.MaxValue);
-    private Entry[] quads = new Entry[256];
-    private Group[] groups = new Group[64];
+    private Entry[] quads = new Entry[1024];
+    private Group[] groups = new Group[128];
     private int quadCount, groupCount;
 
     /// <summary>Quads and draw calls handed over since the frame began (<see cref="SetWindow"/>), for the log.</summary>
