@@ -5,15 +5,16 @@
 # the game's ratio to the quad.
 #
 #   bench/frame-bench.sh [--seconds S] [--rounds R] [--sizes "1280x720 3840x2160"] [--traffic "0 30 100"]
-#                        [--scenes "01_menu Level2 ..."] [--window FROM-TO] [--label NAME --game DLL]
-#                        [-- GAME FLAGS]
+#                        [--scenes "01_menu Level2 ..."] [--window FROM-TO] [--long FACTOR]
+#                        [--label NAME --game DLL] [-- GAME FLAGS]
 #
 # Default game flags: --scene Level1 --seed 1 --autoplay. Each count of --traffic is a case of its own, run
 # with --traffic N added (the extra aircraft fly through each other for the whole run while the autopilot
 # plays); --traffic "" runs the game flags alone. --scenes makes each scene a case instead (--scene NAME
 # --seed 1 --autoplay and the game flags, no extra traffic), all in the same rounds. Several --label/--game pairs compare builds (for example
 # one from before a change) in the same rounds. --window also prints the figures of the frames between two
-# moments of each run (such as the seconds after a crash staged with --crash-at).
+# moments of each run (such as the seconds after a crash staged with --crash-at). --long lists each game
+# run's frames over FACTOR times its median, with their garbage collections, uploads and still pictures.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 
@@ -21,6 +22,7 @@ seconds=20
 rounds=3
 sizes="1280x720 3840x2160"
 window=""
+long=""
 traffic="0 30 100"
 scenes=""
 labels=()
@@ -31,6 +33,7 @@ while [ $# -gt 0 ]; do
     --rounds) rounds="$2"; shift 2 ;;
     --sizes) sizes="$2"; shift 2 ;;
     --window) window="$2"; shift 2 ;;
+    --long) long="$2"; shift 2 ;;
     --traffic) traffic="$2"; shift 2 ;;
     --scenes) scenes="$2"; shift 2 ;;
     --label) labels+=("$2"); shift 2 ;;
@@ -90,6 +93,7 @@ for size in $sizes; do
         in_xvfb "$size" dotnet "${games[$i]}" --fullscreen --prefs "$work/preferences.json" --quit-after "$seconds" \
           --frame-log "$log" "${game_flags[@]}" "${extra[@]}"
         [ -s "$log" ] && logs+=("$label=$log")
+        [ -n "$long" ] && [ -s "$log" ] && echo "$size $label round $round:" && python3 bench/frame_summary.py --long "$long" "$log"
         tally="$(grep -ho "autopilot: .*" "$work/state/glidepath/glidepath.log" 2>/dev/null | tail -1 || true)"
         [ -n "$tally" ] && echo "$size $label round $round: $tally"
       done

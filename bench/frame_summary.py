@@ -2,10 +2,13 @@
 """Reads frame logs (the game's --frame-log and the raw reference's) and prints medians and ratios.
 
 usage: frame_summary.py [--window FROM-TO] SIZE LABEL=LOG [LABEL=LOG ...]
-Each LOG is tab-separated: frame, start_ms, step_ms, draw_ms, present_ms, work_ms. The first second of each
-run is left out of the medians (shaders compile, the first textures load); the worst frame counts every
-frame after the first. --window FROM-TO (seconds from each run's first frame) keeps only the frames in that
-span, for example the play before the first game is lost.
+       frame_summary.py --long FACTOR LOG
+Each LOG is tab-separated: frame, start_ms, step_ms, draw_ms, present_ms, work_ms (the game's log goes on
+with the frame's garbage collections, bytes of sprite textures uploaded and whether it made the still
+picture). The first second of each run is left out of the medians (shaders compile, the first textures
+load); the worst frame counts every frame after the first. --window FROM-TO (seconds from each run's first
+frame) keeps only the frames in that span, for example the play before the first game is lost. --long lists
+the frames after the first second that took over FACTOR times the median, with what they did.
 """
 import statistics
 import sys
@@ -44,7 +47,28 @@ def summary(rows, window=None):
     }
 
 
+def long_frames(factor, path):
+    with open(path) as f:
+        next(f)
+        rows = [line.rstrip("\n").split("\t") for line in f]
+    start = float(rows[0][1])
+    settled = [r for r in rows if float(r[1]) - start >= 1000]
+    median = statistics.median(float(r[5]) for r in settled)
+    print(f"== {path}: frames over {factor:g} x the median ({median:.2f} ms) after the first second")
+    print(f"{'at s':>8}{'work':>8}{'step':>8}{'draw':>8}{'present':>9}{'x med':>7}{'GCs':>5}{'uploaded':>10}{'still':>6}")
+    for r in settled:
+        work = float(r[5])
+        if work <= factor * median:
+            continue
+        extra = (r[6:9] + ["", "", ""])[:3]
+        print(f"{(float(r[1]) - start) / 1000:8.2f}{work:8.2f}{float(r[2]):8.2f}{float(r[3]):8.2f}{float(r[4]):9.2f}"
+              f"{work / median:7.2f}{extra[0]:>5}{extra[1]:>10}{'yes' if extra[2] == '1' else '':>6}")
+
+
 def main(argv):
+    if argv[1] == "--long":
+        long_frames(float(argv[2]), argv[3])
+        return
     window = None
     if argv[1] == "--window":
         window = tuple(float(v) for v in argv[2].split("-", 1))

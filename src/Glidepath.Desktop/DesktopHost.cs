@@ -245,6 +245,7 @@ public sealed class DesktopHost
             if (autopilot?.NextPointer(w) is { } intent) w.Input.SetPointer(intent.Screen, intent.Held);
         });
         var lastFrameStart = -(double)FixedTickLoop.TickSeconds;
+        var lastCollections = GC.CollectionCount(0);
         while (!Raylib.WindowShouldClose() && !world.QuitRequested && signals.Requested == null)
         {
             var frameStart = started.Elapsed.TotalSeconds;
@@ -271,8 +272,10 @@ public sealed class DesktopHost
             if (last && options.ScreenshotPath is { } path) status = WriteScreenshot(path);
             var presentStart = started.Elapsed.TotalSeconds;
             Raylib.EndDrawing();
+            var collections = GC.CollectionCount(0);
             frameLog?.Add(new FrameTimes(frameStart * 1000, (drawStart - frameStart) * 1000, (presentStart - drawStart) * 1000,
-                (started.Elapsed.TotalSeconds - presentStart) * 1000));
+                (started.Elapsed.TotalSeconds - presentStart) * 1000, collections - lastCollections, drawer.LastUploadedBytes, drawer.LastMadeStillPicture));
+            lastCollections = collections;
 
             frames++;
             if (totalFrames++ == 0 && !firstFrameDrawn)

@@ -44,6 +44,10 @@ internal sealed class FrameDrawer
 
     public WorldDrawer World => worldDrawer;
 
+    /// <summary>Bytes of sprite textures the last frame uploaded, and whether it made the still picture anew.</summary>
+    public long LastUploadedBytes { get; private set; }
+    public bool LastMadeStillPicture { get; private set; }
+
     /// <summary>Between BeginDrawing and EndDrawing.</summary>
     public void Draw(World world, RenderTransform transform)
     {
@@ -71,7 +75,11 @@ internal sealed class FrameDrawer
         }
         uiDrawer.Draw(world, transform, covering, dim, light);
         Raylib.EndBlendMode();
+        LastUploadedBytes = textures.UploadedThisFrame;
+        LastMadeStillPicture = worldDrawer.Still.Compositions != loggedCompositions;
         textures.EndFrame();
+        if (++frames % BatchLogFrames == 0)
+            log.Log($"Sprites: {worldDrawer.LastBatch.Quads} quads in {worldDrawer.LastBatch.Draws} draw calls in the world, {uiDrawer.LastBatch.Quads} in {uiDrawer.LastBatch.Draws} in the interface.");
         if (worldDrawer.Still.Compositions != loggedCompositions)
         {
             loggedCompositions = worldDrawer.Still.Compositions;
@@ -97,6 +105,10 @@ internal sealed class FrameDrawer
 
     private int loggedCompositions;
     private bool collectedAhead;
+    private long frames;
+
+    /// <summary>How often the log tells how the interface was batched.</summary>
+    private const int BatchLogFrames = 600;
 
     /// <summary>What making the scene's sprites left behind was collected before the window opened: its first frame need not.</summary>
     public void CollectedAhead() => collectedAhead = true;

@@ -2,8 +2,12 @@ namespace Glidepath.Desktop.Drawing;
 
 using System.Globalization;
 
-/// <summary>What one frame cost on the main thread, in milliseconds of real time.</summary>
-public readonly record struct FrameTimes(double StartMs, double StepMs, double DrawMs, double PresentMs)
+/// <summary>
+/// What one frame cost on the main thread, in milliseconds of real time, and what it did besides drawing
+/// that can make a frame long: garbage collections, bytes of textures uploaded, a still picture made.
+/// </summary>
+public readonly record struct FrameTimes(double StartMs, double StepMs, double DrawMs, double PresentMs,
+    int Collections = 0, long UploadedBytes = 0, bool StillPictureMade = false)
 {
     public double WorkMs => StepMs + DrawMs + PresentMs;
 }
@@ -15,7 +19,7 @@ public readonly record struct FrameTimes(double StartMs, double StepMs, double D
 /// </summary>
 public sealed class FrameLog(string path)
 {
-    public const string Header = "frame\tstart_ms\tstep_ms\tdraw_ms\tpresent_ms\twork_ms";
+    public const string Header = "frame\tstart_ms\tstep_ms\tdraw_ms\tpresent_ms\twork_ms\tcollections\tuploaded_bytes\tstill_made";
 
     private FrameTimes[] frames = new FrameTimes[1 << 14];
     private int count;
@@ -49,7 +53,7 @@ public sealed class FrameLog(string path)
                 {
                     var f = frames[i];
                     writer.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                        $"{i}\t{f.StartMs:F3}\t{f.StepMs:F3}\t{f.DrawMs:F3}\t{f.PresentMs:F3}\t{f.WorkMs:F3}"));
+                        $"{i}\t{f.StartMs:F3}\t{f.StepMs:F3}\t{f.DrawMs:F3}\t{f.PresentMs:F3}\t{f.WorkMs:F3}\t{f.Collections}\t{f.UploadedBytes}\t{(f.StillPictureMade ? 1 : 0)}"));
                 }
             }
             File.Move(temporary, target, overwrite: true);

@@ -25,9 +25,9 @@ internal sealed class HiddenAreas
     }
 
     /// <summary>Fills a box drawn by a node, less what the nodes after it cover opaquely.</summary>
-    public void Fill(int node, Rectangle box, Color tint)
+    public void Fill(int node, Rectangle box, Color tint, QuadBatch into)
     {
-        foreach (var piece in Uncovered(node, box)) Raylib.DrawRectangleRec(piece, tint);
+        foreach (var piece in Uncovered(node, box)) into.Rectangle(piece, tint);
     }
 
     /// <summary>

@@ -22,13 +22,19 @@ public static class RasterScale
 /// <summary>
 /// Tracks the camera's pixels per unit frame by frame: exact once it has held still for a moment, on the
 /// ladder while a zoom moves it. A new window size is not a zoom: its scale is exact at once, so a resize
-/// or a switch to fullscreen rasterises each sprite once, at the size it will stay.
+/// or a switch to fullscreen rasterises each sprite once, at the size it will stay. A step down of less
+/// than a rung (the view making room for a banner) keeps the settled scale until the new one has settled:
+/// those textures, drawn a little smaller, serve meanwhile, and every sprite is rasterised once, not twice.
 /// </summary>
 public sealed class SettlingScale
 {
     public const int SettleFrames = 12;
 
+    /// <summary>One rung of the camera's ladder, as a ratio.</summary>
+    private static readonly float Rung = MathF.Pow(2, 1f / 8);
+
     private float last = float.NaN;
+    private float settled = float.NaN;
     private int lastScreenHeight = -1;
     private int stillFrames = SettleFrames;
 
@@ -47,7 +53,8 @@ public sealed class SettlingScale
             last = exact;
         }
         else if (stillFrames < SettleFrames) stillFrames++;
-        return stillFrames >= SettleFrames ? exact : RasterScale.Ladder(exact, 8);
+        if (stillFrames >= SettleFrames) return settled = exact;
+        return exact <= settled && settled < exact * Rung ? settled : RasterScale.Ladder(exact, 8);
     }
 }
 

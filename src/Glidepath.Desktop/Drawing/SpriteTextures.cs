@@ -120,30 +120,93 @@ internal sealed unsafe class SpriteTextures(IDebugLog log) : IDisposable
             foreach (var t in entry.Ready) t.Pinned = false;
     }
 
-    /// <summary>Uploads finished images, up to a budget of bytes (at least one image), on the main thread.</summary>
+    /// <summary>Bytes of textures uploaded since <see cref="EndFrame"/>, for the frame log.</summary>
+    public long UploadedThisFrame { get; private set; }
+
+    /// <summary>An image larger than a frame's budget, going up band by band over frames, and the rows sent so far.</summary>
+    private (Finished Done, Texture2D Texture, int Rows)? banded;
+
+    /// <summary>
+    /// Uploads finished images, up to a budget of bytes, on the main thread. An image larger than the whole
+    /// budget (a house ad's ground at 4K: 17 MB) goes up in bands of rows over as many frames, and is used
+    /// once the last band is in.
+    /// </summary>
     public void UploadFinished(long byteBudget = UploadBytesPerFrame)
     {
         long uploaded = 0;
+        if (banded != null)
+        {
+            uploaded += ContinueBands(byteBudget);
+            if (banded != null) return;
+        }
         while (uploaded < byteBudget && finished.TryDequeue(out var done))
         {
             pending--;
-            done.Entry.Requested.Remove(done.PixelsPerUnit, out var request);
             if (done.Image is not { } image)
             {
+                done.Entry.Requested.Remove(done.PixelsPerUnit);
                 if (done.Error != null) log.Warning($"Could not rasterise {done.Entry.Name}: {done.Error.Message}");
                 continue;
             }
-            uploaded += image.ByteCount;
             if (done.Milliseconds > SlowRasterMilliseconds)
                 log.Log($"Rasterised {done.Entry.Name} at {image.PixelsPerUnit:F1} px/unit ({image.Width}×{image.Height}) in {done.Milliseconds:F1} ms, off the main thread.");
-            var texture = Upload(image, done.PixelsPerUnit, done.Cover);
-            // Pinned only if the current round of preparing asked for it: a scale prepared before is not kept for ever.
-            texture.Pinned = request is { } asked ? asked.Pin && asked.Round == preparedRound : done.Pin;
-            texture.LastUsedFrame = frame;
-            if (texture.Pinned) texture.PreparedRound = preparedRound;
-            done.Entry.Ready.Add(texture);
-            Rasterised++;
+            if (image.ByteCount > byteBudget && image.Height > 1)
+            {
+                // Still asked for (so not asked again) until its last band is in.
+                banded = (done, EmptyTexture(image), 0);
+                uploaded += ContinueBands(byteBudget - uploaded);
+                return;
+            }
+            uploaded += image.ByteCount;
+            UploadedThisFrame += image.ByteCount;
+            Ready(done, Upload(image, done.PixelsPerUnit, done.Cover));
         }
+    }
+
+    private void Ready(Finished done, SpriteTexture texture)
+    {
+        done.Entry.Requested.Remove(done.PixelsPerUnit, out var request);
+        // Pinned only if the current round of preparing asked for it: a scale prepared before is not kept for ever.
+        texture.Pinned = request is { } asked ? asked.Pin && asked.Round == preparedRound : done.Pin;
+        texture.LastUsedFrame = frame;
+        if (texture.Pinned) texture.PreparedRound = preparedRound;
+        done.Entry.Ready.Add(texture);
+        Rasterised++;
+    }
+
+    /// <summary>Sends the banded image's next rows, at least one; returns the bytes sent.</summary>
+    private long ContinueBands(long byteBudget)
+    {
+        var (done, texture, rows) = banded!.Value;
+        var image = done.Image!;
+        var rowBytes = image.Width * 4;
+        var count = (int)Math.Clamp(byteBudget / rowBytes, 1, image.Height - rows);
+        fixed (byte* pixels = image.Pixels.Slice(rows * rowBytes, count * rowBytes))
+            Raylib.UpdateTextureRec(texture, new Rectangle(0, rows, image.Width, count), pixels);
+        rows += count;
+        var sent = (long)count * rowBytes;
+        UploadedThisFrame += sent;
+        banded = rows < image.Height ? (done, texture, rows) : null;
+        if (banded != null) return sent;
+        var result = new SpriteTexture(texture, image, done.PixelsPerUnit, done.Cover);
+        image.ReturnPixels();
+        Ready(done, result);
+        return sent;
+    }
+
+    private static Texture2D EmptyTexture(RasterImage image)
+    {
+        var texture = new Texture2D
+        {
+            Id = Rlgl.LoadTexture(null, image.Width, image.Height, PixelFormat.UncompressedR8G8B8A8, 1),
+            Width = image.Width,
+            Height = image.Height,
+            Mipmaps = 1,
+            Format = PixelFormat.UncompressedR8G8B8A8,
+        };
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+        return texture;
     }
 
     private DrawingTextures EntryFor(Sprite sprite)
@@ -258,6 +321,7 @@ internal sealed unsafe class SpriteTextures(IDebugLog log) : IDisposable
     public void EndFrame()
     {
         ReleaseReplaced();
+        UploadedThisFrame = 0;
         Volatile.Write(ref frame, frame + 1);
         if (frame % 60 != 0) return;
         foreach (var entry in all)
@@ -301,6 +365,12 @@ internal sealed unsafe class SpriteTextures(IDebugLog log) : IDisposable
     public void Dispose()
     {
         while (finished.TryDequeue(out var done)) done.Image?.ReturnPixels();
+        if (banded is { } half)
+        {
+            Raylib.UnloadTexture(half.Texture);
+            half.Done.Image?.ReturnPixels();
+            banded = null;
+        }
         foreach (var entry in all)
         {
             foreach (var t in entry.Ready) Raylib.UnloadTexture(t.Texture);

@@ -21,6 +21,9 @@ internal sealed class UiDrawer(SpriteTextures textures, FontSet fonts, HiddenAre
     private const float LeastTextSize = 6f;
 
     private readonly TextLayouts layouts = new();
+
+    /// <summary>The interface's quads, handed to raylib grouped by texture once the interface is laid down.</summary>
+    private readonly QuadBatch batch = new();
     private int drawingNode;
 
     /// <summary>The share of its light the node being drawn keeps under a dim drawn as a tint.</summary>
@@ -94,6 +97,7 @@ internal sealed class UiDrawer(SpriteTextures textures, FontSet fonts, HiddenAre
     public void Draw(World world, RenderTransform transform, int firstNode = 0, int dimNode = -1, float keep = 1)
     {
         layouts.EndFrame();
+        batch.SetWindow(transform.RenderWidth, transform.RenderHeight);
         var nodes = world.Ui.Nodes;
         for (var i = Math.Max(0, firstNode); i < nodes.Count; i++)
         {
@@ -122,7 +126,11 @@ internal sealed class UiDrawer(SpriteTextures textures, FontSet fonts, HiddenAre
             if (image is { IsActiveAndEnabled: true }) DrawImage(image, rect, (image.Color * tint).WithAlpha(image.Color.a * tint.a * node.Alpha), scale, transform);
             if (text is { IsActiveAndEnabled: true }) DrawText(text, rect, (text.Color * tint).WithAlpha(text.Color.a * tint.a * node.Alpha), scale, transform);
         }
+        batch.Flush();
     }
+
+    /// <summary>Quads and draw calls of the interface in the last frame.</summary>
+    public (int Quads, int Draws) LastBatch => (batch.FrameQuads, batch.FrameDraws);
 
     /// <summary>
     /// The bodies of plain, fully opaque boxes (a rounded box's body is the cross between its corners), so
@@ -181,19 +189,19 @@ internal sealed class UiDrawer(SpriteTextures textures, FontSet fonts, HiddenAre
             var turn = image.Transform.Rotation;
             if (turn == 0)
             {
-                Raylib.DrawTexturePro(texture.Texture, source, new Rectangle(x, transform.ToDrawY(y + h), w * fill, h), Vector2.Zero, 0, tint);
+                batch.Texture(texture.Texture, source, new Rectangle(x, transform.ToDrawY(y + h), w * fill, h), Vector2.Zero, 0, tint);
                 return;
             }
             var centre = new Vector2(x + w / 2, transform.ToDrawY(y + h / 2));
             // Raylib turns clockwise on a screen whose y runs down; our angles run counter-clockwise.
-            Raylib.DrawTexturePro(texture.Texture, source, new Rectangle(centre.X, centre.Y, w * fill, h), new Vector2(w / 2, h / 2), -turn, tint);
+            batch.Texture(texture.Texture, source, new Rectangle(centre.X, centre.Y, w * fill, h), new Vector2(w / 2, h / 2), -turn, tint);
             return;
         }
         var width = rect.Width * fill;
         var box = new Rectangle(rect.X, transform.ToDrawY(rect.Y + rect.Height), width, rect.Height);
         var radius = image.CornerRadius * scale;
         if (radius >= 0.5f) DrawRoundedBox(box, radius, tint);
-        else hidden.Fill(drawingNode, box, tint);
+        else hidden.Fill(drawingNode, box, tint, batch);
     }
 
     /// <summary>Four disc quarters in the corners and three rectangles between them, none overlapping.</summary>
@@ -202,20 +210,20 @@ internal sealed class UiDrawer(SpriteTextures textures, FontSet fonts, HiddenAre
         var r = MathF.Min(radius, MathF.Min(box.Width, box.Height) / 2);
         if (textures.Get(disc, RasterScale.Ladder(r, 8)) is not { } texture)
         {
-            Raylib.DrawRectangleRec(box, tint);
+            batch.Rectangle(box, tint);
             return;
         }
         var (p, q) = (texture.Pivot, texture.PixelsPerUnit);
         var (x, y, w, h) = (box.X, box.Y, box.Width, box.Height);
-        Raylib.DrawTexturePro(texture.Texture, new Rectangle(p.X - q, p.Y - q, q, q), new Rectangle(x, y, r, r), Vector2.Zero, 0, tint);
-        Raylib.DrawTexturePro(texture.Texture, new Rectangle(p.X, p.Y - q, q, q), new Rectangle(x + w - r, y, r, r), Vector2.Zero, 0, tint);
-        Raylib.DrawTexturePro(texture.Texture, new Rectangle(p.X - q, p.Y, q, q), new Rectangle(x, y + h - r, r, r), Vector2.Zero, 0, tint);
-        Raylib.DrawTexturePro(texture.Texture, new Rectangle(p.X, p.Y, q, q), new Rectangle(x + w - r, y + h - r, r, r), Vector2.Zero, 0, tint);
-        if (w > 2 * r) hidden.Fill(drawingNode, new Rectangle(x + r, y, w - 2 * r, h), tint);
+        batch.Texture(texture.Texture, new Rectangle(p.X - q, p.Y - q, q, q), new Rectangle(x, y, r, r), Vector2.Zero, 0, tint);
+        batch.Texture(texture.Texture, new Rectangle(p.X, p.Y - q, q, q), new Rectangle(x + w - r, y, r, r), Vector2.Zero, 0, tint);
+        batch.Texture(texture.Texture, new Rectangle(p.X - q, p.Y, q, q), new Rectangle(x, y + h - r, r, r), Vector2.Zero, 0, tint);
+        batch.Texture(texture.Texture, new Rectangle(p.X, p.Y, q, q), new Rectangle(x + w - r, y + h - r, r, r), Vector2.Zero, 0, tint);
+        if (w > 2 * r) hidden.Fill(drawingNode, new Rectangle(x + r, y, w - 2 * r, h), tint, batch);
         if (h > 2 * r)
         {
-            hidden.Fill(drawingNode, new Rectangle(x, y + r, r, h - 2 * r), tint);
-            hidden.Fill(drawingNode, new Rectangle(x + w - r, y + r, r, h - 2 * r), tint);
+            hidden.Fill(drawingNode, new Rectangle(x, y + r, r, h - 2 * r), tint, batch);
+            hidden.Fill(drawingNode, new Rectangle(x + w - r, y + r, r, h - 2 * r), tint, batch);
         }
     }
 
@@ -257,7 +265,7 @@ internal sealed class UiDrawer(SpriteTextures textures, FontSet fonts, HiddenAre
         }
     }
 
-    private static void DrawLine(FontFace face, string content, TextLine line, Vector2 origin, float size, Raylib_cs.Color tint)
+    private void DrawLine(FontFace face, string content, TextLine line, Vector2 origin, float size, Raylib_cs.Color tint)
     {
         var scale = size / face.BaseSize;
         var texture = face.Texture;
@@ -276,7 +284,7 @@ internal sealed class UiDrawer(SpriteTextures textures, FontSet fonts, HiddenAre
                 source = new Rectangle(source.X + trim, source.Y + trim, source.Width - 2 * trim, source.Height - 2 * trim);
                 var dest = new Rectangle(x + (glyph.Offset.X + trim) * scale, origin.Y + (glyph.Offset.Y + trim) * scale,
                     source.Width * scale, source.Height * scale);
-                Raylib.DrawTexturePro(texture, source, dest, Vector2.Zero, 0, tint);
+                batch.Texture(texture, source, dest, Vector2.Zero, 0, tint);
             }
             x += face.Advance(codepoint, size);
         }

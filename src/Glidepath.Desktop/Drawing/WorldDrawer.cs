@@ -8,8 +8,8 @@ using Raylib_cs;
 /// <summary>
 /// Draws the world's sprites and lines through the main camera, back to front: by sorting layer, then
 /// order in the layer, then creation. The still scenery comes from one picture (<see cref="StillLayer"/>);
-/// the rest is drawn one by one into raylib's batch, which draws consecutive sprites of one texture
-/// together. Lists are kept from frame to frame, so a steady scene allocates nothing.
+/// the sprites between two lines are gathered and handed to raylib grouped by texture where no overlap
+/// forbids it (<see cref="QuadBatch"/>). Lists are kept from frame to frame, so a steady scene allocates nothing.
 /// </summary>
 internal sealed class WorldDrawer
 {
@@ -17,6 +17,7 @@ internal sealed class WorldDrawer
     private readonly List<Renderer> renderers = new();
     private readonly List<(int layer, int order, long id, Renderer renderer)> order = new();
     private readonly PolylineStrip strip = new();
+    private readonly QuadBatch batch = new();
     private readonly SettlingScale cameraScale = new();
     private readonly StillLayer still;
 
@@ -32,8 +33,12 @@ internal sealed class WorldDrawer
     {
         this.textures = textures;
         still = new StillLayer(textures, hidden);
-        // The still picture is made undimmed: a dim is applied when it is drawn.
-        drawStill = (renderer, rasterScale) => DrawSprite(renderer, rasterScale, 1);
+        // The still picture is made undimmed: a dim is applied when it is drawn. Its sprites go out one by one.
+        drawStill = (renderer, rasterScale) =>
+        {
+            DrawSprite(renderer, rasterScale, 1);
+            batch.Flush();
+        };
     }
 
     /// <summary>
@@ -73,6 +78,7 @@ internal sealed class WorldDrawer
         if (!(pixelsPerUnit > 0) || !float.IsFinite(pixelsPerUnit) || !(RasterScale > 0)) return;
         this.camera = camera;
         this.transform = transform;
+        batch.SetWindow(transform.RenderWidth, transform.RenderHeight);
 
         world.Registry.FindObjectsOfType(renderers);
         order.Clear();
@@ -96,11 +102,16 @@ internal sealed class WorldDrawer
                     DrawSprite(sprite, RasterScale, Light);
                     break;
                 case LineRenderer line:
+                    batch.Flush();
                     DrawLine(line);
                     break;
             }
         }
+        batch.Flush();
     }
+
+    /// <summary>Quads and draw calls of the world's sprites in the last frame.</summary>
+    public (int Quads, int Draws) LastBatch => (batch.FrameQuads, batch.FrameDraws);
 
     private void DrawSprite(SpriteRenderer renderer, float rasterScale, float light)
     {
@@ -123,20 +134,20 @@ internal sealed class WorldDrawer
         var tint = Premultiplied.Dimmed(Premultiplied.From(renderer.Color), light);
         if (texture.Cover.Quads > 0)
         {
-            DrawCover(texture, at, new Vector2(texelsToPixelsX, texelsToPixelsY), flipX, flipY, -t.Rotation, tint);
+            DrawCover(batch, texture, at, new Vector2(texelsToPixelsX, texelsToPixelsY), flipX, flipY, -t.Rotation, tint);
             return;
         }
         var dest = new Rectangle(at.X, at.Y, size.X * texelsToPixelsX, size.Y * texelsToPixelsY);
         var origin = new Vector2(pivot.X * texelsToPixelsX, pivot.Y * texelsToPixelsY);
         // The game turns counter-clockwise with y up; raylib turns clockwise with y down: the same sense on screen.
-        Raylib.DrawTexturePro(texture.Texture, source, dest, origin, -t.Rotation, tint);
+        batch.Texture(texture.Texture, source, dest, origin, -t.Rotation, tint);
     }
 
     /// <summary>
     /// A sprite drawn as the quads of its cover instead of its whole rectangle: each corner placed as
     /// DrawTexturePro would place that texel (flipped, scaled about the pivot, turned clockwise on screen).
     /// </summary>
-    private static void DrawCover(SpriteTexture texture, Vector2 at, Vector2 texelsToPixels, bool flipX, bool flipY, float degrees,
+    private static void DrawCover(QuadBatch batch, SpriteTexture texture, Vector2 at, Vector2 texelsToPixels, bool flipX, bool flipY, float degrees,
         Raylib_cs.Color tint)
     {
         var corners = texture.Cover.Corners;
@@ -145,10 +156,8 @@ internal sealed class WorldDrawer
         var (sin, cos) = MathF.SinCos(degrees * (MathF.PI / 180));
         // A mirror turns the corners' winding, which the renderer would cull: each quad is then gone round the other way.
         var mirrored = flipX != flipY;
-        Rlgl.CheckRenderBatchLimit(corners.Length);
-        Rlgl.SetTexture(texture.Texture.Id);
-        Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
+        Span<Vector2> position = stackalloc Vector2[4];
+        Span<Vector2> uv = stackalloc Vector2[4];
         for (var q = 0; q < corners.Length; q += 4)
         {
             for (var k = 0; k < 4; k++)
@@ -156,12 +165,11 @@ internal sealed class WorldDrawer
                 var c = corners[q + (mirrored && k > 0 ? 4 - k : k)];
                 var x = ((flipX ? size.X - c.X : c.X) - (flipX ? size.X - pivot.X : pivot.X)) * texelsToPixels.X;
                 var y = ((flipY ? size.Y - c.Y : c.Y) - (flipY ? size.Y - pivot.Y : pivot.Y)) * texelsToPixels.Y;
-                Rlgl.TexCoord2f(c.X / size.X, c.Y / size.Y);
-                Rlgl.Vertex2f(at.X + x * cos - y * sin, at.Y + x * sin + y * cos);
+                uv[k] = new Vector2(c.X / size.X, c.Y / size.Y);
+                position[k] = new Vector2(at.X + x * cos - y * sin, at.Y + x * sin + y * cos);
             }
+            batch.Quad(texture.Texture.Id, position[0], position[1], position[2], position[3], uv[0], uv[1], uv[2], uv[3], tint);
         }
-        Rlgl.End();
-        Rlgl.SetTexture(0);
     }
 
     private void DrawLine(LineRenderer line)

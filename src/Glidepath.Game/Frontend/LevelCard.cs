@@ -9,8 +9,9 @@ using Glidepath.Platform.UI;
 /// The level button of one level, drawn as a card over its carousel item: it follows the item's place and
 /// size on screen, shows the price while the level is locked, the start sign once it is open, and the
 /// coming-soon ribbon while the game has no scene for it. A press that turned into a drag is no press.
+/// While the lock mark shows, the card wears its locked face, the picture shaded.
 /// </summary>
-public sealed class LevelCard : Behaviour
+public sealed class LevelCard : Behaviour, ISpriteHolder
 {
     public int level;
 
@@ -23,6 +24,8 @@ public sealed class LevelCard : Behaviour
     public GameObject? play;
     public GameObject? ribbon;
     public Text? priceText;
+    public Sprite? openFace;
+    public Sprite? lockedFace;
     public Color affordable = Color.White;
     public Color tooDear = Color.White;
 
@@ -32,12 +35,14 @@ public sealed class LevelCard : Behaviour
 
     private float[] baseSizes = [];
     private UiRect? rect;
+    private Image? face;
     private Canvas? canvas;
     private bool comingSoon;
 
     public override void Awake()
     {
         rect = GetComponent<UiRect>();
+        face = GetComponent<Image>();
         canvas = GetComponentInParent<Canvas>();
         GetComponent<Button>()?.OnClick.AddListener(Pressed);
     }
@@ -51,6 +56,8 @@ public sealed class LevelCard : Behaviour
         Follow();
     }
 
+    public IEnumerable<Sprite?> HeldSprites => [openFace, lockedFace];
+
     private void Pressed()
     {
         if (carousel is { LastPressWasDrag: true }) return;
@@ -63,6 +70,7 @@ public sealed class LevelCard : Behaviour
         var locked = GameObject.Children.Count > 0 && GameObject.Children[0].ActiveSelf;
         price?.SetActive(locked && !comingSoon);
         play?.SetActive(!locked && !comingSoon);
+        if (face != null && (locked ? lockedFace : openFace) is { } wanted && face.Sprite != wanted) face.Sprite = wanted;
         if (priceText != null && level is >= 1 and <= LevelScreen.LevelCount)
             priceText.Color = LevelScreen.Coins >= LevelScreen.BuyLevelCoins[level - 1] ? affordable : tooDear;
     }

@@ -17,14 +17,14 @@ public sealed class FrameLogTests
             File.CreateSymbolicLink(path, precious);
             var log = new FrameLog(path);
             log.Add(new FrameTimes(0, 0.5, 1.25, 2));
-            log.Add(new FrameTimes(16.7, 0.25, 1, 3));
+            log.Add(new FrameTimes(16.7, 0.25, 1, 3, Collections: 1, UploadedBytes: 4096, StillPictureMade: true));
 
             Assert.Null(log.Write());
 
             Assert.Equal("keep me", File.ReadAllText(precious));
             Assert.Null(new FileInfo(path).LinkTarget);
             var lines = File.ReadAllLines(path);
-            Assert.Equal([FrameLog.Header, "0\t0.000\t0.500\t1.250\t2.000\t3.750", "1\t16.700\t0.250\t1.000\t3.000\t4.250"], lines);
+            Assert.Equal([FrameLog.Header, "0\t0.000\t0.500\t1.250\t2.000\t3.750\t0\t0\t0", "1\t16.700\t0.250\t1.000\t3.000\t4.250\t1\t4096\t1"], lines);
             Assert.Equal(["frames.tsv", "precious.txt"], folder.GetFiles().Select(f => f.Name).Order());
         }
         finally { folder.Delete(recursive: true); }

@@ -41,6 +41,18 @@ public class RasterScaleTests
         Assert.Equal(76f, settled);
     }
 
+    [Theory]
+    [InlineData(201f, 216f)] // a step down of less than a rung: the settled textures serve until it settles
+    [InlineData(180f, 181.02f)] // more than a rung down: the ladder
+    [InlineData(230f, 234.75f)] // up: the ladder, so a texture is never drawn larger than it was made
+    public void A_change_is_served_by_the_settled_scale_or_the_ladder_until_it_settles(float target, float meanwhile)
+    {
+        var settling = new SettlingScale();
+        Assert.Equal(216f, settling.Next(216f, 2160));
+        for (var frame = 0; frame < SettlingScale.SettleFrames; frame++) Assert.Equal(meanwhile, settling.Next(target, 2160), 2);
+        Assert.Equal(target, settling.Next(target, 2160));
+    }
+
     [Fact]
     public void A_new_window_size_takes_its_exact_scale_at_once()
     {

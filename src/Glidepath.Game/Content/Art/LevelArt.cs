@@ -23,13 +23,23 @@ internal static class LevelArt
     private static readonly Color PlayGreen = Color.FromHex(0x2E9E5B);
     private static readonly Color PlayGreenDark = Color.FromHex(0x217A45);
 
+    /// <summary>The shade over a locked level's picture (set before the cards below are drawn).</summary>
+    private static readonly Color ShadeColour = Color.FromHex(0x0E1620, 0.55f);
+
     public static Sprite Card(int level) => Cards[level - 1];
 
-    private static readonly Sprite[] Cards = Enumerable.Range(1, 10).Select(BuildCard).ToArray();
+    /// <summary>
+    /// The card of a locked level: its picture under the shade, drawn into the card itself, so that a locked
+    /// card is one picture on screen rather than the card and a translucent shade over it every frame.
+    /// </summary>
+    public static Sprite LockedCard(int level) => LockedCards[level - 1];
 
-    private static Sprite BuildCard(int level)
+    private static readonly Sprite[] Cards = Enumerable.Range(1, 10).Select(level => BuildCard(level, locked: false)).ToArray();
+    private static readonly Sprite[] LockedCards = Enumerable.Range(1, 10).Select(level => BuildCard(level, locked: true)).ToArray();
+
+    private static Sprite BuildCard(int level, bool locked)
     {
-        var d = new VectorDrawing($"level-card-{level}");
+        var d = new VectorDrawing(locked ? $"level-card-{level}-locked" : $"level-card-{level}");
         d.Polygon(new Color(0, 0, 0, 0.22f), ShapeKit.RoundedRect(-CardWidth / 2 + 0.04f, -CardHeight / 2 - 0.08f, CardWidth, CardHeight, 0.3f));
         d.Polygon(CardEdge, ShapeKit.RoundedRect(-CardWidth / 2, -CardHeight / 2, CardWidth, CardHeight, 0.3f));
         d.Polygon(CardFace, ShapeKit.RoundedRect(-CardWidth / 2 + 0.05f, -CardHeight / 2 + 0.05f, CardWidth - 0.1f, CardHeight - 0.1f, 0.26f));
@@ -37,12 +47,9 @@ internal static class LevelArt
         var centre = new Vector2(x + w / 2, y + h / 2);
         LevelVignettes.Draw(level, new VignetteCanvas(d, centre, w / 2, h / 2, PictureRadius));
         d.Add(new StrokeShape(ShapeKit.RoundedRect(x, y, w, h, PictureRadius), 0.035f, Color.FromHex(0xFFFFFF, 0.18f), Closed: true));
+        if (locked) d.Polygon(ShadeColour, ShapeKit.RoundedRect(x, y, w, h, PictureRadius));
         return new Sprite(d);
     }
-
-    /// <summary>The shade laid over a locked level's picture.</summary>
-    public static readonly Sprite Shade = new(new VectorDrawing("level-shade")
-        .Polygon(Color.FromHex(0x0E1620, 0.55f), ShapeKit.RoundedRect(Picture.X, Picture.Y, Picture.W, Picture.H, PictureRadius)));
 
     /// <summary>A padlock in a light disc: it reads as locked in any colour vision.</summary>
     public static readonly Sprite Padlock = new(new VectorDrawing("padlock")

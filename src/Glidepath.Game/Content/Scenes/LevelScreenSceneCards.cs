@@ -10,8 +10,8 @@ using Glidepath.Platform.Drawing;
 using Glidepath.Platform.UI;
 
 /// <summary>
-/// A level card: the level's button, drawn as its card picture, with the lock mark as its first child (a
-/// shade and a padlock over the picture), then the title, the price pill, the start pill and the coming-soon
+/// A level card: the level's button, drawn as its card picture (with its picture shaded while the level is
+/// locked), with the lock mark as its first child (a padlock over the picture), then the title, the price pill, the start pill and the coming-soon
 /// ribbon. Every part is placed by fractions of the card, so the card can grow and shrink as one.
 /// </summary>
 internal static class LevelScreenSceneCards
@@ -31,7 +31,6 @@ internal static class LevelScreenSceneCards
 
         var (px, py, pw, ph) = LevelArt.Picture;
         var lockMark = Part(world, card.GameObject, "Lock", px, py, px + pw, py + ph);
-        lockMark.AddImage(Color.White, LevelArt.Shade).RaycastTarget = false;
         var padlock = Inner(world, lockMark.GameObject, "Padlock", 0.35f, 0.14f, 0.65f, 0.5f);
         padlock.AddImage(Color.White, LevelArt.Padlock).RaycastTarget = false;
         padlock.GetComponent<Image>()!.PreserveAspect = true;
@@ -69,6 +68,8 @@ internal static class LevelScreenSceneCards
         var view = card.GameObject.AddComponent<LevelCard>();
         view.level = level;
         view.item = screen.Levels[level - 1];
+        view.openFace = LevelArt.Card(level);
+        view.lockedFace = LevelArt.LockedCard(level);
         view.itemSize = new Vector2(LevelArt.CardWidth, LevelArt.CardHeight);
         view.screen = screen;
         view.carousel = carousel;

@@ -42,7 +42,14 @@ internal static class LevelScreenPlay
     public static LevelCarousel Carousel(this GameHarness game) => game.World.Registry.FindObjectOfType<LevelCarousel>()!;
 
     public static GameObject Card(this GameHarness game, int level) => game.Screen().AllLevels[level - 1]!;
-    public static bool LockShown(this GameHarness game, int level) => game.Card(level).Children[0].ActiveSelf;
+    public static bool LockShown(this GameHarness game, int level)
+    {
+        var shown = game.Card(level).Children[0].ActiveSelf;
+        // A locked card wears the face with its picture shaded, an open one the plain face.
+        var face = game.Card(level).GetComponent<Image>()!.Sprite!.Name;
+        Assert.Equal(shown ? $"level-card-{level}-locked" : $"level-card-{level}", face);
+        return shown;
+    }
     public static bool Shows(this GameHarness game, int level, string part) => game.Card(level).FindChild(part)!.ActiveInHierarchy;
     public static float ItemScale(this GameHarness game, int level) => game.Screen().Levels[level - 1]!.Transform.LocalScale.X;
 
