@@ -76,7 +76,7 @@ internal sealed class FrameDrawer
         uiDrawer.Draw(world, transform, covering, dim, light);
         Raylib.EndBlendMode();
         LastUploadedBytes = textures.UploadedThisFrame;
-        LastMadeStillPicture = worldDrawer.Still.Compositions != loggedCompositions;
+        LastMadeStillPicture = worldDrawer.Still.Compositions != loggedCompositions || worldDrawer.Still.Mends != loggedMends;
         textures.EndFrame();
         if (++frames % BatchLogFrames == 0)
             log.Log($"Sprites: {worldDrawer.LastBatch.Quads} quads in {worldDrawer.LastBatch.Draws} draw calls in the world, {uiDrawer.LastBatch.Quads} in {uiDrawer.LastBatch.Draws} in the interface.");
@@ -84,6 +84,11 @@ internal sealed class FrameDrawer
         {
             loggedCompositions = worldDrawer.Still.Compositions;
             log.Log($"Still scenery drawn into one picture ({loggedCompositions}): {worldDrawer.Still.SpriteCount} sprites at {worldScale:F1} px/unit.");
+        }
+        if (worldDrawer.Still.Mends != loggedMends)
+        {
+            loggedMends = worldDrawer.Still.Mends;
+            log.Log($"Still scenery's picture mended where sprites left it ({loggedMends}): {worldDrawer.Still.SpriteCount} sprites in it now.");
         }
     }
 
@@ -104,6 +109,7 @@ internal sealed class FrameDrawer
     }
 
     private int loggedCompositions;
+    private int loggedMends;
     private bool collectedAhead;
     private long frames;
 

@@ -38,6 +38,7 @@ internal sealed class StillLayer
     private bool pictureValid;
     private View pictureView;
     private ulong pictureSignature;
+    private Color pictureBackground;
     private View lastView;
     private int stillFrames;
 
@@ -76,14 +77,15 @@ internal sealed class StillLayer
     /// true when the frame starts from the picture (it covers the whole window).
     /// </summary>
     public bool Draw(List<(int layer, int order, long id, Renderer renderer)> sorted, Camera camera, View view,
-        float rasterScale, Action<SpriteRenderer, float> drawSprite, float light = 1, Color added = default)
+        float rasterScale, Action<SpriteRenderer, float> drawSprite, Func<Vector2, Vector2> toWindow, float light = 1, Color added = default)
     {
         copyPossible ??= CopyIsPossible();
         if (copyPossible == false) return false;
         if (view != lastView) { lastView = view; stillFrames = 0; }
         else if (stillFrames < SettlingScale.SettleFrames) stillFrames++;
 
-        if (pictureValid && (view != pictureView || !selection.StillHolds(sorted))) pictureValid = false;
+        if (pictureValid && view != pictureView) pictureValid = false;
+        else if (pictureValid && !selection.StillHolds(sorted)) pictureValid = TryMend(sorted, view, rasterScale, drawSprite, toWindow);
         var composed = !pictureValid && (stillFrames >= SettlingScale.SettleFrames || Compositions == 0)
             && TryCompose(sorted, camera, view, rasterScale, drawSprite);
         // A picture made under a dim shows it undimmed: it is drawn over itself, dimmed, once more.
@@ -133,6 +135,76 @@ internal sealed class StillLayer
         Rlgl.EnableColorBlend();
     }
 
+    /// <summary>Pictures mended in place so far: sprites that left were drawn out of the part of the picture they covered.</summary>
+    public int Mends { get; private set; }
+
+    /// <summary>Pixels round a sprite's box that its anti-aliased edge may reach, and more.</summary>
+    private const int MendFringe = 3;
+
+    /// <summary>Rounds of sprites leaving, each taking the ones drawn over it along, before the picture is made anew instead.</summary>
+    private const int MostMendRounds = 8;
+
+    /// <summary>
+    /// When sprites leave the picture while the view holds (a crash's scorch comes under a hangar, a sprite
+    /// moves or goes), only the part of the picture they covered is drawn again: the background and the
+    /// picture's other sprites there, through a scissor, copied back into that part of the picture. Making
+    /// the whole picture anew at 4K takes a frame twice the usual; the part a hangar covers, a fraction.
+    /// False when the whole picture must be made anew (too much has changed, or a texture is not there).
+    /// </summary>
+    private bool TryMend(List<(int layer, int order, long id, Renderer renderer)> sorted, View view, float rasterScale,
+        Action<SpriteRenderer, float> drawSprite, Func<Vector2, Vector2> toWindow)
+    {
+        StillSelection.Box? dirty = null;
+        for (var round = 0; ; round++)
+        {
+            if (round == MostMendRounds || !selection.DropLeftOut(ref dirty)) return false;
+            if (selection.StillHolds(sorted)) break;
+        }
+        if (WindowRect(dirty!.Value, toWindow, view) is not var (x, y, width, height)) return false;
+        // Half the window or more: as dear as the whole picture.
+        if (2L * width * height > (long)view.Width * view.Height) return false;
+        // Every sprite whose pixels, anti-aliased edges and all, may fall in the part drawn again.
+        var margin = new Vector2(2 * MendFringe / rasterScale);
+        var redrawn = selection.Overlapping(new StillSelection.Box(dirty.Value.Min - margin, dirty.Value.Max + margin));
+        foreach (var r in redrawn)
+            if (!textures.IsReady(r.Sprite!, WorldDrawer.TextureScale(r, rasterScale))) return false;
+
+        Rlgl.DrawRenderBatchActive();
+        // The scissor is in the window's own rows, counted from the bottom, as the picture's are.
+        var bottom = view.Height - (y + height);
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(x, bottom, width, height);
+        Raylib.ClearBackground(Premultiplied.Opaque(pictureBackground));
+        foreach (var r in redrawn) drawSprite(r, rasterScale);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableScissorTest();
+        if (!CopyWindowToPicture(view, x, bottom, width, height)) return false;
+        selection.TakeSnapshots();
+        pictureSignature = selection.Signature(rasterScale);
+        Mends++;
+        return true;
+    }
+
+    /// <summary>The window's pixels round a box in world units (a few over, for anti-aliased edges), clipped to the window; null if none.</summary>
+    private static (int X, int Y, int Width, int Height)? WindowRect(StillSelection.Box box, Func<Vector2, Vector2> toWindow, View view)
+    {
+        var low = new Vector2(float.MaxValue);
+        var high = new Vector2(float.MinValue);
+        Span<Vector2> corners = [box.Min, new(box.Max.X, box.Min.Y), box.Max, new(box.Min.X, box.Max.Y)];
+        foreach (var c in corners)
+        {
+            var p = toWindow(c);
+            low = Vector2.Min(low, p);
+            high = Vector2.Max(high, p);
+        }
+        if (!float.IsFinite(low.X) || !float.IsFinite(low.Y) || !float.IsFinite(high.X) || !float.IsFinite(high.Y)) return null;
+        var x0 = (int)Math.Clamp(MathF.Floor(low.X) - MendFringe, 0, view.Width);
+        var y0 = (int)Math.Clamp(MathF.Floor(low.Y) - MendFringe, 0, view.Height);
+        var x1 = (int)Math.Clamp(MathF.Ceiling(high.X) + MendFringe, 0, view.Width);
+        var y1 = (int)Math.Clamp(MathF.Ceiling(high.Y) + MendFringe, 0, view.Height);
+        return x1 > x0 && y1 > y0 ? (x0, y0, x1 - x0, y1 - y0) : null;
+    }
+
     /// <summary>Draws the chosen sprites over the background and copies the window into the picture; false when it cannot yet.</summary>
     private bool TryCompose(List<(int layer, int order, long id, Renderer renderer)> sorted, Camera camera, View view, float rasterScale,
         Action<SpriteRenderer, float> drawSprite)
@@ -157,10 +229,11 @@ internal sealed class StillLayer
         if (!ready) return false;
 
         Rlgl.DrawRenderBatchActive();
-        Raylib.ClearBackground(Premultiplied.Opaque(camera.BackgroundColor));
+        pictureBackground = camera.BackgroundColor;
+        Raylib.ClearBackground(Premultiplied.Opaque(pictureBackground));
         foreach (var r in selection.Chosen) drawSprite(r, rasterScale);
         Rlgl.DrawRenderBatchActive();
-        if (!CopyWindowToPicture(view))
+        if (!CopyWindowToPicture(view, 0, 0, view.Width, view.Height))
         {
             // This frame shows the sprites already; the next ones draw them one by one.
             copyPossible = false;
@@ -198,7 +271,7 @@ internal sealed class StillLayer
     /// every picture after it: a read-back grows with the window (ten times as long at 4K) and the copy, once
     /// compiled, does not.
     /// </summary>
-    private unsafe bool CopyWindowToPicture(View view)
+    private unsafe bool CopyWindowToPicture(View view, int x, int y, int width, int height)
     {
         try
         {
@@ -213,19 +286,19 @@ internal sealed class StillLayer
             if (driverCopyUsed || (long)view.Width * view.Height > MostReadBackPixels)
             {
                 NativeGl.BindTexture(NativeGl.Texture2D, picture.Id);
-                NativeGl.CopyTexSubImage2D(NativeGl.Texture2D, 0, 0, 0, 0, 0, view.Width, view.Height);
+                NativeGl.CopyTexSubImage2D(NativeGl.Texture2D, 0, x, y, x, y, width, height);
                 NativeGl.BindTexture(NativeGl.Texture2D, 0);
                 driverCopyUsed = true;
                 return true;
             }
-            var bytes = (nuint)view.Width * (nuint)view.Height * 4;
+            var bytes = (nuint)width * (nuint)height * 4;
             var pixels = System.Runtime.InteropServices.NativeMemory.Alloc(bytes);
             try
             {
                 // The window's own channel order (BGRA): read without conversion.
-                NativeGl.ReadPixels(0, 0, view.Width, view.Height, NativeGl.Bgra, NativeGl.UnsignedByte, pixels);
+                NativeGl.ReadPixels(x, y, width, height, NativeGl.Bgra, NativeGl.UnsignedByte, pixels);
                 NativeGl.BindTexture(NativeGl.Texture2D, picture.Id);
-                NativeGl.TexSubImage2D(NativeGl.Texture2D, 0, 0, 0, view.Width, view.Height, NativeGl.Bgra, NativeGl.UnsignedByte, pixels);
+                NativeGl.TexSubImage2D(NativeGl.Texture2D, 0, x, y, width, height, NativeGl.Bgra, NativeGl.UnsignedByte, pixels);
                 NativeGl.BindTexture(NativeGl.Texture2D, 0);
             }
             finally
@@ -260,6 +333,7 @@ internal sealed class StillSelection
     private readonly List<Snapshot> snapshots = new();
     private readonly List<Box> chosenBoxes = new();
     private readonly PartBoxes moverParts = new();
+    private readonly List<SpriteRenderer> overlapping = new();
 
     /// <summary>The sprites of the picture, in drawing order.</summary>
     public IReadOnlyList<SpriteRenderer> Chosen => chosen;
@@ -382,6 +456,36 @@ internal sealed class StillSelection
         }
         // Fewer seen: the last of the picture's sprites was hidden or destroyed.
         return seen == chosen.Count || LeaveOut(chosen[seen]);
+    }
+
+    /// <summary>
+    /// Takes the sprites that left (<see cref="StillHolds"/> found them) out of the chosen, widening
+    /// <paramref name="dirty"/> by the box each had in the picture; false if none had left.
+    /// </summary>
+    public bool DropLeftOut(ref Box? dirty)
+    {
+        var dropped = false;
+        for (var i = chosen.Count - 1; i >= 0; i--)
+        {
+            if (!leftOut.Contains(chosen[i])) continue;
+            var box = chosenBoxes[i];
+            dirty = dirty is { } d ? new Box(Vector2.Min(d.Min, box.Min), Vector2.Max(d.Max, box.Max)) : box;
+            chosenSet.Remove(chosen[i]);
+            chosen.RemoveAt(i);
+            chosenBoxes.RemoveAt(i);
+            if (i < snapshots.Count) snapshots.RemoveAt(i);
+            dropped = true;
+        }
+        return dropped;
+    }
+
+    /// <summary>The chosen sprites whose boxes overlap <paramref name="box"/>, in drawing order.</summary>
+    public List<SpriteRenderer> Overlapping(Box box)
+    {
+        overlapping.Clear();
+        for (var i = 0; i < chosen.Count; i++)
+            if (chosenBoxes[i].Overlaps(box)) overlapping.Add(chosen[i]);
+        return overlapping;
     }
 
     /// <summary>

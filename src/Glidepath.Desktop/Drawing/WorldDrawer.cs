@@ -39,7 +39,15 @@ internal sealed class WorldDrawer
             DrawSprite(renderer, rasterScale, 1);
             batch.Flush();
         };
+        toWindow = p =>
+        {
+            var screen = camera!.WorldToScreenPoint(new Vector3(p, 0));
+            return this.transform.ToDraw(new Vector2(screen.X, screen.Y));
+        };
     }
+
+    /// <summary>A point of the world to the window's pixels, for the still picture's parts.</summary>
+    private readonly Func<Vector2, Vector2> toWindow;
 
     /// <summary>
     /// The share of its light the world keeps this frame: under 1 while a translucent layer over the whole
@@ -91,7 +99,7 @@ internal sealed class WorldDrawer
 
         var view = new StillLayer.View(world.Screen.Width, world.Screen.Height, camera.Transform.Position, camera.OrthographicSize, camera.BottomInset);
         // The picture covers the whole window; without it the frame starts from the background colour.
-        if (!still.Draw(order, camera, view, RasterScale, drawStill, Light, Added))
+        if (!still.Draw(order, camera, view, RasterScale, drawStill, toWindow, Light, Added))
             Raylib.ClearBackground(Premultiplied.Dimmed(Premultiplied.Opaque(camera.BackgroundColor), Light, Added));
         foreach (var (_, _, _, renderer) in order)
         {

@@ -142,6 +142,46 @@ public sealed class StillSelectionTests
         Assert.Equal(next, Names(selection));
     }
 
+    /// <summary>
+    /// A mover comes under B; B, now drawn on its own, lies under D, which goes too. What is left holds, and
+    /// the part to draw again is the box round the two, whatever else the picture has.
+    /// </summary>
+    [Fact]
+    public void Sprites_that_leave_are_dropped_with_those_drawn_over_them_and_mark_the_part_to_draw_again()
+    {
+        SpriteRenderer mover = null!;
+        var host = TestWorld.Create(w =>
+        {
+            Sprite(w, "A", -4, 0, 0);
+            Sprite(w, "B", 0, 0, 2);
+            Sprite(w, "C", 4, 0, 2);
+            Sprite(w, "D", 0.75f, 0.25f, 4);
+            mover = Sprite(w, "Mover", 0, 6, 1, still: false);
+        });
+        var world = host.World;
+        var selection = new StillSelection();
+        selection.Choose(Sorted(world));
+        selection.TakeSnapshots();
+        StillSelection.Box? dirty = null;
+        Assert.False(selection.DropLeftOut(ref dirty)); // nothing has left yet
+
+        mover.Transform.Position = new Vector3(-0.25f, 0, 0);
+        var rounds = 0;
+        while (!selection.StillHolds(Sorted(world)))
+        {
+            Assert.True(selection.DropLeftOut(ref dirty));
+            rounds++;
+        }
+
+        Assert.Equal(2, rounds);
+        Assert.Equal("A C", Names(selection));
+        Assert.Equal(new StillSelection.Box(new Vector2(-0.5f, -0.5f), new Vector2(1.25f, 0.75f)), dirty);
+        Assert.Equal(["A"], selection.Overlapping(new StillSelection.Box(new Vector2(-4, -1), new Vector2(-3, 1))).Select(r => r.GameObject.Name));
+        // The next picture made from scratch holds the same.
+        selection.Choose(Sorted(world));
+        Assert.Equal("A C", Names(selection));
+    }
+
     [Fact]
     public void A_scene_built_again_chooses_the_picture_it_ended_with_so_nothing_is_redrawn()
     {
