@@ -58,7 +58,11 @@ public sealed class GameRecorder : IInputJournal
     /// <summary>The version that made a replay and that plays one: the program's own version number.</summary>
     public static string GameVersion => Glidepath.Game.GameVersion.Current;
 
-    /// <summary>A seed for the next game only, such as the day's shared flight; when none is set, a game takes the seed the program started with, and each game after it a seed drawn from that.</summary>
+    /// <summary>
+    /// The seed the next game plays with, used once: the daily flight sets it so that every player flies the
+    /// same traffic that day. Unset, the first game plays with the program's seed and each later game with a
+    /// seed the game before it drew.
+    /// </summary>
     public int? NextGameSeed { get; set; }
 
     /// <summary>A game has ended: its header and its file.</summary>
